@@ -1,0 +1,222 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Secha.Engine.Scenes;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Secha.Engine.Physics;
+
+/// <summary>
+/// The engine's side of Aether: bodies and trigger colliders of the running scene, gravity per
+/// body, and the trigger contacts that began during a step.
+/// </summary>
+internal sealed class PhysicsWorld
+{
+    /// <summary>Downward pull in units per second squared, scaled per body.</summary>
+    public const float Gravity = -9.81f;
+
+    private readonly World _world = new(AVec.Zero);
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<(Collider A, Collider B)> _begun = new();
+    private readonly Dictionary<Collider, Body> _staticHolders = new();
+    private readonly Dictionary<Collider, Vector2> _builtScale = new();
+
+    public PhysicsWorld()
+    {
+        _world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    public int BodyCount => _bodies.Count;
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b)
+            _begun.Add((a, b));
+        return true;
+    }
+
+    // ------------------------------------------------------------ bodies
+
+    public void AddBody(RigidBody rb)
+    {
+        var obj = rb.Owner;
+        var pos = obj.Position;
+        var body = _world.CreateBody(new AVec(pos.X, pos.Y), obj.Rotation * MathF.PI / 180f, BodyType.Dynamic);
+        body.FixedRotation = true;
+        body.SleepingAllowed = false;
+        body.IgnoreGravity = true;
+        body.IgnoreCCD = true;
+        body.LinearDamping = rb.LinearDrag;
+        body.Tag = rb;
+        body.Mass = rb.Mass;
+        body.Enabled = rb.Enabled && obj.ActiveInHierarchy;
+        rb.Body = body;
+        obj.Body = rb;
+        rb.ApplyPendingVelocity();
+        _bodies.Add(rb);
+        // Colliders below that were waiting without a body now ride on this one.
+        foreach (var o in obj.SelfAndDescendants())
+            foreach (var c in o.GetAll<Collider>())
+                if (c.Fixture != null || c.IsLiveAndActive) RefreshCollider(c);
+    }
+
+    public void RemoveBody(RigidBody rb)
+    {
+        if (rb.Body == null) return;
+        foreach (var f in rb.Body.FixtureList.ToArray())
+            if (f.Tag is Collider c) { c.Fixture = null; c.AttachedBody = null; }
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        if (rb.Owner.Body == rb) rb.Owner.Body = null;
+        _bodies.Remove(rb);
+    }
+
+    // ------------------------------------------------------------ colliders
+
+    public void AddCollider(Collider c) => RefreshCollider(c);
+
+    public void RemoveCollider(Collider c) => DropFixture(c);
+
+    /// <summary>Builds or drops the collider's fixture to match its state (on, off, moved, scaled).</summary>
+    public void RefreshCollider(Collider c)
+    {
+        DropFixture(c);
+        if (!c.IsLiveAndActive) return;
+        var rb = FindBody(c.Owner);
+        Body body;
+        if (rb?.Body != null)
+        {
+            body = rb.Body;
+            c.AttachedBody = rb;
+        }
+        else
+        {
+            var p = c.Owner.Position;
+            body = _world.CreateBody(new AVec(p.X, p.Y), c.Owner.Rotation * MathF.PI / 180f, BodyType.Static);
+            _staticHolders[c] = body;
+        }
+        if (c is BoxCollider box)
+        {
+            var obj = c.Owner;
+            var scale = obj.WorldScale;
+            var hw = MathF.Max(0.001f, MathF.Abs(box.Size.X * scale.X) / 2);
+            var hh = MathF.Max(0.001f, MathF.Abs(box.Size.Y * scale.Y) / 2);
+            var centreWorld = obj.TransformPoint(new Vector3(box.Offset, 0));
+            var bodyPos = body.Position;
+            float bodyAngle = body.Rotation;
+            float dx = centreWorld.X - bodyPos.X, dy = centreWorld.Y - bodyPos.Y;
+            float cs = MathF.Cos(-bodyAngle), sn = MathF.Sin(-bodyAngle);
+            var centre = new AVec(cs * dx - sn * dy, sn * dx + cs * dy);
+            float angle = obj.Rotation * MathF.PI / 180f - bodyAngle;
+            var verts = PolygonTools.CreateRectangle(hw, hh, centre, angle);
+            var fixture = body.CreateFixture(new PolygonShape(verts, 0f));
+            fixture.IsSensor = true;
+            fixture.Tag = c;
+            c.Fixture = fixture;
+            _builtScale[c] = new Vector2(scale.X, scale.Y);
+            if (rb?.Body != null) rb.Body.Mass = rb.Mass;
+        }
+    }
+
+    private void DropFixture(Collider c)
+    {
+        if (c.Fixture != null)
+        {
+            var body = c.Fixture.Body;
+            if (_staticHolders.Remove(c, out var holder))
+            {
+                _world.Remove(holder);
+            }
+            else if (body != null)
+            {
+                body.Remove(c.Fixture);
+                if (body.Tag is RigidBody rb) body.Mass = rb.Mass;
+            }
+            c.Fixture = null;
+        }
+        c.AttachedBody = null;
+        _builtScale.Remove(c);
+    }
+
+    private static RigidBody? FindBody(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var rb = o.Get<RigidBody>();
+            if (rb is { Body: not null }) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>An object was moved, turned or scaled by code: move its body and the colliders below it.</summary>
+    public void OnTransformChanged(SceneObject obj)
+    {
+        if (obj.Body is { Body: { } b })
+        {
+            // The local transform holds the new place; the body takes it over.
+            var world = obj.Parent == null ? obj.LocalPositionRaw : obj.Parent.TransformPoint(obj.LocalPositionRaw);
+            float rot = obj.Parent == null ? obj.LocalRotationRaw : obj.Parent.Rotation + obj.LocalRotationRaw;
+            b.SetTransform(new AVec(world.X, world.Y), rot * MathF.PI / 180f);
+        }
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            foreach (var c in o.GetAll<Collider>())
+            {
+                if (c.Fixture == null) continue;
+                var s = o.WorldScale;
+                bool scaled = _builtScale.TryGetValue(c, out var built) && (built.X != s.X || built.Y != s.Y);
+                if (scaled)
+                {
+                    RefreshCollider(c);
+                }
+                else if (_staticHolders.TryGetValue(c, out var holder))
+                {
+                    var p = o.Position;
+                    holder.SetTransform(new AVec(p.X, p.Y), o.Rotation * MathF.PI / 180f);
+                }
+                else if (c.AttachedBody is { } rb && IsStrictAncestor(rb.Owner, obj))
+                {
+                    // A collider on a part of a body moved relative to that body.
+                    RefreshCollider(c);
+                }
+            }
+        }
+    }
+
+    private static bool IsStrictAncestor(SceneObject ancestor, SceneObject obj)
+    {
+        for (var p = obj.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    // ------------------------------------------------------------ stepping
+
+    /// <summary>One physics step: gravity, integration, contact detection. Returns the contacts that began.</summary>
+    public List<(Collider A, Collider B)> Step(float dt)
+    {
+        _begun.Clear();
+        foreach (var rb in _bodies)
+        {
+            var b = rb.Body;
+            if (b == null || !b.Enabled || !b.Awake || rb.GravityScale == 0) continue;
+            var v = b.LinearVelocity;
+            b.LinearVelocity = new AVec(v.X, v.Y + Gravity * rb.GravityScale * dt);
+        }
+        _world.Step(dt);
+        return _begun;
+    }
+
+    public void Clear()
+    {
+        foreach (var rb in _bodies.ToArray()) RemoveBody(rb);
+        foreach (var h in _staticHolders.Values) _world.Remove(h);
+        _staticHolders.Clear();
+        _builtScale.Clear();
+        _world.Clear();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Secha.Engine.Physics;
+using Secha.Engine.Tasks;
+
+namespace Secha.Engine.Scenes;
+
+/// <summary>
+/// Base of the game's behaviour classes. The engine calls the hooks in this order:
+/// <list type="number">
+/// <item><see cref="OnCreated"/> once, when the object enters a scene (a copy is made, or its scene loads;
+/// for an object that starts hidden, when it is first shown). Bodies and colliders exist already.</item>
+/// <item>Each frame: <see cref="OnPhysicsStep"/> for every physics step due, each followed by the step
+/// and its <see cref="OnTriggerContact"/> calls; then <see cref="OnTapped"/> and <see cref="OnSwipeStarted"/>
+/// for this frame's input; then <see cref="OnUpdate"/>; then the timed tasks that are due.</item>
+/// <item><see cref="OnQuitting"/> once when the app quits, for every behaviour still alive.</item>
+/// </list>
+/// Hidden objects, disabled behaviours and destroyed objects get no calls; destroying or hiding
+/// an object ends its behaviours' timed tasks.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private List<TimedTask> _tasks = new();
+
+    /// <summary>Runs once when the object enters a running scene.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Runs every frame, after input and before the timed tasks.</summary>
+    protected internal virtual void OnUpdate() { }
+
+    /// <summary>Runs before every physics step.</summary>
+    protected internal virtual void OnPhysicsStep() { }
+
+    /// <summary>Another collider started to overlap a collider of this object.</summary>
+    protected internal virtual void OnTriggerContact(Collider other) { }
+
+    /// <summary>The player tapped a collider of this object.</summary>
+    protected internal virtual void OnTapped() { }
+
+    /// <summary>A swipe started on this object's swipe area; <paramref name="delta"/> is the pointer's movement over the last frame in screen pixels, y up.</summary>
+    protected internal virtual void OnSwipeStarted(Vector2 delta) { }
+
+    /// <summary>The app is quitting.</summary>
+    protected internal virtual void OnQuitting() { }
+
+    // ------------------------------------------------------------ services
+
+    protected GameEngine Game => Engine ?? throw new InvalidOperationException($"'{Owner?.Name}' is not in a running scene");
+
+    // ------------------------------------------------------------ timed tasks
+
+    /// <summary>Starts a timed task. The routine runs at once up to its first wait.</summary>
+    public TimedTask StartTask(IEnumerator<Wait> routine, string? name = null)
+    {
+        var engine = Game;
+        name ??= routine.GetType().Name;
+        if (!IsLiveAndActive)
+        {
+            engine.Log.Write($"task '{name}' not started: '{Owner.Name}' is hidden");
+            var dead = new TimedTask(this, routine, name);
+            dead.Cancel();
+            return dead;
+        }
+        var task = engine.StartTask(this, routine, name);
+        if (!task.IsDone) _tasks.Add(task);
+        PruneTasks();
+        return task;
+    }
+
+    /// <summary>Cancels every timed task of this behaviour.</summary>
+    public void StopAllTasks()
+    {
+        foreach (var t in _tasks) t.Cancel();
+        _tasks.Clear();
+    }
+
+    /// <summary>The tasks of this behaviour still running (for tests and tools).</summary>
+    public int RunningTaskCount
+    {
+        get { PruneTasks(); return _tasks.Count; }
+    }
+
+    private void PruneTasks()
+    {
+        if (_tasks.Count > 16) _tasks.RemoveAll(t => t.IsDone);
+    }
+
+    protected internal override void OnCloned() => _tasks = new List<TimedTask>();
+
+    internal override void OnDetach() => StopAllTasks();
+
+    internal override void OnActiveChanged(bool active)
+    {
+        if (!active) StopAllTasks();
+    }
+
+    internal override void OnEnabledChanged()
+    {
+        if (!Enabled) StopAllTasks();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Secha.Engine.Scenes;
+
+/// <summary>A loaded scene: its name and the top-level objects its builder made.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    internal Scene(string name) => Name = name;
+
+    public string Name { get; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Adds a loose object tree to the scene being built; it enters the scene when the builder ends.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.Parent != null) throw new ArgumentException($"'{root.Name}' has a parent; add the top of its tree", nameof(root));
+        if (root.Engine != null) throw new ArgumentException($"'{root.Name}' is already in a scene", nameof(root));
+        _roots.Add(root);
+        return root;
+    }
+
+    internal void Forget(SceneObject root) => _roots.Remove(root);
+}

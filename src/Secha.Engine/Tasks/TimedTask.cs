@@ -1,0 +1,61 @@
+using Secha.Engine.Scenes;
+
+namespace Secha.Engine.Tasks;
+
+/// <summary>
+/// A running timed task: an iterator bound to a behaviour that yields waits. It resumes at most
+/// once per frame and ends when it finishes, is cancelled, or its object is destroyed or hidden.
+/// </summary>
+public sealed class TimedTask
+{
+    private readonly IEnumerator<Wait> _routine;
+
+    internal TimedTask(Behaviour owner, IEnumerator<Wait> routine, string name)
+    {
+        Owner = owner;
+        _routine = routine;
+        Name = name;
+    }
+
+    public Behaviour Owner { get; }
+    public string Name { get; }
+    public bool IsDone { get; private set; }
+
+    /// <summary>Scaled game time at which the task is due.</summary>
+    internal double WakeAt { get; private set; }
+
+    /// <summary>The frame in which the task last ran; it never runs twice in one frame.</summary>
+    internal long LastFrame { get; private set; }
+
+    /// <summary>Stops the task; it will not resume again.</summary>
+    public void Cancel()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        (_routine as IDisposable)?.Dispose();
+    }
+
+    /// <summary>Runs the routine up to its next wait. Returns false when it ended.</summary>
+    internal bool Step(double now, long frame)
+    {
+        LastFrame = frame;
+        bool more;
+        try
+        {
+            more = _routine.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            IsDone = true;
+            Owner.Engine?.Log.Write($"task '{Name}' of '{Owner.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            return false;
+        }
+        if (!more || IsDone)
+        {
+            IsDone = true;
+            return false;
+        }
+        WakeAt = now + _routine.Current.Seconds;
+        return true;
+    }
+}
