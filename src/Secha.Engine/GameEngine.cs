@@ -68,6 +68,9 @@ public sealed class GameEngine
 
     public int RunningTaskCount => _tasks.Count;
 
+    /// <summary>Write every tap, swipe start and key to the debug log (a developer aid).</summary>
+    public bool LogInput { get; set; }
+
     // ================================================================ scenes
 
     /// <summary>Asks for a scene to replace the current one at the end of the frame. Unknown names throw here.</summary>
@@ -374,6 +377,9 @@ public sealed class GameEngine
     private void RunInput()
     {
         Input.BeginFrame(_events);
+        if (LogInput)
+            foreach (Key k in Enum.GetValues<Key>())
+                if (Input.WentDown(k)) Log.Write($"key {k}");
         foreach (var e in _events)
         {
             switch (e.Action)
@@ -430,6 +436,7 @@ public sealed class GameEngine
         var d = px - _lastFramePixel;
         var delta = new Vector2(d.X, -d.Y);
         var area = _swipeArea;
+        if (LogInput) Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         if (!area.IsLiveAndActive) return;
         foreach (var c in area.Owner.Components.ToArray())
             if (c is Behaviour b && b.IsLiveAndActive) Call(b, () => b.OnSwipeStarted(delta), "swipe");
@@ -462,6 +469,10 @@ public sealed class GameEngine
         var local = s.Owner.InverseTransformPoint(new Vector3(canvasPt, 0));
         return s.Size.X <= 0 ? 0 : (local.X + s.Size.X / 2) / s.Size.X;
     }
+
+    /// <summary>The direction word of a swipe delta (y up): ties count as vertical.</summary>
+    public static string SwipeWord(Vector2 d) =>
+        MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? "right" : "left") : (d.Y > 0 ? "up" : "down");
 
     /// <summary>The control under a canvas point that takes the press: the last drawn (topmost) button, slider or blocking image.</summary>
     private UiElement? TopmostControl(Vector2 canvasPt)
@@ -521,6 +532,11 @@ public sealed class GameEngine
     internal void TapAt(Vector2 px)
     {
         var target = TapTargetAt(px);
+        if (LogInput)
+        {
+            var w = PixelToWorld(px);
+            Log.Write($"tap at ({w.X:0.##}, {w.Y:0.##}) on {(target == null ? "nothing" : "'" + target.Name + "'")}");
+        }
         if (target == null) return;
         foreach (var c in target.Components.ToArray())
             if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) Call(b, () => b.OnTapped(), "tap");

@@ -270,5 +270,26 @@ public sealed class SceneObject
     /// <summary>Extra scale applied when drawing.</summary>
     public Vector2 PoseScale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// Where to draw the object: its world place with the drawing poses of itself and its parents
+    /// applied (a body under a parent is drawn where the body is, posed only by itself).
+    /// </summary>
+    public (Vector2 Position, float Rotation, Vector2 Scale) DrawPlacement()
+    {
+        if (Parent == null || Body is { IsSimulated: true })
+        {
+            var p = Position;
+            var ws = WorldScale;
+            return (new Vector2(p.X, p.Y) + PoseOffset, Rotation + PoseRotation, new Vector2(ws.X, ws.Y) * PoseScale);
+        }
+        var (pp, pr, ps) = Parent.DrawPlacement();
+        var local = new Vector2(_localPosition.X, _localPosition.Y) + PoseOffset;
+        float rad = pr * MathF.PI / 180f;
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        var scaled = local * ps;
+        var pos = pp + new Vector2(c * scaled.X - s * scaled.Y, s * scaled.X + c * scaled.Y);
+        return (pos, pr + _localRotation + PoseRotation, ps * new Vector2(_localScale.X, _localScale.Y) * PoseScale);
+    }
+
     public override string ToString() => $"SceneObject({Name})";
 }
