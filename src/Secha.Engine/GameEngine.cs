@@ -185,7 +185,7 @@ public sealed class GameEngine
     internal void OnComponentAdded(Component c)
     {
         Attach(c);
-        if (c is Behaviour b && c.Owner.CreatedHooksRun && c.Owner.ActiveInHierarchy) Call(b, () => b.OnCreated(), "created");
+        if (c is Behaviour b && c.Owner.CreatedHooksRun && c.Owner.ActiveInHierarchy) Call(b, () => b.CallCreated(), "created");
     }
 
     private void RunCreated(SceneObject root)
@@ -197,7 +197,7 @@ public sealed class GameEngine
             foreach (var c in o.Components.ToArray())
             {
                 if (o.IsDestroyed) break;
-                if (c is Behaviour { Enabled: true } b) Call(b, () => b.OnCreated(), "created");
+                if (c is Behaviour { Enabled: true } b) Call(b, () => b.CallCreated(), "created");
             }
             if (o.IsDestroyed) continue;
             foreach (var c in o.Components)
@@ -273,7 +273,7 @@ public sealed class GameEngine
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.IsLiveAndActive) Call(b, () => b.OnUpdate(), "every-frame");
+            if (b.IsLiveAndActive) Call(b, () => b.CallUpdate(), "every-frame");
         }
         count = _animators.Count;
         for (int i = 0; i < count; i++)
@@ -308,7 +308,7 @@ public sealed class GameEngine
             for (int i = 0; i < count; i++)
             {
                 var b = _behaviours[i];
-                if (b.IsLiveAndActive) Call(b, () => b.OnPhysicsStep(), "physics-step");
+                if (b.IsLiveAndActive) Call(b, () => b.CallPhysicsStep(), "physics-step");
             }
             var begun = Physics.Step(step);
             if (begun.Count > 0)
@@ -332,7 +332,7 @@ public sealed class GameEngine
     {
         foreach (var c in self.Owner.Components.ToArray())
             if (c is Behaviour b && b.IsLiveAndActive && IsTouchable(self))
-                Call(b, () => b.OnTriggerContact(other), "trigger contact");
+                Call(b, () => b.CallTriggerContact(other), "trigger contact");
     }
 
     private void RunDelayedDestroys()
@@ -439,7 +439,7 @@ public sealed class GameEngine
         if (LogInput) Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         if (!area.IsLiveAndActive) return;
         foreach (var c in area.Owner.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive) Call(b, () => b.OnSwipeStarted(delta), "swipe");
+            if (c is Behaviour b && b.IsLiveAndActive) Call(b, () => b.CallSwipeStarted(delta), "swipe");
     }
 
     private void Release(Vector2 px, bool cancelled)
@@ -539,7 +539,7 @@ public sealed class GameEngine
         }
         if (target == null) return;
         foreach (var c in target.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) Call(b, () => b.OnTapped(), "tap");
+            if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) Call(b, () => b.CallTapped(), "tap");
     }
 
     /// <summary>The object that a tap at this view pixel would reach, or null.</summary>
@@ -575,7 +575,7 @@ public sealed class GameEngine
         lock (TapListeners)
         {
             if (TapListeners.TryGetValue(t, out var v)) return v;
-            var m = t.GetMethod(nameof(Behaviour.OnTapped), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            var m = t.GetMethod("OnTapped", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
             v = m != null && m.DeclaringType != typeof(Behaviour);
             TapListeners[t] = v;
             return v;
@@ -627,7 +627,7 @@ public sealed class GameEngine
         if (_quitting) return;
         _quitting = true;
         foreach (var b in _behaviours.ToArray())
-            if (!b.Owner.IsDestroyed) Call(b, () => b.OnQuitting(), "quitting");
+            if (!b.Owner.IsDestroyed) Call(b, () => b.CallQuitting(), "quitting");
         Prefs.Flush();
         QuitRequested = true;
     }

@@ -9,7 +9,7 @@ public class PhysicsTests
 {
     private sealed class Pusher : Behaviour
     {
-        protected internal override void OnCreated() => Owner.Require<RigidBody>().AddForce(new Vector2(-370, 0));
+        protected override void OnCreated() => Owner.Require<RigidBody>().AddForce(new Vector2(-370, 0));
     }
 
     [Fact]

@@ -22,25 +22,34 @@ public abstract class Behaviour : Component
     private List<TimedTask> _tasks = new();
 
     /// <summary>Runs once when the object enters a running scene.</summary>
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
     /// <summary>Runs every frame, after input and before the timed tasks.</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
 
     /// <summary>Runs before every physics step.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>Another collider started to overlap a collider of this object.</summary>
-    protected internal virtual void OnTriggerContact(Collider other) { }
+    protected virtual void OnTriggerContact(Collider other) { }
 
     /// <summary>The player tapped a collider of this object.</summary>
-    protected internal virtual void OnTapped() { }
+    protected virtual void OnTapped() { }
 
     /// <summary>A swipe started on this object's swipe area; <paramref name="delta"/> is the pointer's movement over the last frame in screen pixels, y up.</summary>
-    protected internal virtual void OnSwipeStarted(Vector2 delta) { }
+    protected virtual void OnSwipeStarted(Vector2 delta) { }
 
     /// <summary>The app is quitting.</summary>
-    protected internal virtual void OnQuitting() { }
+    protected virtual void OnQuitting() { }
+
+    // The engine calls the hooks through these, so game code overrides plain protected members.
+    internal void CallCreated() => OnCreated();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallTriggerContact(Collider other) => OnTriggerContact(other);
+    internal void CallTapped() => OnTapped();
+    internal void CallSwipeStarted(Vector2 delta) => OnSwipeStarted(delta);
+    internal void CallQuitting() => OnQuitting();
 
     // ------------------------------------------------------------ services
 
