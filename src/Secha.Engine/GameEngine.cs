@@ -68,6 +68,9 @@ public sealed class GameEngine
 
     public int RunningTaskCount => _tasks.Count;
 
+    /// <summary>True when failures in hooks, tasks and control operations escape the frame instead of being logged.</summary>
+    internal bool RethrowsFailures => _rethrow;
+
     /// <summary>Write every tap, swipe start and key to the debug log (a developer aid).</summary>
     public bool LogInput { get; set; }
 

@@ -47,7 +47,8 @@ public sealed class TimedTask
         catch (Exception ex)
         {
             IsDone = true;
-            Owner.Engine?.Log.Write($"task '{Name}' of '{Owner.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            if (Owner.Engine is not { RethrowsFailures: false }) throw;
+            Owner.Engine.Log.Write($"task '{Name}' of '{Owner.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
             return false;
         }
         if (!more || IsDone)

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Ui;
@@ -42,7 +43,17 @@ public sealed class UiEvent
             var target = b.Target!;
             if (target.Owner is { IsDestroyed: true }) continue;
             var m = Resolve(target.GetType(), b.Method!, b.Argument);
-            m.Invoke(target, m.GetParameters().Length == 0 ? null : new[] { b.Argument });
+            try
+            {
+                m.Invoke(target, m.GetParameters().Length == 0 ? null : new[] { b.Argument });
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException is { } inner)
+            {
+                // The operation's own exception, not the reflection wrapper; the running game logs it and goes on.
+                var engine = target.Engine;
+                if (engine == null || engine.RethrowsFailures) ExceptionDispatchInfo.Throw(inner);
+                engine.Log.Write($"operation {b.Method} of {target.GetType().Name} on '{target.Owner.Name}' failed: {inner.GetType().Name}: {inner.Message}");
+            }
         }
     }
 
