@@ -85,7 +85,7 @@ public abstract class Behaviour : Component
     /// <summary>The tasks of this behaviour still running (for tests and tools).</summary>
     public int RunningTaskCount
     {
-        get { PruneTasks(); return _tasks.Count; }
+        get { _tasks.RemoveAll(t => t.IsDone); return _tasks.Count; }
     }
 
     private void PruneTasks()
