@@ -188,7 +188,7 @@ public sealed class GameEngine
     internal void OnComponentAdded(Component c)
     {
         Attach(c);
-        if (c is Behaviour b && c.Owner.CreatedHooksRun && c.Owner.ActiveInHierarchy) Call(b, () => b.CallCreated(), "created");
+        if (c is Behaviour b && c.Owner.CreatedHooksRun && c.Owner.ActiveInHierarchy) Call(b, static x => x.CallCreated(), "created");
     }
 
     private void RunCreated(SceneObject root)
@@ -200,7 +200,7 @@ public sealed class GameEngine
             foreach (var c in o.Components.ToArray())
             {
                 if (o.IsDestroyed) break;
-                if (c is Behaviour { Enabled: true } b) Call(b, () => b.CallCreated(), "created");
+                if (c is Behaviour { Enabled: true } b) Call(b, static x => x.CallCreated(), "created");
             }
             if (o.IsDestroyed) continue;
             foreach (var c in o.Components)
@@ -276,7 +276,7 @@ public sealed class GameEngine
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.IsLiveAndActive) Call(b, () => b.CallUpdate(), "every-frame");
+            if (b.IsLiveAndActive) Call(b, static x => x.CallUpdate(), "every-frame");
         }
         count = _animators.Count;
         for (int i = 0; i < count; i++)
@@ -311,7 +311,7 @@ public sealed class GameEngine
             for (int i = 0; i < count; i++)
             {
                 var b = _behaviours[i];
-                if (b.IsLiveAndActive) Call(b, () => b.CallPhysicsStep(), "physics-step");
+                if (b.IsLiveAndActive) Call(b, static x => x.CallPhysicsStep(), "physics-step");
             }
             var begun = Physics.Step(step);
             if (begun.Count > 0)
@@ -335,7 +335,7 @@ public sealed class GameEngine
     {
         foreach (var c in self.Owner.Components.ToArray())
             if (c is Behaviour b && b.IsLiveAndActive && IsTouchable(self))
-                Call(b, () => b.CallTriggerContact(other), "trigger contact");
+                Call(b, x => x.CallTriggerContact(other), "trigger contact");
     }
 
     private void RunDelayedDestroys()
@@ -353,11 +353,12 @@ public sealed class GameEngine
         }
     }
 
-    private void Call(Behaviour b, Action hook, string what)
+    // Hooks are passed as static lambdas where they can be, so a frame allocates nothing for them.
+    private void Call(Behaviour b, Action<Behaviour> hook, string what)
     {
         try
         {
-            hook();
+            hook(b);
         }
         catch (Exception ex) when (!_rethrow)
         {
@@ -442,7 +443,7 @@ public sealed class GameEngine
         if (LogInput) Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         if (!area.IsLiveAndActive) return;
         foreach (var c in area.Owner.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive) Call(b, () => b.CallSwipeStarted(delta), "swipe");
+            if (c is Behaviour b && b.IsLiveAndActive) Call(b, x => x.CallSwipeStarted(delta), "swipe");
     }
 
     private void Release(Vector2 px, bool cancelled)
@@ -542,7 +543,7 @@ public sealed class GameEngine
         }
         if (target == null) return;
         foreach (var c in target.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) Call(b, () => b.CallTapped(), "tap");
+            if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) Call(b, static x => x.CallTapped(), "tap");
     }
 
     /// <summary>The object that a tap at this view pixel would reach, or null.</summary>
@@ -630,7 +631,7 @@ public sealed class GameEngine
         if (_quitting) return;
         _quitting = true;
         foreach (var b in _behaviours.ToArray())
-            if (!b.Owner.IsDestroyed) Call(b, () => b.CallQuitting(), "quitting");
+            if (!b.Owner.IsDestroyed) Call(b, static x => x.CallQuitting(), "quitting");
         Prefs.Flush();
         QuitRequested = true;
     }
