@@ -25,6 +25,11 @@ internal sealed class PhysicsWorld
     private readonly Dictionary<Collider, Body> _staticHolders = new();
     private readonly Dictionary<Collider, Vector2> _builtScale = new();
 
+    // Pairs that were touching when a fixture of theirs was rebuilt (its object was rescaled, or a
+    // part moved on its body). The new fixture meets the partner again in the next step; that is
+    // the same meeting, not a new one.
+    private readonly HashSet<(Collider, Collider)> _carried = new();
+
     public PhysicsWorld()
     {
         _world.ContactManager.BeginContact = OnBeginContact;
@@ -126,6 +131,7 @@ internal sealed class PhysicsWorld
     {
         if (c.Fixture != null)
         {
+            CarryTouching(c);
             var body = c.Fixture.Body;
             if (_staticHolders.Remove(c, out var holder))
             {
@@ -140,6 +146,21 @@ internal sealed class PhysicsWorld
         }
         c.AttachedBody = null;
         _builtScale.Remove(c);
+    }
+
+    private void CarryTouching(Collider c)
+    {
+        var fixture = c.Fixture!;
+        if (fixture.Body == null) return;
+        for (var edge = fixture.Body.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!contact.IsTouching) continue;
+            var other = contact.FixtureA == fixture ? contact.FixtureB : contact.FixtureB == fixture ? contact.FixtureA : null;
+            if (other?.Tag is not Collider partner) continue;
+            _carried.Add((c, partner));
+            _carried.Add((partner, c));
+        }
     }
 
     private static RigidBody? FindBody(SceneObject obj)
@@ -208,6 +229,11 @@ internal sealed class PhysicsWorld
             b.LinearVelocity = new AVec(v.X, v.Y + Gravity * rb.GravityScale * dt);
         }
         _world.Step(dt);
+        if (_carried.Count > 0)
+        {
+            _begun.RemoveAll(_carried.Contains);
+            _carried.Clear();
+        }
         return _begun;
     }
 
@@ -217,6 +243,7 @@ internal sealed class PhysicsWorld
         foreach (var h in _staticHolders.Values) _world.Remove(h);
         _staticHolders.Clear();
         _builtScale.Clear();
+        _carried.Clear();
         _world.Clear();
     }
 }

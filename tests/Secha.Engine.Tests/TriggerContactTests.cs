@@ -1,0 +1,183 @@
+using System.Numerics;
+using Secha.Engine.Headless;
+using Secha.Engine.Physics;
+using Secha.Engine.Scenes;
+
+namespace Secha.Engine.Tests;
+
+public class TriggerContactTests
+{
+    // A unit box runs at 6 units/s from x = -3 through a unit post at x = 0: it overlaps
+    // from t ≈ 0.33 s to t ≈ 0.67 s.
+    private static HeadlessHost Track(bool postHasBody, out SceneObject runner, out SceneObject post)
+    {
+        SceneObject r = null!, p = null!;
+        var host = Stage.Open(s =>
+        {
+            r = s.Put("runner", new RigidBody { GravityScale = 0, Velocity = new Vector2(6, 0) }, new BoxCollider(), new Probe(), new Probe());
+            r.LocalPosition = new Vector3(-3, 0, 0);
+            p = s.Put("post", new BoxCollider(), new Probe());
+            if (postHasBody) p.Add(new RigidBody { GravityScale = 0 });
+        });
+        runner = r;
+        post = p;
+        return host;
+    }
+
+    private static List<Collider> ContactsOf(SceneObject o, int probe = 0) => o.GetAll<Probe>().ElementAt(probe).Contacts;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_meeting_is_reported_once_to_every_behaviour_on_both_sides_and_again_after_leaving(bool postHasBody)
+    {
+        using var host = Track(postHasBody, out var runner, out var post);
+
+        host.AdvanceSeconds(1.5f);
+        Assert.Same(post.Require<Collider>(), Assert.Single(ContactsOf(runner)));
+        Assert.Same(post.Require<Collider>(), Assert.Single(ContactsOf(runner, 1)));
+        Assert.Same(runner.Require<Collider>(), Assert.Single(ContactsOf(post)));
+
+        runner.Require<RigidBody>().Velocity = new Vector2(-6, 0);
+        host.AdvanceSeconds(2);
+        Assert.Equal(2, ContactsOf(runner).Count);
+        Assert.Equal(2, ContactsOf(runner, 1).Count);
+        Assert.Equal(2, ContactsOf(post).Count);
+    }
+
+    public enum Off { RunnerCollider, PostCollider, PostHidden, PostDestroyed }
+
+    [Theory]
+    [InlineData(Off.RunnerCollider)]
+    [InlineData(Off.PostCollider)]
+    [InlineData(Off.PostHidden)]
+    [InlineData(Off.PostDestroyed)]
+    public void Nothing_is_reported_for_a_collider_that_is_off(Off off)
+    {
+        using var host = Track(postHasBody: false, out var runner, out var post);
+        switch (off)
+        {
+            case Off.RunnerCollider: runner.Require<Collider>().Enabled = false; break;
+            case Off.PostCollider: post.Require<Collider>().Enabled = false; break;
+            case Off.PostHidden: post.SetActive(false); break;
+            case Off.PostDestroyed: host.Engine.Destroy(post); break;
+        }
+
+        host.AdvanceSeconds(1.5f);
+
+        Assert.Empty(ContactsOf(runner));
+        Assert.Empty(ContactsOf(post));
+    }
+
+    [Fact]
+    public void Two_colliders_without_a_body_never_meet()
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("a", new BoxCollider(), new Probe());
+            s.Put("b", new BoxCollider(), new Probe());
+        });
+        var a = host.Require("a");
+        host.Step(3);
+        for (float x = -2; x <= 2; x += 0.25f)
+        {
+            a.Position = new Vector3(x, 0, 0);
+            host.Step();
+        }
+
+        Assert.Empty(ContactsOf(a));
+        Assert.Empty(ContactsOf(host.Require("b")));
+    }
+
+    [Fact]
+    public void A_copy_made_on_top_of_a_collider_meets_it_in_the_next_step()
+    {
+        var template = new Template(new SceneObject("drop"));
+        template.Root.Add(new RigidBody { GravityScale = 0 });
+        template.Root.Add(new BoxCollider());
+        template.Root.Add(new Probe());
+        using var host = Stage.Open(s => s.Put("post", new BoxCollider(), new Probe()));
+
+        var drop = host.Engine.Create(template, new Vector3(0.2f, 0, 0));
+        host.Step(10);
+
+        Assert.Single(ContactsOf(drop));
+        Assert.Single(ContactsOf(host.Require("post")));
+    }
+
+    public enum Change { Rescale, MovePostByCode, MoveChildCollider, PushInside }
+
+    [Theory]
+    [InlineData(Change.Rescale)]
+    [InlineData(Change.MovePostByCode)]
+    [InlineData(Change.MoveChildCollider)]
+    [InlineData(Change.PushInside)]
+    public void Colliders_that_stay_overlapped_are_not_reported_again(Change change)
+    {
+        using var host = Stage.Open(s =>
+        {
+            var body = s.Put("body", new RigidBody { GravityScale = 0 });
+            var part = new SceneObject("part", body);
+            part.Add(new BoxCollider());
+            part.Add(new Probe());
+            s.Put("post", new BoxCollider { Size = new Vector2(3, 3) }, new Probe());
+        });
+        var body = host.Require("body");
+        var part = body.Children[0];
+        var post = host.Require("post");
+        host.Step(3);
+        Assert.Single(post.Require<Probe>().Contacts);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            switch (change)
+            {
+                case Change.Rescale: part.LocalScale = new Vector3(1 + i * 0.05f, 1, 1); break;
+                case Change.MovePostByCode: post.Position = new Vector3(i * 0.02f, 0, 0); break;
+                case Change.MoveChildCollider: part.LocalPosition = new Vector3(i * 0.05f, 0, 0); break;
+                case Change.PushInside: body.Require<RigidBody>().Velocity = new Vector2(i % 2 == 0 ? 1 : -1, 0); break;
+            }
+            host.Step();
+        }
+
+        Assert.Single(post.Require<Probe>().Contacts);
+        Assert.Single(part.Require<Probe>().Contacts);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_and_on_again_while_overlapping_meets_anew()
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("body", new RigidBody { GravityScale = 0 }, new BoxCollider(), new Probe());
+            s.Put("post", new BoxCollider(), new Probe());
+        });
+        var collider = host.Require("body").Require<Collider>();
+        host.Step(3);
+        collider.Enabled = false;
+        host.Step(3);
+        collider.Enabled = true;
+        host.Step(3);
+
+        Assert.Equal(2, host.Require("body").Require<Probe>().Contacts.Count);
+        Assert.Equal(2, host.Require("post").Require<Probe>().Contacts.Count);
+    }
+
+    [Fact]
+    public void An_object_destroyed_by_the_other_side_hears_nothing_more()
+    {
+        using var host = Track(postHasBody: false, out var runner, out var post);
+        // The runner's side is told first; its contact hook destroys the post.
+        runner.Add(new KillOnContact());
+
+        host.AdvanceSeconds(1.5f);
+
+        Assert.True(post.IsDestroyed);
+        Assert.Empty(ContactsOf(post));
+    }
+
+    private sealed class KillOnContact : Behaviour
+    {
+        protected override void OnTriggerContact(Collider other) => Game.Destroy(other.Owner);
+    }
+}
