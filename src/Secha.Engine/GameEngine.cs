@@ -128,6 +128,7 @@ public sealed class GameEngine
     /// <summary>Makes a copy of a template at a world position with no rotation, at the top level of the scene.</summary>
     public SceneObject Create(Template template, Vector3 position)
     {
+        ArgumentNullException.ThrowIfNull(template);
         var copy = Cloner.Clone(template.Root);
         copy.LocalPosition = position;
         copy.LocalRotation = 0;
@@ -135,7 +136,11 @@ public sealed class GameEngine
     }
 
     /// <summary>Makes a copy of a template at the template's own place and rotation.</summary>
-    public SceneObject Create(Template template) => AddToScene(Cloner.Clone(template.Root));
+    public SceneObject Create(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return AddToScene(Cloner.Clone(template.Root));
+    }
 
     /// <summary>Puts a loose object tree into the running scene and runs its created hooks.</summary>
     public SceneObject AddToScene(SceneObject root)

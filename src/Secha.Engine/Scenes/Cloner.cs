@@ -7,7 +7,8 @@ namespace Secha.Engine.Scenes;
 /// <summary>
 /// Copies a tree of scene objects with every component's field values. References to objects or
 /// components inside the tree are pointed at the copy's own parts (also inside arrays, lists and
-/// control bindings); everything else (templates, sprites, clips, objects outside) is shared.
+/// control bindings); arrays and lists themselves are copied; everything else (templates, sprites,
+/// clips, objects outside) is shared.
 /// </summary>
 internal static class Cloner
 {
@@ -66,33 +67,26 @@ internal static class Cloner
                 return map.TryGetValue(v, out var m) ? m : v;
             case UiEvent e:
                 return e.CloneFor(map);
-            case Array a when !a.GetType().GetElementType()!.IsValueType:
+            case Array { Rank: 1 } a:
             {
-                Array? copy = null;
-                for (int i = 0; i < a.Length; i++)
-                {
-                    var item = a.GetValue(i);
-                    if (item != null && map.TryGetValue(item, out var mi))
-                    {
-                        copy ??= (Array)a.Clone();
-                        copy.SetValue(mi, i);
-                    }
-                }
-                return copy ?? a;
+                // Every copy gets arrays and lists of its own: a copy that writes into one leaves
+                // the template and the other copies alone.
+                if (a.Length == 0) return a;
+                var copy = (Array)a.Clone();
+                if (!a.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < a.Length; i++)
+                        if (a.GetValue(i) is { } item && map.TryGetValue(item, out var mi))
+                            copy.SetValue(mi, i);
+                return copy;
             }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                IList? copy = null;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    var item = list[i];
-                    if (item != null && map.TryGetValue(item, out var mi))
-                    {
-                        copy ??= (IList)Activator.CreateInstance(v.GetType(), list)!;
-                        copy[i] = mi;
-                    }
-                }
-                return copy ?? v;
+                var copy = (IList)Activator.CreateInstance(v.GetType(), list)!;
+                if (!v.GetType().GetGenericArguments()[0].IsValueType)
+                    for (int i = 0; i < copy.Count; i++)
+                        if (copy[i] is { } item && map.TryGetValue(item, out var mi))
+                            copy[i] = mi;
+                return copy;
             }
             default:
                 return v;
@@ -125,7 +119,7 @@ internal static class Cloner
         || typeof(SceneObject).IsAssignableFrom(ft)
         || typeof(Component).IsAssignableFrom(ft)
         || ft == typeof(UiEvent)
-        || ft.IsArray && !ft.GetElementType()!.IsValueType
-        || ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>) && !ft.GetGenericArguments()[0].IsValueType
+        || ft.IsArray
+        || ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)
         || ft.IsAssignableFrom(typeof(SceneObject[]));
 }
