@@ -11,7 +11,17 @@ internal sealed class TaskRunner
     // A small tolerance so that 60 frames of 1/60 s meet a one-second wait exactly.
     private const double Tolerance = 1e-6;
 
-    public int Count => _tasks.Count;
+    /// <summary>Tasks still running; ended ones wait in the list until the next run.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _tasks)
+                if (!t.IsDone) n++;
+            return n;
+        }
+    }
 
     public TimedTask Start(Behaviour owner, IEnumerator<Wait> routine, string name, double now, long frame)
     {
