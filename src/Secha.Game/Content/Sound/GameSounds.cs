@@ -1,0 +1,110 @@
+using Secha.Engine.Audio;
+using Secha.Game.Content.Sound.Music;
+
+namespace Secha.Game.Content.Sound;
+
+/// <summary>
+/// Every sound and music loop of the game, synthesised by our own code. The short clips are
+/// made at once on first use; the two music loops are composed on worker threads meanwhile and
+/// are waited for only by whoever asks for them first. The result is the same on every start.
+/// </summary>
+public sealed class GameSounds
+{
+    private static readonly Lazy<GameSounds> SharedInstance = new(() => new GameSounds(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private readonly Task<AudioClip> _menuMusic;
+    private readonly Task<AudioClip> _runMusic;
+    private readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _all;
+
+    internal GameSounds()
+    {
+        // The short clips are independent of each other: make them side by side.
+        AudioClip[] hits = [], swipes = [], combat = [], rewards = [], ui = [];
+        Parallel.Invoke(
+            () => hits = HitClips.Create(),
+            () => swipes = CombatClips.Swipes(),
+            () => combat = [CombatClips.PawnHit(), CombatClips.GiantHit(), CombatClips.ArrowDeflect(), CombatClips.ArrowHit()],
+            () => rewards = [RewardClips.ShieldHeal(), RewardClips.ShieldRefused(), RewardClips.Money()],
+            () => ui = [RewardClips.UpgradeBought(), RewardClips.UpgradeRefused(),
+                InterfaceClips.Click(), InterfaceClips.SplashFlicker(), InterfaceClips.RatingClick()]);
+        // The music starts only now, so it does not hold up the clips the first scene needs.
+        _menuMusic = Task.Run(MenuTheme.Render);
+        _runMusic = Task.Run(RunTheme.Render);
+        HitSounds = hits;
+        Swipes = swipes;
+        (PawnHit, GiantHit, ArrowDeflect, ArrowHit) = (combat[0], combat[1], combat[2], combat[3]);
+        (ShieldHeal, ShieldRefused, Money) = (rewards[0], rewards[1], rewards[2]);
+        (UpgradeBought, UpgradeRefused, UiClick, SplashFlicker, RatingClick) = (ui[0], ui[1], ui[2], ui[3], ui[4]);
+
+        Effects =
+        [
+            .. HitSounds, .. Swipes, PawnHit, GiantHit, ArrowDeflect, ArrowHit, ShieldHeal, ShieldRefused,
+            Money, UpgradeBought, UpgradeRefused, UiClick, SplashFlicker, RatingClick,
+        ];
+        _all = new(() => Effects.Concat([MenuMusic, RunMusic]).ToDictionary(c => c.Name));
+    }
+
+    /// <summary>The one set the game uses, made on first use (thread-safe).</summary>
+    public static GameSounds Shared => SharedInstance.Value;
+
+    /// <summary>
+    /// The hit-sound player's clips by number: 0 and 1 a clean sword hit (a correct combo), 2 and 3 a
+    /// clash of traded blows, 4 a pick-up, 5 a refusal, 6 a chest's knock, 7 a stuff object's squelch,
+    /// 8 a trap's snap.
+    /// </summary>
+    public IReadOnlyList<AudioClip> HitSounds { get; }
+
+    /// <summary>Swipe whooshes, played in turn.</summary>
+    public IReadOnlyList<AudioClip> Swipes { get; }
+
+    /// <summary>The pawn's own sound when blows land.</summary>
+    public AudioClip PawnHit { get; }
+
+    /// <summary>The giant's own sound when blows land.</summary>
+    public AudioClip GiantHit { get; }
+
+    /// <summary>The arrow knocked away (its clip 0).</summary>
+    public AudioClip ArrowDeflect { get; }
+
+    /// <summary>The arrow hitting the hero (its clip 1).</summary>
+    public AudioClip ArrowHit { get; }
+
+    /// <summary>A shield charge spent on healing (the shield button's clip 0).</summary>
+    public AudioClip ShieldHeal { get; }
+
+    /// <summary>The shield button refused (its clip 1).</summary>
+    public AudioClip ShieldRefused { get; }
+
+    /// <summary>The money popup's coins.</summary>
+    public AudioClip Money { get; }
+
+    /// <summary>An upgrade bought (the shop panel's clip 0).</summary>
+    public AudioClip UpgradeBought { get; }
+
+    /// <summary>An upgrade refused (the shop panel's clip 1).</summary>
+    public AudioClip UpgradeRefused { get; }
+
+    /// <summary>The click of the interface's buttons.</summary>
+    public AudioClip UiClick { get; }
+
+    /// <summary>The splash title's click at each flicker step.</summary>
+    public AudioClip SplashFlicker { get; }
+
+    /// <summary>The rating prompt's click when a star is picked.</summary>
+    public AudioClip RatingClick { get; }
+
+    /// <summary>Every short clip (all but the music), ready at once.</summary>
+    public IReadOnlyList<AudioClip> Effects { get; }
+
+    /// <summary>True once both music loops are composed, so asking for them no longer waits.</summary>
+    public bool MusicReady => _menuMusic.IsCompleted && _runMusic.IsCompleted;
+
+    /// <summary>The menu's loop (calm, dusky); waits for it if it is still being composed.</summary>
+    public AudioClip MenuMusic => _menuMusic.GetAwaiter().GetResult();
+
+    /// <summary>The run's loop (driving, tense); waits for it if it is still being composed.</summary>
+    public AudioClip RunMusic => _runMusic.GetAwaiter().GetResult();
+
+    /// <summary>Every clip and loop by its name; waits for the music.</summary>
+    public IReadOnlyDictionary<string, AudioClip> All => _all.Value;
+}
