@@ -6,9 +6,11 @@ namespace Secha.Game.Content.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the app opens with.</summary>
-    public static string First => "Main";
+    public static string First => MainScene.Name;
 
     public static void Register(SceneRegistry scenes)
     {
+        scenes.Register(MainScene.Name, MainScene.Build);
+        SmokeScene.Register(scenes);
     }
 }

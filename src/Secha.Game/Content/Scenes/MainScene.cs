@@ -1,0 +1,115 @@
+using Secha.Engine.Animation;
+using Secha.Engine.Audio;
+using Secha.Engine.Drawing;
+using Secha.Engine.Physics;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Sound;
+
+namespace Secha.Game.Content.Scenes;
+
+/// <summary>The run scene "Main": the dusk world, the hero at the left, the run driver and what it spawns.</summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    public static void Build(Scene scene)
+    {
+        var art = GameArt.Shared;
+
+        scene.Add(Camera());
+        scene.Add(Backdrop("Небо", art.Sky, new Vector3(0, 0, 10), RunLayout.Order.Sky));
+        scene.Add(Backdrop("Дальние холмы", art.HillsFar, new Vector3(0, 0, 9), RunLayout.Order.HillsFar));
+        scene.Add(Backdrop("Холмы", art.HillsMid, new Vector3(0, 0, 8), RunLayout.Order.HillsMid));
+        scene.Add(Backdrop("Ближние холмы", art.HillsNear, new Vector3(0, 0, 7), RunLayout.Order.HillsNear));
+        scene.Add(Backdrop("Земля", art.Ground, new Vector3(0, RunLayout.GroundTop, 1), RunLayout.Order.Ground));
+
+        var state = new SceneObject("arg");
+        state.Add<arg>();
+        scene.Add(state);
+
+        scene.Add(Hero(art));
+        scene.Add(Driver());
+        scene.Add(Line("deleteLine", RunLayout.CleanUpLineX).Also(o => o.Add<deleteLine>()));
+        scene.Add(Line("slowLine", RunLayout.EngagementLineX));
+
+        var hitSounds = new SceneObject("ЗвукиУдаров");
+        hitSounds.Add(new AudioSource());
+        scene.Add(hitSounds);
+
+        var canvas = new SceneObject("Canvas");
+        canvas.Add<Canvas>();
+        scene.Add(canvas);
+
+        // Embers rise from the grass and drift back with the wind; ash sinks slowly from above.
+        scene.Add(Motes("Угольки", new Vector3(0, -2.2f, 0), 8.5f, 0.55f,
+            RunTemplates.Mote(art.Get(ArtNames.Ember), gravityScale: -0.06f, drag: 0.4f, speed: -45f, Color4.White)));
+        scene.Add(Motes("Пепел", new Vector3(2, 3.5f, 0), 8f, 0.8f,
+            RunTemplates.Mote(art.Get(ArtNames.Ash), gravityScale: 0.03f, drag: 0.6f, speed: -30f, new Color4(1, 1, 1, 0.8f))));
+    }
+
+    private static SceneObject Camera()
+    {
+        var cam = new SceneObject("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };
+        cam.Add(new Camera { ViewHeight = 10, Background = new Color4(0.1f, 0.05f, 0.08f) });
+        cam.Add(new Animator { Program = GameArt.CameraShake() });
+        // The run's music; the engagement line turns it down during fights.
+        cam.Add(new AudioSource { Clip = GameSounds.Shared.RunMusic, Loop = true, PlayOnCreate = true, Volume = 1 });
+        return cam;
+    }
+
+    private static SceneObject Backdrop(string name, Sprite sprite, Vector3 at, int order)
+    {
+        var o = new SceneObject(name) { LocalPosition = at };
+        o.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
+        return o;
+    }
+
+    private static SceneObject Hero(GameArt art)
+    {
+        var hero = new SceneObject("Тело") { Tag = "player", LocalPosition = RunLayout.Hero };
+        var look = art.Hero(arg.sword, arg.shield, arg.armour);
+        hero.Add(new SpriteRenderer { Sprite = look.Walk[0], SortingOrder = RunLayout.Order.Hero });
+        hero.Add(new BoxCollider { Size = new Vector2(1.0f, 2.4f) });
+        hero.Add(new Animator { Program = new CurrentGearHeroAnimation(art) });
+        return hero;
+    }
+
+    private static SceneObject Driver()
+    {
+        var o = new SceneObject("main");
+        o.Add(new main
+        {
+            derevo = RunTemplates.Tree(),
+            stuff = RunTemplates.Stuff(),
+            bubble = RunTemplates.Bubbles(),
+            chest = RunTemplates.Chests(),
+            resource = RunTemplates.Resources(),
+            enemie = RunTemplates.Foes(),
+            trap = RunTemplates.Traps(),
+            arrow = RunTemplates.Arrow(),
+        });
+        return o;
+    }
+
+    /// <summary>An invisible line across the whole height of the play field, reporting what crosses it.</summary>
+    private static SceneObject Line(string name, float x)
+    {
+        var o = new SceneObject(name) { LocalPosition = new Vector3(x, 0, 0) };
+        o.Add(new BoxCollider { Size = new Vector2(0.6f, 40) });
+        return o;
+    }
+
+    private static SceneObject Motes(string name, Vector3 at, float range, float timer, Template mote)
+    {
+        var o = new SceneObject(name) { LocalPosition = at };
+        o.Add(new particleGenerator { particle = mote, range = range, timer = timer });
+        return o;
+    }
+
+    private static SceneObject Also(this SceneObject o, Action<SceneObject> more)
+    {
+        more(o);
+        return o;
+    }
+}

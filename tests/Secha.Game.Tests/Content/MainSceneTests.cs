@@ -1,0 +1,40 @@
+using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
+
+namespace Secha.Game.Tests.Content;
+
+public class MainSceneTests : GameTest
+{
+    public MainSceneTests()
+    {
+        GameScenes.Register(Engine.Scenes);
+        Host.Load(MainScene.Name);
+    }
+
+    [Fact]
+    public void The_run_scene_holds_the_objects_other_code_finds_by_name()
+    {
+        foreach (var name in new[] { "Тело", "Canvas", "ЗвукиУдаров", "slowLine", "deleteLine", "main", "arg", "Main Camera" })
+            Assert.NotNull(Host.Find(name));
+        var hero = Host.Require("Тело");
+        Assert.Equal("player", hero.Tag);
+        Assert.InRange(hero.Position.X, -6.5f, -5.5f);
+        Assert.Contains("feedback0", Host.Log);
+    }
+
+    [Fact]
+    public void Spawned_things_drift_left_at_the_world_speed_in_their_lanes_and_leave_at_the_clean_up_line()
+    {
+        Engine.Time.FixedStep = 0.015f; // what the engagement line sets once it is in the scene
+        Host.AdvanceSeconds(30);
+        var bodies = Engine.Objects.Where(o => !o.IsDestroyed && o.Get<RigidBody>() is not null && o.Name != "Частица").ToArray();
+        Assert.Contains(bodies, o => o.Name == "Дерево");
+        Assert.Contains(bodies, o => o.Tag is "enemie" or "arrow");
+        Assert.All(bodies.Where(o => o.Tag != "arrow"), o => Assert.Equal(-5.55f, o.Require<RigidBody>().Velocity.X, 2));
+        Assert.All(bodies.Where(o => o.Name == "Дерево"), o => Assert.Equal(0.39f, o.Position.Y, 3));
+        Assert.All(bodies.Where(o => o.Name is "Пузырь" or "Металл" or "Кожа" or "Кровь" && o.Position.Y < -3),
+            o => Assert.InRange(o.Position.Y, -3.9f, -3.6f));
+        // Nothing that drifted is left far behind the hero: the clean-up line took it.
+        Assert.All(bodies.Where(o => o.Tag != "arrow"), o => Assert.True(o.Position.X > -13.5f, o.Name));
+    }
+}
