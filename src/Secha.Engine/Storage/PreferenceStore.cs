@@ -14,6 +14,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly DebugLog? _log;
+    private bool _saveFailing;
 
     /// <param name="path">The store's file; null keeps everything in memory only.</param>
     public PreferenceStore(string? path, DebugLog? log = null)
@@ -35,8 +36,14 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
+    /// <summary>Stores a float; NaN and infinities are refused with a log line (the file could not hold them).</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            _log?.Write($"preference '{key}' not set: {value} is not a finite number");
+            return;
+        }
         _ints.Remove(key);
         _floats[key] = value;
         IsDirty = true;
@@ -92,11 +99,14 @@ public sealed class PreferenceStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, Path, overwrite: true);
+            _saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
-            _log?.Write($"preferences not saved: {ex.Message}");
+            // Tried again every frame; one line says so until a save succeeds.
+            if (!_saveFailing) _log?.Write($"preferences not saved: {ex.Message}");
+            _saveFailing = true;
             try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
         }
     }
@@ -141,7 +151,8 @@ public sealed class PreferenceStore
             foreach (var (k, v) in ints) _ints[k] = v;
             foreach (var (k, v) in floats) _floats[k] = v;
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        // ArgumentException: a key twice in one object, or bytes that are not text.
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             SetAside(ex.Message);
         }
