@@ -1,0 +1,25 @@
+using Secha.Engine.Drawing;
+
+namespace Secha.Game.Content.Art;
+
+/// <summary>
+/// One picture to draw: its name and the code that draws it. Jobs run in parallel. Pictures are
+/// trimmed to what was drawn, except those that fill the view edge to edge.
+/// </summary>
+internal readonly record struct ArtJob(string Name, Func<string, Sprite> Draw, bool FullBleed = false)
+{
+    public static Dictionary<string, Sprite> RunAll(IReadOnlyList<ArtJob> jobs)
+    {
+        var results = new Sprite[jobs.Count];
+        Parallel.For(0, jobs.Count, i =>
+        {
+            var sprite = jobs[i].Draw(jobs[i].Name);
+            results[i] = jobs[i].FullBleed ? sprite : Trim.One(sprite);
+        });
+        var map = new Dictionary<string, Sprite>(jobs.Count);
+        for (int i = 0; i < jobs.Count; i++)
+            if (!map.TryAdd(jobs[i].Name, results[i]))
+                throw new InvalidOperationException($"two pictures are named '{jobs[i].Name}'");
+        return map;
+    }
+}

@@ -1,0 +1,92 @@
+namespace Secha.Game.Content.Art;
+
+/// <summary>Names of the game's pictures, as content code asks <see cref="GameArt"/> for them.</summary>
+public static class ArtNames
+{
+    // World.
+    public const string Sky = "sky";
+    public const string HillsFar = "hills.far";
+    public const string HillsMid = "hills.mid";
+    public const string HillsNear = "hills.near";
+    public const string Ground = "ground";
+    public const int TreeCount = 4;
+    public static string Tree(int index) => $"tree.{index}";
+    public const string Ember = "mote.ember";
+    public const string Ash = "mote.ash";
+    public const string Leaf = "mote.leaf";
+
+    // Hero (at gear levels 0, 0, 0; other gear through GameArt.Hero) and the menu's hero pieces.
+    public static string HeroFrame(string state, int frame) => $"hero.{state}.{frame}";
+    public const int GearLevels = 8;
+    public static string MenuBody(int level) => $"menu.body.{level}";
+    public static string MenuSword(int level) => $"menu.sword.{level}";
+    public static string MenuShield(int level) => $"menu.shield.{level}";
+
+    // Foes.
+    public static string PawnFrame(string state, int frame) => $"pawn.{state}.{frame}";
+    public static string GiantFrame(string state, int frame) => $"giant.{state}.{frame}";
+    public const string Arrow = "arrow";
+
+    // Pickups and hazards.
+    public const string Bubble = "bubble";
+    public const string ChestOpen = "chest.open";
+    public const string ChestLocked = "chest.locked";
+    public const string ResourceMetal = "resource.metal";
+    public const string ResourceLeather = "resource.leather";
+    public const string ResourceBlood = "resource.blood";
+    public const string StuffMetal = "stuff.metal";
+    public const string StuffLeather = "stuff.leather";
+    public const string StuffBlood = "stuff.blood";
+    public const string StuffKey = "stuff.key";
+    public const string TrapArmed = "trap.armed";
+    public const string TrapSprung = "trap.sprung";
+
+    // Effects.
+    public const string BloodDrop = "blood.drop";
+    public const string Bang = "bang";
+    public const string BloodOnHero = "blood.onHero";
+    public const string ScreenSplat0 = "splat.0";
+    public const string ScreenSplat1 = "splat.1";
+    public const string MoneyPopup = "money.popup";
+
+    // Interface.
+    public const string HeroBarBack = "bar.hero.back";
+    public const string HeroBarFill = "bar.hero.fill";
+    public const string FoeBarBack = "bar.foe.back";
+    public const string FoeBarFill = "bar.foe.fill";
+    public const string IconDamage = "icon.damage";
+    public const string IconArmour = "icon.armour";
+    public const string IconShieldCharges = "icon.shieldCharges";
+    public const string IconKeys = "icon.keys";
+    public const string IconDistance = "icon.distance";
+    public const string IconMetal = "icon.metal";
+    public const string IconLeather = "icon.leather";
+    public const string IconBlood = "icon.blood";
+    public const string IconMoney = "icon.money";
+    public const string IconRecord = "icon.record";
+    public const string Pause = "button.pause";
+    public const string Play = "button.play";
+    public const string ShieldButton = "button.shield";
+    public const string Button = "button";
+    public const string ButtonPressed = "button.pressed";
+    public const string SmallButton = "button.small";
+    public const string SmallButtonPressed = "button.small.pressed";
+    public const string PanelPause = "panel.pause";
+    public const string PanelGameOver = "panel.gameOver";
+    public const string PanelMenu = "panel.menu";
+    public const string PanelEquipment = "panel.equipment";
+    public const string PanelSettings = "panel.settings";
+    public const string PanelShop = "panel.shop";
+    public const string Star = "star";
+    public const string NewRecord = "newRecord";
+    public const string MarkerMetal = "marker.metal";
+    public const string MarkerLeather = "marker.leather";
+    public const string MarkerBlood = "marker.blood";
+    public const string MarkerMoney = "marker.money";
+    public const string MarkerRecord = "marker.record";
+    public const string StatRow = "statRow";
+    public const string SliderTrack = "slider.track";
+    public const string SliderFill = "slider.fill";
+    public const string SliderHandle = "slider.handle";
+    public const string TouchArea = "touchArea";
+}

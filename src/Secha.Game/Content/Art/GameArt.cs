@@ -1,0 +1,262 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Secha.Engine.Animation;
+using Secha.Engine.Drawing;
+using SkiaSharp;
+
+namespace Secha.Game.Content.Art;
+
+/// <summary>
+/// Every picture of the game, drawn by code once per process (in parallel, the same bytes every
+/// time), by name and through typed accessors, with the animation programs built on them.
+/// </summary>
+public sealed class GameArt
+{
+    private static readonly Lazy<GameArt> SharedArt = new(() => new GameArt(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private readonly Dictionary<string, Sprite> _sprites;
+    private readonly List<string> _names;
+    private readonly HashSet<string> _fullBleed;
+    private readonly ConcurrentDictionary<(int, int, int), Lazy<HeroLook>> _heroes = new();
+
+    /// <summary>The pictures of this process, drawn on first use.</summary>
+    public static GameArt Shared => SharedArt.Value;
+
+    /// <summary>Draws every picture now. Prefer <see cref="Shared"/>; this is for tests and benchmarks.</summary>
+    public GameArt()
+    {
+        var jobs = Jobs();
+        _sprites = ArtJob.RunAll(jobs);
+        _names = jobs.Select(j => j.Name).ToList();
+        _fullBleed = jobs.Where(j => j.FullBleed).Select(j => j.Name).ToHashSet();
+        var hero = HeroLook.From(0, 0, 0, _sprites);
+        _heroes[(0, 0, 0)] = new Lazy<HeroLook>(hero);
+        Pawn = FoeLook.From(FoeKind.Pawn, _sprites);
+        Giant = FoeLook.From(FoeKind.Giant, _sprites);
+    }
+
+    /// <summary>Every picture's name, in a stable order (world, figures, pickups, effects, interface).</summary>
+    public IReadOnlyList<string> Names => _names;
+
+    public Sprite Get(string name) =>
+        _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no picture is named '{name}'");
+
+    public bool TryGet(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
+
+    /// <summary>
+    /// True for pictures that fill the view edge to edge (sky, hills, ground): they reach their own
+    /// borders on purpose. Every other picture keeps a clear margin, so nothing is cut off.
+    /// </summary>
+    public bool IsFullBleed(string name) => _fullBleed.Contains(name);
+
+    // ------------------------------------------------------------------ typed accessors
+
+    public Sprite Sky => Get(ArtNames.Sky);
+    public Sprite HillsFar => Get(ArtNames.HillsFar);
+    public Sprite HillsMid => Get(ArtNames.HillsMid);
+    public Sprite HillsNear => Get(ArtNames.HillsNear);
+    public Sprite Ground => Get(ArtNames.Ground);
+    public IReadOnlyList<Sprite> Trees => Enumerable.Range(0, ArtNames.TreeCount).Select(i => Get(ArtNames.Tree(i))).ToArray();
+
+    public Sprite MenuBody(int level) => Get(ArtNames.MenuBody(CheckLevel(level)));
+    public Sprite MenuSword(int level) => Get(ArtNames.MenuSword(CheckLevel(level)));
+    public Sprite MenuShield(int level) => Get(ArtNames.MenuShield(CheckLevel(level)));
+    public IReadOnlyList<Sprite> MenuBodies => Levels(ArtNames.MenuBody);
+    public IReadOnlyList<Sprite> MenuSwords => Levels(ArtNames.MenuSword);
+    public IReadOnlyList<Sprite> MenuShields => Levels(ArtNames.MenuShield);
+
+    /// <summary>Where the menu's sword ("Оружие") goes relative to its body ("Тело"), at scale 1: its grip in the hero's hand.</summary>
+    public static Vector2 MenuSwordOffset => MenuHeroArt.SwordOffset;
+
+    /// <summary>Where the menu's shield ("Щит") goes relative to its body, at scale 1: on the hero's forearm.</summary>
+    public static Vector2 MenuShieldOffset => MenuHeroArt.ShieldOffset;
+
+    public FoeLook Pawn { get; }
+    public FoeLook Giant { get; }
+    public FoeLook Foe(FoeKind kind) => kind == FoeKind.Pawn ? Pawn : Giant;
+
+    /// <summary>The foe look for an enemy template's `type`: "Гигант" is the giant, anything else the pawn.</summary>
+    public FoeLook FoeFor(string type) => type == "Гигант" ? Giant : Pawn;
+
+    /// <summary>The run's hero wearing the given levels (0 to 7). Drawn on first request, then kept.</summary>
+    public HeroLook Hero(int sword, int shield, int armour)
+    {
+        var key = (CheckLevel(sword), CheckLevel(shield), CheckLevel(armour));
+        return _heroes.GetOrAdd(key, k => new Lazy<HeroLook>(() => HeroLook.Create(k.Item1, k.Item2, k.Item3))).Value;
+    }
+
+    public Sprite Arrow => Get(ArtNames.Arrow);
+    public Sprite Bubble => Get(ArtNames.Bubble);
+
+    /// <summary>The chest picture for a chest template's `type`: "Открытый" is the open kind, anything else locked.</summary>
+    public Sprite ChestFor(string type) => Get(type == "Открытый" ? ArtNames.ChestOpen : ArtNames.ChestLocked);
+
+    /// <summary>The resource picture for "Металл", "Кожа" or "Кровь".</summary>
+    public Sprite ResourceFor(string type) => Get(type switch
+    {
+        "Металл" => ArtNames.ResourceMetal,
+        "Кожа" => ArtNames.ResourceLeather,
+        "Кровь" => ArtNames.ResourceBlood,
+        _ => throw new ArgumentException($"no resource picture for '{type}'", nameof(type)),
+    });
+
+    /// <summary>The stuff picture for "Металл", "Кожа", "Кровь" or "Ключ".</summary>
+    public Sprite StuffFor(string type) => Get(type switch
+    {
+        "Металл" => ArtNames.StuffMetal,
+        "Кожа" => ArtNames.StuffLeather,
+        "Кровь" => ArtNames.StuffBlood,
+        "Ключ" => ArtNames.StuffKey,
+        _ => throw new ArgumentException($"no stuff picture for '{type}'", nameof(type)),
+    });
+
+    /// <summary>The trap's two looks: index 0 armed, index 1 sprung.</summary>
+    public IReadOnlyList<Sprite> TrapLooks => new[] { Get(ArtNames.TrapArmed), Get(ArtNames.TrapSprung) };
+
+    /// <summary>The two screen splats, for `spr` of the screen-splat template.</summary>
+    public IReadOnlyList<Sprite> ScreenSplats => new[] { Get(ArtNames.ScreenSplat0), Get(ArtNames.ScreenSplat1) };
+
+    /// <summary>The pause button's two pictures: index 0 while running (pause), 1 while paused (play).</summary>
+    public IReadOnlyList<Sprite> PauseButtonLooks => new[] { Get(ArtNames.Pause), Get(ArtNames.Play) };
+
+    /// <summary>The shop's five requirement markers: metal, leather, blood, money, record.</summary>
+    public IReadOnlyList<Sprite> RequirementMarkers => new[]
+    {
+        Get(ArtNames.MarkerMetal), Get(ArtNames.MarkerLeather), Get(ArtNames.MarkerBlood), Get(ArtNames.MarkerMoney), Get(ArtNames.MarkerRecord),
+    };
+
+    /// <summary>Inset of a health bar's fill inside its frame (world units): the fill's left end goes this far right of the frame's.</summary>
+    public const float BarInset = UiArt.BarInset;
+
+    // ------------------------------------------------------------------ animation programs
+
+    /// <summary>The run hero's controller: "beh" 0 walking, 2 strike, 3 parry, 4 dead (and he stays dead).</summary>
+    public IAnimationProgram HeroAnimation(int sword, int shield, int armour)
+    {
+        var look = Hero(sword, shield, armour);
+        return new FinalStateAnimation("beh", 4)
+            .With(0, look.WalkClip).With(2, look.StrikeClip).With(3, look.ParryClip).With(4, look.DeadClip);
+    }
+
+    /// <summary>An enemy's controller: "beh" 0 advancing, 1 the blow at contact, 4 dead (and it stays dead).</summary>
+    public IAnimationProgram FoeAnimation(FoeKind kind)
+    {
+        var look = Foe(kind);
+        return new FinalStateAnimation("beh", 4).With(0, look.WalkClip).With(1, look.ContactClip).With(4, look.DeadClip);
+    }
+
+    public IAnimationProgram PawnAnimation() => FoeAnimation(FoeKind.Pawn);
+    public IAnimationProgram GiantAnimation() => FoeAnimation(FoeKind.Giant);
+
+    /// <summary>The touch area's controller: boolean "beh" true shakes it briefly; its own picture is left alone.</summary>
+    public static IAnimationProgram TouchAreaJolt() => new StateAnimation("beh", isBool: true)
+        .With(false, new AnimationClip("still"))
+        .With(true, new AnimationClip("jolt", loop: false, pose: Motions.Jolt));
+
+    /// <summary>The camera's controller: boolean "beh" true plays the hit shake as a drawing offset of the camera.</summary>
+    public static IAnimationProgram CameraShake() => new StateAnimation("beh", isBool: true)
+        .With(false, new AnimationClip("still"))
+        .With(true, new AnimationClip("shake", loop: false, pose: Motions.CameraShake));
+
+    /// <summary>The money popup's look: pops in each time its object is shown (the controller restarts on activation).</summary>
+    public static IAnimationProgram MoneyPopupAppear() => new StateAnimation("beh")
+        .With(0, new AnimationClip("appear", loop: false, pose: Motions.PopupAppear));
+
+    // ------------------------------------------------------------------ what gets drawn
+
+    private static int CheckLevel(int level) =>
+        level is >= 0 and < ArtNames.GearLevels ? level : throw new ArgumentOutOfRangeException(nameof(level), level, "gear levels run from 0 to 7");
+
+    private IReadOnlyList<Sprite> Levels(Func<int, string> name) => Enumerable.Range(0, ArtNames.GearLevels).Select(i => Get(name(i))).ToArray();
+
+    private static List<ArtJob> Jobs()
+    {
+        var jobs = new List<ArtJob>
+        {
+            new(ArtNames.Sky, WorldArt.Sky, FullBleed: true),
+            new(ArtNames.HillsFar, n => WorldArt.Hills(n, 0), FullBleed: true),
+            new(ArtNames.HillsMid, n => WorldArt.Hills(n, 1), FullBleed: true),
+            new(ArtNames.HillsNear, n => WorldArt.Hills(n, 2), FullBleed: true),
+            new(ArtNames.Ground, WorldArt.Ground, FullBleed: true),
+        };
+        for (int i = 0; i < ArtNames.TreeCount; i++)
+        {
+            int kind = i;
+            jobs.Add(new(ArtNames.Tree(i), n => WorldArt.Tree(n, kind)));
+        }
+        jobs.Add(new(ArtNames.Ember, n => WorldArt.Mote(n, 0)));
+        jobs.Add(new(ArtNames.Ash, n => WorldArt.Mote(n, 1)));
+        jobs.Add(new(ArtNames.Leaf, n => WorldArt.Mote(n, 2)));
+
+        jobs.AddRange(HeroLook.Jobs(0, 0, 0));
+        for (int level = 0; level < ArtNames.GearLevels; level++)
+        {
+            int l = level;
+            jobs.Add(new(ArtNames.MenuBody(l), n => MenuHeroArt.Body(n, l)));
+            jobs.Add(new(ArtNames.MenuSword(l), n => MenuHeroArt.Sword(n, l)));
+            jobs.Add(new(ArtNames.MenuShield(l), n => MenuHeroArt.Shield(n, l)));
+        }
+        jobs.AddRange(FoeLook.Jobs(FoeKind.Pawn));
+        jobs.AddRange(FoeLook.Jobs(FoeKind.Giant));
+        jobs.Add(new(ArtNames.Arrow, PickupArt.Arrow));
+
+        jobs.Add(new(ArtNames.Bubble, PickupArt.Bubble));
+        jobs.Add(new(ArtNames.ChestOpen, n => PickupArt.Chest(n, locked: false)));
+        jobs.Add(new(ArtNames.ChestLocked, n => PickupArt.Chest(n, locked: true)));
+        jobs.Add(new(ArtNames.ResourceMetal, n => PickupArt.Resource(n, "Металл")));
+        jobs.Add(new(ArtNames.ResourceLeather, n => PickupArt.Resource(n, "Кожа")));
+        jobs.Add(new(ArtNames.ResourceBlood, n => PickupArt.Resource(n, "Кровь")));
+        jobs.Add(new(ArtNames.StuffMetal, n => PickupArt.Stuff(n, "Металл")));
+        jobs.Add(new(ArtNames.StuffLeather, n => PickupArt.Stuff(n, "Кожа")));
+        jobs.Add(new(ArtNames.StuffBlood, n => PickupArt.Stuff(n, "Кровь")));
+        jobs.Add(new(ArtNames.StuffKey, n => PickupArt.Stuff(n, "Ключ")));
+        jobs.Add(new(ArtNames.TrapArmed, n => PickupArt.Trap(n, sprung: false)));
+        jobs.Add(new(ArtNames.TrapSprung, n => PickupArt.Trap(n, sprung: true)));
+
+        jobs.Add(new(ArtNames.BloodDrop, EffectArt.BloodDrop));
+        jobs.Add(new(ArtNames.Bang, EffectArt.Bang));
+        jobs.Add(new(ArtNames.BloodOnHero, EffectArt.BloodOnHero));
+        jobs.Add(new(ArtNames.ScreenSplat0, n => EffectArt.ScreenSplat(n, 0)));
+        jobs.Add(new(ArtNames.ScreenSplat1, n => EffectArt.ScreenSplat(n, 1)));
+        jobs.Add(new(ArtNames.MoneyPopup, EffectArt.MoneyPopup));
+
+        jobs.Add(new(ArtNames.HeroBarBack, n => UiArt.BarBack(n, 5f, 0.44f)));
+        jobs.Add(new(ArtNames.HeroBarFill, n => UiArt.BarFill(n, 5f, 0.44f, new SKColor(0xE8, 0x24, 0x30), new SKColor(0x8A, 0x0C, 0x18))));
+        jobs.Add(new(ArtNames.FoeBarBack, n => UiArt.BarBack(n, 4f, 0.34f)));
+        jobs.Add(new(ArtNames.FoeBarFill, n => UiArt.BarFill(n, 4f, 0.34f, new SKColor(0xF0, 0x8A, 0x1C), new SKColor(0x9A, 0x3A, 0x08))));
+        foreach (var (name, kind) in new[]
+                 {
+                     (ArtNames.IconDamage, "damage"), (ArtNames.IconArmour, "armour"), (ArtNames.IconShieldCharges, "shieldCharges"),
+                     (ArtNames.IconKeys, "keys"), (ArtNames.IconDistance, "distance"), (ArtNames.IconMetal, "metal"),
+                     (ArtNames.IconLeather, "leather"), (ArtNames.IconBlood, "blood"), (ArtNames.IconMoney, "money"), (ArtNames.IconRecord, "record"),
+                 })
+            jobs.Add(new(name, n => UiArt.Icon(n, kind)));
+        jobs.Add(new(ArtNames.Pause, n => UiArt.RoundButton(n, play: false)));
+        jobs.Add(new(ArtNames.Play, n => UiArt.RoundButton(n, play: true)));
+        jobs.Add(new(ArtNames.ShieldButton, UiArt.ShieldButton));
+        jobs.Add(new(ArtNames.Button, n => UiArt.Button(n, 3.4f, 0.95f, pressed: false)));
+        jobs.Add(new(ArtNames.ButtonPressed, n => UiArt.Button(n, 3.4f, 0.95f, pressed: true)));
+        jobs.Add(new(ArtNames.SmallButton, n => UiArt.Button(n, 1.2f, 1.2f, pressed: false)));
+        jobs.Add(new(ArtNames.SmallButtonPressed, n => UiArt.Button(n, 1.2f, 1.2f, pressed: true)));
+        jobs.Add(new(ArtNames.PanelPause, n => UiArt.Panel(n, 7f, 5f)));
+        jobs.Add(new(ArtNames.PanelGameOver, n => UiArt.Panel(n, 9f, 7.4f)));
+        jobs.Add(new(ArtNames.PanelMenu, n => UiArt.Panel(n, 6.4f, 7.6f)));
+        jobs.Add(new(ArtNames.PanelEquipment, n => UiArt.Panel(n, 16.4f, 8.8f)));
+        jobs.Add(new(ArtNames.PanelSettings, n => UiArt.Panel(n, 8f, 6f)));
+        jobs.Add(new(ArtNames.PanelShop, n => UiArt.Panel(n, 5.4f, 6.6f)));
+        jobs.Add(new(ArtNames.Star, UiArt.Star));
+        jobs.Add(new(ArtNames.NewRecord, UiArt.NewRecord));
+        foreach (var (name, kind) in new[]
+                 {
+                     (ArtNames.MarkerMetal, "metal"), (ArtNames.MarkerLeather, "leather"), (ArtNames.MarkerBlood, "blood"),
+                     (ArtNames.MarkerMoney, "money"), (ArtNames.MarkerRecord, "record"),
+                 })
+            jobs.Add(new(name, n => UiArt.Icon(n, kind, marker: true)));
+        jobs.Add(new(ArtNames.StatRow, UiArt.StatRow));
+        jobs.Add(new(ArtNames.SliderTrack, UiArt.SliderTrack));
+        jobs.Add(new(ArtNames.SliderFill, n => UiArt.BarFill(n, 5f + 2 * UiArt.BarInset - 0.1f, 0.22f + 2 * UiArt.BarInset - 0.08f, Palette.Gold, Palette.GoldDark)));
+        jobs.Add(new(ArtNames.SliderHandle, UiArt.SliderHandle));
+        jobs.Add(new(ArtNames.TouchArea, n => UiArt.TouchArea(n, 17.6f, 4.2f)));
+        return jobs;
+    }
+}

@@ -1,0 +1,455 @@
+using Secha.Engine.Drawing;
+using SkiaSharp;
+
+namespace Secha.Game.Content.Art;
+
+/// <summary>
+/// The interface: dark plum panels with gold trim, chunky buttons, bars and icons with a dark
+/// outline so they read over the bright sky and the dark ground alike.
+/// </summary>
+internal static class UiArt
+{
+    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c };
+    private static SKPaint Line(SKColor c, float w) => new()
+    {
+        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w, Color = c, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+    };
+    private static SKPaint Shaded(SKShader s) => new() { IsAntialias = true, Shader = s };
+
+    /// <summary>Inset of a bar's fill inside its frame, world units.</summary>
+    public const float BarInset = 0.07f;
+
+    public static Sprite BarBack(string name, float width, float height)
+    {
+        using var p = new Painter(-width / 2 - 0.02f, -height / 2 - 0.02f, width / 2 + 0.02f, height / 2 + 0.02f, ArtScale.Figures);
+        var c = p.Canvas;
+        var r = Geo.Box(0, 0, width, height);
+        using (var back = Fill(Palette.PanelDeep.Fade(0.9f))) c.DrawRoundRect(r, height / 2, height / 2, back);
+        using (var edge = Line(Palette.GoldDark, 0.04f)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.04f, height - 0.04f), height / 2, height / 2, edge);
+        using (var inner = Line(Palette.Ink, 0.025f)) c.DrawRoundRect(Geo.Box(0, 0, width - 2 * BarInset + 0.02f, height - 2 * BarInset + 0.02f), height / 2 - BarInset, height / 2 - BarInset, inner);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A bar's fill, its pivot at the middle of its left end so it can be scaled from the left.</summary>
+    public static Sprite BarFill(string name, float width, float height, SKColor top, SKColor bottom)
+    {
+        float w = width - 2 * BarInset, h = height - 2 * BarInset;
+        using var p = new Painter(-0.01f, -h / 2 - 0.01f, w + 0.01f, h / 2 + 0.01f, ArtScale.Figures);
+        var c = p.Canvas;
+        var r = new SKRect(0, -h / 2, w, h / 2);
+        using (var g = Geo.Linear(new(0, h / 2), new(0, -h / 2), new[] { Palette.Mix(top, SKColors.White, 0.35f), top, bottom }, new[] { 0f, 0.35f, 1f }))
+        using (var paint = Shaded(g)) c.DrawRoundRect(r, h / 2, h / 2, paint);
+        using (var shine = Fill(SKColors.White.Fade(0.35f))) c.DrawRoundRect(new SKRect(h * 0.4f, h * 0.08f, w - h * 0.4f, h * 0.32f), h * 0.12f, h * 0.12f, shine);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A panel: translucent dark body, a lighter header band, double gold frame and corner studs.</summary>
+    public static Sprite Panel(string name, float width, float height, bool header = true)
+    {
+        using var p = new Painter(-width / 2 - 0.05f, -height / 2 - 0.08f, width / 2 + 0.05f, height / 2 + 0.05f, ArtScale.Figures);
+        var c = p.Canvas;
+        var r = Geo.Box(0, 0, width, height);
+        const float radius = 0.22f;
+        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Fade(0.5f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.02f) })
+            c.DrawRoundRect(Geo.Box(0, -0.03f, width - 0.02f, height - 0.02f), radius, radius, shadow);
+        using (var g = Geo.Linear(new(0, height / 2), new(0, -height / 2), new[] { Palette.Panel.Fade(0.96f), Palette.PanelDeep.Fade(0.96f) }))
+        using (var body = Shaded(g)) c.DrawRoundRect(r, radius, radius, body);
+        if (header)
+        {
+            c.Save();
+            using var clip = new SKPath();
+            clip.AddRoundRect(r, radius, radius);
+            c.ClipPath(clip, SKClipOperation.Intersect, true);
+            using (var g = Geo.Linear(new(0, height / 2), new(0, height / 2 - 0.9f), new[] { new SKColor(0x5A, 0x22, 0x34), new SKColor(0x3A, 0x18, 0x2A) }))
+            using (var band = Shaded(g)) c.DrawRect(new SKRect(-width / 2, height / 2 - 0.9f, width / 2, height / 2), band);
+            using (var sep = Line(Palette.GoldDark, 0.03f)) c.DrawLine(-width / 2 + 0.25f, height / 2 - 0.9f, width / 2 - 0.25f, height / 2 - 0.9f, sep);
+            c.Restore();
+        }
+        using (var outer = Line(Palette.Gold, 0.05f)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.05f, height - 0.05f), radius, radius, outer);
+        using (var inner = Line(Palette.GoldDark.Fade(0.8f), 0.02f)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.22f, height - 0.22f), radius - 0.08f, radius - 0.08f, inner);
+        using var stud = Fill(Palette.Gold);
+        using var studLight = Fill(Palette.GoldLight);
+        foreach (var (sx, sy) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+        {
+            var at = new SKPoint(sx * (width / 2 - 0.11f), sy * (height / 2 - 0.11f));
+            using var diamond = Geo.Polygon(at + new SKPoint(0, 0.1f), at + new SKPoint(0.1f, 0), at + new SKPoint(0, -0.1f), at + new SKPoint(-0.1f, 0));
+            c.DrawPath(diamond, stud);
+            c.DrawCircle(at.X - 0.02f, at.Y + 0.02f, 0.025f, studLight);
+        }
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A button: a raised crimson slab with a gold rim; pressed, it sinks and darkens.</summary>
+    public static Sprite Button(string name, float width, float height, bool pressed)
+    {
+        using var p = new Painter(-width / 2 - 0.03f, -height / 2 - 0.1f, width / 2 + 0.03f, height / 2 + 0.03f, ArtScale.Figures);
+        var c = p.Canvas;
+        float radius = MathF.Min(0.2f, height * 0.3f);
+        float sink = pressed ? 0.06f : 0f;
+        // The slab's side shows below it when raised.
+        using (var side = Fill(new SKColor(0x3A, 0x08, 0x12))) c.DrawRoundRect(Geo.Box(0, -0.06f, width, height), radius, radius, side);
+        var face = Geo.Box(0, -sink, width, height - 0.02f);
+        var top = pressed ? new SKColor(0x8A, 0x1E, 0x2A) : new SKColor(0xC8, 0x34, 0x3C);
+        var bottom = pressed ? new SKColor(0x5A, 0x10, 0x1A) : new SKColor(0x82, 0x16, 0x24);
+        using (var g = Geo.Linear(new(0, face.Top), new(0, face.Bottom), new[] { bottom, top }))
+        using (var paint = Shaded(g)) c.DrawRoundRect(face, radius, radius, paint);
+        if (!pressed)
+            using (var gloss = Fill(SKColors.White.Fade(0.14f)))
+                c.DrawRoundRect(new SKRect(face.Left + 0.08f, face.MidY + 0.02f, face.Right - 0.08f, face.Bottom - 0.06f), radius * 0.7f, radius * 0.7f, gloss);
+        using (var rim = Line(pressed ? Palette.GoldDark : Palette.Gold, 0.04f)) c.DrawRoundRect(Geo.Box(0, -sink, width - 0.04f, height - 0.06f), radius, radius, rim);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A round icon button (pause or play).</summary>
+    public static Sprite RoundButton(string name, bool play)
+    {
+        using var p = new Painter(-0.5f, -0.55f, 0.5f, 0.5f, ArtScale.Figures);
+        var c = p.Canvas;
+        using (var side = Fill(new SKColor(0x12, 0x08, 0x10).Fade(0.9f))) c.DrawCircle(0, -0.04f, 0.44f, side);
+        using (var g = Geo.Linear(new(0, 0.44f), new(0, -0.44f), new[] { Palette.Panel, Palette.PanelDeep }))
+        using (var face = Shaded(g)) c.DrawCircle(0, 0, 0.42f, face);
+        using (var rim = Line(Palette.Gold, 0.045f)) c.DrawCircle(0, 0, 0.42f, rim);
+        using var mark = Fill(new SKColor(0xF4, 0xE6, 0xC8));
+        if (play)
+        {
+            using var tri = Geo.Smooth(new(-0.12f, 0.2f), new(-0.12f, -0.2f), new(0.22f, 0));
+            c.DrawPath(tri, mark);
+        }
+        else
+        {
+            c.DrawRoundRect(new SKRect(-0.16f, -0.18f, -0.05f, 0.18f), 0.03f, 0.03f, mark);
+            c.DrawRoundRect(new SKRect(0.05f, -0.18f, 0.16f, 0.18f), 0.03f, 0.03f, mark);
+        }
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The run screen's shield button: a round blue button holding a shield.</summary>
+    public static Sprite ShieldButton(string name)
+    {
+        using var p = new Painter(-0.72f, -0.78f, 0.72f, 0.72f, ArtScale.Figures);
+        var c = p.Canvas;
+        using (var side = Fill(new SKColor(0x08, 0x1C, 0x40))) c.DrawCircle(0, -0.05f, 0.66f, side);
+        using (var g = Geo.Radial(new(-0.15f, 0.2f), 0.8f, new[] { Palette.BubbleLight, Palette.Bubble, Palette.BubbleDark }, new[] { 0f, 0.45f, 1f }))
+        using (var face = Shaded(g)) c.DrawCircle(0, 0, 0.64f, face);
+        using (var rim = Line(Palette.Gold, 0.05f)) c.DrawCircle(0, 0, 0.64f, rim);
+        ShieldGlyph(c, new SKPoint(0, 0.02f), 0.38f, SKColors.White, Palette.BubbleDark);
+        return p.ToSprite(name);
+    }
+
+    private static void ShieldGlyph(SKCanvas c, SKPoint at, float s, SKColor fill, SKColor line)
+    {
+        using var shield = Geo.Smooth(at + new SKPoint(-0.75f * s, 0.8f * s), at + new SKPoint(0.75f * s, 0.8f * s), at + new SKPoint(0.7f * s, -0.1f * s), at + new SKPoint(0, -1.0f * s), at + new SKPoint(-0.7f * s, -0.1f * s));
+        using var f = Fill(fill);
+        c.DrawPath(shield, f);
+        using var l = Line(line, 0.12f * s);
+        c.DrawPath(shield, l);
+        c.DrawLine(at.X, at.Y + 0.55f * s, at.X, at.Y - 0.65f * s, l);
+        c.DrawLine(at.X - 0.45f * s, at.Y + 0.25f * s, at.X + 0.45f * s, at.Y + 0.25f * s, l);
+    }
+
+    /// <summary>A five-pointed star in gold with a dark outline, so it still reads when faded to 0.4.</summary>
+    public static Sprite Star(string name)
+    {
+        using var p = new Painter(-0.5f, -0.5f, 0.5f, 0.5f, ArtScale.Figures);
+        var c = p.Canvas;
+        using var star = Geo.Star(new(0, -0.02f), 0.46f, 0.2f, 5);
+        using var rounded = new SKPaint { IsAntialias = true, PathEffect = SKPathEffect.CreateCorner(0.05f) };
+        using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 0.06f, Color = Palette.Ink, StrokeJoin = SKStrokeJoin.Round })
+            c.DrawPath(star, outline);
+        using (var g = Geo.Linear(new(0, 0.44f), new(0, -0.4f), new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }))
+        {
+            rounded.Shader = g;
+            c.DrawPath(star, rounded);
+        }
+        using var half = Geo.Star(new(0, -0.02f), 0.46f, 0.2f, 5);
+        c.Save();
+        c.ClipRect(new SKRect(0, -0.6f, 0.6f, 0.6f));
+        using (var shade = Fill(Palette.GoldDark.Fade(0.35f))) c.DrawPath(half, shade);
+        c.Restore();
+        using (var glint = Fill(SKColors.White.Fade(0.8f))) c.DrawOval(-0.08f, 0.12f, 0.06f, 0.035f, glint);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>The new-record mark: a gold laurel wreath around a star, on a red ribbon.</summary>
+    public static Sprite NewRecord(string name)
+    {
+        using var p = new Painter(-1.0f, -0.9f, 1.0f, 0.9f, ArtScale.Figures);
+        var c = p.Canvas;
+        using (var g = Geo.Radial(SKPoint.Empty, 0.9f, new[] { Palette.GoldLight.Fade(0.55f), Palette.Gold.Fade(0f) }))
+        using (var glow = Shaded(g)) c.DrawCircle(0, 0, 0.88f, glow);
+        // Ribbon tails.
+        using var red = Fill(Palette.Cloth);
+        using var outline = Line(Palette.Ink, 0.035f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            using var tail = Geo.Polygon(new(side * 0.12f, -0.3f), new(side * 0.45f, -0.82f), new(side * 0.3f, -0.72f), new(side * 0.22f, -0.86f), new(side * 0.02f, -0.35f));
+            c.DrawPath(tail, red);
+            c.DrawPath(tail, outline);
+        }
+        // Laurel: leaves along two arcs.
+        using var leaf = Fill(Palette.Gold);
+        using var leafDark = Fill(Palette.GoldDark);
+        foreach (float side in new[] { -1f, 1f })
+            for (int i = 0; i < 7; i++)
+            {
+                float a = (-70 + i * 22) * Geo.Deg;
+                var at = new SKPoint(side * MathF.Cos(a) * 0.62f, MathF.Sin(a) * 0.62f);
+                c.Save();
+                c.Translate(at.X, at.Y);
+                c.RotateDegrees(side * (a / Geo.Deg) + (side > 0 ? 90 : -90) * -1);
+                c.DrawOval(0, 0, 0.07f, 0.16f, i % 2 == 0 ? leaf : leafDark);
+                c.Restore();
+            }
+        using var star = Geo.Star(new(0, 0.02f), 0.38f, 0.16f, 5);
+        using (var ol = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 0.06f, Color = Palette.Ink, StrokeJoin = SKStrokeJoin.Round })
+            c.DrawPath(star, ol);
+        using (var g = Geo.Linear(new(0, 0.4f), new(0, -0.36f), new[] { SKColors.White, Palette.GoldLight, Palette.Gold }))
+        using (var paint = Shaded(g)) c.DrawPath(star, paint);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>Icons for the HUD, the resources panel and the shop, all about 0.64 units.</summary>
+    public static Sprite Icon(string name, string kind, bool marker = false)
+    {
+        using var p = new Painter(-0.34f, -0.34f, 0.34f, 0.34f, ArtScale.Figures);
+        var c = p.Canvas;
+        // A requirement marker is a plain white silhouette: the shop tints it green when met, faded white when not.
+        using var ink = new Ink();
+        if (marker) ink.Silhouette = SKColors.White;
+        using var outline = Line(Palette.Ink, 0.045f);
+        void Outlined(SKPath path, SKColor color)
+        {
+            if (!marker) c.DrawPath(path, outline);
+            c.DrawPath(path, ink.Fill(color));
+        }
+        switch (kind)
+        {
+            case "damage":
+            {
+                c.Save();
+                c.RotateDegrees(45);
+                using var blade = Geo.Polygon(new(-0.03f, -0.06f), new(0.24f, -0.06f), new(0.36f, 0), new(0.24f, 0.06f), new(-0.03f, 0.06f));
+                Outlined(blade, Palette.SteelLight);
+                using var guard = Geo.Polygon(new(-0.07f, -0.15f), new(-0.02f, -0.15f), new(-0.02f, 0.15f), new(-0.07f, 0.15f));
+                Outlined(guard, Palette.Gold);
+                using var grip = Geo.Polygon(new(-0.26f, -0.035f), new(-0.07f, -0.035f), new(-0.07f, 0.035f), new(-0.26f, 0.035f));
+                Outlined(grip, Palette.Leather);
+                using var pommel = new SKPath();
+                pommel.AddCircle(-0.29f, 0, 0.05f);
+                Outlined(pommel, Palette.Gold);
+                c.Restore();
+                break;
+            }
+            case "armour":
+            {
+                using var helm = new SKPath();
+                helm.MoveTo(-0.26f, -0.26f);
+                helm.CubicTo(-0.3f, 0.4f, 0.3f, 0.4f, 0.26f, -0.26f);
+                helm.LineTo(0.08f, -0.26f);
+                helm.LineTo(0.08f, -0.02f);
+                helm.LineTo(-0.08f, -0.02f);
+                helm.LineTo(-0.08f, -0.26f);
+                helm.Close();
+                Outlined(helm, Palette.Steel);
+                if (!marker)
+                {
+                    using var shine = Line(SKColors.White.Fade(0.8f), 0.03f);
+                    c.DrawLine(-0.14f, 0.12f, -0.05f, 0.2f, shine);
+                    using var slit = Fill(Palette.Ink);
+                    c.DrawRect(new SKRect(-0.22f, 0.02f, 0.22f, 0.07f), slit);
+                }
+                break;
+            }
+            case "shieldCharges":
+            {
+                using var bubble = new SKPath();
+                bubble.AddCircle(0, 0, 0.28f);
+                Outlined(bubble, Palette.Bubble);
+                if (!marker)
+                {
+                    ShieldGlyph(c, new SKPoint(0, 0.02f), 0.16f, SKColors.White, Palette.BubbleDark);
+                    using var hl = Fill(SKColors.White.Fade(0.8f));
+                    c.DrawOval(-0.13f, 0.15f, 0.06f, 0.03f, hl);
+                }
+                break;
+            }
+            case "keys":
+            {
+                c.Save();
+                c.RotateDegrees(40);
+                c.Translate(-0.2f, 0);
+                using var key = new SKPath();
+                key.AddCircle(0, 0, 0.12f);
+                key.AddRect(new SKRect(0.09f, -0.035f, 0.48f, 0.035f));
+                key.AddRect(new SKRect(0.34f, -0.14f, 0.39f, -0.03f));
+                key.AddRect(new SKRect(0.43f, -0.11f, 0.48f, -0.03f));
+                using var hole = new SKPath();
+                hole.AddCircle(0, 0, 0.05f);
+                using var shape = key.Op(hole, SKPathOp.Difference) ?? new SKPath();
+                Outlined(shape, Palette.Gold);
+                c.Restore();
+                break;
+            }
+            case "distance":
+            {
+                // A boot print trail: two footprints.
+                foreach (var (x, y, a) in new[] { (-0.12f, -0.12f, -15f), (0.12f, 0.1f, -15f) })
+                {
+                    c.Save();
+                    c.Translate(x, y);
+                    c.RotateDegrees(a);
+                    using var sole = Geo.Smooth(new(-0.08f, -0.17f), new(0.08f, -0.17f), new(0.1f, 0.12f), new(0, 0.2f), new(-0.1f, 0.12f));
+                    Outlined(sole, new SKColor(0xE8, 0xD8, 0xC0));
+                    c.Restore();
+                }
+                break;
+            }
+            case "metal":
+            {
+                using var ingot = Geo.Polygon(new(-0.3f, -0.16f), new(0.3f, -0.16f), new(0.22f, 0.12f), new(-0.22f, 0.12f));
+                Outlined(ingot, Palette.Steel);
+                if (!marker)
+                {
+                    using var top = Geo.Polygon(new(-0.22f, 0.12f), new(0.22f, 0.12f), new(0.16f, 0.2f), new(-0.16f, 0.2f));
+                    Outlined(top, Palette.SteelLight);
+                    using var shine = Line(SKColors.White.Fade(0.8f), 0.03f);
+                    c.DrawLine(-0.16f, 0.04f, 0.05f, 0.04f, shine);
+                }
+                break;
+            }
+            case "leather":
+            {
+                using var hide = Geo.Smooth(new(-0.3f, 0.24f), new(0.0f, 0.18f), new(0.3f, 0.26f), new(0.22f, 0.0f), new(0.3f, -0.26f), new(0.0f, -0.2f), new(-0.3f, -0.26f), new(-0.22f, 0.0f));
+                Outlined(hide, Palette.LeatherLight);
+                if (!marker)
+                {
+                    using var stitch = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f, Color = Palette.LeatherDark, PathEffect = SKPathEffect.CreateDash(new[] { 0.05f, 0.04f }, 0) };
+                    using var inner = Geo.Smooth(new(-0.2f, 0.15f), new(0.0f, 0.1f), new(0.2f, 0.16f), new(0.13f, 0.0f), new(0.2f, -0.16f), new(0.0f, -0.12f), new(-0.2f, -0.16f), new(-0.13f, 0.0f));
+                    c.DrawPath(inner, stitch);
+                }
+                break;
+            }
+            case "blood":
+            {
+                using var drop = new SKPath();
+                drop.MoveTo(0, 0.32f);
+                drop.CubicTo(0.1f, 0.12f, 0.24f, 0.0f, 0.24f, -0.1f);
+                drop.CubicTo(0.24f, -0.26f, 0.12f, -0.32f, 0, -0.32f);
+                drop.CubicTo(-0.12f, -0.32f, -0.24f, -0.26f, -0.24f, -0.1f);
+                drop.CubicTo(-0.24f, 0.0f, -0.1f, 0.12f, 0, 0.32f);
+                drop.Close();
+                Outlined(drop, Palette.Blood);
+                if (!marker)
+                {
+                    using var hl = Fill(SKColors.White.Fade(0.7f));
+                    c.DrawOval(-0.1f, -0.08f, 0.04f, 0.08f, hl);
+                }
+                break;
+            }
+            case "money":
+            {
+                if (marker)
+                {
+                    using var coin = new SKPath();
+                    coin.AddCircle(0, 0, 0.28f);
+                    c.DrawPath(coin, ink.Fill(SKColors.White));
+                }
+                else
+                {
+                    EffectArt.Coin(c, new SKPoint(0, 0.02f), 0.27f, 0.27f);
+                    using var mark = Line(Palette.GoldDark, 0.05f);
+                    c.DrawLine(0, 0.13f, 0, -0.09f, mark);
+                }
+                break;
+            }
+            default: // record
+            {
+                // A trophy cup.
+                using var cup = new SKPath();
+                cup.MoveTo(-0.2f, 0.26f);
+                cup.LineTo(0.2f, 0.26f);
+                cup.CubicTo(0.2f, 0.0f, 0.1f, -0.06f, 0.04f, -0.08f);
+                cup.LineTo(0.04f, -0.18f);
+                cup.LineTo(0.14f, -0.26f);
+                cup.LineTo(-0.14f, -0.26f);
+                cup.LineTo(-0.04f, -0.18f);
+                cup.LineTo(-0.04f, -0.08f);
+                cup.CubicTo(-0.1f, -0.06f, -0.2f, 0.0f, -0.2f, 0.26f);
+                cup.Close();
+                using var handles = new SKPath();
+                handles.AddArc(new SKRect(-0.32f, 0.0f, -0.1f, 0.24f), 90, 180);
+                handles.AddArc(new SKRect(0.1f, 0.0f, 0.32f, 0.24f), -90, 180);
+                using var handleOutline = Line(Palette.Ink, 0.09f);
+                using var handleGold = Line(Palette.Gold, 0.05f);
+                if (!marker) c.DrawPath(handles, handleOutline);
+                c.DrawPath(handles, marker ? ink.Stroke(SKColors.White, 0.05f) : handleGold);
+                Outlined(cup, Palette.Gold);
+                if (!marker)
+                {
+                    using var shine = Line(SKColors.White.Fade(0.75f), 0.03f);
+                    c.DrawLine(-0.12f, 0.2f, -0.08f, 0.04f, shine);
+                }
+                break;
+            }
+        }
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A stat row's backing: white and faint, so the equipment screen's tint (white or light red) shows through.</summary>
+    public static Sprite StatRow(string name)
+    {
+        const float w = 4.6f, h = 0.66f;
+        using var p = new Painter(-w / 2 - 0.02f, -h / 2 - 0.02f, w / 2 + 0.02f, h / 2 + 0.02f, ArtScale.Figures);
+        var c = p.Canvas;
+        using (var g = Geo.Linear(new(-w / 2, 0), new(w / 2, 0), new[] { SKColors.White.Fade(0.32f), SKColors.White.Fade(0.14f), SKColors.White.Fade(0.04f) }))
+        using (var paint = Shaded(g)) c.DrawRoundRect(Geo.Box(0, 0, w, h), 0.14f, 0.14f, paint);
+        using (var edge = Line(SKColors.White.Fade(0.5f), 0.02f)) c.DrawLine(-w / 2 + 0.1f, -h / 2 + 0.02f, w / 2 - 0.4f, -h / 2 + 0.02f, edge);
+        return p.ToSprite(name);
+    }
+
+    public static Sprite SliderTrack(string name)
+    {
+        const float w = 5f, h = 0.22f;
+        using var p = new Painter(-w / 2 - 0.02f, -h / 2 - 0.02f, w / 2 + 0.02f, h / 2 + 0.02f, ArtScale.Figures);
+        var c = p.Canvas;
+        using (var back = Fill(Palette.PanelDeep)) c.DrawRoundRect(Geo.Box(0, 0, w, h), h / 2, h / 2, back);
+        using (var edge = Line(Palette.GoldDark, 0.03f)) c.DrawRoundRect(Geo.Box(0, 0, w - 0.03f, h - 0.03f), h / 2, h / 2, edge);
+        return p.ToSprite(name);
+    }
+
+    public static Sprite SliderHandle(string name)
+    {
+        using var p = new Painter(-0.3f, -0.32f, 0.3f, 0.3f, ArtScale.Figures);
+        var c = p.Canvas;
+        using (var side = Fill(Palette.GoldDark)) c.DrawCircle(0, -0.025f, 0.26f, side);
+        using (var g = Geo.Linear(new(0, 0.26f), new(0, -0.26f), new[] { Palette.GoldLight, Palette.Gold }))
+        using (var face = Shaded(g)) c.DrawCircle(0, 0, 0.25f, face);
+        using (var ol = Line(Palette.Ink, 0.03f)) c.DrawCircle(0, 0, 0.25f, ol);
+        using (var dot = Fill(Palette.GoldDark)) c.DrawCircle(0, 0, 0.07f, dot);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>
+    /// The touch area: barely there, a soft glassy band with faint chevrons at its ends, so a player
+    /// sees where to swipe without it covering the fight.
+    /// </summary>
+    public static Sprite TouchArea(string name, float width, float height)
+    {
+        using var p = new Painter(-width / 2, -height / 2, width / 2, height / 2, ArtScale.Backdrop);
+        var c = p.Canvas;
+        var r = Geo.Box(0, 0, width - 0.1f, height - 0.1f);
+        using (var g = Geo.Linear(new(0, height / 2), new(0, -height / 2), new[] { SKColors.White.Fade(0.0f), SKColors.White.Fade(0.06f) }))
+        using (var paint = Shaded(g)) c.DrawRoundRect(r, 0.4f, 0.4f, paint);
+        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, Color = SKColors.White.Fade(0.12f), PathEffect = SKPathEffect.CreateDash(new[] { 0.3f, 0.2f }, 0) })
+            c.DrawRoundRect(r, 0.4f, 0.4f, edge);
+        using var chevron = Line(SKColors.White.Fade(0.14f), 0.06f);
+        foreach (float side in new[] { -1f, 1f })
+            for (int i = 0; i < 2; i++)
+            {
+                float x = side * (width / 2 - 0.5f - i * 0.3f);
+                c.DrawLine(x - side * 0.15f, 0.25f, x, 0, chevron);
+                c.DrawLine(x, 0, x - side * 0.15f, -0.25f, chevron);
+            }
+        return p.ToSprite(name);
+    }
+}

@@ -1,0 +1,353 @@
+using Secha.Engine.Drawing;
+using SkiaSharp;
+
+namespace Secha.Game.Content.Art;
+
+/// <summary>
+/// The world behind the fight: a dusk sky in bands with a low sun, three ranges of hills going
+/// darker as they come nearer, the ground with its trodden pickup lane, trees and drifting motes.
+/// </summary>
+internal static class WorldArt
+{
+    /// <summary>Half the width of the backdrop pictures: a little wider than the 17.8-unit view.</summary>
+    public const float HalfWidth = 9.6f;
+
+    /// <summary>Where the sun sits in the sky picture (world units, the picture centred on the camera).</summary>
+    public static readonly SKPoint SunAt = new(2.6f, -0.2f);
+
+    public static Sprite Sky(string name)
+    {
+        // Centred on the camera: covers y -5.4 to 5.4.
+        using var p = new Painter(-HalfWidth, -5.4f, HalfWidth, 5.4f, ArtScale.Backdrop, pad: 0);
+        var c = p.Canvas;
+        var bands = Palette.SkyBands;
+        // Bands of colour, each blended softly into the next: reads as layered dusk, not a flat gradient.
+        float top = 5.4f, horizon = -1.2f;
+        var colors = new List<SKColor>();
+        var stops = new List<float>();
+        for (int i = 0; i < bands.Length; i++)
+        {
+            float t0 = i / (float)bands.Length, t1 = (i + 1) / (float)bands.Length;
+            // Bands get thinner towards the horizon, as the light does.
+            float e0 = MathF.Pow(t0, 0.8f), e1 = MathF.Pow(t1, 0.8f);
+            colors.Add(bands[i]);
+            stops.Add(e0 + (e1 - e0) * 0.18f);
+            colors.Add(bands[i]);
+            stops.Add(e0 + (e1 - e0) * 0.82f);
+        }
+        using (var shader = Geo.Linear(new(0, top), new(0, horizon), colors.ToArray(), stops.ToArray()))
+        using (var paint = new SKPaint { Shader = shader })
+            c.DrawRect(new SKRect(-HalfWidth, -5.4f, HalfWidth, 5.4f), paint);
+
+        // Faint stars in the deepest band.
+        var rng = new ArtRandom(name);
+        using (var star = new SKPaint { IsAntialias = true })
+            for (int i = 0; i < 70; i++)
+            {
+                float x = rng.Range(-HalfWidth, HalfWidth), y = rng.Range(2.6f, 5.3f);
+                star.Color = new SKColor(0xFF, 0xF0, 0xE0).Fade(rng.Range(0.15f, 0.6f) * ((y - 2.6f) / 2.7f));
+                c.DrawCircle(x, y, rng.Range(0.015f, 0.04f), star);
+            }
+
+        // The sun: a large soft glow, a pale disc, and bars of cloud across it.
+        var sun = SunAt;
+        using (var glow = Geo.Radial(sun, 6.5f, new[] { Palette.SunGlow.Fade(0.55f), Palette.SunGlow.Fade(0.2f), Palette.SunGlow.Fade(0f) }, new[] { 0f, 0.35f, 1f }))
+        using (var paint = new SKPaint { Shader = glow, IsAntialias = true })
+            c.DrawCircle(sun.X, sun.Y, 6.5f, paint);
+        using (var disc = Geo.Linear(new(0, sun.Y + 1.3f), new(0, sun.Y - 1.3f), new[] { new SKColor(0xFF, 0xF8, 0xE0), Palette.Sun, new SKColor(0xFF, 0xC8, 0x70) }))
+        using (var paint = new SKPaint { Shader = disc, IsAntialias = true })
+            c.DrawCircle(sun.X, sun.Y, 1.3f, paint);
+        using (var cloud = new SKPaint { IsAntialias = true })
+        {
+            var cloudRng = new ArtRandom(name + "/clouds");
+            for (int i = 0; i < 9; i++)
+            {
+                float y = cloudRng.Range(-0.3f, 3.4f);
+                float x = cloudRng.Range(-HalfWidth, HalfWidth);
+                float len = cloudRng.Range(2.5f, 6f), h = cloudRng.Range(0.07f, 0.16f);
+                // Clouds are darker than the sky above the sun and glow at their lower edge near it.
+                var col = Palette.Mix(Palette.SkyBands[Math.Clamp((int)((5.4f - y) / 6.6f * 10), 0, 9)], Palette.SkyBands[1], 0.45f);
+                cloud.Color = col.Fade(0.75f);
+                c.DrawRoundRect(new SKRect(x - len / 2, y - h / 2, x + len / 2, y + h / 2), h / 2, h / 2, cloud);
+                cloud.Color = Palette.SunGlow.Fade(0.35f);
+                c.DrawRoundRect(new SKRect(x - len * 0.4f, y - h / 2 - 0.025f, x + len * 0.4f, y - h / 2 + 0.02f), 0.03f, 0.03f, cloud);
+            }
+        }
+        return p.ToSprite(name);
+    }
+
+    /// <summary>
+    /// One range of hills, its base below the bottom of the view. <paramref name="depth"/> 0 is the
+    /// far range of mountains, 2 the near hills with a few small trees on their crest.
+    /// </summary>
+    public static Sprite Hills(string name, int depth)
+    {
+        float top = depth switch { 0 => 2.2f, 1 => 0.6f, _ => -0.5f };
+        using var p = new Painter(-HalfWidth, -5.4f, HalfWidth, top + 0.3f, ArtScale.Backdrop, pad: 0);
+        var c = p.Canvas;
+        var rng = new ArtRandom(name);
+        var color = depth switch { 0 => Palette.HillsFar, 1 => Palette.HillsMid, _ => Palette.HillsNear };
+        using var ridge = new SKPath();
+        ridge.MoveTo(-HalfWidth, -5.4f);
+        int steps = depth == 0 ? 14 : 9;
+        float baseY = depth switch { 0 => 0.2f, 1 => -0.6f, _ => -1.6f };
+        var crest = new List<SKPoint>();
+        for (int i = 0; i <= steps; i++)
+        {
+            float x = -HalfWidth + i * (2 * HalfWidth / steps);
+            float y = baseY + rng.Range(0, top - baseY);
+            crest.Add(new SKPoint(x, y));
+        }
+        ridge.LineTo(crest[0]);
+        for (int i = 1; i < crest.Count; i++)
+        {
+            if (depth == 0)
+            {
+                // Mountains: sharp peaks with a notch on the way down.
+                var mid = Geo.Lerp(crest[i - 1], crest[i], 0.55f);
+                mid.Y -= rng.Range(0.1f, 0.5f);
+                ridge.LineTo(mid);
+                ridge.LineTo(crest[i]);
+            }
+            else
+            {
+                ridge.QuadTo(crest[i - 1].X + (crest[i].X - crest[i - 1].X) * 0.5f, MathF.Max(crest[i - 1].Y, crest[i].Y) + 0.2f, crest[i].X, crest[i].Y);
+            }
+        }
+        ridge.LineTo(HalfWidth, -5.4f);
+        ridge.Close();
+        // Haze: every range is lighter at its foot, where the mist lies.
+        using (var shader = Geo.Linear(new(0, top), new(0, baseY - 1.5f), new[] { color, Palette.Mix(color, Palette.SkyBands[8], 0.28f - depth * 0.08f) }))
+        using (var paint = new SKPaint { Shader = shader, IsAntialias = true })
+            c.DrawPath(ridge, paint);
+        if (depth == 0)
+        {
+            // Snow-lit edges facing the sun.
+            using var lit = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.04f, Color = Palette.SunGlow.Fade(0.35f) };
+            c.Save();
+            c.ClipPath(ridge, SKClipOperation.Intersect, true);
+            c.Translate(-0.06f, -0.04f);
+            c.DrawPath(ridge, lit);
+            c.Restore();
+        }
+        if (depth == 2)
+        {
+            // Little pines along the crest give the scale away.
+            using var tree = new SKPaint { IsAntialias = true, Color = color };
+            for (int i = 0; i < 40; i++)
+            {
+                float x = rng.Range(-HalfWidth + 0.2f, HalfWidth - 0.2f);
+                float y = CrestY(crest, x) - 0.05f;
+                float h = rng.Range(0.25f, 0.6f);
+                using var pine = Geo.Polygon(new(x - h * 0.22f, y), new(x + h * 0.22f, y), new(x, y + h));
+                c.DrawPath(pine, tree);
+            }
+        }
+        return p.ToSprite(name);
+    }
+
+    private static float CrestY(List<SKPoint> crest, float x)
+    {
+        for (int i = 1; i < crest.Count; i++)
+            if (x <= crest[i].X)
+            {
+                float t = (x - crest[i - 1].X) / (crest[i].X - crest[i - 1].X);
+                return crest[i - 1].Y + (crest[i].Y - crest[i - 1].Y) * t;
+            }
+        return crest[^1].Y;
+    }
+
+    /// <summary>The ground: pivot at the middle of its top edge, which goes at y = -3. The pickup lane runs 0.6 to 0.9 below it.</summary>
+    public static Sprite Ground(string name)
+    {
+        const float depth = 2.5f;
+        using var p = new Painter(-HalfWidth, -depth, HalfWidth, 0.32f, ArtScale.Scenery, pad: 0);
+        var c = p.Canvas;
+        var rng = new ArtRandom(name);
+        using (var shader = Geo.Linear(new(0, 0), new(0, -depth), new[] { Palette.GroundTop, Palette.Ground }))
+        using (var paint = new SKPaint { Shader = shader })
+            c.DrawRect(new SKRect(-HalfWidth, -depth, HalfWidth, 0.02f), paint);
+        // The lane: a worn, slightly lighter path with edges, where the pickups roll past.
+        using (var lane = Geo.Linear(new(0, -0.45f), new(0, -1.05f), new[] { Palette.LaneEdge.Fade(0f), Palette.Lane, Palette.Lane, Palette.LaneEdge.Fade(0f) }, new[] { 0f, 0.25f, 0.75f, 1f }))
+        using (var paint = new SKPaint { Shader = lane })
+            c.DrawRect(new SKRect(-HalfWidth, -1.05f, HalfWidth, -0.45f), paint);
+        using (var stone = new SKPaint { IsAntialias = true })
+            for (int i = 0; i < 90; i++)
+            {
+                float x = rng.Range(-HalfWidth, HalfWidth), y = rng.Range(-2.4f, -0.1f);
+                bool inLane = y < -0.5f && y > -1.0f;
+                stone.Color = (inLane ? Palette.LaneEdge : Palette.Mix(Palette.GroundTop, Palette.LaneEdge, 0.4f)).Fade(rng.Range(0.4f, 0.9f));
+                float w = rng.Range(0.04f, 0.14f);
+                c.DrawOval(x, y, w, w * 0.55f, stone);
+            }
+        // Grass tufts standing up from the top edge, black against the hills.
+        using (var grass = new SKPaint { IsAntialias = true, Color = Palette.GroundTop })
+            for (float x = -HalfWidth; x < HalfWidth; x += rng.Range(0.05f, 0.16f))
+            {
+                float h = rng.Range(0.06f, 0.3f), lean = rng.Range(-0.08f, 0.08f);
+                using var blade = Geo.Polygon(new(x - 0.035f, 0), new(x + 0.035f, 0), new(x + lean, h));
+                c.DrawPath(blade, grass);
+            }
+        // A thin warm line where the top edge catches the last light.
+        using (var rim = new SKPaint { IsAntialias = true, Color = Palette.Rim.Fade(0.18f) })
+            c.DrawRect(new SKRect(-HalfWidth, -0.03f, HalfWidth, 0.0f), rim);
+        return p.ToSprite(name);
+    }
+
+    /// <summary>A tree's pivot sits this far above its foot: placed at y 0.39 it stands on the ground at y -3.</summary>
+    public const float TreeFoot = 3.39f;
+
+    public static Sprite Tree(string name, int kind)
+    {
+        const float half = TreeFoot;
+        using var p = new Painter(-3.4f, -half - 0.02f, 3.4f, half + 1.4f, ArtScale.Scenery);
+        var c = p.Canvas;
+        var rng = new ArtRandom(name);
+        using var ink = new Ink();
+        float ground = -half;
+        // Same rim trick as the figures, fainter: the trees stand further back.
+        c.Save();
+        c.Translate(0.035f, 0.03f);
+        ink.Silhouette = Palette.Rim.Fade(0.35f);
+        DrawTree(c, ink, kind, ground, half, new ArtRandom(name));
+        c.Restore();
+        ink.Silhouette = null;
+        DrawTree(c, ink, kind, ground, half, rng);
+        return p.ToSprite(name);
+
+        static void DrawTree(SKCanvas c, Ink ink, int kind, float ground, float half, ArtRandom rng)
+        {
+            var col = Palette.Tree;
+            switch (kind)
+            {
+                case 0:
+                {
+                    // A tall fir: a trunk and layered drooping tiers.
+                    c.DrawPath(Geo.Polygon(new(-0.12f, ground), new(0.12f, ground), new(0.04f, half - 0.4f), new(-0.04f, half - 0.4f)), ink.Fill(col));
+                    int tiers = 9;
+                    for (int i = 0; i < tiers; i++)
+                    {
+                        float t = i / (float)(tiers - 1);
+                        float y = ground + 1.1f + t * (half * 2 - 1.4f);
+                        float w = 1.9f * (1 - t * 0.85f) * rng.Range(0.85f, 1.1f);
+                        using var tier = new SKPath();
+                        tier.MoveTo(0, y + 0.9f - t * 0.3f);
+                        tier.QuadTo(w * 0.4f, y + 0.2f, w, y - 0.15f);
+                        tier.QuadTo(w * 0.5f, y + 0.02f, 0, y - 0.05f);
+                        tier.QuadTo(-w * 0.5f, y + 0.02f, -w, y - 0.12f);
+                        tier.QuadTo(-w * 0.4f, y + 0.2f, 0, y + 0.9f - t * 0.3f);
+                        c.DrawPath(tier, ink.Fill(col));
+                    }
+                    break;
+                }
+                case 1:
+                {
+                    // A broad oak: a thick trunk forking into limbs under a wide lumpy crown.
+                    using var trunk = new SKPath();
+                    trunk.MoveTo(-0.35f, ground);
+                    trunk.QuadTo(-0.15f, ground + 1.2f, -0.2f, ground + 2.6f);
+                    trunk.LineTo(0.2f, ground + 2.6f);
+                    trunk.QuadTo(0.15f, ground + 1.2f, 0.4f, ground);
+                    trunk.Close();
+                    c.DrawPath(trunk, ink.Fill(col));
+                    foreach (var (dx, dy) in new[] { (-1.2f, 3.6f), (1.1f, 3.8f), (0.1f, 4.6f) })
+                        c.DrawLine(0, ground + 2.4f, dx, ground + dy, ink.Stroke(col, 0.22f));
+                    var crownY = ground + 4.6f;
+                    for (int i = 0; i < 16; i++)
+                    {
+                        float a = i / 16f * MathF.PI * 2;
+                        float r = rng.Range(0.55f, 0.9f);
+                        float x = MathF.Cos(a) * 1.45f, y = crownY + MathF.Sin(a) * 1.05f;
+                        c.DrawCircle(x, y, r, ink.Fill(col));
+                    }
+                    c.DrawOval(0, crownY, 1.5f, 1.1f, ink.Fill(col));
+                    break;
+                }
+                case 2:
+                {
+                    // A dead tree: bare crooked branches, the spookiest silhouette.
+                    using var trunk = new SKPath();
+                    trunk.MoveTo(-0.28f, ground);
+                    trunk.QuadTo(-0.1f, ground + 1.5f, -0.18f, ground + 3.2f);
+                    trunk.LineTo(0.08f, ground + 3.3f);
+                    trunk.QuadTo(0.12f, ground + 1.4f, 0.32f, ground);
+                    trunk.Close();
+                    c.DrawPath(trunk, ink.Fill(col));
+                    Branch(c, ink, new SKPoint(-0.05f, ground + 3.1f), 95, 2.4f, 0.16f, 4, rng, col);
+                    Branch(c, ink, new SKPoint(-0.1f, ground + 2.0f), 150, 1.5f, 0.1f, 3, rng, col);
+                    Branch(c, ink, new SKPoint(0.05f, ground + 2.4f), 35, 1.7f, 0.11f, 3, rng, col);
+                    break;
+                }
+                default:
+                {
+                    // A birch-like slender tree with a tall narrow crown of hanging leaves.
+                    c.DrawPath(Geo.Polygon(new(-0.1f, ground), new(0.1f, ground), new(0.03f, ground + 5.2f), new(-0.03f, ground + 5.2f)), ink.Fill(col));
+                    for (int i = 0; i < 26; i++)
+                    {
+                        float y = ground + 2.0f + rng.Range(0, 4.3f);
+                        float spread = 0.35f + 0.9f * MathF.Sin((y - ground - 2f) / 4.5f * MathF.PI);
+                        float x = rng.Range(-spread, spread);
+                        c.DrawOval(x, y, rng.Range(0.25f, 0.45f), rng.Range(0.35f, 0.6f), ink.Fill(col));
+                    }
+                    break;
+                }
+            }
+            // Roots and a little grass at the foot blend the tree into the ground.
+            for (int i = 0; i < 12; i++)
+            {
+                float x = rng.Range(-0.6f, 0.6f), h = rng.Range(0.08f, 0.22f);
+                c.DrawPath(Geo.Polygon(new(x - 0.04f, ground), new(x + 0.04f, ground), new(x + rng.Range(-0.05f, 0.05f), ground + h)), ink.Fill(col));
+            }
+        }
+    }
+
+    private static void Branch(SKCanvas c, Ink ink, SKPoint from, float angle, float length, float width, int depth, ArtRandom rng, SKColor col)
+    {
+        var to = Geo.Polar(from, angle, length);
+        var bend = Geo.Polar(Geo.Lerp(from, to, 0.5f), angle + 90, rng.Range(-0.2f, 0.2f));
+        using (var path = new SKPath())
+        {
+            path.MoveTo(from);
+            path.QuadTo(bend, to);
+            c.DrawPath(path, ink.Stroke(col, width));
+        }
+        if (depth <= 0) return;
+        Branch(c, ink, to, angle + rng.Range(15, 40), length * 0.6f, width * 0.65f, depth - 1, rng, col);
+        Branch(c, ink, Geo.Lerp(from, to, 0.6f), angle - rng.Range(20, 45), length * 0.55f, width * 0.6f, depth - 1, rng, col);
+    }
+
+    /// <summary>Drifting motes: 0 an ember, 1 a flake of ash, 2 a dry leaf.</summary>
+    public static Sprite Mote(string name, int kind)
+    {
+        using var p = new Painter(-0.16f, -0.16f, 0.16f, 0.16f, ArtScale.Figures);
+        var c = p.Canvas;
+        switch (kind)
+        {
+            case 0:
+                using (var g = Geo.Radial(SKPoint.Empty, 0.15f, new[] { new SKColor(0xFF, 0xF0, 0xB0), new SKColor(0xFF, 0x90, 0x30).Fade(0.8f), new SKColor(0xFF, 0x50, 0x20).Fade(0f) }, new[] { 0f, 0.3f, 1f }))
+                using (var paint = new SKPaint { Shader = g, IsAntialias = true })
+                    c.DrawCircle(0, 0, 0.15f, paint);
+                break;
+            case 1:
+                using (var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xB8, 0xA8, 0xB0).Fade(0.85f) })
+                using (var flake = Geo.Smooth(new(-0.1f, -0.03f), new(0.02f, -0.08f), new(0.11f, 0.0f), new(0.03f, 0.07f), new(-0.08f, 0.05f)))
+                    c.DrawPath(flake, paint);
+                break;
+            default:
+                using (var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x8A, 0x3A, 0x22) })
+                using (var leaf = new SKPath())
+                {
+                    leaf.MoveTo(-0.13f, -0.02f);
+                    leaf.QuadTo(-0.02f, 0.12f, 0.13f, 0.03f);
+                    leaf.QuadTo(0.0f, -0.1f, -0.13f, -0.02f);
+                    c.DrawPath(leaf, paint);
+                    paint.Color = new SKColor(0x4A, 0x1A, 0x10);
+                    paint.Style = SKPaintStyle.Stroke;
+                    paint.StrokeWidth = 0.012f;
+                    c.DrawLine(-0.12f, -0.01f, 0.12f, 0.03f, paint);
+                }
+                break;
+        }
+        return p.ToSprite(name);
+    }
+}
