@@ -28,7 +28,7 @@ public static class Gallery
             canvas.DrawBitmap(scene, (width - scene.Width) / 2f, 8);
             canvas.DrawBitmap(sheet, 0, scene.Height + 16);
         }
-        if (typeface != SKTypeface.Default) typeface.Dispose();
+        if (typeface != null && typeface != SKTypeface.Default) typeface.Dispose();
         var folder = Path.GetDirectoryName(Path.GetFullPath(pngPath));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         ContactSheet.SavePng(page, pngPath);
