@@ -50,6 +50,12 @@ public sealed class SystemUrlLauncher : IUrlLauncher
 {
     public void Launch(Uri address)
     {
+        using var p = Process.Start(StartInfo(address));
+    }
+
+    /// <summary>How the browser is started for an address: the address is one argument, never a command line.</summary>
+    internal static ProcessStartInfo StartInfo(Uri address)
+    {
         ProcessStartInfo psi;
         if (OperatingSystem.IsWindows())
         {
@@ -61,7 +67,7 @@ public sealed class SystemUrlLauncher : IUrlLauncher
             psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
             psi.ArgumentList.Add(address.AbsoluteUri);
         }
-        using var p = Process.Start(psi);
+        return psi;
     }
 }
 

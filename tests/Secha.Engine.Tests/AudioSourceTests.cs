@@ -1,0 +1,71 @@
+using Secha.Engine.Audio;
+
+namespace Secha.Engine.Tests;
+
+public class AudioSourceTests
+{
+    [Theory]
+    [InlineData("volume", float.NaN, 0f)]
+    [InlineData("volume", -0.5f, 0f)]
+    [InlineData("volume", 1.5f, 1f)]
+    [InlineData("volume", float.PositiveInfinity, 1f)]
+    [InlineData("volume", 0.4f, 0.4f)]
+    [InlineData("pitch", float.NaN, 1f)]
+    [InlineData("pitch", -1f, 0.25f)]
+    [InlineData("pitch", 0f, 0.25f)]
+    [InlineData("pitch", 100f, 4f)]
+    [InlineData("pitch", 1.2f, 1.2f)]
+    [InlineData("pan", float.NaN, 0f)]
+    [InlineData("pan", -5f, -1f)]
+    [InlineData("pan", 5f, 1f)]
+    [InlineData("pan", float.NegativeInfinity, -1f)]
+    [InlineData("pan", -0.3f, -0.3f)]
+    [InlineData("listener", float.NaN, 0f)]
+    [InlineData("listener", -1f, 0f)]
+    [InlineData("listener", 3f, 1f)]
+    [InlineData("listener", 0.7f, 0.7f)]
+    public void Volume_pitch_and_pan_are_kept_in_range_and_reach_the_device_so(string setting, float value, float expected)
+    {
+        var clip = new AudioClip("hit", new short[4410], 44100);
+        AudioSource source = null!;
+        using var host = Stage.Open(s => source = s.Put("ЗвукиУдаров", new AudioSource { Clip = clip }).Require<AudioSource>());
+
+        switch (setting)
+        {
+            case "volume": source.Volume = value; break;
+            case "pitch": source.Pitch = value; break;
+            case "pan": source.Pan = value; break;
+            case "listener": host.Engine.Audio.ListenerVolume = value; break;
+        }
+        source.Play();
+
+        var played = Assert.Single(host.Sounds);
+        var (read, heard) = setting switch
+        {
+            "volume" => (source.Volume, played.Volume),
+            "pitch" => (source.Pitch, played.Pitch),
+            "pan" => (source.Pan, played.Pan),
+            _ => (host.Engine.Audio.ListenerVolume, played.ListenerVolume),
+        };
+        Assert.Equal(expected, read);
+        Assert.Equal(expected, heard);
+        Assert.Equal("hit", played.Clip);
+    }
+
+    [Fact]
+    public void A_hidden_or_disabled_source_or_one_without_a_clip_plays_nothing()
+    {
+        var clip = new AudioClip("hit", new short[10], 44100);
+        using var host = Stage.Open(s =>
+        {
+            s.Put("hidden", new AudioSource { Clip = clip }).SetActive(false);
+            s.Put("disabled", new AudioSource { Clip = clip, Enabled = false });
+            s.Put("silent", new AudioSource());
+        });
+
+        foreach (var name in new[] { "hidden", "disabled", "silent" })
+            host.All(name).Single().Require<AudioSource>().Play();
+
+        Assert.Empty(host.Sounds);
+    }
+}
