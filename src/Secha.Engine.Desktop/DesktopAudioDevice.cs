@@ -1,0 +1,164 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Audio;
+using Secha.Engine.Audio;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>
+/// The engine's sound output on the desktop: one sound-effect instance per audio source, the
+/// clip's PCM turned into a sound effect once and kept on the clip, the listener volume as the
+/// master volume. Without a sound device the game runs silent and the log says so once.
+/// </summary>
+public sealed class DesktopAudioDevice : IAudioDevice
+{
+    private readonly bool _muted;
+    private float _listenerVolume = 1f;
+    private DebugLog? _log;
+
+    /// <param name="muted">Keep the master volume at zero: sources still play, so the game behaves the same.</param>
+    public DesktopAudioDevice(bool muted = false) => _muted = muted;
+
+    /// <summary>True once the sound device turned out to be missing; nothing is heard from then on.</summary>
+    public bool IsSilent { get; private set; }
+
+    /// <summary>Opens the sound device and names the log that hears about a missing one.</summary>
+    public void Open(DebugLog log)
+    {
+        _log = log;
+        try
+        {
+            // Making a tiny effect is what brings the sound library up; without a device it throws here.
+            using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            ApplyMasterVolume();
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            GoSilent(ex);
+        }
+    }
+
+    public void Play(AudioSource source, float listenerVolume)
+    {
+        _listenerVolume = listenerVolume;
+        if (IsSilent || source.Clip is not { } clip) return;
+        try
+        {
+            ApplyMasterVolume();
+            var effect = EffectFor(clip);
+            var voice = source.HostVoice as Voice;
+            if (voice == null || voice.Instance.IsDisposed || !ReferenceEquals(voice.Effect, effect))
+            {
+                voice?.Instance.Dispose();
+                voice = new Voice(effect);
+                source.HostVoice = voice;
+            }
+            else
+            {
+                voice.Instance.Stop();
+            }
+            voice.Instance.IsLooped = source.Loop;
+            ApplyTo(voice.Instance, source);
+            voice.Instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            _log?.Write($"sound '{clip.Name}' skipped: too many voices at once");
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            GoSilent(ex);
+        }
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (source.HostVoice is not Voice voice || voice.Instance.IsDisposed) return;
+        try
+        {
+            voice.Instance.Stop();
+            // A source whose object is gone never plays again: give its voice back.
+            if (source.Owner is { IsDestroyed: true })
+            {
+                voice.Instance.Dispose();
+                source.HostVoice = null;
+            }
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            GoSilent(ex);
+        }
+    }
+
+    public void Update(AudioSource source, float listenerVolume)
+    {
+        _listenerVolume = listenerVolume;
+        if (IsSilent || source.HostVoice is not Voice voice || voice.Instance.IsDisposed) return;
+        try
+        {
+            ApplyTo(voice.Instance, source);
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            GoSilent(ex);
+        }
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (IsSilent || source.HostVoice is not Voice voice || voice.Instance.IsDisposed) return false;
+        try
+        {
+            return voice.Instance.State == SoundState.Playing;
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            GoSilent(ex);
+            return false;
+        }
+    }
+
+    public void SetListenerVolume(float volume)
+    {
+        _listenerVolume = volume;
+        if (IsSilent) return;
+        try
+        {
+            ApplyMasterVolume();
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            GoSilent(ex);
+        }
+    }
+
+    private void ApplyMasterVolume() => SoundEffect.MasterVolume = _muted ? 0f : Math.Clamp(_listenerVolume, 0f, 1f);
+
+    private static void ApplyTo(SoundEffectInstance voice, AudioSource source)
+    {
+        voice.Volume = source.Volume;
+        // A speed multiplier p is log2(p) octaves: 2 is one octave up, 0.5 one down.
+        voice.Pitch = MathF.Log2(source.Pitch);
+        voice.Pan = source.Pan;
+    }
+
+    private static SoundEffect EffectFor(AudioClip clip)
+    {
+        if (clip.HostBuffer is SoundEffect { IsDisposed: false } effect) return effect;
+        var bytes = MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray();
+        if (!BitConverter.IsLittleEndian)
+            for (int i = 0; i + 1 < bytes.Length; i += 2) (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
+        effect = new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono) { Name = clip.Name };
+        clip.HostBuffer = effect;
+        return effect;
+    }
+
+    private static bool IsDeviceFailure(Exception ex) =>
+        ex is NoAudioHardwareException or DllNotFoundException
+        || ex is TypeInitializationException { InnerException: NoAudioHardwareException or DllNotFoundException };
+
+    private void GoSilent(Exception ex)
+    {
+        IsSilent = true;
+        _log?.Write($"no audio device ({ex.Message.TrimEnd('.')}); running silent");
+    }
+}

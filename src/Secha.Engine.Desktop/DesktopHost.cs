@@ -1,0 +1,217 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>
+/// The engine in a native window: each frame reads the mouse and keyboard, runs one engine frame
+/// of the real time that passed, and draws the scene into a 16:9 view letterboxed into the
+/// window. The window is resizable; F11 or Alt+Enter toggle borderless fullscreen; size and mode
+/// are remembered in the data folder. Closing the window runs the game's quitting hooks.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private readonly DesktopHostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopAudioDevice _audio;
+    private readonly DesktopInput _input = new();
+    private SceneRenderer? _renderer;
+    private WindowSettings _settings;
+    private bool _sizeChanged;
+    private int _frames;
+    private bool _screenshotTaken;
+    private bool _ending;
+    private volatile bool _closeRequested;
+
+    /// <summary>Opens the window's host, or throws <see cref="NoDisplayException"/> when there is nowhere to show it.</summary>
+    public static DesktopHost Open(DesktopHostOptions options)
+    {
+        if (DisplayCheck.Problem() is { } reason) throw new NoDisplayException(reason);
+        var host = new DesktopHost(options);
+        if (DisplayCheck.ProblemAfterStart() is { } late)
+        {
+            host.Dispose();
+            throw new NoDisplayException(late);
+        }
+        return host;
+    }
+
+    private DesktopHost(DesktopHostOptions options)
+    {
+        _options = options;
+        _settings = WindowSettings.Load(options.DataFolder);
+        if (options.Size is var (w, h)) _settings = _settings with { Width = w, Height = h };
+        if (options.Fullscreen is bool full) _settings = _settings with { Fullscreen = full };
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = options.VSync,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+            PreferredBackBufferFormat = SurfaceFormat.Color,
+            PreferredDepthStencilFormat = DepthFormat.None,
+        };
+        ApplyWindowMode(initial: true);
+        // Frames follow the display (vsync) and carry the real time that passed.
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => _sizeChanged = true;
+
+        _audio = new DesktopAudioDevice(options.Mute);
+        Engine = new GameEngine(new EngineOptions
+        {
+            Seed = options.Seed,
+            PreferencesPath = Path.Combine(options.DataFolder, "preferences.json"),
+            AudioDevice = _audio,
+        });
+        _audio.Open(Engine.Log);
+    }
+
+    /// <summary>The engine this window runs; register scenes on it before <see cref="Game.Run()"/>.</summary>
+    public GameEngine Engine { get; }
+
+    /// <summary>Asks the game to end at its next frame, as if the window were closed; safe from any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Where the view sits in the window now.</summary>
+    public Letterbox View { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _renderer = new SceneRenderer(GraphicsDevice, Engine.Log);
+        UpdateView();
+        Engine.LoadSceneNow(_options.FirstScene);
+    }
+
+    protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (_ending) return;
+        if (_closeRequested)
+        {
+            End();
+            return;
+        }
+        if (_sizeChanged) ApplyResize();
+        _input.Read(Engine, IsActive, GraphicsDevice.PresentationParameters.BackBufferWidth,
+            GraphicsDevice.PresentationParameters.BackBufferHeight, View);
+        if (_input.FullscreenToggled) ToggleFullscreen();
+
+        Engine.ViewPixels = new System.Numerics.Vector2(View.Width, View.Height);
+        Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _frames++;
+        if (Engine.QuitRequested) End();
+    }
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        if (_renderer == null) return;
+        _renderer.Draw(Engine, View);
+        bool last = _options.Frames is int limit && _frames >= limit;
+        if (last || Engine.QuitRequested) TakeScreenshot();
+        if (last) End();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closing the window is quitting the game: its hooks run and the store is flushed.
+        Engine.Quit();
+        if (!_screenshotTaken && _options.ScreenshotPath != null && _renderer != null)
+        {
+            _renderer.Draw(Engine, View);
+            TakeScreenshot();
+        }
+        SaveWindowSettings();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _renderer?.Dispose();
+        base.Dispose(disposing);
+    }
+
+    private void End()
+    {
+        if (_ending) return;
+        _ending = true;
+        Engine.Quit();
+        Exit();
+    }
+
+    // ------------------------------------------------------------------ window
+
+    private void ApplyWindowMode(bool initial)
+    {
+        if (_settings.Fullscreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _settings.Width;
+            _graphics.PreferredBackBufferHeight = _settings.Height;
+            _graphics.IsFullScreen = false;
+        }
+        if (!initial)
+        {
+            _graphics.ApplyChanges();
+            UpdateView();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        _settings = _settings with { Fullscreen = !_settings.Fullscreen };
+        ApplyWindowMode(initial: false);
+        SaveWindowSettings();
+    }
+
+    /// <summary>The window was resized by the player: the back buffer follows (never inside the resize event itself).</summary>
+    private void ApplyResize()
+    {
+        _sizeChanged = false;
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        if (!_graphics.IsFullScreen) _settings = _settings with { Width = client.Width, Height = client.Height };
+        if (client.Width != _graphics.PreferredBackBufferWidth || client.Height != _graphics.PreferredBackBufferHeight)
+        {
+            _graphics.PreferredBackBufferWidth = client.Width;
+            _graphics.PreferredBackBufferHeight = client.Height;
+            _graphics.ApplyChanges();
+        }
+        UpdateView();
+    }
+
+    private void UpdateView()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        View = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void SaveWindowSettings()
+    {
+        if (_settings.Save(_options.DataFolder) is { } problem)
+            Engine.Log.Write($"window settings not saved: {problem}");
+    }
+
+    // ------------------------------------------------------------------ screenshot
+
+    private void TakeScreenshot()
+    {
+        if (_screenshotTaken || _options.ScreenshotPath is not { } path) return;
+        _screenshotTaken = true;
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Write($"screenshot not saved: {ex.Message}");
+        }
+    }
+}

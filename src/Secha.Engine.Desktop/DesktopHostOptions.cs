@@ -1,0 +1,35 @@
+namespace Secha.Engine.Desktop;
+
+/// <summary>How the desktop host starts: the window, the data folder, the first scene and the developer's switches.</summary>
+public sealed class DesktopHostOptions
+{
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Secha";
+
+    /// <summary>The scene loaded once the window is up.</summary>
+    public required string FirstScene { get; init; }
+
+    /// <summary>Where the preference store and the window settings live.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Seed of the game's random source; null draws one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The window's client size in pixels; null uses the remembered one.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Start in borderless fullscreen (true) or in a window (false); null uses the remembered mode.</summary>
+    public bool? Fullscreen { get; init; }
+
+    /// <summary>Keep the sound device silent (sources still "play", so the game behaves the same).</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame drawn before quitting as a PNG here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Wait for the display's refresh between frames.</summary>
+    public bool VSync { get; init; } = true;
+}

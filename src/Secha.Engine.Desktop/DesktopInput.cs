@@ -1,0 +1,89 @@
+using Microsoft.Xna.Framework.Input;
+using Secha.Engine.Input;
+using Point = System.Numerics.Vector2;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>
+/// Reads the mouse and keyboard once a frame and hands the engine what changed: the left button
+/// as the pointer (press, moves while held, release; a release outside the window cancels) and
+/// the keys the engine knows. Nothing is read while the window is inactive, and a press held
+/// when the window loses focus is cancelled.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private static readonly (Keys Device, Key Engine)[] KeyMap =
+    [
+        (Keys.Up, Key.Up),
+        (Keys.Down, Key.Down),
+        (Keys.Left, Key.Left),
+        (Keys.Right, Key.Right),
+        (Keys.Escape, Key.Escape),
+        (Keys.Enter, Key.Enter),
+        (Keys.Space, Key.Space),
+        (Keys.F11, Key.F11),
+    ];
+
+    private KeyboardState _keys;
+    private bool _buttonWasDown;
+    private bool _held;
+    private int _lastX = int.MinValue, _lastY = int.MinValue;
+
+    /// <summary>Set when F11 or Alt+Enter went down this frame.</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    /// <param name="windowWidth">The window's client width in pixels (mouse positions are relative to it).</param>
+    /// <param name="view">Where the letterboxed view sits in the window.</param>
+    public void Read(GameEngine engine, bool active, int windowWidth, int windowHeight, Letterbox view)
+    {
+        FullscreenToggled = false;
+        var keys = Keyboard.GetState();
+        var mouse = Mouse.GetState();
+        bool down = mouse.LeftButton == ButtonState.Pressed;
+
+        if (!active)
+        {
+            if (_held) engine.Input.Push(new PointerEvent(PointerAction.Cancel, ViewPixel(_lastX, _lastY, view)));
+            _held = false;
+            // What happens elsewhere is not ours: start fresh when focus comes back.
+            _keys = keys;
+            _buttonWasDown = down;
+            return;
+        }
+
+        bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowWidth && mouse.Y < windowHeight;
+        if (down && !_buttonWasDown && inside)
+        {
+            _held = true;
+            engine.Input.Push(new PointerEvent(PointerAction.Press, ViewPixel(mouse.X, mouse.Y, view)));
+        }
+        else if (down && _held && (mouse.X != _lastX || mouse.Y != _lastY))
+        {
+            engine.Input.Push(new PointerEvent(PointerAction.Move, ViewPixel(mouse.X, mouse.Y, view)));
+        }
+        else if (!down && _held)
+        {
+            _held = false;
+            engine.Input.Push(new PointerEvent(inside ? PointerAction.Release : PointerAction.Cancel, ViewPixel(mouse.X, mouse.Y, view)));
+        }
+        _buttonWasDown = down;
+        _lastX = mouse.X;
+        _lastY = mouse.Y;
+
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        foreach (var (device, key) in KeyMap)
+        {
+            if (!keys.IsKeyDown(device) || _keys.IsKeyDown(device)) continue;
+            if (key == Key.Enter && alt)
+            {
+                FullscreenToggled = true;
+                continue;
+            }
+            if (key == Key.F11) FullscreenToggled = true;
+            engine.Input.PushKey(key);
+        }
+        _keys = keys;
+    }
+
+    private static Point ViewPixel(int x, int y, Letterbox view) => new(x - view.X, y - view.Y);
+}

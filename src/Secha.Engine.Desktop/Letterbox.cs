@@ -1,0 +1,28 @@
+using Secha.Engine.Drawing;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>Where the 16:9 view sits in a window of any size: the largest such rectangle, centred, with bars around it.</summary>
+public readonly record struct Letterbox(int X, int Y, int Width, int Height)
+{
+    /// <summary>The view inside a window of the given size in pixels.</summary>
+    public static Letterbox Fit(int windowWidth, int windowHeight, float aspect = Camera.Aspect)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        int w, h;
+        if (windowWidth >= windowHeight * aspect)
+        {
+            h = windowHeight;
+            w = Math.Clamp((int)MathF.Round(h * aspect), 1, windowWidth);
+        }
+        else
+        {
+            w = windowWidth;
+            h = Math.Clamp((int)MathF.Round(w / aspect), 1, windowHeight);
+        }
+        return new Letterbox((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    public bool Contains(int x, int y) => x >= X && y >= Y && x < X + Width && y < Y + Height;
+}

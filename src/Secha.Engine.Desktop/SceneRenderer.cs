@@ -1,0 +1,341 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Secha.Engine.Drawing;
+using Secha.Engine.Scenes;
+using Secha.Engine.Ui;
+using Color = Microsoft.Xna.Framework.Color;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>
+/// Draws what the engine holds into the letterboxed view: the world's sprite renderers seen by
+/// the camera (sorting order, then farther first, then scene order), then every canvas above it
+/// in tree order. Nothing here allocates on a steady frame: textures live on their sprites,
+/// fonts on the shelf, the sort list is reused.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _white;
+    private readonly FontShelf _fonts;
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly List<WorldItem> _world = new();
+    private readonly List<CanvasRoot> _canvases = new();
+    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+
+    // The frame being drawn.
+    private Letterbox _view;
+    private Vector2 _viewCentre;
+    private float _pixelsPerUnit;
+    private float _effectScale;
+
+    private readonly record struct WorldItem(SpriteRenderer Renderer, int Order, float Z, int Index);
+
+    private readonly record struct CanvasRoot(SceneObject Obj, int Order, int Index);
+
+    private sealed class WorldOrder : IComparer<WorldItem>
+    {
+        public static readonly WorldOrder Instance = new();
+
+        public int Compare(WorldItem a, WorldItem b)
+        {
+            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+            // Farther (greater z) first, so nearer sprites cover them.
+            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+            return a.Index.CompareTo(b.Index);
+        }
+    }
+
+    private sealed class CanvasOrder : IComparer<CanvasRoot>
+    {
+        public static readonly CanvasOrder Instance = new();
+
+        public int Compare(CanvasRoot a, CanvasRoot b) =>
+            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
+    }
+
+    public SceneRenderer(GraphicsDevice device, DebugLog log)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        _white.SetData(new[] { Color.White });
+        _fonts = new FontShelf(log);
+    }
+
+    /// <summary>Draws the engine's scene into the view; the rest of the back buffer stays black.</summary>
+    public void Draw(GameEngine engine, Letterbox view)
+    {
+        _view = view;
+        _viewCentre = new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f);
+        _pixelsPerUnit = view.Height / engine.ViewHeight;
+        // Outline and blur widths are given for a 1080-line view and follow the view's size.
+        _effectScale = view.Height / 1080f;
+
+        _device.Clear(Color.Black);
+        _device.ScissorRectangle = new Rectangle(view.X, view.Y, view.Width, view.Height);
+
+        var camera = engine.MainCamera;
+        Vector2 cameraAt = Vector2.Zero;
+        Color4 background = Color4.Black;
+        if (camera != null)
+        {
+            var (p, _, _) = camera.Owner.DrawPlacement();
+            cameraAt = new Vector2(p.X, p.Y);
+            background = camera.Background;
+        }
+
+        Begin();
+        _batch.Draw(_white, new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(background));
+        DrawWorld(engine, cameraAt);
+        DrawCanvases(engine);
+        _batch.End();
+    }
+
+    private void Begin(Matrix? transform = null) =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped, null, transform);
+
+    // ------------------------------------------------------------------ world
+
+    private void DrawWorld(GameEngine engine, Vector2 cameraAt)
+    {
+        _world.Clear();
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            bool? underCanvas = null;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not SpriteRenderer { Enabled: true, Sprite: not null } r) continue;
+                underCanvas ??= GameEngine.IsUnderCanvas(o);
+                if (underCanvas.Value) break;
+                _world.Add(new WorldItem(r, r.SortingOrder, o.Position.Z, i));
+            }
+        }
+        _world.Sort(WorldOrder.Instance);
+        for (int i = 0; i < _world.Count; i++)
+            DrawSprite(_world[i].Renderer, cameraAt);
+    }
+
+    /// <summary>A sprite renderer at its object's drawing place; <paramref name="origin"/> is the point shown at the view's centre.</summary>
+    private void DrawSprite(SpriteRenderer r, Vector2 origin)
+    {
+        var sprite = r.Sprite!;
+        var (pos, rotation, scale) = r.Owner.DrawPlacement();
+        var texture = SpriteTextures.For(_device, sprite);
+        float texelsToPixels = _pixelsPerUnit / sprite.PixelsPerUnit;
+        // The pivot counts from the bottom-left; textures count from the top-left. A flipped
+        // sprite mirrors about its pivot.
+        float pivotX = r.FlipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var textureOrigin = new Vector2(pivotX * sprite.Width, (1f - sprite.Pivot.Y) * sprite.Height);
+        _batch.Draw(texture, ToPixel(pos.X - origin.X, pos.Y - origin.Y), null, Premultiplied(r.Color),
+            ScreenRadians(rotation), textureOrigin, new Vector2(scale.X, scale.Y) * texelsToPixels,
+            r.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0f);
+    }
+
+    // ------------------------------------------------------------------ canvas
+
+    private void DrawCanvases(GameEngine engine)
+    {
+        _canvases.Clear();
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || o.Get<Canvas>() is not { Enabled: true } canvas || !o.ActiveInHierarchy) continue;
+            // A canvas inside another one is drawn with its parent's tree.
+            if (o.Parent != null && GameEngine.IsUnderCanvas(o.Parent)) continue;
+            _canvases.Add(new CanvasRoot(o, canvas.SortingOrder, i));
+        }
+        _canvases.Sort(CanvasOrder.Instance);
+        for (int i = 0; i < _canvases.Count; i++)
+            DrawTree(_canvases[i].Obj);
+    }
+
+    private void DrawTree(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        var components = o.Components;
+        for (int k = 0; k < components.Count; k++)
+        {
+            var c = components[k];
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case Image image: DrawImage(image); break;
+                case Slider slider: DrawSlider(slider); break;
+                case Label label: DrawLabel(label); break;
+                case SpriteRenderer { Sprite: not null } r: DrawSprite(r, Vector2.Zero); break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+    }
+
+    private void DrawImage(Image image)
+    {
+        var (pos, rotation, scale) = image.Owner.DrawPlacement();
+        var size = new Vector2(image.Size.X * scale.X, image.Size.Y * scale.Y);
+        if (image.Sprite is { } sprite && image.PreserveAspect)
+        {
+            float fit = MathF.Min(MathF.Abs(size.X) * sprite.Height, MathF.Abs(size.Y) * sprite.Width);
+            size = new Vector2(MathF.CopySign(fit / sprite.Height, size.X), MathF.CopySign(fit / sprite.Width, size.Y));
+        }
+        DrawRect(image.Sprite, image.Color, ToPixel(pos.X, pos.Y), size * _pixelsPerUnit, ScreenRadians(rotation));
+    }
+
+    private void DrawSlider(Slider slider)
+    {
+        var (pos, rotation, scale) = slider.Owner.DrawPlacement();
+        float rad = ScreenRadians(rotation);
+        var centre = ToPixel(pos.X, pos.Y);
+        var size = new Vector2(slider.Size.X * scale.X, slider.Size.Y * scale.Y) * _pixelsPerUnit;
+        var along = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        DrawRect(slider.Background, slider.BackgroundColor, centre, size, rad);
+
+        float f = Math.Clamp(slider.Fraction, 0f, 1f);
+        if (f > 0)
+        {
+            // The fill grows from the left end.
+            var fillCentre = centre + along * (size.X * (f - 1f) / 2f);
+            DrawRect(slider.Fill, slider.FillColor, fillCentre, new Vector2(size.X * f, size.Y), rad);
+        }
+        if (slider.Handle != null)
+        {
+            var handleCentre = centre + along * (size.X * (f - 0.5f));
+            float side = slider.HandleSize * _pixelsPerUnit * MathF.Abs(scale.Y);
+            DrawRect(slider.Handle, slider.HandleColor, handleCentre, new Vector2(side, side), rad);
+        }
+    }
+
+    /// <summary>A sprite stretched over a rectangle centred on a pixel (a flat colour without a sprite).</summary>
+    private void DrawRect(Sprite? sprite, Color4 color, Vector2 centre, Vector2 size, float radians)
+    {
+        if (color.A <= 0f) return;
+        var texture = sprite == null ? _white : SpriteTextures.For(_device, sprite);
+        var half = new Vector2(texture.Width / 2f, texture.Height / 2f);
+        _batch.Draw(texture, centre, null, Premultiplied(color), radians, half,
+            new Vector2(size.X / texture.Width, size.Y / texture.Height), SpriteEffects.None, 0f);
+    }
+
+    private void DrawLabel(Label label)
+    {
+        string text = label.Text;
+        if (string.IsNullOrEmpty(text) || label.FontSize <= 0f) return;
+        var look = label.Font;
+        var (pos, rotation, scale) = label.Owner.DrawPlacement();
+        int lineHeight = Math.Max(1, (int)MathF.Round(label.FontSize * _pixelsPerUnit));
+        var font = _fonts.Get(look.Typeface, lineHeight);
+        var effect = look.Effect switch
+        {
+            FontEffect.Outlined => FontSystemEffect.Stroked,
+            FontEffect.Blurred => FontSystemEffect.Blurry,
+            _ => FontSystemEffect.None,
+        };
+        int amount = effect == FontSystemEffect.None || look.EffectAmount <= 0 ? 0
+            : Math.Max(1, (int)MathF.Round(look.EffectAmount * _effectScale));
+        if (amount == 0) effect = FontSystemEffect.None;
+        // Letter spacing is in hundredths of the font size, so it keeps its look at any window size.
+        float spacing = look.LetterSpacing / 100f * font.FontSize;
+
+        float rad = ScreenRadians(rotation);
+        var textScale = new Vector2(scale.X, scale.Y);
+        var centre = ToPixel(pos.X, pos.Y);
+        float halfWidth = label.Size.X * _pixelsPerUnit / 2f;
+        float anchorX = label.Align switch { TextAlign.Left => -halfWidth, TextAlign.Right => halfWidth, _ => 0f };
+        var anchor = centre + Rotate(new Vector2(anchorX * textScale.X, 0f), rad);
+
+        bool slanted = look.Slant != 0f;
+        if (slanted)
+        {
+            // A lean to the right: points above the anchor move right, points below move left.
+            _batch.End();
+            Begin(new Matrix(1, 0, 0, 0, -look.Slant, 1, 0, 0, 0, 0, 1, 0, look.Slant * anchor.Y, 0, 0, 1));
+        }
+
+        string[]? lines = text.Contains('\n') ? LinesOf(text) : null;
+        int count = lines?.Length ?? 1;
+        float blockHeight = count * font.LineHeight;
+        if (label.Shadow is { } shadow && shadow.A > 0f)
+        {
+            float drop = MathF.Max(1f, lineHeight * 0.06f);
+            var offset = new Vector2(drop * MathF.Abs(textScale.X), drop * MathF.Abs(textScale.Y));
+            DrawLines(font, text, lines, anchor + offset, Premultiplied(shadow), rad, textScale, spacing, effect, amount, label.Align, blockHeight);
+        }
+        DrawLines(font, text, lines, anchor, Premultiplied(label.Color), rad, textScale, spacing, effect, amount, label.Align, blockHeight);
+
+        if (slanted)
+        {
+            _batch.End();
+            Begin();
+        }
+    }
+
+    private void DrawLines(DynamicSpriteFont font, string text, string[]? lines, Vector2 anchor, Color color, float rad,
+        Vector2 scale, float spacing, FontSystemEffect effect, int amount, TextAlign align, float blockHeight)
+    {
+        if (lines == null)
+        {
+            DrawLine(font, text, 0, anchor, color, rad, scale, spacing, effect, amount, align, blockHeight);
+            return;
+        }
+        for (int i = 0; i < lines.Length; i++)
+            DrawLine(font, lines[i], i, anchor, color, rad, scale, spacing, effect, amount, align, blockHeight);
+    }
+
+    private void DrawLine(DynamicSpriteFont font, string line, int index, Vector2 anchor, Color color, float rad,
+        Vector2 scale, float spacing, FontSystemEffect effect, int amount, TextAlign align, float blockHeight)
+    {
+        if (line.Length == 0) return;
+        float width = font.MeasureString(line, null, spacing, 0f, effect, amount).X;
+        float originX = align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };
+        // The block of lines is centred on the anchor; each line sits one line height below the last.
+        var origin = new Vector2(originX, blockHeight / 2f - index * font.LineHeight);
+        font.DrawText(_batch, line, anchor, color, rad, origin, scale, 0f, spacing, 0f, TextStyle.None, effect, amount);
+    }
+
+    private string[] LinesOf(string text)
+    {
+        if (_lines.TryGetValue(text, out var lines)) return lines;
+        // Texts change (counters, timers); keep the cache from growing without end.
+        if (_lines.Count > 512) _lines.Clear();
+        lines = text.Split('\n');
+        _lines[text] = lines;
+        return lines;
+    }
+
+    // ------------------------------------------------------------------ helpers
+
+    /// <summary>A point in view units (world minus camera, or canvas), y up, as a back-buffer pixel.</summary>
+    private Vector2 ToPixel(float x, float y) => new(_viewCentre.X + x * _pixelsPerUnit, _viewCentre.Y - y * _pixelsPerUnit);
+
+    /// <summary>Degrees counter-clockwise with y up become radians clockwise with y down.</summary>
+    private static float ScreenRadians(float degrees) => -degrees * MathF.PI / 180f;
+
+    private static Vector2 Rotate(Vector2 v, float rad)
+    {
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        return new Vector2(c * v.X - s * v.Y, s * v.X + c * v.Y);
+    }
+
+    /// <summary>The engine's straight-alpha colour as the premultiplied colour the blend expects.</summary>
+    private static Color Premultiplied(Color4 c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _white.Dispose();
+        _clipped.Dispose();
+        _batch.Dispose();
+    }
+}

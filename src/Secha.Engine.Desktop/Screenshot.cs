@@ -1,0 +1,25 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>Saves what was just drawn into the back buffer as an opaque PNG of the window's size.</summary>
+internal static class Screenshot
+{
+    /// <summary>Call after drawing and before the frame is presented, with no render target bound.</summary>
+    public static void Save(GraphicsDevice device, string path)
+    {
+        var pp = device.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        var pixels = new Color[w * h];
+        device.GetBackBufferData(pixels);
+        // Blending leaves the back buffer's alpha as it pleases; the picture on screen is opaque.
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        using var file = File.Create(full);
+        texture.SaveAsPng(file, w, h);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Text.Json;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>
+/// The window's size and mode, remembered between launches in a small file of the data folder
+/// (apart from the game's own preferences). A missing or damaged file gives the defaults.
+/// </summary>
+public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, bool Fullscreen = false)
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinSide = 64;
+    public const int MaxSide = 16384;
+
+    public const string FileName = "window.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>The settings kept in <paramref name="folder"/>, or the defaults.</summary>
+    public static WindowSettings Load(string folder)
+    {
+        try
+        {
+            var path = Path.Combine(folder, FileName);
+            if (!File.Exists(path)) return new WindowSettings();
+            var read = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllBytes(path), Json);
+            return read is { Width: >= MinSide and <= MaxSide, Height: >= MinSide and <= MaxSide } ? read : new WindowSettings();
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new WindowSettings();
+        }
+    }
+
+    /// <summary>Writes the settings beside a temporary copy and renames it into place; a failure is reported, not thrown.</summary>
+    public string? Save(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        var tmp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(tmp, JsonSerializer.SerializeToUtf8Bytes(this, Json));
+            File.Move(tmp, path, overwrite: true);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
+            return ex.Message;
+        }
+    }
+}

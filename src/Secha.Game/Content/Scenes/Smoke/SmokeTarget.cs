@@ -1,0 +1,19 @@
+using Secha.Engine.Audio;
+using Secha.Engine.Drawing;
+
+namespace Secha.Game.Content.Scenes.Smoke;
+
+/// <summary>The smoke scene's tap target: each tap swaps its colour and clicks.</summary>
+public sealed class SmokeTarget : Behaviour
+{
+    public AudioSource? Click { get; set; }
+    public Color4 Idle { get; set; } = Color4.White;
+    public Color4 Hit { get; set; } = Color4.White;
+
+    protected override void OnTapped()
+    {
+        var look = Owner.Require<SpriteRenderer>();
+        look.Color = look.Color == Hit ? Idle : Hit;
+        Click?.Play();
+    }
+}

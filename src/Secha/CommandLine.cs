@@ -1,0 +1,130 @@
+using System.Globalization;
+using Secha.Engine.Desktop;
+
+namespace Secha;
+
+/// <summary>Reads the game's command line: options as <c>--name value</c> or <c>--name=value</c>.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
+        "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--help]";
+
+    public static readonly string Help = string.Join(Environment.NewLine,
+        Usage,
+        "",
+        "  --seed N              seed of the game's random source, so a run can be replayed",
+        "  --data DIR            where preferences and window settings live",
+        "  --scene NAME          start in this scene",
+        "  --frames N            quit after N frames",
+        "  --screenshot FILE.png save the last frame before quitting",
+        "  --size WxH            window size in pixels, for example 1280x720",
+        "  --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggle it)",
+        "  --mute                no sound",
+        "  --log FILE            write the debug log, with every tap, swipe and key, to FILE",
+        "  --help                this text");
+
+    /// <summary>The options, or a one-line reason why the command line is not understood.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count) return args[++i];
+                error = $"{name} needs a value";
+                return "";
+            }
+
+            bool flag = name is "--fullscreen" or "--mute" or "--help" or "-h";
+            if (flag && inline != null) return (null, $"{name} takes no value");
+            switch (name)
+            {
+                case "--seed":
+                    {
+                        var v = Value();
+                        if (error != null) break;
+                        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) o = o with { Seed = seed };
+                        else error = $"--seed wants a whole number, not '{v}'";
+                        break;
+                    }
+                case "--data":
+                    {
+                        var v = Value();
+                        if (error == null && v.Length == 0) error = "--data wants a folder";
+                        o = o with { DataFolder = v };
+                        break;
+                    }
+                case "--scene":
+                    {
+                        var v = Value();
+                        if (error == null && v.Length == 0) error = "--scene wants a scene name";
+                        o = o with { Scene = v };
+                        break;
+                    }
+                case "--frames":
+                    {
+                        var v = Value();
+                        if (error != null) break;
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) o = o with { Frames = n };
+                        else error = $"--frames wants a number of frames (1 or more), not '{v}'";
+                        break;
+                    }
+                case "--screenshot":
+                    {
+                        var v = Value();
+                        if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                            error = $"--screenshot wants a .png file, not '{v}'";
+                        o = o with { ScreenshotPath = v };
+                        break;
+                    }
+                case "--size":
+                    {
+                        var v = Value();
+                        if (error != null) break;
+                        if (ParseSize(v) is { } size) o = o with { Size = size };
+                        else error = $"--size wants WIDTHxHEIGHT in pixels ({WindowSettings.MinSide} to {WindowSettings.MaxSide} each), not '{v}'";
+                        break;
+                    }
+                case "--log":
+                    {
+                        var v = Value();
+                        if (error == null && v.Length == 0) error = "--log wants a file";
+                        o = o with { LogPath = v };
+                        break;
+                    }
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'";
+                    break;
+            }
+            if (error != null) return (null, error);
+        }
+        return (o, null);
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        if (w is < WindowSettings.MinSide or > WindowSettings.MaxSide || h is < WindowSettings.MinSide or > WindowSettings.MaxSide) return null;
+        return (w, h);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Secha;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public int? Seed { get; init; }
+    public string? DataFolder { get; init; }
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public (int Width, int Height)? Size { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    public string? LogPath { get; init; }
+    public bool Help { get; init; }
+}

@@ -1,0 +1,92 @@
+using Secha.Engine.Desktop;
+using Secha.Engine.Scenes;
+using Secha.Engine.Storage;
+using Secha.Game.Content.Scenes;
+
+namespace Secha;
+
+/// <summary>Starts the game on the desktop host as the command line asked, and says in one line why when it cannot.</summary>
+public static class Launcher
+{
+    public const string Title = "СЕЧА";
+
+    /// <summary>Runs the game; the process's exit code (0 done, 2 cannot start).</summary>
+    public static int Run(LaunchOptions options)
+    {
+        var known = new SceneRegistry();
+        GameScenes.Register(known);
+        string scene = options.Scene ?? (known.Contains(GameScenes.First) ? GameScenes.First : SmokeScene.Name);
+        if (!known.Contains(scene))
+            return Fail($"no scene named '{scene}' (known: {string.Join(", ", known.Names)})", usage: true);
+
+        StreamWriter? logFile = null;
+        if (options.LogPath != null)
+        {
+            logFile = OpenLog(options.LogPath, out var problem);
+            if (logFile == null) return Fail(problem!, usage: false);
+        }
+        using var closeLog = logFile;
+        Action<string> writeLog = logFile != null ? logFile.WriteLine : Console.WriteLine;
+
+        DesktopHost host;
+        try
+        {
+            host = DesktopHost.Open(new DesktopHostOptions
+            {
+                Title = Title,
+                FirstScene = scene,
+                DataFolder = options.DataFolder ?? PreferenceStore.DefaultDataFolder(),
+                Seed = options.Seed,
+                Size = options.Size,
+                Fullscreen = options.Fullscreen ? true : null,
+                Mute = options.Mute,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+        }
+        catch (NoDisplayException ex)
+        {
+            return Fail(ex.Message, usage: false);
+        }
+
+        using (host)
+        {
+            // Lines written while the host came up (a missing sound device) come first.
+            foreach (var line in host.Engine.Log.Lines) writeLog(line);
+            host.Engine.Log.LineWritten += writeLog;
+            host.Engine.LogInput = options.LogPath != null;
+            GameScenes.Register(host.Engine.Scenes);
+            Console.CancelKeyPress += (_, e) =>
+            {
+                // Ctrl+C ends the game like closing its window: quitting hooks run, the store is flushed.
+                e.Cancel = true;
+                host.RequestClose();
+            };
+            host.Run();
+        }
+        return 0;
+    }
+
+    private static StreamWriter? OpenLog(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            return new StreamWriter(full, append: false) { AutoFlush = true };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"cannot write the log '{path}': {ex.Message}";
+            return null;
+        }
+    }
+
+    private static int Fail(string message, bool usage)
+    {
+        Console.Error.WriteLine(message.StartsWith("no display", StringComparison.Ordinal) ? message : $"secha: {message}");
+        if (usage) Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+}
