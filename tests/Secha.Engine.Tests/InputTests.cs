@@ -1,0 +1,245 @@
+using System.Numerics;
+using Secha.Engine.Drawing;
+using Secha.Engine.Headless;
+using Secha.Engine.Input;
+using Secha.Engine.Physics;
+using Secha.Engine.Scenes;
+using Secha.Engine.Ui;
+
+namespace Secha.Engine.Tests;
+
+public class InputTests
+{
+    private sealed class Menu : Behaviour
+    {
+        public List<string> Heard = new();
+
+        public void openScene(string name) => Heard.Add("scene " + name);
+        public void buy(int item) => Heard.Add("buy " + item);
+        public void show(SceneObject panel) => Heard.Add("show " + panel.Name);
+        public void click() => Heard.Add("click");
+        public void press() => Heard.Add("press");
+        public void release() => Heard.Add("release");
+        public void dragged() => Heard.Add("drag ended");
+    }
+
+    private sealed class Keys : Behaviour
+    {
+        public List<(long Frame, Key Key)> Seen = new();
+
+        protected override void OnUpdate()
+        {
+            foreach (var k in Enum.GetValues<Key>())
+                if (Game.Input.WentDown(k)) Seen.Add((Game.Time.Frame, k));
+        }
+    }
+
+    // World and canvas share units here (no camera): 108 view pixels per unit, origin at the centre.
+    // The chest sits at the origin; the trap overlaps its right half and draws above it; a cover
+    // that listens for nothing draws above both; the touch area spans the whole view.
+    private static HeadlessHost Open(out Menu menu)
+    {
+        Menu m = null!;
+        var host = Stage.Open(s =>
+        {
+            s.Put("TouchArea", new SwipeArea(), new Probe());
+            s.Put("Chest", new BoxCollider { Size = new Vector2(2, 2) }, new SpriteRenderer { SortingOrder = 1 }, new Probe());
+            var trap = s.Put("Trap", new BoxCollider(), new SpriteRenderer { SortingOrder = 5 }, new Probe());
+            trap.LocalPosition = new Vector3(0.5f, 0, 0);
+            s.Put("Cover", new BoxCollider { Size = new Vector2(4, 4) }, new SpriteRenderer { SortingOrder = 10 });
+            var canvas = s.Put("Canvas", new Canvas());
+            m = canvas.Add(new Menu());
+            var play = new SceneObject("Play", canvas) { LocalPosition = new Vector3(-0.5f, 0, 0) };
+            var button = play.Add(new Button { Size = new Vector2(0.6f, 0.6f) });
+            button.Click.Add(m, nameof(Menu.click));
+            button.Pressed.Add(m, nameof(Menu.press));
+            button.Released.Add(m, nameof(Menu.release));
+            var volume = new SceneObject("Volume", canvas) { LocalPosition = new Vector3(0, 3, 0) };
+            volume.Add(new Slider { Size = new Vector2(4, 0.5f), Interactable = true, MaxValue = 1 }).DragEnded.Add(m, nameof(Menu.dragged));
+        });
+        menu = m;
+        return host;
+    }
+
+    private static Probe ProbeOf(HeadlessHost host, string name) => host.Require(name).Require<Probe>();
+
+    [Theory]
+    [InlineData(0.5f, 0.2f, "Trap")]
+    [InlineData(0.9f, -0.4f, "Trap")]
+    [InlineData(-0.9f, 0.9f, "Chest")]
+    [InlineData(1.5f, 0.5f, "")]
+    [InlineData(6f, -4f, "")]
+    public void A_tap_reaches_only_the_topmost_collider_that_listens_for_taps(float x, float y, string expected)
+    {
+        using var host = Open(out _);
+
+        host.TapAtWorld(new Vector2(x, y));
+
+        foreach (var name in new[] { "Chest", "Trap" })
+            Assert.Equal(name == expected ? 1 : 0, ProbeOf(host, name).Taps);
+        Assert.Equal(0, ProbeOf(host, "TouchArea").Taps);
+        Assert.Empty(ProbeOf(host, "TouchArea").Swipes);
+    }
+
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("collider off")]
+    [InlineData("destroyed")]
+    public void A_tap_passes_a_collider_that_is_not_there_to_the_one_below(string how)
+    {
+        using var host = Open(out _);
+        var trap = host.Require("Trap");
+        switch (how)
+        {
+            case "hidden": trap.SetActive(false); break;
+            case "collider off": trap.Require<Collider>().Enabled = false; break;
+            case "destroyed": host.Engine.Destroy(trap); break;
+        }
+
+        host.TapAtWorld(new Vector2(0.5f, 0));
+
+        Assert.Equal(1, ProbeOf(host, "Chest").Taps);
+        Assert.Equal(0, trap.Require<Probe>().Taps);
+    }
+
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("Volume")]
+    public void A_press_on_a_control_goes_to_it_and_to_nothing_else(string control)
+    {
+        using var host = Open(out var menu);
+        var at = host.PixelOf(host.Require(control));
+
+        host.PointerDown(at);
+        host.Step();
+        host.PointerMove(at + new Vector2(-60, -60));
+        host.Step();
+        host.PointerUp(at + new Vector2(-60, -60));
+        host.Step();
+
+        Assert.Equal(0, ProbeOf(host, "Chest").Taps);
+        Assert.Empty(ProbeOf(host, "TouchArea").Swipes);
+        if (control == "Play")
+            Assert.Equal(new[] { "press", "release" }, menu.Heard);
+        else
+            Assert.Equal(new[] { "drag ended" }, menu.Heard);
+    }
+
+    [Fact]
+    public void A_slider_follows_the_held_pointer_and_keeps_its_value_in_range()
+    {
+        using var host = Open(out _);
+        var slider = host.Require("Volume").Require<Slider>();
+        var centre = host.PixelOf(slider.Owner);
+
+        host.PointerDown(centre);
+        host.Step();
+        Assert.Equal(0.5f, slider.Value, 2);
+        host.PointerMove(centre + new Vector2(108, 0));
+        host.Step();
+        Assert.Equal(0.75f, slider.Value, 2);
+        host.PointerMove(centre + new Vector2(2000, 0));
+        host.Step();
+        Assert.Equal(1f, slider.Value);
+        host.PointerUp(centre);
+        host.Step();
+        host.PointerMove(centre - new Vector2(2000, 0));
+        host.Step();
+        Assert.Equal(1f, slider.Value);
+    }
+
+    [Theory]
+    [InlineData(PointerAction.Release, 0f, true)]
+    [InlineData(PointerAction.Release, 200f, false)]
+    [InlineData(PointerAction.Cancel, 0f, false)]
+    public void A_button_clicks_only_when_let_go_over_it(PointerAction end, float away, bool clicks)
+    {
+        using var host = Open(out var menu);
+        var at = host.PixelOf(host.Require("Play"));
+
+        host.PointerDown(at);
+        host.Step();
+        host.Engine.Input.Push(new PointerEvent(end, at + new Vector2(away, 0)));
+        host.Step();
+
+        Assert.Equal(clicks ? new[] { "press", "release", "click" } : new[] { "press", "release" }, menu.Heard);
+    }
+
+    [Fact]
+    public void A_swipe_starts_once_per_press_past_the_threshold_with_the_last_frames_movement_y_up()
+    {
+        using var host = Open(out _);
+        var swipes = ProbeOf(host, "TouchArea").Swipes;
+        var start = new Vector2(300, 800);
+        float small = host.Engine.SwipeThresholdPixels * 0.8f;
+
+        host.PointerDown(start);
+        host.Step();
+        host.PointerMove(start + new Vector2(small, 0));
+        host.Step();
+        Assert.Empty(swipes);
+
+        // Two moves in one frame: the movement counts from where the pointer stood at the last frame.
+        host.PointerMove(start + new Vector2(small, -2));
+        host.PointerMove(start + new Vector2(small + 30, -40));
+        host.Step();
+        host.PointerMove(start + new Vector2(300, -300));
+        host.Step();
+        host.PointerUp(start + new Vector2(300, -300));
+        host.Step();
+        Assert.Equal(new[] { new Vector2(30, 40) }, swipes);
+
+        host.Swipe(new Vector2(0, -80));
+        Assert.Equal(new[] { new Vector2(30, 40), new Vector2(0, -80) }, swipes);
+    }
+
+    [Fact]
+    public void The_touch_area_never_blocks_a_tap_and_a_press_on_a_tap_target_can_still_swipe()
+    {
+        using var host = Open(out _);
+        var chest = host.PixelOf(host.Require("Chest")) + new Vector2(-60, -80);
+
+        host.PointerDown(chest);
+        host.Step();
+        host.PointerMove(chest + new Vector2(0, -100));
+        host.Step();
+        host.PointerUp(chest + new Vector2(0, -100));
+        host.Step();
+
+        Assert.Equal(1, ProbeOf(host, "Chest").Taps);
+        Assert.Equal(new[] { new Vector2(0, 100) }, ProbeOf(host, "TouchArea").Swipes);
+    }
+
+    [Fact]
+    public void Control_operations_take_an_int_a_text_a_scene_object_or_nothing()
+    {
+        using var host = Open(out var menu);
+        var panel = host.Require("Chest");
+        var e = new UiEvent()
+            .Add(menu, nameof(Menu.openScene), "Main")
+            .Add(menu, nameof(Menu.buy), 3)
+            .Add(menu, nameof(Menu.show), panel)
+            .Add(menu, nameof(Menu.click));
+
+        e.Invoke();
+
+        Assert.Equal(new[] { "scene Main", "buy 3", "show Chest", "click" }, menu.Heard);
+        var ex = Assert.Throws<MissingMethodException>(() => e.Add(menu, "opneScene", "Main"));
+        Assert.Contains("'opneScene'", ex.Message);
+    }
+
+    [Fact]
+    public void A_key_press_is_seen_in_the_next_frame_only()
+    {
+        Keys keys = null!;
+        using var host = Stage.Open(s => keys = s.Put("Keys", new Keys()).Require<Keys>());
+
+        host.Step();
+        host.Engine.Input.PushKey(Key.Up);
+        host.Engine.Input.PushKey(Key.Escape);
+        host.Step(3);
+        host.PressKey(Key.Left);
+
+        Assert.Equal(new[] { (2L, Key.Up), (2L, Key.Escape), (5L, Key.Left) }, keys.Seen.OrderBy(k => k.Frame).ThenBy(k => k.Key == Key.Escape));
+    }
+}
