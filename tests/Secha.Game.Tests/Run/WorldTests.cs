@@ -144,4 +144,29 @@ public class WorldTests : GameTest
         Host.AdvanceSeconds(30);
         Assert.Equal(alive, Host.Count("mote"));
     }
+
+    [Fact]
+    public void Ground_tiles_scroll_with_the_world_and_wrap_around_without_a_gap()
+    {
+        Engine.Time.FixedStep = 0.015f;
+        LoadScene(s =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var tile = new SceneObject("ground" + i) { LocalPosition = new Vector3(i * 10f, -3, 1) };
+                tile.Add(new RigidBody { Mass = 1, GravityScale = 0 });
+                tile.Add<moveScript>();
+                tile.Add(new LoopingStrip { tileWidth = 10, tiles = 2 });
+                s.Add(tile);
+            }
+        });
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            Host.Step();
+            var a = Host.Require("ground0").Position.X;
+            var b = Host.Require("ground1").Position.X;
+            Assert.Equal(10f, MathF.Abs(a - b), 2);
+            Assert.InRange(MathF.Min(a, b), -10.1f, 0.01f);
+        }
+    }
 }

@@ -22,7 +22,10 @@ public static class MainScene
         scene.Add(Backdrop("Дальние холмы", art.HillsFar, new Vector3(0, 0, 9), RunLayout.Order.HillsFar));
         scene.Add(Backdrop("Холмы", art.HillsMid, new Vector3(0, 0, 8), RunLayout.Order.HillsMid));
         scene.Add(Backdrop("Ближние холмы", art.HillsNear, new Vector3(0, 0, 7), RunLayout.Order.HillsNear));
-        scene.Add(Backdrop("Земля", art.Ground, new Vector3(0, RunLayout.GroundTop, 1), RunLayout.Order.Ground));
+        // Two ground tiles scroll with the world, side by side, so the ground visibly moves.
+        float tile = art.Ground.Size.X - 0.02f;
+        for (int i = 0; i < 2; i++)
+            scene.Add(GroundTile(art.Ground, new Vector3(i * tile, RunLayout.GroundTop, 1), tile));
 
         var state = new SceneObject("arg");
         state.Add<arg>();
@@ -62,6 +65,15 @@ public static class MainScene
     {
         var o = new SceneObject(name) { LocalPosition = at };
         o.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = order });
+        return o;
+    }
+
+    private static SceneObject GroundTile(Sprite sprite, Vector3 at, float width)
+    {
+        var o = Backdrop("Земля", sprite, at, RunLayout.Order.Ground);
+        o.Add(new RigidBody { Mass = RunLayout.DriftMass, GravityScale = 0 });
+        o.Add<moveScript>();
+        o.Add(new LoopingStrip { tileWidth = width, tiles = 2 });
         return o;
     }
 
