@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
-        "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--help]";
+        "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--gallery FILE.png] [--export-sounds DIR] [--help]";
 
     public static readonly string Help = string.Join(Environment.NewLine,
         Usage,
@@ -22,6 +22,8 @@ public static class CommandLine
         "  --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggle it)",
         "  --mute                no sound",
         "  --log FILE            write the debug log, with every tap, swipe and key, to FILE",
+        "  --gallery FILE.png    draw every picture of the game onto one sheet and quit",
+        "  --export-sounds DIR   write every sound and music loop as WAV files and quit",
         "  --help                this text");
 
     /// <summary>The options, or a one-line reason why the command line is not understood.</summary>
@@ -104,6 +106,21 @@ public static class CommandLine
                         var v = Value();
                         if (error == null && v.Length == 0) error = "--log wants a file";
                         o = o with { LogPath = v };
+                        break;
+                    }
+                case "--gallery":
+                    {
+                        var v = Value();
+                        if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                            error = $"--gallery wants a .png file, not '{v}'";
+                        o = o with { GalleryPath = v };
+                        break;
+                    }
+                case "--export-sounds":
+                    {
+                        var v = Value();
+                        if (error == null && v.Length == 0) error = "--export-sounds wants a folder";
+                        o = o with { SoundsFolder = v };
                         break;
                     }
                 case "--fullscreen": o = o with { Fullscreen = true }; break;

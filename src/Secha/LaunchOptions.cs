@@ -13,4 +13,10 @@ public sealed record LaunchOptions
     public bool Mute { get; init; }
     public string? LogPath { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Write the art's contact sheet to this PNG and quit, without a window.</summary>
+    public string? GalleryPath { get; init; }
+
+    /// <summary>Write every sound and music loop as WAV files into this folder and quit, without a window.</summary>
+    public string? SoundsFolder { get; init; }
 }

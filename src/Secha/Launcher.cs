@@ -1,6 +1,9 @@
+using System.Runtime.InteropServices;
 using Secha.Engine.Desktop;
 using Secha.Engine.Scenes;
 using Secha.Engine.Storage;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Sound;
 using Secha.Game.Content.Scenes;
 
 namespace Secha;
@@ -13,6 +16,8 @@ public static class Launcher
     /// <summary>Runs the game; the process's exit code (0 done, 2 cannot start).</summary>
     public static int Run(LaunchOptions options)
     {
+        if (options.GalleryPath != null || options.SoundsFolder != null) return Export(options);
+
         var known = new SceneRegistry();
         GameScenes.Register(known);
         string scene = options.Scene ?? (known.Contains(GameScenes.First) ? GameScenes.First : SmokeScene.Name);
@@ -56,15 +61,41 @@ public static class Launcher
             host.Engine.Log.LineWritten += writeLog;
             host.Engine.LogInput = options.LogPath != null;
             GameScenes.Register(host.Engine.Scenes);
-            Console.CancelKeyPress += (_, e) =>
-            {
-                // Ctrl+C ends the game like closing its window: quitting hooks run, the store is flushed.
-                e.Cancel = true;
-                host.RequestClose();
-            };
+            // Ctrl+C or a polite kill ends the game like closing its window: quitting hooks run, the store is flushed.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
             host.Run();
+
+            void Close(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                host.RequestClose();
+            }
         }
         return 0;
+    }
+
+    /// <summary>The tools that write the game's generated content to files, no window needed.</summary>
+    private static int Export(LaunchOptions options)
+    {
+        try
+        {
+            if (options.GalleryPath is { } png)
+            {
+                Gallery.Write(png, Typefaces.Inter);
+                Console.WriteLine($"gallery written to {png}");
+            }
+            if (options.SoundsFolder is { } folder)
+            {
+                var files = SoundExport.Write(folder);
+                Console.WriteLine($"{files.Count} sound files written to {folder}");
+            }
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Fail(ex.Message, usage: false);
+        }
     }
 
     private static StreamWriter? OpenLog(string path, out string? problem)
