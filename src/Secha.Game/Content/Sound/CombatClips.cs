@@ -9,9 +9,9 @@ internal static class CombatClips
     /// <summary>Three swishes played in turn: a quick rising one, a heavier falling one, a wide arc.</summary>
     public static AudioClip[] Swipes() =>
     [
-        new SoundSketch(0.17, 101).Whoosh(0, 0.17, 0.9, 650, 2600, 1900, 1.6, 0.45).Finish("swipe0", 0.6),
-        new SoundSketch(0.21, 102).Whoosh(0, 0.21, 0.9, 2300, 1500, 520, 1.3, 0.35).Finish("swipe1", 0.6),
-        new SoundSketch(0.25, 103).Whoosh(0, 0.25, 0.9, 420, 1750, 640, 1.0, 0.5).LowPass(4500).Finish("swipe2", 0.6),
+        new SoundSketch(0.16, 101).Whoosh(0, 0.16, 0.9, 700, 3000, 2200, 2.6, 0.55).LowPass(7500).Finish("swipe0", 0.6),
+        new SoundSketch(0.21, 102).Whoosh(0, 0.21, 0.9, 2400, 1400, 450, 2.2, 0.3).LowPass(6000).Finish("swipe1", 0.6),
+        new SoundSketch(0.26, 103).Whoosh(0, 0.26, 0.9, 380, 1300, 520, 1.5, 0.5).LowPass(4000).Finish("swipe2", 0.6),
     ];
 
     /// <summary>The pawn's own grunt and body thud when blows land.</summary>

@@ -18,8 +18,13 @@ internal static class RewardClips
              .Tone(at, notes[i] * 1.004, 0.18, 0.2, attack: 0.004)
              .Tone(at, notes[i] * 2.76, 0.04, 0.06);
         }
-        s.Tone(0, 440, 0.18, 0.25, attack: 0.12, vibratoHz: 5, vibratoDepth: 0.004)
-         .Hiss(0.05, 0.6, 0.06, FilterMode.HighPass, 6000, 9000, 0.7, 0.12, 0.18);
+        s.Tone(0, 440, 0.18, 0.25, attack: 0.12, vibratoHz: 5, vibratoDepth: 0.004);
+        // Glitter: tiny high pings scattered over the swell, fading as it fades.
+        for (int i = 0; i < 14; i++)
+        {
+            double at = 0.04 + i * 0.04 + s.Random.Range(0, 0.02f);
+            s.Tone(at, s.Random.Range(3500, 6500), 0.05 * (1 - i / 16.0), 0.025, attack: 0.002);
+        }
         return s.Finish("shield_heal", 0.72);
     }
 

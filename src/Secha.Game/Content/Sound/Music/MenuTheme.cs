@@ -73,13 +73,13 @@ internal static class MenuTheme
             bass.Add(new Note(bar * 4 + 3, 0.9, walk, 0.7f));
         }
 
-        song.Tracks.Add(new Track("lute", new PluckedString(1.1, 0.35, 0.35), lute, 0.34f, -0.3f, 0.35f, 0.12f, 7));
-        song.Tracks.Add(new Track("pad", new PadVoice(1.0, 1.6, 1050, 7), HeldChords(), 0.16f, 0, 0.5f, 0, 8, WidthMs: 13));
+        song.Tracks.Add(new Track("lute", new PluckedString(1.1, 0.45, 0.35), lute, 0.8f, -0.3f, 0.35f, 0.12f, 7));
+        song.Tracks.Add(new Track("pad", new PadVoice(1.0, 1.6, 1050, 7), HeldChords(), 0.14f, 0, 0.5f, 0, 8, WidthMs: 13));
         song.Tracks.Add(new Track("bass", new BassVoice(Synthesis.Wave.Triangle, 0.6, 500, 700, 0.3, 0.7, 0.02, 0.35),
-            bass, 0.3f, 0, 0.08f, 0, 10));
+            bass, 0.34f, 0, 0.08f, 0, 10));
         song.Tracks.Add(new Track("flute", new LeadVoice(Synthesis.Wave.Sine, 3, 2400, 1200, 0.09, 0.08, 0.35, 0.005),
             Tune.Select(n => new Note((n.Bar - 1) * 4 + n.Beat, n.Beats * 0.94, n.Pitch, 0.9f)).ToList(),
-            0.3f, 0.2f, 0.45f, 0.3f, 11));
+            0.27f, 0.2f, 0.45f, 0.3f, 11));
         song.Tracks.Add(new Track("drum", Drum.WarDrum(), SoftDrum(), 0.16f, 0, 0.3f, 0, 12));
         return song;
     }

@@ -46,8 +46,9 @@ internal sealed class PluckedString(double decaySeconds, double brightness, doub
             line[idx] = ap * loss;
             if (++idx == m) idx = 0;
             if (i - start >= held) fade *= fadeStep;
-            // The last few samples of the release close to exact silence.
-            double close = Math.Min(1.0, (end - i - 1) / 64.0);
+            // A pick is not a step: the string takes a millisecond to speak, and the last few
+            // samples of the release close to exact silence.
+            double close = Math.Min(Math.Min(1.0, (i - start) / 44.0), (end - i - 1) / 64.0);
             buffer[i] += (float)(y * fade * close);
         }
     }

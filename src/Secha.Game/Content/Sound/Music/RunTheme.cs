@@ -62,16 +62,16 @@ internal static class RunTheme
                 int pitch = chord[OstinatoOrder[step]] + 12;
                 ostinato.Add(new Note(bar * 4 + step * 0.25, 0.12, pitch, step % 4 == 0 ? level : level * 0.7f));
             }
-            foreach (int pitch in chord) pad.Add(new Note(bar * 4, 3.9, pitch - 12, 0.8f));
+            foreach (int pitch in chord) pad.Add(new Note(bar * 4, 3.9, pitch, 0.8f));
         }
 
         song.Tracks.Add(new Track("bass", new BassVoice(Wave.Saw, 0.45, 180, 1500, 0.07, 1.1, 0.003, 0.04),
             bass, 0.36f, 0, 0.04f, 0, 21));
-        song.Tracks.Add(new Track("ostinato", new PluckedString(0.5, 0.55, 0.06), ostinato, 0.16f, -0.35f, 0.25f, 0.1f, 22));
+        song.Tracks.Add(new Track("ostinato", new PluckedString(0.5, 0.55, 0.06), ostinato, 0.5f, -0.35f, 0.25f, 0.1f, 22));
         song.Tracks.Add(new Track("pad", new PadVoice(0.4, 0.8, 800, 8), pad, 0.1f, 0, 0.5f, 0, 23, WidthMs: 11));
         song.Tracks.Add(new Track("horn", new LeadVoice(Wave.Saw, 6, 700, 2600, 0.02, 0.05, 0.18, 0.006),
             Horn.Select(n => new Note((n.Bar - 1) * 4 + n.Beat, n.Beats * 0.9, n.Pitch, 0.9f)).ToList(),
-            0.2f, 0.15f, 0.35f, 0.22f, 24));
+            0.26f, 0.15f, 0.35f, 0.22f, 24));
         AddDrums(song);
         return song;
     }
@@ -104,10 +104,10 @@ internal static class RunTheme
             }
         }
         crash.Add(new Note(32, 1, 57, 0.8f));
-        song.Tracks.Add(new Track("kick", Drum.Kick(), kick, 0.5f, 0, 0, 0, 25));
-        song.Tracks.Add(new Track("snare", Drum.Snare(), snare, 0.26f, 0.05f, 0.22f, 0, 26));
-        song.Tracks.Add(new Track("hats", Drum.HiHat(), hats, 0.07f, 0.3f, 0.05f, 0, 27));
-        song.Tracks.Add(new Track("war drums", Drum.WarDrum(), toms, 0.3f, -0.15f, 0.2f, 0, 28));
-        song.Tracks.Add(new Track("crash", Drum.Crash(), crash, 0.1f, -0.2f, 0.2f, 0, 29));
+        song.Tracks.Add(new Track("kick", Drum.Kick(), kick, 0.44f, 0, 0, 0, 25));
+        song.Tracks.Add(new Track("snare", Drum.Snare(), snare, 0.7f, 0.05f, 0.22f, 0, 26));
+        song.Tracks.Add(new Track("hats", Drum.HiHat(), hats, 0.22f, 0.3f, 0.05f, 0, 27));
+        song.Tracks.Add(new Track("war drums", Drum.WarDrum(), toms, 0.22f, -0.15f, 0.2f, 0, 28));
+        song.Tracks.Add(new Track("crash", Drum.Crash(), crash, 0.2f, -0.2f, 0.2f, 0, 29));
     }
 }

@@ -51,10 +51,17 @@ internal sealed class Reverb(double size, double damping)
         float sa = 0, sb = 0, sc = 0, feedback = _feedback, damp = _damp, keep = 1 - _damp;
         int ia = 0, ib = 0, ic = 0;
         int src = loop - warmUp, skip = warmUp - lead;
+        // The room hears no deep bass (a one-pole high pass near 220 Hz), so it never turns to mud.
+        const float highPass = 0.969f;
+        float hpIn = 0, hpOut = 0;
         for (int k = 0; k < warmUp + loop; k++)
         {
-            float x = input[src] * 0.2f;
+            float dry = input[src];
             if (++src == loop) src = 0;
+            hpOut = highPass * (hpOut + dry - hpIn);
+            hpIn = dry;
+            // Scaled so that the room gives back about as much as it is sent.
+            float x = hpOut * 0.08f;
             float ya = a[ia], yb = b[ib], yc = c[ic];
             sa = ya * keep + sa * damp;
             sb = yb * keep + sb * damp;
