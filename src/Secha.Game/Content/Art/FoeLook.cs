@@ -74,7 +74,7 @@ public sealed class FoeLook
         var pivot = new SKPoint(-build.HipWidth * 0.5f, ground);
         // A falling body is kept on the ground, whatever part of it comes lowest.
         var lift = tilt == 0 ? SKPoint.Empty : new SKPoint(0, MathF.Max(0, ground - s.LowestAfterTilt(tilt, pivot)));
-        return Lit.Render(name, left, bottom, right, top, FoeArt.PixelsPerUnit(kind), Palette.FoeRim.Fade(0.85f),
+        var sprite = Lit.Render(name, left, bottom, right, top, FoeArt.PixelsPerUnit(kind), Palette.FoeRim.Fade(0.85f),
             (c, ink) => FoeArt.Draw(c, ink, kind, s),
             hit ? (c, ink) =>
             {
@@ -84,5 +84,7 @@ public sealed class FoeLook
                 Glints.Spark(c, tip, kind == FoeKind.Pawn ? 0.35f : 0.55f);
             } : null,
             tilt, pivot, lift, mirror: true);
+        // Once down, the body lies on the ground line whatever part of it ends up lowest.
+        return tilt > 45 ? Grounding.RestOn(sprite, ground) : sprite;
     }
 }

@@ -68,7 +68,13 @@ internal static class GearArt
                     // Wood grain.
                     c.DrawLine(guardX + 0.1f, -w * 0.15f, guardX + len * 0.6f, -w * 0.1f, ink.Stroke(Palette.WoodDark, 0.01f));
                     if (level == 1)
-                        c.DrawRect(new SKRect(guardX + len * 0.15f, -w, guardX + len * 0.22f, w), ink.Fill(Palette.LeatherDark));
+                    {
+                        // Hardwood with an iron edge nailed along it: the first step towards a real blade.
+                        c.DrawRect(new SKRect(guardX, w * 0.05f, guardX + len, w), ink.Fill(Palette.Iron));
+                        c.DrawLine(guardX + 0.02f, w * 0.38f, guardX + len - 0.06f, w * 0.3f, ink.Stroke(Palette.IronLight, 0.016f));
+                        for (int i = 1; i < 5; i++)
+                            c.DrawCircle(guardX + len * i / 5f, w * 0.2f, 0.012f, ink.Fill(Palette.IronDark));
+                    }
                 }
                 if (level == 7)
                     for (int i = 0; i < 4; i++)
@@ -121,6 +127,7 @@ internal static class GearArt
         {
             Material face = level switch
             {
+                1 => Material.Leather,
                 <= 3 => Material.Wood,
                 4 => Material.Iron,
                 <= 6 => Material.Steel,
@@ -142,9 +149,11 @@ internal static class GearArt
                 // Light from the upper right, shade low left.
                 using var shade = Geo.Linear(new(r, r), new(-r, -r), new[] { face.Light.Fade(0.55f), face.Base.Fade(0f), face.Shade.Fade(0.8f) });
                 c.DrawRect(new SKRect(-r * 1.5f, -r * 1.6f, r * 1.5f, r * 1.6f), ink.Fill(shade, face.Base));
-                if (level <= 3)
+                if (level is 0 or 2 or 3)
                     for (float x = -r; x < r; x += r * 0.42f)
                         c.DrawLine(x, -r * 1.5f, x, r * 1.5f, ink.Stroke(Palette.WoodDark, 0.016f));
+                if (level == 1)
+                    c.DrawCircle(0, 0, r * 0.8f, ink.Stroke(Palette.LeatherLight.Fade(0.6f), 0.012f));
                 if (level == 3)
                     foreach (float y in new[] { r * 0.35f, -r * 0.35f })
                         c.DrawRect(new SKRect(-r * 1.2f, y - 0.03f, r * 1.2f, y + 0.03f), ink.Fill(Palette.Iron));

@@ -91,9 +91,11 @@ public sealed class HeroLook
     {
         var s = new Skeleton(HeroArt.Build, pose, HeroArt.Ground);
         var pivot = new SKPoint(-0.2f, HeroArt.Ground);
-        // A falling body is kept on the ground, whatever part of it comes lowest.
-        var lift = tilt == 0 ? SKPoint.Empty : new SKPoint(0, MathF.Max(0, HeroArt.Ground - s.LowestAfterTilt(tilt, pivot)));
-        return Lit.Render(name, HeroArt.Left, HeroArt.Bottom, HeroArt.Right, HeroArt.Top, ArtScale.Figures, Palette.Rim.Fade(0.9f),
+        // A falling body is kept on the ground, whatever part of it comes lowest. He crumples
+        // forwards a little as he goes down, so he ends lying across his own place rather than
+        // off the left edge of the view.
+        var lift = tilt == 0 ? SKPoint.Empty : new SKPoint(1.1f * MathF.Min(1, tilt / 90f), MathF.Max(0, HeroArt.Ground - s.LowestAfterTilt(tilt, pivot)));
+        var sprite = Lit.Render(name, HeroArt.Left, HeroArt.Bottom, HeroArt.Right, HeroArt.Top, ArtScale.Figures, Palette.Rim.Fade(0.9f),
             (c, ink) => HeroArt.Draw(c, ink, s, sword, shield, armour),
             (c, ink) =>
             {
@@ -102,5 +104,7 @@ public sealed class HeroLook
                 if (spark) Glints.Spark(c, HeroArt.ShieldCentre(s) + new SKPoint(0.28f, 0.05f), 0.42f);
             },
             tilt, pivot, lift);
+        // Once down, the body lies on the ground line whatever part of it ends up lowest.
+        return tilt > 45 ? Grounding.RestOn(sprite, HeroArt.Ground) : sprite;
     }
 }

@@ -1,0 +1,177 @@
+using Secha.Engine.Drawing;
+using Secha.Game.Content.Art;
+
+namespace Secha.Game.Tests.Art;
+
+public class ArtPicturesTests
+{
+    private static GameArt Art => GameArt.Shared;
+
+    [Fact]
+    public void Every_picture_has_solid_pixels_and_nothing_touches_its_border()
+    {
+        var problems = new List<string>();
+        foreach (var name in Art.Names)
+        {
+            var s = Art.Get(name);
+            Assert.Equal(name, s.Name);
+            if (Solid(s) == 0) problems.Add($"{name} is empty");
+            if (!Art.IsFullBleed(name) && TouchesBorder(s)) problems.Add($"{name} is cut off at its border");
+        }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_pictures_that_content_asks_for_by_kind_all_exist()
+    {
+        Assert.True(Art.Trees.Count >= 3);
+        Assert.Equal(ArtNames.TreeCount, Art.Trees.Distinct().Count());
+        Assert.NotSame(Art.ChestFor("Открытый"), Art.ChestFor("Запертый"));
+        Assert.Equal(3, new[] { "Металл", "Кожа", "Кровь" }.Select(Art.ResourceFor).Distinct().Count());
+        Assert.Equal(4, new[] { "Металл", "Кожа", "Кровь", "Ключ" }.Select(Art.StuffFor).Distinct().Count());
+        Assert.Equal(2, Art.TrapLooks.Distinct().Count());
+        Assert.Equal(2, Art.ScreenSplats.Distinct().Count());
+        Assert.Equal(2, Art.PauseButtonLooks.Distinct().Count());
+        Assert.Equal(5, Art.RequirementMarkers.Distinct().Count());
+        Assert.Same(Art.Giant, Art.FoeFor("Гигант"));
+        Assert.Same(Art.Pawn, Art.FoeFor("Пешка"));
+        Assert.Throws<ArgumentException>(() => Art.ResourceFor("Ключ"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.MenuSword(8));
+    }
+
+    public static TheoryData<string> GearPieces() => new() { "sword", "shield", "armour" };
+
+    [Theory]
+    [MemberData(nameof(GearPieces))]
+    public void The_eight_levels_of_a_gear_piece_all_look_different(string piece)
+    {
+        var levels = piece switch
+        {
+            "sword" => Art.MenuSwords,
+            "shield" => Art.MenuShields,
+            _ => Art.MenuBodies,
+        };
+        Assert.Equal(8, levels.Count);
+        for (int a = 0; a < levels.Count; a++)
+            for (int b = a + 1; b < levels.Count; b++)
+                Assert.True(VisiblyDifferent(levels[a], levels[b]), $"{piece} levels {a} and {b} look the same");
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, 0, 1)]
+    [InlineData(7, 7, 7)]
+    public void The_run_hero_shows_the_gear_he_wears(int sword, int shield, int armour)
+    {
+        var plain = Art.Hero(0, 0, 0);
+        var geared = Art.Hero(sword, shield, armour);
+        foreach (var (a, b) in plain.AllFrames.Zip(geared.AllFrames))
+            // One piece is a small part of a whole figure: a smaller share of its pixels changes.
+            Assert.True(VisiblyDifferent(a, b, share: 0.01f), $"{b.Name} looks like {a.Name}");
+    }
+
+    /// <summary>Figure frames, how tall the figure stands, and where its feet are below the pivot.</summary>
+    public static TheoryData<string, float, float> Figures() => new()
+    {
+        { ArtNames.HeroFrame("walk", 0), 2.5f, -1.25f },
+        { ArtNames.PawnFrame("walk", 0), 3.0f, -1.5f },
+        { ArtNames.GiantFrame("walk", 0), 4.6f, -2.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Figures))]
+    public void A_figure_placed_where_the_layout_puts_it_stands_on_the_ground_at_its_size(string frame, float height, float feet)
+    {
+        var (bottom, top) = SolidExtent(Art.Get(frame));
+        Assert.InRange(bottom, feet - 0.08f, feet + 0.05f);
+        Assert.InRange(top - bottom, height * 0.93f, height * 1.07f);
+    }
+
+    [Theory]
+    [InlineData("hero", -1.25f)]
+    [InlineData("pawn", -1.5f)]
+    [InlineData("giant", -2.3f)]
+    public void A_fallen_body_lies_on_the_ground(string figure, float feet)
+    {
+        var last = Art.Get($"{figure}.dead.5");
+        var (bottom, top) = SolidExtent(last);
+        Assert.InRange(bottom, feet - 0.02f, feet + 0.02f);
+        Assert.True(top - bottom < (feet * -2) * 0.7f, $"{figure} is still standing");
+    }
+
+    [Fact]
+    public void Drawing_everything_again_gives_the_same_bytes()
+    {
+        var again = new GameArt();
+        Assert.Equal(Art.Names, again.Names);
+        foreach (var name in Art.Names)
+        {
+            Sprite a = Art.Get(name), b = again.Get(name);
+            Assert.True(a.Width == b.Width && a.Height == b.Height && a.Pivot == b.Pivot, name);
+            Assert.True(a.Rgba.AsSpan().SequenceEqual(b.Rgba), $"{name} changed between two drawings");
+        }
+    }
+
+    [Fact]
+    public void A_drawing_that_reaches_the_edge_of_its_surface_is_refused()
+    {
+        var rgba = new byte[4 * 4 * 4];
+        rgba[3] = 255; // the top-left pixel
+        Assert.Throws<InvalidOperationException>(() => Trim.One(new Sprite("cut", 4, 4, rgba, 100)));
+    }
+
+    private static int Solid(Sprite s)
+    {
+        int n = 0;
+        for (int i = 3; i < s.Rgba.Length; i += 4)
+            if (s.Rgba[i] >= 16) n++;
+        return n;
+    }
+
+    private static bool TouchesBorder(Sprite s)
+    {
+        int w = s.Width, h = s.Height;
+        for (int x = 0; x < w; x++)
+            if (Alpha(s, x, 0) != 0 || Alpha(s, x, h - 1) != 0) return true;
+        for (int y = 0; y < h; y++)
+            if (Alpha(s, 0, y) != 0 || Alpha(s, w - 1, y) != 0) return true;
+        return false;
+    }
+
+    private static byte Alpha(Sprite s, int x, int y) => s.Rgba[(y * s.Width + x) * 4 + 3];
+
+    /// <summary>Lowest and highest solid rows, in world units from the pivot.</summary>
+    private static (float Bottom, float Top) SolidExtent(Sprite s)
+    {
+        int first = -1, last = -1;
+        for (int y = 0; y < s.Height; y++)
+            for (int x = 0; x < s.Width; x++)
+                if (Alpha(s, x, y) >= 128)
+                {
+                    if (first < 0) first = y;
+                    last = y;
+                    break;
+                }
+        float pivot = s.Pivot.Y * s.Height;
+        return ((s.Height - 1 - last - pivot) / s.PixelsPerUnit, (s.Height - first - pivot) / s.PixelsPerUnit);
+    }
+
+    /// <summary>Different in size, or in a share of the drawn pixels by a clearly visible amount.</summary>
+    private static bool VisiblyDifferent(Sprite a, Sprite b, float share = 0.03f) =>
+        a.Width != b.Width || a.Height != b.Height || ChangedShare(a, b) > share;
+
+    private static float ChangedShare(Sprite a, Sprite b)
+    {
+        int differing = 0, drawn = 0;
+        for (int i = 0; i < a.Rgba.Length; i += 4)
+        {
+            if (a.Rgba[i + 3] == 0 && b.Rgba[i + 3] == 0) continue;
+            drawn++;
+            int d = 0;
+            for (int k = 0; k < 4; k++) d = Math.Max(d, Math.Abs(a.Rgba[i + k] - b.Rgba[i + k]));
+            if (d > 40) differing++;
+        }
+        return drawn == 0 ? 0 : differing / (float)drawn;
+    }
+}
