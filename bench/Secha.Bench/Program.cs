@@ -1,0 +1,16 @@
+using Secha.Bench;
+
+// Benchmarks, one per argument: run with -c Release. With no argument, all of them run.
+string[] known = ["sounds"];
+string what = args.Length > 0 ? args[0] : "all";
+switch (what)
+{
+    case "sounds":
+    case "all":
+        return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
+    case SoundStartupBenchmark.ChildArgument:
+        return SoundStartupBenchmark.RunOnceInThisProcess();
+    default:
+        Console.Error.WriteLine($"unknown benchmark '{what}'; known: {string.Join(", ", known)}");
+        return 2;
+}
