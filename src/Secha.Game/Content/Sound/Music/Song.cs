@@ -26,6 +26,9 @@ internal sealed class Song
         DelayFeedback = delayFeedback;
     }
 
+    /// <summary>The music is composed while the game runs: one core is always left to the main thread.</summary>
+    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+
     public double Tempo { get; }
     public int Beats { get; }
     public double ReverbSize { get; }
@@ -43,7 +46,7 @@ internal sealed class Song
     {
         int loop = LoopSamples;
         var parts = new float[Tracks.Count][];
-        Parallel.For(0, Tracks.Count, i => parts[i] = RenderTrack(Tracks[i], loop));
+        Parallel.For(0, Tracks.Count, Workers, i => parts[i] = RenderTrack(Tracks[i], loop));
 
         var left = new float[loop];
         var right = new float[loop];
@@ -51,7 +54,7 @@ internal sealed class Song
         var delayIn = new float[loop];
         // Mixed in blocks, each block going through every track while it sits in the cache.
         const int block = 8192;
-        Parallel.For(0, (loop + block - 1) / block, b => MixBlock(parts, b * block, Math.Min(loop, (b + 1) * block),
+        Parallel.For(0, (loop + block - 1) / block, Workers, b => MixBlock(parts, b * block, Math.Min(loop, (b + 1) * block),
             left, right, reverbIn, delayIn));
 
         if (Tracks.Any(t => t.ReverbSend > 0 || t.DelaySend > 0)) AddEffects(left, right, reverbIn, delayIn);
