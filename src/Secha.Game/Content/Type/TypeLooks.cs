@@ -5,7 +5,8 @@ namespace Secha.Game.Content.Type;
 /// <summary>
 /// The looks of type used by the interface and the splash. Everything is set in Inter, whose
 /// Cyrillic the host loads from the Myra package; the looks differ only in how the glyphs are
-/// dressed, so every one of them stays readable.
+/// dressed, so every one of them stays readable. Letter spacing is in hundredths of the font
+/// size, outline and blur in pixels of a 1080-line screen, slant as a shear (0.2 leans about 11°).
 /// </summary>
 public static class TypeLooks
 {
@@ -37,8 +38,8 @@ public static class TypeLooks
     public static IReadOnlyList<FontLook> SplashTitle { get; } =
     [
         new("splash-wide", Typeface, FontEffect.Plain, 0, LetterSpacing: 14f),
-        new("splash-haze", Typeface, FontEffect.Blurred, 4, LetterSpacing: 4f),
-        new("splash-title", Typeface, FontEffect.Outlined, 3, LetterSpacing: 6f),
+        new("splash-haze", Typeface, FontEffect.Blurred, 5, LetterSpacing: 4f),
+        new("splash-title", Typeface, FontEffect.Outlined, 4, LetterSpacing: 6f),
         new("splash-lean", Typeface, FontEffect.Plain, 0, LetterSpacing: 2f, Slant: 0.24f),
         new("splash-tight", Typeface, FontEffect.Outlined, 1, LetterSpacing: -2f, Slant: -0.12f),
     ];
