@@ -163,6 +163,27 @@ public class TriggerContactTests
         Assert.Equal(2, host.Require("post").Require<Probe>().Contacts.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_knocked_back_asleep_meets_again_when_pushed_back_in(bool postHasBody)
+    {
+        using var host = Track(postHasBody, out var runner, out var post);
+        var body = runner.Require<RigidBody>();
+        host.AdvanceSeconds(0.4f);
+        Assert.Single(ContactsOf(post));
+
+        // The foe's knock-back: asleep, set back by code, then pushed towards the post again.
+        body.Sleep();
+        runner.Position = new Vector3(-3, 0, 0);
+        host.AdvanceSeconds(0.5f);
+        body.AddForce(new Vector2(400, 0));
+        host.AdvanceSeconds(1);
+
+        Assert.Equal(2, ContactsOf(post).Count);
+        Assert.Equal(2, ContactsOf(runner).Count);
+    }
+
     [Fact]
     public void An_object_destroyed_by_the_other_side_hears_nothing_more()
     {

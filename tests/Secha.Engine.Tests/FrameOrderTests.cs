@@ -1,0 +1,52 @@
+using System.Numerics;
+using Secha.Engine.Physics;
+using Secha.Engine.Scenes;
+using Secha.Engine.Tasks;
+
+namespace Secha.Engine.Tests;
+
+public class FrameOrderTests
+{
+    private sealed class Witness : Behaviour
+    {
+        public List<string> Seen = new();
+
+        protected override void OnCreated()
+        {
+            Seen.Add("created");
+            StartTask(Every());
+        }
+
+        private IEnumerator<Wait> Every()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                Seen.Add("task");
+            }
+        }
+
+        protected override void OnPhysicsStep() => Seen.Add("step");
+        protected override void OnTriggerContact(Collider other) => Seen.Add("contact");
+        protected override void OnTapped() => Seen.Add("tap");
+        protected override void OnUpdate() => Seen.Add("frame");
+    }
+
+    [Fact]
+    public void A_frame_runs_physics_steps_with_their_contacts_then_input_then_per_frame_hooks_then_tasks()
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("Chest", new RigidBody { GravityScale = 0 }, new BoxCollider(), new Witness());
+            s.Put("Line", new BoxCollider());
+        });
+        var seen = host.Require("Chest").Require<Witness>().Seen;
+
+        // A frame of 0.032 s holds two steps of 0.015 s; the contact begins in the first.
+        host.PointerDown(host.PixelOf(host.Require("Chest")));
+        host.PointerUp(host.PixelOf(host.Require("Chest")));
+        host.Step(1, 0.032f);
+
+        Assert.Equal(new[] { "created", "step", "contact", "step", "tap", "frame", "task" }, seen);
+    }
+}
