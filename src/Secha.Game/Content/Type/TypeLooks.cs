@@ -20,13 +20,13 @@ public static class TypeLooks
     public static FontLook Text { get; } = new("text", Typeface);
 
     /// <summary>Button captions: a thin outline and a little air between letters.</summary>
-    public static FontLook Button { get; } = new("button", Typeface, FontEffect.Outlined, 1, LetterSpacing: 1f);
+    public static FontLook Button { get; } = new("button", Typeface, FontEffect.Outlined, 2, LetterSpacing: 1f);
 
     /// <summary>Panel titles and the game-over line: a firm outline, spaced out.</summary>
-    public static FontLook Heading { get; } = new("heading", Typeface, FontEffect.Outlined, 2, LetterSpacing: 3f);
+    public static FontLook Heading { get; } = new("heading", Typeface, FontEffect.Outlined, 3, LetterSpacing: 3f);
 
     /// <summary>Floating damage numbers and the money popup, drawn over the busy world: a heavy outline.</summary>
-    public static FontLook Numbers { get; } = new("numbers", Typeface, FontEffect.Outlined, 2, LetterSpacing: 0.5f);
+    public static FontLook Numbers { get; } = new("numbers", Typeface, FontEffect.Outlined, 3, LetterSpacing: 0.5f);
 
     /// <summary>A soft glow, drawn under a plain copy of the same text for highlights.</summary>
     public static FontLook Glow { get; } = new("glow", Typeface, FontEffect.Blurred, 3);
@@ -41,7 +41,7 @@ public static class TypeLooks
         new("splash-haze", Typeface, FontEffect.Blurred, 5, LetterSpacing: 4f),
         new("splash-title", Typeface, FontEffect.Outlined, 4, LetterSpacing: 6f),
         new("splash-lean", Typeface, FontEffect.Plain, 0, LetterSpacing: 2f, Slant: 0.24f),
-        new("splash-tight", Typeface, FontEffect.Outlined, 1, LetterSpacing: -2f, Slant: -0.12f),
+        new("splash-tight", Typeface, FontEffect.Outlined, 2, LetterSpacing: -3f, Slant: -0.16f),
     ];
 
     /// <summary>Every look, for a host that prepares its glyph caches up front.</summary>
