@@ -43,7 +43,7 @@ internal static class CombatClips
          .Ring(0, 2380 * 1.006, 0.3, [1, 1.52], [0.5, 0.3], [0.14, 0.1])
          .Ring(0.001, 940, 0.3, [1, 2.7], [0.6, 0.3], [0.08, 0.05])
          .Whoosh(0.03, 0.3, 0.18, 3200, 2200, 900, 1.4, 0.2);
-        return s.Finish("arrow_deflect", 0.8);
+        return s.LowPass(12000).Finish("arrow_deflect", 0.8);
     }
 
     /// <summary>The arrow striking home: a dull thunk and the shaft's short quiver.</summary>

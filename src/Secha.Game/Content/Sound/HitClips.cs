@@ -36,7 +36,8 @@ internal static class HitClips
          .Ring(0.002, ring, 0.8, BladeRatios, BladeLevels, BladeDecays, bend: 0.012)
          .Ring(0.002, ring * 1.0045, 0.35, BladeRatios, BladeLevels, BladeDecays)
          .Hiss(0.004, 0.16, 0.12, FilterMode.BandPass, 6500 - variant * 600, 4200, 2.5, 0.003, 0.05);
-        return s.Saturate(1.4).Finish(name, 0.86);
+        // The crack keeps its bite below 11 kHz; above that it only sizzles.
+        return s.Saturate(1.4).LowPass(11000).Finish(name, 0.86);
     }
 
     /// <summary>Blows traded: two dull impacts close together, little ring, more thud.</summary>
@@ -105,6 +106,6 @@ internal static class HitClips
          .Ring(0.001, 310, 0.55, [1, 2.13, 3.31, 4.7], [0.6, 0.35, 0.2, 0.1], [0.12, 0.08, 0.05, 0.03])
          .Hiss(0.028, 0.008, 0.6, FilterMode.HighPass, 4000, 3000, 0.8, 0.0003, 0.002)
          .Tone(0, 95, 0.5, 0.05, freqEnd: 50, glide: 0.03);
-        return s.Saturate(1.3).Finish("hit8_trap", 0.84);
+        return s.Saturate(1.3).LowPass(11000).Finish("hit8_trap", 0.84);
     }
 }

@@ -67,7 +67,7 @@ internal static class RewardClips
              .Ring(at, 1046.5, 0.7 * level, ratios, levels, decays)
              .Ring(at, 1046.5 * 1.003, 0.25 * level, ratios, levels, decays);
         }
-        return s.Saturate(1.2).Finish("upgrade_bought", 0.82);
+        return s.Saturate(1.2).LowPass(12000).Finish("upgrade_bought", 0.82);
     }
 
     /// <summary>An upgrade refused: two dull, falling thunks.</summary>
