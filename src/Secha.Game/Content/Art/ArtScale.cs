@@ -9,6 +9,9 @@ internal static class ArtScale
     /// <summary>Trees and ground: large, dark and soft-edged, so a little less detail is enough.</summary>
     public const float Scenery = 90f;
 
-    /// <summary>Sky and distant hills: smooth gradients that scale up without showing it.</summary>
+    /// <summary>The sky: smooth gradients that scale up without showing it.</summary>
     public const float Backdrop = 48f;
+
+    /// <summary>Hills: flat colour, but their crests must stay crisp when scaled up.</summary>
+    public const float Hills = 72f;
 }

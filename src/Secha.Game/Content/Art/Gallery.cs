@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Secha.Game.Content.Art;
 
 /// <summary>
-/// Writes one contact sheet of the game's art: a still of the run scene, then every picture and
+/// Writes one contact sheet of the game's art: stills of the run scene and the menu, then every picture and
 /// every animation frame, each captioned with its name.
 /// </summary>
 public static class Gallery
@@ -19,13 +19,15 @@ public static class Gallery
         var best = art.Hero(7, 7, 7);
         items.AddRange(best.AllFrames.Select(s => (s.Name, s)));
         using var sheet = ContactSheet.Compose(items, typeface);
-        using var scene = SceneMock.Render(art, 1280, 720);
-        int width = Math.Max(sheet.Width, scene.Width);
-        using var page = new SKBitmap(width, scene.Height + sheet.Height + 16, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var scene = SceneMock.Render(art, 1200, 675);
+        using var menu = SceneMock.RenderMenu(art, 1200, 675, 7, 4, 2);
+        int width = Math.Max(sheet.Width, scene.Width + menu.Width + 24);
+        using var page = new SKBitmap(width, scene.Height + sheet.Height + 24, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var canvas = new SKCanvas(page))
         {
             canvas.Clear(new SKColor(0x2A, 0x26, 0x30));
-            canvas.DrawBitmap(scene, (width - scene.Width) / 2f, 8);
+            canvas.DrawBitmap(scene, 8, 8);
+            canvas.DrawBitmap(menu, scene.Width + 16, 8);
             canvas.DrawBitmap(sheet, 0, scene.Height + 16);
         }
         if (typeface != null && typeface != SKTypeface.Default) typeface.Dispose();

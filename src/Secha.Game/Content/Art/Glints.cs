@@ -5,26 +5,34 @@ namespace Secha.Game.Content.Art;
 /// <summary>Light effects laid over figures: the sword's swing smear and the spark of a parry.</summary>
 internal static class Glints
 {
-    /// <summary>A crescent swept by the blade between two angles (counter-clockwise from +x), fading towards its tail.</summary>
+    /// <summary>
+    /// A crescent swept by the blade tip between two angles (counter-clockwise from +x): thin and
+    /// faint at its tail, as wide as the blade's outer half and bright where the blade is now.
+    /// </summary>
     public static void SwordSmear(SKCanvas c, SKPoint centre, float inner, float outer, float from, float to, bool golden)
     {
-        using var path = new SKPath();
-        float sweep = to - from;
-        var outerRect = new SKRect(centre.X - outer, centre.Y - outer, centre.X + outer, centre.Y + outer);
-        // The inner edge is pulled towards the tip so the smear narrows at its tail like a real blur.
-        var innerRect = new SKRect(centre.X - inner, centre.Y - inner, centre.X + inner, centre.Y + inner);
-        path.AddArc(outerRect, from, sweep);
-        path.ArcTo(innerRect, to, -sweep, false);
-        path.Close();
+        const int n = 28;
+        float thickness = outer - inner;
+        var points = new SKPoint[2 * (n + 1)];
+        for (int i = 0; i <= n; i++)
+        {
+            float t = i / (float)n;
+            float a = from + (to - from) * t;
+            points[i] = Geo.Polar(centre, a, outer);
+            points[2 * n + 1 - i] = Geo.Polar(centre, a, outer - thickness * MathF.Pow(t, 1.4f));
+        }
+        using var path = Geo.Polygon(points);
         var head = Geo.Polar(centre, to, outer);
         var tail = Geo.Polar(centre, from, outer);
         var tint = golden ? Palette.GoldLight : new SKColor(0xF4, 0xF8, 0xFF);
-        using var shader = Geo.Linear(tail, head, new[] { tint.Fade(0f), tint.Fade(0.25f), tint.Fade(0.7f) }, new[] { 0f, 0.5f, 1f });
+        using var shader = Geo.Linear(tail, head, new[] { tint.Fade(0f), tint.Fade(0.3f), tint.Fade(0.75f) }, new[] { 0f, 0.55f, 1f });
         using var paint = new SKPaint { IsAntialias = true, Shader = shader };
         c.DrawPath(path, paint);
-        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, Color = SKColors.White.Fade(0.8f), StrokeCap = SKStrokeCap.Round };
+        // A bright line along the outer edge near the head: the glint of the edge itself.
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f, Color = SKColors.White.Fade(0.85f), StrokeCap = SKStrokeCap.Round };
         using var arc = new SKPath();
-        arc.AddArc(outerRect, from + sweep * 0.4f, sweep * 0.6f);
+        var rect = new SKRect(centre.X - outer, centre.Y - outer, centre.X + outer, centre.Y + outer);
+        arc.AddArc(rect, from + (to - from) * 0.55f, (to - from) * 0.45f);
         c.DrawPath(arc, edge);
     }
 

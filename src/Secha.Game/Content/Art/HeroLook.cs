@@ -99,7 +99,7 @@ public sealed class HeroLook
             (c, ink) => HeroArt.Draw(c, ink, s, sword, shield, armour),
             (c, ink) =>
             {
-                if (smear is { } sw) Glints.SwordSmear(c, s.FarShoulder, s.Build.UpperArm + s.Build.Forearm + GearArt.SwordLength(sword) * 0.45f,
+                if (smear is { } sw) Glints.SwordSmear(c, s.FarShoulder, s.Build.UpperArm + s.Build.Forearm + GearArt.SwordLength(sword) * 0.35f,
                     s.Build.UpperArm + s.Build.Forearm + GearArt.SwordLength(sword) + 0.1f, sw.From, sw.To, sword >= 6);
                 if (spark) Glints.Spark(c, HeroArt.ShieldCentre(s) + new SKPoint(0.28f, 0.05f), 0.42f);
             },

@@ -119,9 +119,9 @@ internal static class HeroPoses
         FarKnee = 4,
         NearArm = 22,
         NearElbow = 60,
-        FarArm = 35,
-        FarElbow = 50,
-        Weapon = 0,
+        FarArm = 30,
+        FarElbow = 45,
+        Weapon = 55,
         Cloth = 0.25f,
     };
 }

@@ -20,6 +20,11 @@ internal static class PickupArt
 
     private static SKPaint FillPaint(SKColor c) => new() { IsAntialias = true, Color = c };
 
+    private static SKPaint Line(SKColor c, float width) => new()
+    {
+        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = c, StrokeCap = SKStrokeCap.Round,
+    };
+
     private static SKPaint ShaderPaint(SKShader s) => new() { IsAntialias = true, Shader = s };
 
     public static Sprite Bubble(string name)
@@ -312,39 +317,60 @@ internal static class PickupArt
     /// <summary>A bear trap, jaws open and set (armed) or snapped shut (sprung).</summary>
     public static Sprite Trap(string name, bool sprung)
     {
-        using var p = new Painter(-0.72f, -0.5f, 0.72f, 0.62f, ArtScale.Figures);
+        using var p = new Painter(-0.9f, -0.5f, 1.0f, 0.62f, ArtScale.Figures);
         var c = p.Canvas;
         using var outline = OutlinePaint(0.03f);
         using (var sh = FillPaint(SKColors.Black.Fade(0.45f))) c.DrawOval(0, -0.26f, 0.66f, 0.06f, sh);
-        using var iron = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.06f, Color = Palette.Iron, StrokeCap = SKStrokeCap.Round };
+        using var iron = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.07f, Color = Palette.Iron, StrokeCap = SKStrokeCap.Round };
         using var ironFill = FillPaint(Palette.Iron);
         using var teeth = FillPaint(Palette.IronLight);
-        // Base plate and springs.
-        var plate = new SKRect(-0.62f, -0.28f, 0.62f, -0.18f);
-        c.DrawRoundRect(plate, 0.04f, 0.04f, ironFill);
-        c.DrawRoundRect(plate, 0.04f, 0.04f, outline);
-        using (var pan = FillPaint(Palette.IronDark)) c.DrawOval(0, -0.18f, 0.16f, 0.05f, pan);
+        if (sprung)
+        {
+            // Base plate under the closed jaws.
+            var plate = new SKRect(-0.62f, -0.28f, 0.62f, -0.18f);
+            c.DrawRoundRect(plate, 0.04f, 0.04f, ironFill);
+            c.DrawRoundRect(plate, 0.04f, 0.04f, outline);
+        }
         if (!sprung)
         {
-            // Jaws lying open to both sides with teeth up: a warning red tinge on the teeth.
+            // Set: the jaws lie open flat as a ring of iron with its teeth standing up all round,
+            // the springs sticking out to both sides and a chain trailing off.
+            using var chain = Line(Palette.IronDark, 0.03f);
+            for (int i = 0; i < 3; i++) c.DrawOval(0.72f + i * 0.1f, -0.2f + i * 0.015f, 0.06f, 0.035f, chain);
             foreach (float side in new[] { -1f, 1f })
             {
-                using var jaw = new SKPath();
-                jaw.AddArc(new SKRect(side < 0 ? -0.62f : 0.02f, -0.4f, side < 0 ? -0.02f : 0.62f, 0.0f), 180, 180);
-                c.DrawPath(jaw, outline);
-                c.DrawPath(jaw, iron);
-                for (int i = 0; i < 5; i++)
+                c.DrawLine(side * 0.45f, -0.16f, side * 0.78f, -0.14f, outline);
+                c.DrawLine(side * 0.45f, -0.16f, side * 0.78f, -0.14f, iron);
+                c.DrawOval(side * 0.78f, -0.14f, 0.06f, 0.05f, outline);
+            }
+            void Teeth(float from, float to)
+            {
+                for (int i = 0; i <= 8; i++)
                 {
-                    float a = (190 + i * 40) * Geo.Deg;
-                    float cx = side < 0 ? -0.32f : 0.32f;
-                    var at = new SKPoint(cx + MathF.Cos(a) * 0.3f, -0.2f - MathF.Sin(a) * 0.2f);
-                    using var tooth = Geo.Polygon(at + new SKPoint(-0.035f, 0), at + new SKPoint(0.035f, 0), at + new SKPoint(0, 0.12f));
+                    float a = (from + (to - from) * i / 8f) * Geo.Deg;
+                    var at = new SKPoint(MathF.Cos(a) * 0.5f, -0.12f + MathF.Sin(a) * 0.17f);
+                    using var tooth = Geo.Polygon(at + new SKPoint(-0.04f, 0), at + new SKPoint(0.04f, 0), at + new SKPoint(0, 0.15f));
                     c.DrawPath(tooth, teeth);
                     c.DrawPath(tooth, outline);
                 }
             }
+            // Back half of the ring and its teeth, then the front half over them.
+            using var back = new SKPath();
+            back.AddArc(new SKRect(-0.5f, -0.29f, 0.5f, 0.05f), 180, 180);
+            using var thick = Line(Palette.Ink, 0.11f);
+            c.DrawPath(back, thick);
+            c.DrawPath(back, iron);
+            Teeth(20, 160);
+            using (var pan = FillPaint(Palette.IronDark)) c.DrawOval(0, -0.13f, 0.16f, 0.05f, pan);
+            c.DrawOval(0, -0.13f, 0.16f, 0.05f, outline);
+            using var front = new SKPath();
+            front.AddArc(new SKRect(-0.5f, -0.29f, 0.5f, 0.05f), 0, 180);
+            c.DrawPath(front, thick);
+            c.DrawPath(front, iron);
+            Teeth(200, 340);
             using var bloodTip = FillPaint(Palette.Blood.Fade(0.9f));
-            c.DrawCircle(-0.32f, -0.02f, 0.03f, bloodTip);
+            c.DrawCircle(-0.2f, 0.02f, 0.028f, bloodTip);
+            c.DrawCircle(0.3f, -0.12f, 0.022f, bloodTip);
         }
         else
         {

@@ -9,25 +9,46 @@ namespace Secha.Game.Content.Art;
 /// </summary>
 internal static class SceneMock
 {
-    public static SKBitmap Render(GameArt art, int width, int height)
+    /// <summary>Draws sprites into a bitmap the way the camera would show them.</summary>
+    private sealed class View : IDisposable
     {
-        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var c = new SKCanvas(bitmap);
-        c.Clear(SKColors.Black);
-        float ppu = height / 10f;
-        float halfW = width / ppu / 2;
-        using var paint = new SKPaint { IsAntialias = true };
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        private readonly SKCanvas _canvas;
+        private readonly SKPaint _paint = new() { IsAntialias = true };
+        private readonly float _ppu, _halfW;
 
-        void Put(Sprite s, float x, float y, float scale = 1f, float alpha = 1f)
+        public View(SKBitmap bitmap)
+        {
+            _canvas = new SKCanvas(bitmap);
+            _canvas.Clear(SKColors.Black);
+            _ppu = bitmap.Height / 10f;
+            _halfW = bitmap.Width / _ppu / 2;
+        }
+
+        public void Put(Sprite s, float x, float y, float scale = 1f, float alpha = 1f, SKColor? tint = null)
         {
             using var image = ContactSheet.ToImage(s);
             float w = s.Size.X * scale, h = s.Size.Y * scale;
             float left = x - s.Pivot.X * w, top = y + (1 - s.Pivot.Y) * h;
-            var dest = new SKRect((left + halfW) * ppu, (5 - top) * ppu, (left + w + halfW) * ppu, (5 - top + h) * ppu);
-            paint.Color = SKColors.White.WithAlpha((byte)(alpha * 255));
-            c.DrawImage(image, dest, sampling, paint);
+            var dest = new SKRect((left + _halfW) * _ppu, (5 - top) * _ppu, (left + w + _halfW) * _ppu, (5 - top + h) * _ppu);
+            _paint.Color = SKColors.White.WithAlpha((byte)(alpha * 255));
+            _paint.ColorFilter = tint is { } t ? SKColorFilter.CreateBlendMode(t, SKBlendMode.Modulate) : null;
+            _canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), _paint);
+            _paint.ColorFilter?.Dispose();
+            _paint.ColorFilter = null;
         }
+
+        public void Dispose()
+        {
+            _canvas.Dispose();
+            _paint.Dispose();
+        }
+    }
+
+    public static SKBitmap Render(GameArt art, int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var view = new View(bitmap);
+        void Put(Sprite s, float x, float y, float scale = 1f, float alpha = 1f, SKColor? tint = null) => view.Put(s, x, y, scale, alpha, tint);
 
         Put(art.Sky, 0, 0);
         Put(art.HillsFar, 0, 0);
@@ -68,6 +89,40 @@ internal static class SceneMock
         Put(art.Get(ArtNames.FoeBarFill), 3.2f - 2f + GameArt.BarInset, 4.4f);
         Put(art.Get(ArtNames.Pause), 8.2f, 4.4f);
         Put(art.Get(ArtNames.ShieldButton), 8.0f, -1.2f);
+        return bitmap;
+    }
+
+    /// <summary>The menu: the hero put together from his three pieces, beside a shop panel with its markers and buttons.</summary>
+    public static SKBitmap RenderMenu(GameArt art, int width, int height, int sword, int shield, int armour)
+    {
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var view = new View(bitmap);
+        void Put(Sprite s, float x, float y, float scale = 1f, float alpha = 1f, SKColor? tint = null) => view.Put(s, x, y, scale, alpha, tint);
+        Put(art.Sky, 0, 0);
+        Put(art.HillsFar, 0, 0);
+        Put(art.HillsMid, 0, 0);
+        Put(art.HillsNear, 0, 0);
+        Put(art.Trees[3], -7.6f, 0.39f);
+        Put(art.Ground, 0, -3);
+        const float scale = 1.6f;
+        var at = new System.Numerics.Vector2(-4.8f, -3 + 1.25f * scale);
+        Put(art.MenuBody(armour), at.X, at.Y, scale);
+        Put(art.MenuSword(sword), at.X + GameArt.MenuSwordOffset.X * scale, at.Y + GameArt.MenuSwordOffset.Y * scale, scale);
+        Put(art.MenuShield(shield), at.X + GameArt.MenuShieldOffset.X * scale, at.Y + GameArt.MenuShieldOffset.Y * scale, scale);
+
+        Put(art.Get(ArtNames.PanelShop), 4.2f, 0.2f);
+        var met = new SKColor(132, 255, 155, 240);
+        var unmet = new SKColor(255, 255, 255, 120);
+        for (int i = 0; i < 5; i++) Put(art.RequirementMarkers[i], 2.6f, 2.0f - i * 0.8f, tint: i < 3 ? met : unmet);
+        Put(art.Get(ArtNames.Button), 4.2f, -2.2f);
+        Put(art.Get(ArtNames.ButtonPressed), 4.2f, -3.4f);
+        for (int i = 0; i < 3; i++) Put(art.Get(i == 1 ? ArtNames.SmallButtonPressed : ArtNames.SmallButton), -1.6f + i * 1.4f, 4.0f);
+        Put(art.Get(ArtNames.StatRow), -4.6f, 3.9f, tint: new SKColor(255, 108, 108));
+        Put(art.Get(ArtNames.StatRow), -4.6f, 3.1f);
+        Put(art.Get(ArtNames.IconDamage), -6.5f, 3.9f);
+        Put(art.Get(ArtNames.IconArmour), -6.5f, 3.1f);
+        for (int i = 0; i < 5; i++) Put(art.Get(ArtNames.Star), 5.6f + i * 0.65f, 4.3f, 0.7f, i < 3 ? 1f : 0.4f);
+        Put(art.Get(ArtNames.NewRecord), 8.0f, 2.6f, 0.8f);
         return bitmap;
     }
 }

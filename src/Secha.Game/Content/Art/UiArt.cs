@@ -112,8 +112,9 @@ internal static class UiArt
         using var mark = Fill(new SKColor(0xF4, 0xE6, 0xC8));
         if (play)
         {
-            using var tri = Geo.Smooth(new(-0.12f, 0.2f), new(-0.12f, -0.2f), new(0.22f, 0));
-            c.DrawPath(tri, mark);
+            using var tri = Geo.Polygon(new(-0.12f, 0.21f), new(-0.12f, -0.21f), new(0.22f, 0));
+            using var round = new SKPaint { IsAntialias = true, Color = mark.Color, PathEffect = SKPathEffect.CreateCorner(0.04f) };
+            c.DrawPath(tri, round);
         }
         else
         {
@@ -170,41 +171,45 @@ internal static class UiArt
         return p.ToSprite(name);
     }
 
-    /// <summary>The new-record mark: a gold laurel wreath around a star, on a red ribbon.</summary>
+    /// <summary>The new-record mark: a gold medal with a star on red ribbons, with a burst of light behind.</summary>
     public static Sprite NewRecord(string name)
     {
-        using var p = new Painter(-1.0f, -0.9f, 1.0f, 0.9f, ArtScale.Figures);
+        using var p = new Painter(-1.0f, -0.95f, 1.0f, 1.1f, ArtScale.Figures);
         var c = p.Canvas;
-        using (var g = Geo.Radial(SKPoint.Empty, 0.9f, new[] { Palette.GoldLight.Fade(0.55f), Palette.Gold.Fade(0f) }))
-        using (var glow = Shaded(g)) c.DrawCircle(0, 0, 0.88f, glow);
-        // Ribbon tails.
-        using var red = Fill(Palette.Cloth);
-        using var outline = Line(Palette.Ink, 0.035f);
+        // Rays of light behind the medal.
+        using (var g = Geo.Radial(new(0, 0.15f), 0.9f, new[] { Palette.GoldLight.Fade(0.7f), Palette.Gold.Fade(0f) }))
+        using (var rays = Shaded(g))
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * 30 + 15;
+                using var ray = Geo.Polygon(new(0, 0.15f), Geo.Polar(new(0, 0.15f), a - 7, 0.9f), Geo.Polar(new(0, 0.15f), a + 7, 0.9f));
+                c.DrawPath(ray, rays);
+            }
+        using var outline = Line(Palette.Ink, 0.04f);
         foreach (float side in new[] { -1f, 1f })
         {
-            using var tail = Geo.Polygon(new(side * 0.12f, -0.3f), new(side * 0.45f, -0.82f), new(side * 0.3f, -0.72f), new(side * 0.22f, -0.86f), new(side * 0.02f, -0.35f));
+            // Ribbon tails, notched at their ends.
+            using var tail = Geo.Polygon(new(side * 0.05f, -0.05f), new(side * 0.33f, -0.1f), new(side * 0.5f, -0.85f), new(side * 0.36f, -0.72f), new(side * 0.22f, -0.86f));
+            using var red = Fill(side < 0 ? Palette.Cloth : new SKColor(0xB0, 0x22, 0x2E));
             c.DrawPath(tail, red);
             c.DrawPath(tail, outline);
         }
-        // Laurel: leaves along two arcs.
-        using var leaf = Fill(Palette.Gold);
-        using var leafDark = Fill(Palette.GoldDark);
-        foreach (float side in new[] { -1f, 1f })
-            for (int i = 0; i < 7; i++)
-            {
-                float a = (-70 + i * 22) * Geo.Deg;
-                var at = new SKPoint(side * MathF.Cos(a) * 0.62f, MathF.Sin(a) * 0.62f);
-                c.Save();
-                c.Translate(at.X, at.Y);
-                c.RotateDegrees(side * (a / Geo.Deg) + (side > 0 ? 90 : -90) * -1);
-                c.DrawOval(0, 0, 0.07f, 0.16f, i % 2 == 0 ? leaf : leafDark);
-                c.Restore();
-            }
-        using var star = Geo.Star(new(0, 0.02f), 0.38f, 0.16f, 5);
-        using (var ol = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 0.06f, Color = Palette.Ink, StrokeJoin = SKStrokeJoin.Round })
-            c.DrawPath(star, ol);
-        using (var g = Geo.Linear(new(0, 0.4f), new(0, -0.36f), new[] { SKColors.White, Palette.GoldLight, Palette.Gold }))
+        var centre = new SKPoint(0, 0.15f);
+        using (var rim = Fill(Palette.GoldDark)) c.DrawCircle(centre.X, centre.Y, 0.5f, rim);
+        using (var g = Geo.Linear(new(-0.4f, 0.6f), new(0.4f, -0.3f), new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }))
+        using (var face = Shaded(g)) c.DrawCircle(centre.X, centre.Y, 0.44f, face);
+        c.DrawCircle(centre.X, centre.Y, 0.5f, outline);
+        using (var ring = Line(Palette.GoldDark, 0.025f)) c.DrawCircle(centre.X, centre.Y, 0.36f, ring);
+        using var star = Geo.Star(centre, 0.28f, 0.12f, 5);
+        using (var g = Geo.Linear(new(0, 0.45f), new(0, -0.15f), new[] { SKColors.White, Palette.GoldLight }))
         using (var paint = Shaded(g)) c.DrawPath(star, paint);
+        using (var starLine = Line(Palette.GoldDark, 0.02f)) c.DrawPath(star, starLine);
+        using var sparkle = Fill(SKColors.White);
+        foreach (var (x, y, s) in new[] { (0.62f, 0.62f, 0.12f), (-0.66f, 0.4f, 0.09f), (0.5f, -0.45f, 0.07f) })
+        {
+            using var glint = Geo.Star(new(x, y), s, s * 0.2f, 4, 0);
+            c.DrawPath(glint, sparkle);
+        }
         return p.ToSprite(name);
     }
 
@@ -292,16 +297,18 @@ internal static class UiArt
             }
             case "distance":
             {
-                // A boot print trail: two footprints.
-                foreach (var (x, y, a) in new[] { (-0.12f, -0.12f, -15f), (0.12f, 0.1f, -15f) })
+                // A striding boot with speed lines behind it.
+                using var boot = Geo.Smooth(new(-0.12f, 0.3f), new(0.06f, 0.3f), new(0.08f, -0.02f), new(0.3f, -0.1f), new(0.3f, -0.24f), new(-0.14f, -0.24f));
+                Outlined(boot, Palette.LeatherLight);
+                if (!marker)
                 {
-                    c.Save();
-                    c.Translate(x, y);
-                    c.RotateDegrees(a);
-                    using var sole = Geo.Smooth(new(-0.08f, -0.17f), new(0.08f, -0.17f), new(0.1f, 0.12f), new(0, 0.2f), new(-0.1f, 0.12f));
-                    Outlined(sole, new SKColor(0xE8, 0xD8, 0xC0));
-                    c.Restore();
+                    using var sole = Fill(Palette.LeatherDark);
+                    c.DrawRect(new SKRect(-0.13f, -0.24f, 0.29f, -0.18f), sole);
                 }
+                using var speed = marker ? ink.Stroke(SKColors.White, 0.04f) : Line(new SKColor(0xF4, 0xE6, 0xC8), 0.04f);
+                c.DrawLine(-0.32f, 0.12f, -0.2f, 0.12f, speed);
+                c.DrawLine(-0.3f, -0.0f, -0.2f, 0.0f, speed);
+                c.DrawLine(-0.32f, -0.12f, -0.22f, -0.12f, speed);
                 break;
             }
             case "metal":
@@ -440,9 +447,9 @@ internal static class UiArt
         var r = Geo.Box(0, 0, width - 0.1f, height - 0.1f);
         using (var g = Geo.Linear(new(0, height / 2), new(0, -height / 2), new[] { SKColors.White.Fade(0.0f), SKColors.White.Fade(0.06f) }))
         using (var paint = Shaded(g)) c.DrawRoundRect(r, 0.4f, 0.4f, paint);
-        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, Color = SKColors.White.Fade(0.12f), PathEffect = SKPathEffect.CreateDash(new[] { 0.3f, 0.2f }, 0) })
+        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, Color = SKColors.White.Fade(0.07f), PathEffect = SKPathEffect.CreateDash(new[] { 0.3f, 0.2f }, 0) })
             c.DrawRoundRect(r, 0.4f, 0.4f, edge);
-        using var chevron = Line(SKColors.White.Fade(0.14f), 0.06f);
+        using var chevron = Line(SKColors.White.Fade(0.11f), 0.06f);
         foreach (float side in new[] { -1f, 1f })
             for (int i = 0; i < 2; i++)
             {

@@ -57,22 +57,35 @@ internal static class WorldArt
         using (var disc = Geo.Linear(new(0, sun.Y + 1.3f), new(0, sun.Y - 1.3f), new[] { new SKColor(0xFF, 0xF8, 0xE0), Palette.Sun, new SKColor(0xFF, 0xC8, 0x70) }))
         using (var paint = new SKPaint { Shader = disc, IsAntialias = true })
             c.DrawCircle(sun.X, sun.Y, 1.3f, paint);
-        using (var cloud = new SKPaint { IsAntialias = true })
-        {
-            var cloudRng = new ArtRandom(name + "/clouds");
-            for (int i = 0; i < 9; i++)
+        // Long soft strata of cloud: darker than the sky they cross, their undersides lit by the sun.
+        var cloudRng = new ArtRandom(name + "/clouds");
+        using (var cloud = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.07f) })
+        using (var lit = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.035f) })
+            for (int i = 0; i < 7; i++)
             {
-                float y = cloudRng.Range(-0.3f, 3.4f);
-                float x = cloudRng.Range(-HalfWidth, HalfWidth);
-                float len = cloudRng.Range(2.5f, 6f), h = cloudRng.Range(0.07f, 0.16f);
-                // Clouds are darker than the sky above the sun and glow at their lower edge near it.
-                var col = Palette.Mix(Palette.SkyBands[Math.Clamp((int)((5.4f - y) / 6.6f * 10), 0, 9)], Palette.SkyBands[1], 0.45f);
-                cloud.Color = col.Fade(0.75f);
-                c.DrawRoundRect(new SKRect(x - len / 2, y - h / 2, x + len / 2, y + h / 2), h / 2, h / 2, cloud);
-                cloud.Color = Palette.SunGlow.Fade(0.35f);
-                c.DrawRoundRect(new SKRect(x - len * 0.4f, y - h / 2 - 0.025f, x + len * 0.4f, y - h / 2 + 0.02f), 0.03f, 0.03f, cloud);
+                float y = cloudRng.Range(0.2f, 3.6f);
+                float x = cloudRng.Range(-HalfWidth + 1, HalfWidth - 1);
+                float len = cloudRng.Range(3f, 7f), h = cloudRng.Range(0.12f, 0.26f);
+                int band = Math.Clamp((int)((5.4f - y) / 6.6f * 10), 0, 9);
+                var col = Palette.Mix(Palette.SkyBands[band], Palette.SkyBands[Math.Max(0, band - 3)], 0.7f);
+                cloud.Color = col.Fade(0.8f);
+                using var strand = new SKPath();
+                // A lens shape: thick in the middle, tapering to both ends, with a second puff on top.
+                strand.MoveTo(x - len / 2, y);
+                strand.CubicTo(x - len * 0.25f, y + h * 1.2f, x + len * 0.2f, y + h * 0.9f, x + len / 2, y + h * 0.1f);
+                strand.CubicTo(x + len * 0.2f, y - h * 0.5f, x - len * 0.25f, y - h * 0.5f, x - len / 2, y);
+                strand.Close();
+                strand.AddOval(new SKRect(x - len * 0.2f, y, x + len * 0.1f, y + h * 1.6f));
+                c.DrawPath(strand, cloud);
+                float near = MathF.Max(0, 1 - MathF.Abs(x - SunAt.X) / 7f);
+                lit.Color = Palette.SunGlow.Fade(0.25f + 0.45f * near);
+                using var under = new SKPath();
+                under.MoveTo(x - len * 0.42f, y - h * 0.05f);
+                under.CubicTo(x - len * 0.2f, y - h * 0.45f, x + len * 0.2f, y - h * 0.45f, x + len * 0.42f, y + h * 0.05f);
+                under.CubicTo(x + len * 0.2f, y - h * 0.2f, x - len * 0.2f, y - h * 0.25f, x - len * 0.42f, y - h * 0.05f);
+                under.Close();
+                c.DrawPath(under, lit);
             }
-        }
         return p.ToSprite(name);
     }
 
@@ -83,7 +96,7 @@ internal static class WorldArt
     public static Sprite Hills(string name, int depth)
     {
         float top = depth switch { 0 => 2.2f, 1 => 0.6f, _ => -0.5f };
-        using var p = new Painter(-HalfWidth, -5.4f, HalfWidth, top + 0.3f, ArtScale.Backdrop, pad: 0);
+        using var p = new Painter(-HalfWidth, -5.4f, HalfWidth, top + 0.3f, ArtScale.Hills, pad: 0);
         var c = p.Canvas;
         var rng = new ArtRandom(name);
         var color = depth switch { 0 => Palette.HillsFar, 1 => Palette.HillsMid, _ => Palette.HillsNear };
@@ -99,15 +112,19 @@ internal static class WorldArt
             crest.Add(new SKPoint(x, y));
         }
         ridge.LineTo(crest[0]);
+        // Every vertex of the ridge line, in order: for mountains a notch between two peaks.
+        var line = new List<SKPoint> { crest[0] };
         for (int i = 1; i < crest.Count; i++)
         {
             if (depth == 0)
             {
                 // Mountains: sharp peaks with a notch on the way down.
                 var mid = Geo.Lerp(crest[i - 1], crest[i], 0.55f);
-                mid.Y -= rng.Range(0.1f, 0.5f);
+                mid.Y = MathF.Min(crest[i - 1].Y, crest[i].Y) - rng.Range(0.3f, 0.7f);
                 ridge.LineTo(mid);
                 ridge.LineTo(crest[i]);
+                line.Add(mid);
+                line.Add(crest[i]);
             }
             else
             {
@@ -122,12 +139,18 @@ internal static class WorldArt
             c.DrawPath(ridge, paint);
         if (depth == 0)
         {
-            // Snow-lit edges facing the sun.
-            using var lit = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.04f, Color = Palette.SunGlow.Fade(0.35f) };
+            // The slope of each peak that faces the sun catches its light: a band under that edge of the ridge.
+            using var lit = new SKPaint { IsAntialias = true, Color = Palette.Mix(color, Palette.SunGlow, 0.16f) };
             c.Save();
             c.ClipPath(ridge, SKClipOperation.Intersect, true);
-            c.Translate(-0.06f, -0.04f);
-            c.DrawPath(ridge, lit);
+            for (int i = 1; i < line.Count - 1; i++)
+            {
+                var peak = line[i];
+                if (peak.Y < line[i - 1].Y || peak.Y < line[i + 1].Y) continue;
+                var foot = peak.X < SunAt.X ? line[i + 1] : line[i - 1];
+                using var face = Geo.Polygon(peak, foot, new SKPoint(foot.X, foot.Y - 0.5f), new SKPoint(peak.X, peak.Y - 1.6f));
+                c.DrawPath(face, lit);
+            }
             c.Restore();
         }
         if (depth == 2)
@@ -280,15 +303,22 @@ internal static class WorldArt
                 }
                 default:
                 {
-                    // A birch-like slender tree with a tall narrow crown of hanging leaves.
-                    c.DrawPath(Geo.Polygon(new(-0.1f, ground), new(0.1f, ground), new(0.03f, ground + 5.2f), new(-0.03f, ground + 5.2f)), ink.Fill(col));
-                    for (int i = 0; i < 26; i++)
+                    // A tall poplar: a slim trunk inside a flame-shaped crown with a ragged edge.
+                    c.DrawPath(Geo.Polygon(new(-0.12f, ground), new(0.12f, ground), new(0.04f, ground + 3.0f), new(-0.04f, ground + 3.0f)), ink.Fill(col));
+                    float baseY = ground + 1.3f, topY = half + 0.2f;
+                    var left = new List<SKPoint>();
+                    var right = new List<SKPoint>();
+                    int steps = 16;
+                    for (int i = 0; i <= steps; i++)
                     {
-                        float y = ground + 2.0f + rng.Range(0, 4.3f);
-                        float spread = 0.35f + 0.9f * MathF.Sin((y - ground - 2f) / 4.5f * MathF.PI);
-                        float x = rng.Range(-spread, spread);
-                        c.DrawOval(x, y, rng.Range(0.25f, 0.45f), rng.Range(0.35f, 0.6f), ink.Fill(col));
+                        float t = i / (float)steps;
+                        float y = baseY + (topY - baseY) * t;
+                        float w = 1.05f * MathF.Sin(MathF.Min(1, t * 1.6f + 0.15f) * MathF.PI * 0.5f) * (1 - t * 0.92f);
+                        left.Add(new SKPoint(-w * rng.Range(0.85f, 1.15f), y));
+                        right.Add(new SKPoint(w * rng.Range(0.85f, 1.15f), y + 0.12f));
                     }
+                    right.Reverse();
+                    c.DrawPath(Geo.Smooth(left.Concat(right).ToArray()), ink.Fill(col));
                     break;
                 }
             }
