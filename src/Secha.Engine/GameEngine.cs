@@ -226,6 +226,14 @@ public sealed class GameEngine
 
     internal void OnTransformChanged(SceneObject obj) => Physics.OnTransformChanged(obj);
 
+    /// <summary>Keeps the scene's top-level list true when code moves a live object in the tree.</summary>
+    internal void OnParentChanged(SceneObject obj)
+    {
+        if (Scene == null) return;
+        if (obj.Parent == null) Scene.Adopt(obj);
+        else Scene.Forget(obj);
+    }
+
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;

@@ -55,6 +55,35 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_load_also_ends_objects_moved_to_the_top_level_or_under_another_object()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.Register("Main", s =>
+        {
+            var hero = s.Put("Hero");
+            new SceneObject("Drop", hero).Add(new Probe());
+            s.Put("Mark", new Probe());
+        });
+        host.Engine.Scenes.Register("Entry", _ => { });
+        host.Load("Main");
+        var drop = host.Require("Drop");
+        var mark = host.Require("Mark");
+        drop.SetParent(null);
+        mark.SetParent(host.Require("Hero"));
+        Assert.Equal(new[] { "Hero", "Drop" }, host.Engine.Scene!.Roots.Select(r => r.Name));
+
+        host.Engine.LoadScene("Entry");
+        host.Step();
+        int updates = drop.Require<Probe>().Updates;
+        host.Step(3);
+
+        Assert.True(drop.IsDestroyed);
+        Assert.True(mark.IsDestroyed);
+        Assert.Empty(host.Engine.Objects);
+        Assert.Equal(updates, drop.Require<Probe>().Updates);
+    }
+
+    [Fact]
     public void An_unknown_scene_name_fails_at_the_call_and_names_the_scene()
     {
         using var host = Stage.Open(_ => { });

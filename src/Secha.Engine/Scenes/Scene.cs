@@ -20,4 +20,10 @@ public sealed class Scene
     }
 
     internal void Forget(SceneObject root) => _roots.Remove(root);
+
+    /// <summary>A live object that became top-level: the scene's end must reach it too.</summary>
+    internal void Adopt(SceneObject root)
+    {
+        if (!_roots.Contains(root)) _roots.Add(root);
+    }
 }

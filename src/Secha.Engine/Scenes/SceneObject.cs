@@ -85,6 +85,7 @@ public sealed class SceneObject
         {
             OnTransformChanged();
         }
+        if (IsLive) Engine!.OnParentChanged(this);
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && IsLive) Engine!.OnActiveChanged(this, isActive);
     }
