@@ -1,12 +1,18 @@
 using Secha.Bench;
 
 // Benchmarks, one per argument: run with -c Release. With no argument, all of them run.
-string[] known = ["sounds"];
+string[] known = ["art", "sounds"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
 {
+    case "art":
+        ArtStartupBench.Run();
+        return 0;
     case "sounds":
+        return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
     case "all":
+        // Art first, while this process has drawn nothing yet.
+        ArtStartupBench.Run();
         return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
     case SoundStartupBenchmark.ChildArgument:
         return SoundStartupBenchmark.RunOnceInThisProcess();
