@@ -2,6 +2,7 @@ using Secha.Engine.Audio;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>Audio sources keep volume, pitch and pan in range and play only when they can.</summary>
 public class AudioSourceTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Secha.Engine.Tasks;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>The order in which one frame calls the hooks.</summary>
 public class FrameOrderTests
 {
     private sealed class Witness : Behaviour

@@ -1,5 +1,6 @@
 namespace Secha.Engine.Tests;
 
+/// <summary>Random ranges keep their bounds and a seed replays them.</summary>
 public class GameRandomTests
 {
     private const int Draws = 20000;

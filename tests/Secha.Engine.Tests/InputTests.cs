@@ -8,6 +8,7 @@ using Secha.Engine.Ui;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>Pointer presses reach controls, tap targets and the touch area as the game expects; keys per frame.</summary>
 public class InputTests
 {
     private sealed class Menu : Behaviour
@@ -54,6 +55,8 @@ public class InputTests
             button.Click.Add(m, nameof(Menu.click));
             button.Pressed.Add(m, nameof(Menu.press));
             button.Released.Add(m, nameof(Menu.release));
+            var blocker = new SceneObject("Blocker", canvas) { LocalPosition = new Vector3(0.5f, -0.5f, 0) };
+            blocker.Add(new Image { Size = new Vector2(0.4f, 0.4f), BlocksPointer = true });
             var volume = new SceneObject("Volume", canvas) { LocalPosition = new Vector3(0, 3, 0) };
             volume.Add(new Slider { Size = new Vector2(4, 0.5f), Interactable = true, MaxValue = 1 }).DragEnded.Add(m, nameof(Menu.dragged));
         });
@@ -105,6 +108,7 @@ public class InputTests
     [Theory]
     [InlineData("Play")]
     [InlineData("Volume")]
+    [InlineData("Blocker")]
     public void A_press_on_a_control_goes_to_it_and_to_nothing_else(string control)
     {
         using var host = Open(out var menu);
@@ -117,12 +121,14 @@ public class InputTests
         host.PointerUp(at + new Vector2(-60, -60));
         host.Step();
 
-        Assert.Equal(0, ProbeOf(host, "Chest").Taps);
+        Assert.Equal(0, ProbeOf(host, "Chest").Taps + ProbeOf(host, "Trap").Taps);
         Assert.Empty(ProbeOf(host, "TouchArea").Swipes);
-        if (control == "Play")
-            Assert.Equal(new[] { "press", "release" }, menu.Heard);
-        else
-            Assert.Equal(new[] { "drag ended" }, menu.Heard);
+        Assert.Equal(control switch
+        {
+            "Play" => new[] { "press", "release" },
+            "Volume" => new[] { "drag ended" },
+            _ => Array.Empty<string>(),
+        }, menu.Heard);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>Forces, gravity, sleep, steps under the time scale and bodies in world space.</summary>
 public class PhysicsTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Secha.Engine.Storage;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>The preference store: defaults, saving and reloading, and files that cannot be read or written.</summary>
 public class PreferenceStoreTests
 {
     [Fact]

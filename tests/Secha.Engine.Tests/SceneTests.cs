@@ -5,6 +5,7 @@ using Secha.Engine.Tasks;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>Scene loading, hidden objects, destruction, quitting and finding objects.</summary>
 public class SceneTests
 {
     private static int _staticCounter;

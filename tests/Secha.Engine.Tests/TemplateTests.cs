@@ -5,6 +5,7 @@ using Secha.Engine.Ui;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>Copies of object templates: values, inner and outer references, placement.</summary>
 public class TemplateTests
 {
     private sealed class Holder : Behaviour

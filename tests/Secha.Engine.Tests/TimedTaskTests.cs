@@ -3,6 +3,7 @@ using Secha.Engine.Tasks;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>Timed tasks wait scaled time, resume once per frame and end with their object.</summary>
 public class TimedTaskTests
 {
     [Theory]
@@ -116,6 +117,7 @@ public class TimedTaskTests
         Assert.Equal(1, host.Engine.RunningTaskCount);
     }
 
+    /// <summary>How a task is brought to its end.</summary>
     public enum Ending { DestroyObject, DestroyParent, DestroyFromInside, HideObject, HideParent, DisableBehaviour, CancelHandle, StopAll }
 
     [Theory]

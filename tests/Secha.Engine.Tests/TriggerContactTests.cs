@@ -5,6 +5,7 @@ using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>Trigger contacts: once per meeting, on both sides, never for colliders that are off.</summary>
 public class TriggerContactTests
 {
     // A unit box runs at 6 units/s from x = -3 through a unit post at x = 0: it overlaps
@@ -45,6 +46,7 @@ public class TriggerContactTests
         Assert.Equal(2, ContactsOf(post).Count);
     }
 
+    /// <summary>Ways a collider is not there.</summary>
     public enum Off { RunnerCollider, PostCollider, PostHidden, PostDestroyed }
 
     [Theory]
@@ -105,6 +107,7 @@ public class TriggerContactTests
         Assert.Single(ContactsOf(host.Require("post")));
     }
 
+    /// <summary>What changes while two colliders stay overlapped.</summary>
     public enum Change { Rescale, MovePostByCode, MoveChildCollider, PushInside }
 
     [Theory]

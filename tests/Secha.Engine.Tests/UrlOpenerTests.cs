@@ -2,6 +2,7 @@ using Secha.Engine.Headless;
 
 namespace Secha.Engine.Tests;
 
+/// <summary>The browser opener opens only web addresses, as one argument.</summary>
 public class UrlOpenerTests
 {
     [Theory]
