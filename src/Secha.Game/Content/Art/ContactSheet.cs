@@ -60,8 +60,13 @@ internal static class ContactSheet
                     canvas.DrawRect(x0 + xx * 16, y0 + yy * 16, 16, 16, (xx + yy) % 2 == 0 ? dark : light);
             canvas.Restore();
             using var image = ToImage(sprite);
+            float fit = MathF.Min(boxW / sprite.Width, boxH / sprite.Height);
             float scale = pixelsPerUnit / sprite.PixelsPerUnit;
-            scale = MathF.Min(scale, MathF.Min(boxW / sprite.Width, boxH / sprite.Height));
+            // Small pictures (icons, motes, drops) are blown up until they can be judged, and say so.
+            float longest = MathF.Max(sprite.Width, sprite.Height) * scale;
+            float zoom = longest < 110 ? MathF.Min(4f, 110 / longest) : 1f;
+            scale = MathF.Min(scale * zoom, fit);
+            if (zoom > 1.05f) caption += $" ×{scale * sprite.PixelsPerUnit / pixelsPerUnit:0.#}";
             float w = sprite.Width * scale, h = sprite.Height * scale;
             var dest = new SKRect(x0 + (boxW - w) / 2, y0 + (boxH - h) / 2, x0 + (boxW + w) / 2, y0 + (boxH + h) / 2);
             canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), sampling);

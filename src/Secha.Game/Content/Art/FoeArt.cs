@@ -37,6 +37,8 @@ internal static class FoeArt
         var far = Palette.Mix(body, SKColors.Black, 0.3f);
         bool giant = kind == FoeKind.Giant;
 
+        if (!giant) Cloak(c, ink, s);
+
         // Far limbs first.
         Limb(c, ink, s.Hip, s.FarKnee, s.FarFoot, b.ThighWidth, b.ShinWidth, far);
         Foot(c, ink, s.FarKnee, s.FarFoot, b, far);
@@ -137,8 +139,8 @@ internal static class FoeArt
         Foot(c, ink, s.NearKnee, s.NearFoot, b, body);
         if (giant && !ink.IsSilhouette)
         {
-            // Iron bands round the giant's forearms and shins.
-            var band = Palette.Mix(Palette.Iron, body, 0.55f);
+            // Leather wraps round the giant's shins.
+            var band = Palette.Mix(Palette.LeatherDark, body, 0.45f);
             var k = Geo.Lerp(s.NearKnee, s.NearFoot, 0.55f);
             using var greave = Geo.Tapered(Geo.Lerp(s.NearKnee, s.NearFoot, 0.3f), k, b.ShinWidth + 0.06f, b.ShinWidth + 0.05f);
             c.DrawPath(greave, ink.Fill(band));
@@ -161,6 +163,29 @@ internal static class FoeArt
                 c.DrawPath(spike, ink.Fill(plate));
             }
         }
+    }
+
+    /// <summary>The pawn's ragged cloak, hanging from the shoulders behind him with a torn, swaying hem.</summary>
+    private static void Cloak(SKCanvas c, Ink ink, Skeleton s)
+    {
+        float ph = s.Pose.Cloth * MathF.PI * 2;
+        var top = Geo.Lerp(s.Hip, s.Neck, 0.95f);
+        var hemY = s.Hip.Y - s.Build.Thigh * 0.85f;
+        using var cloak = new SKPath();
+        cloak.MoveTo(top.X + 0.1f, top.Y + 0.05f);
+        cloak.CubicTo(top.X - 0.35f, top.Y, s.Hip.X - 0.55f, s.Hip.Y + 0.2f, s.Hip.X - 0.6f + MathF.Sin(ph) * 0.05f, hemY);
+        // Torn hem: a zigzag of uneven rags back towards the legs.
+        var rng = new ArtRandom(7);
+        for (int i = 1; i <= 6; i++)
+        {
+            float t = i / 6f;
+            float x = s.Hip.X - 0.6f + t * 0.55f + MathF.Sin(ph + i) * 0.03f;
+            float y = hemY + (i % 2 == 0 ? 0 : 0.12f + rng.Range(0, 0.08f)) + MathF.Sin(ph * 1.5f + i) * 0.03f;
+            cloak.LineTo(x, y);
+        }
+        cloak.LineTo(s.Hip.X, s.Hip.Y + 0.3f);
+        cloak.Close();
+        c.DrawPath(cloak, ink.Fill(Palette.Mix(Palette.ClothDark, Palette.FoeBody, 0.55f)));
     }
 
     private static void WeaponArm(SKCanvas c, Ink ink, FoeKind kind, Skeleton s, SKColor color)

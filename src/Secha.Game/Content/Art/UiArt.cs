@@ -50,8 +50,8 @@ internal static class UiArt
         var c = p.Canvas;
         var r = Geo.Box(0, 0, width, height);
         const float radius = 0.22f;
-        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Fade(0.5f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.02f) })
-            c.DrawRoundRect(Geo.Box(0, -0.03f, width - 0.02f, height - 0.02f), radius, radius, shadow);
+        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Fade(0.45f) })
+            c.DrawRoundRect(Geo.Box(0, -0.05f, width - 0.02f, height - 0.02f), radius, radius, shadow);
         using (var g = Geo.Linear(new(0, height / 2), new(0, -height / 2), new[] { Palette.Panel.Fade(0.96f), Palette.PanelDeep.Fade(0.96f) }))
         using (var body = Shaded(g)) c.DrawRoundRect(r, radius, radius, body);
         if (header)

@@ -359,8 +359,10 @@ internal static class WorldArt
                     c.DrawCircle(0, 0, 0.15f, paint);
                 break;
             case 1:
-                using (var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xB8, 0xA8, 0xB0).Fade(0.85f) })
-                using (var flake = Geo.Smooth(new(-0.1f, -0.03f), new(0.02f, -0.08f), new(0.11f, 0.0f), new(0.03f, 0.07f), new(-0.08f, 0.05f)))
+                // Ash: a small soft grey flake, lighter at its heart, that never draws the eye from the fight.
+                using (var g = Geo.Radial(new(0.01f, 0.01f), 0.08f, new[] { new SKColor(0xD8, 0xCC, 0xD0).Fade(0.8f), new SKColor(0x9A, 0x8C, 0x96).Fade(0.5f), new SKColor(0x9A, 0x8C, 0x96).Fade(0f) }, new[] { 0f, 0.6f, 1f }))
+                using (var paint = new SKPaint { IsAntialias = true, Shader = g })
+                using (var flake = Geo.Smooth(new(-0.08f, -0.02f), new(0.01f, -0.055f), new(0.08f, 0.0f), new(0.02f, 0.05f), new(-0.06f, 0.04f)))
                     c.DrawPath(flake, paint);
                 break;
             default:
