@@ -22,6 +22,15 @@ public class ArtPicturesTests
     }
 
     [Fact]
+    public void Every_name_constant_has_its_picture()
+    {
+        var constants = typeof(ArtNames).GetFields()
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
+        Assert.All(constants, name => Assert.Contains(name, Art.Names));
+    }
+
+    [Fact]
     public void The_pictures_that_content_asks_for_by_kind_all_exist()
     {
         Assert.True(Art.Trees.Count >= 3);

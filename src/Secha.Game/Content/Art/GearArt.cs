@@ -157,6 +157,13 @@ internal static class GearArt
                 if (level == 3)
                     foreach (float y in new[] { r * 0.35f, -r * 0.35f })
                         c.DrawRect(new SKRect(-r * 1.2f, y - 0.03f, r * 1.2f, y + 0.03f), ink.Fill(Palette.Iron));
+                if (level == 5)
+                {
+                    // Polished steel with a raised rib down the middle and a band across.
+                    c.DrawRect(new SKRect(-0.035f, -r * 1.4f, 0.035f, r * 1.1f), ink.Fill(face.Shade));
+                    c.DrawRect(new SKRect(-0.012f, -r * 1.4f, 0.012f, r * 1.1f), ink.Fill(face.Light));
+                    c.DrawRect(new SKRect(-r, r * 0.3f, r, r * 0.4f), ink.Fill(face.Shade));
+                }
                 if (level == 6)
                 {
                     // A gold cross on steel.
