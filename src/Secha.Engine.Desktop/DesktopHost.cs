@@ -22,6 +22,7 @@ public sealed class DesktopHost : Game
     private bool _screenshotTaken;
     private bool _ending;
     private volatile bool _closeRequested;
+    private bool? _wasActive;
 
     /// <summary>Opens the window's host, or throws <see cref="NoDisplayException"/> when there is nowhere to show it.</summary>
     public static DesktopHost Open(DesktopHostOptions options)
@@ -72,6 +73,18 @@ public sealed class DesktopHost : Game
     /// <summary>The engine this window runs; register scenes on it before <see cref="Game.Run()"/>.</summary>
     public GameEngine Engine { get; }
 
+    /// <summary>Logged (with the input log on) when the window gains focus and input starts to count.</summary>
+    public const string ActiveLine = "window active";
+
+    /// <summary>Logged (with the input log on) when the window loses focus; input is ignored until it is back.</summary>
+    public const string InactiveLine = "window inactive";
+
+    /// <summary>Logged (with the input log on) when the button is let go inside the window.</summary>
+    public const string ReleasedLine = "pointer released";
+
+    /// <summary>Logged (with the input log on) when a press ends outside the window or as the focus is lost: no click, no tap.</summary>
+    public const string CancelledLine = "pointer cancelled";
+
     /// <summary>Asks the game to end at its next frame, as if the window were closed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
 
@@ -94,6 +107,12 @@ public sealed class DesktopHost : Game
             return;
         }
         if (_sizeChanged) ApplyResize();
+        if (_wasActive != IsActive)
+        {
+            _wasActive = IsActive;
+            // Input is only read while the window has focus; whoever watches the input log wants to know.
+            if (Engine.LogInput) Engine.Log.Write(IsActive ? ActiveLine : InactiveLine);
+        }
         _input.Read(Engine, IsActive, GraphicsDevice.PresentationParameters.BackBufferWidth,
             GraphicsDevice.PresentationParameters.BackBufferHeight, View);
         if (_input.FullscreenToggled) ToggleFullscreen();

@@ -43,7 +43,11 @@ internal sealed class DesktopInput
 
         if (!active)
         {
-            if (_held) engine.Input.Push(new PointerEvent(PointerAction.Cancel, ViewPixel(_lastX, _lastY, view)));
+            if (_held)
+            {
+                engine.Input.Push(new PointerEvent(PointerAction.Cancel, ViewPixel(_lastX, _lastY, view)));
+                if (engine.LogInput) engine.Log.Write(DesktopHost.CancelledLine);
+            }
             _held = false;
             // What happens elsewhere is not ours: start fresh when focus comes back.
             _keys = keys;
@@ -65,6 +69,7 @@ internal sealed class DesktopInput
         {
             _held = false;
             engine.Input.Push(new PointerEvent(inside ? PointerAction.Release : PointerAction.Cancel, ViewPixel(mouse.X, mouse.Y, view)));
+            if (engine.LogInput) engine.Log.Write(inside ? DesktopHost.ReleasedLine : DesktopHost.CancelledLine);
         }
         _buttonWasDown = down;
         _lastX = mouse.X;

@@ -7,6 +7,11 @@ public sealed class SmokePad : Behaviour
 {
     private const float Step = 0.5f;
 
+    /// <summary>Written to the log on the first frame, so a watcher knows frames (and input) are running.</summary>
+    public const string ReadyLine = "smoke scene running";
+
+    private bool _announced;
+
     public SceneObject? Marker { get; set; }
 
     protected override void OnSwipeStarted(Vector2 delta) =>
@@ -14,6 +19,11 @@ public sealed class SmokePad : Behaviour
 
     protected override void OnUpdate()
     {
+        if (!_announced)
+        {
+            _announced = true;
+            Game.Log.Write(ReadyLine);
+        }
         var input = Game.Input;
         if (input.WentDown(Key.Up)) Nudge(Vector2.UnitY);
         if (input.WentDown(Key.Down)) Nudge(-Vector2.UnitY);

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Secha.Engine.Desktop;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Smoke;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>
+/// Real mouse and keyboard events (from xdotool, through the X server) reach the game: a click on
+/// the target is a tap on it, a drag to the right starts a swipe to the right, an arrow key is a key.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class RealInputTests(WindowSession session)
+{
+    private const int Width = 960, Height = 540;
+    // The 960×540 window is all view: 54 pixels per unit, the origin at its centre.
+    private const float PixelsPerUnit = 54f;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Clicks_drags_and_keys_become_taps_swipes_and_keys()
+    {
+        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
+        var xdotool = Tools.Find("xdotool");
+        Skip.If(xdotool == null, "xdotool is not installed");
+
+        var folder = session.NewFolder();
+        var log = Path.Combine(folder, "log.txt");
+        string[] args = ["--scene", SmokeScene.Name, "--size", $"{Width}x{Height}", "--mute", "--data", Path.Combine(folder, "data"), "--log", log];
+        using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
+        WaitFor(() => ReadLog(log).Contains(SmokePad.ReadyLine), game, "the smoke scene to run");
+        string window = "";
+        WaitFor(() => (window = Xdo(xdotool!, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
+
+        // Each step is its own burst of X events, and the next waits until the game has seen it in
+        // its log: a press and release that fall between two frames would never be seen at all.
+        // With no window manager, focus follows the pointer: once it is inside, the window takes input.
+        var (tx, ty) = Pixel(SmokeScene.TargetAt);
+        Step(xdotool!, "mousemove", "--window", window, tx, ty);
+        WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
+        Step(xdotool!, "mousedown", "1");
+        WaitFor(() => TapOnTarget().IsMatch(ReadLog(log)), game, "the tap on the target");
+        Step(xdotool!, "mouseup", "1");
+        WaitFor(() => Count(ReadLog(log), DesktopHost.ReleasedLine) == 1, game, "the first release");
+
+        var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
+        Step(xdotool!, "mousemove", "--window", window, sx, sy);
+        Step(xdotool!, "mousedown", "1");
+        WaitFor(() => Count(ReadLog(log), "tap at ") == 2, game, "the press that starts the drag");
+        // Moves while the button is held are relative: the window library follows those during a drag.
+        for (int i = 0; i < 5; i++) Step(xdotool!, "mousemove_relative", "--", "20", "0");
+        WaitFor(() => ReadLog(log).Contains("swipe start"), game, "the swipe");
+        Step(xdotool!, "mouseup", "1");
+        WaitFor(() => Count(ReadLog(log), DesktopHost.ReleasedLine) == 2, game, "the end of the drag");
+
+        Step(xdotool!, "keydown", "Up");
+        WaitFor(() => ReadLog(log).Contains("key Up"), game, "the arrow key");
+        Step(xdotool!, "keyup", "Up");
+
+        game.Terminate();
+        Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
+        Assert.Equal(0, game.ExitCode);
+
+        var text = ReadLog(log);
+        Assert.Matches(TapOnTarget(), text);
+        Assert.Matches(SwipeRight(), text);
+        Assert.Contains("key Up", text);
+    }
+
+    [GeneratedRegex(@"tap at \([-0-9.]+, [-0-9.]+\) on 'Мишень'")]
+    private static partial Regex TapOnTarget();
+
+    [GeneratedRegex(@"swipe start on 'Сенсор' delta \([-0-9.]+, [-0-9.]+\) right")]
+    private static partial Regex SwipeRight();
+
+    private static (string X, string Y) Pixel(System.Numerics.Vector2 world) =>
+        (((int)(Width / 2f + world.X * PixelsPerUnit)).ToString(), ((int)(Height / 2f - world.Y * PixelsPerUnit)).ToString());
+
+    private void Step(string xdotool, params string[] args)
+    {
+        Xdo(xdotool, args);
+        Thread.Sleep(100);
+    }
+
+    private string Xdo(string xdotool, params string[] args)
+    {
+        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = session.Display.Display;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return output.Result;
+    }
+
+    /// <summary>Polls an outside process's progress; the game runs on its own clock, so this is waiting, not timing.</summary>
+    private static void WaitFor(Func<bool> condition, GameProcess game, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (game.HasExited) throw new InvalidOperationException($"the game ended (code {game.ExitCode}) while waiting for {what}; stderr: {game.StandardError}");
+            if (watch.Elapsed > Patience) throw new TimeoutException($"waited {Patience.TotalSeconds} s for {what}");
+            Thread.Sleep(100);
+        }
+    }
+
+    private static int Count(string text, string part)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    private static bool IsActive(string log) =>
+        log.LastIndexOf(DesktopHost.ActiveLine, StringComparison.Ordinal) > log.LastIndexOf(DesktopHost.InactiveLine, StringComparison.Ordinal);
+
+    private static string ReadLog(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (FileNotFoundException)
+        {
+            return "";
+        }
+    }
+}
