@@ -18,6 +18,10 @@ public static class Gallery
         // The finest gear as well, so the top of the progression can be judged in motion.
         var best = art.Hero(7, 7, 7);
         items.AddRange(best.AllFrames.Select(s => (s.Name, s)));
+        // The procedural looks, caught at moments along their clips.
+        items.AddRange(PoseStrip.Of("popup", Motions.PopupAppear, 0.6f, 6, art.Get(ArtNames.MoneyPopup), 1.0f));
+        items.AddRange(PoseStrip.Of("shake", Motions.CameraShake, Motions.CameraShakeLength, 8, null, 1.0f));
+        items.AddRange(PoseStrip.Of("jolt", Motions.Jolt, Motions.JoltLength, 8, null, 1.0f));
         using var sheet = ContactSheet.Compose(items, typeface);
         using var scene = SceneMock.Render(art, 1200, 675);
         using var menu = SceneMock.RenderMenu(art, 1200, 675, 7, 4, 2);
