@@ -36,26 +36,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct CanvasRoot(SceneObject Obj, int Order, int Index);
 
-    private sealed class WorldOrder : IComparer<WorldItem>
+    // Sorting with a cached comparison delegate: sorting with a comparer object makes a fresh delegate each time.
+    private static readonly Comparison<WorldItem> WorldOrder = (a, b) =>
     {
-        public static readonly WorldOrder Instance = new();
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        // Farther (greater z) first, so nearer sprites cover them.
+        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
+        return a.Index.CompareTo(b.Index);
+    };
 
-        public int Compare(WorldItem a, WorldItem b)
-        {
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            // Farther (greater z) first, so nearer sprites cover them.
-            if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-            return a.Index.CompareTo(b.Index);
-        }
-    }
-
-    private sealed class CanvasOrder : IComparer<CanvasRoot>
-    {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare(CanvasRoot a, CanvasRoot b) =>
-            a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
-    }
+    private static readonly Comparison<CanvasRoot> CanvasOrder = (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
     public SceneRenderer(GraphicsDevice device, DebugLog log)
     {
@@ -118,7 +109,7 @@ internal sealed class SceneRenderer : IDisposable
                 _world.Add(new WorldItem(r, r.SortingOrder, o.Position.Z, i));
             }
         }
-        _world.Sort(WorldOrder.Instance);
+        _world.Sort(WorldOrder);
         for (int i = 0; i < _world.Count; i++)
             DrawSprite(_world[i].Renderer, cameraAt);
     }
@@ -153,7 +144,7 @@ internal sealed class SceneRenderer : IDisposable
             if (o.Parent != null && GameEngine.IsUnderCanvas(o.Parent)) continue;
             _canvases.Add(new CanvasRoot(o, canvas.SortingOrder, i));
         }
-        _canvases.Sort(CanvasOrder.Instance);
+        _canvases.Sort(CanvasOrder);
         for (int i = 0; i < _canvases.Count; i++)
             DrawTree(_canvases[i].Obj);
     }
