@@ -54,6 +54,10 @@ internal static class UiArt
             c.DrawRoundRect(Geo.Box(0, -0.05f, width - 0.02f, height - 0.02f), radius, radius, shadow);
         using (var g = Geo.Linear(new(0, height / 2), new(0, -height / 2), new[] { Palette.Panel.Fade(0.96f), Palette.PanelDeep.Fade(0.96f) }))
         using (var body = Shaded(g)) c.DrawRoundRect(r, radius, radius, body);
+        // A faint warm glow in the middle and darker corners give the flat panel some depth.
+        using (var g = Geo.Radial(new(0, -height * 0.05f), MathF.Max(width, height) * 0.6f,
+                   new[] { new SKColor(0x5A, 0x2A, 0x3A).Fade(0.22f), new SKColor(0x5A, 0x2A, 0x3A).Fade(0f), SKColors.Black.Fade(0.25f) }, new[] { 0f, 0.7f, 1f }))
+        using (var glow = Shaded(g)) c.DrawRoundRect(r, radius, radius, glow);
         if (header)
         {
             c.Save();

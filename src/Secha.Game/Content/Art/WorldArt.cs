@@ -276,14 +276,16 @@ internal static class WorldArt
                     foreach (var (dx, dy) in new[] { (-1.2f, 3.6f), (1.1f, 3.8f), (0.1f, 4.6f) })
                         c.DrawLine(0, ground + 2.4f, dx, ground + dy, ink.Stroke(col, 0.22f));
                     var crownY = ground + 4.6f;
-                    for (int i = 0; i < 16; i++)
+                    // The crown: a body of foliage ringed by leaf clusters.
+                    c.DrawOval(0, crownY, 1.5f, 1.1f, ink.Fill(col));
+                    for (int i = 0; i < 34; i++)
                     {
-                        float a = i / 16f * MathF.PI * 2;
-                        float r = rng.Range(0.55f, 0.9f);
-                        float x = MathF.Cos(a) * 1.45f, y = crownY + MathF.Sin(a) * 1.05f;
+                        float a = i / 34f * MathF.PI * 2 + rng.Range(-0.05f, 0.05f);
+                        float r = rng.Range(0.3f, 0.62f);
+                        float x = MathF.Cos(a) * 1.55f, y = crownY + MathF.Sin(a) * 1.12f;
+                        if (y < crownY - 0.9f && MathF.Abs(x) < 0.4f) continue;
                         c.DrawCircle(x, y, r, ink.Fill(col));
                     }
-                    c.DrawOval(0, crownY, 1.5f, 1.1f, ink.Fill(col));
                     break;
                 }
                 case 2:
