@@ -109,6 +109,17 @@ public class ArtPicturesTests
         Assert.True(top - bottom < (feet * -2) * 0.7f, $"{figure} is still standing");
     }
 
+    [Theory]
+    [InlineData(ArtNames.Button, ArtNames.ButtonPressed)]
+    [InlineData(ArtNames.SmallButton, ArtNames.SmallButtonPressed)]
+    [InlineData(ArtNames.Pause, ArtNames.Play)]
+    [InlineData(ArtNames.TrapArmed, ArtNames.TrapSprung)]
+    public void Two_looks_of_one_object_share_size_and_pivot(string a, string b)
+    {
+        Sprite x = Art.Get(a), y = Art.Get(b);
+        Assert.Equal((x.Width, x.Height, x.Pivot), (y.Width, y.Height, y.Pivot));
+    }
+
     [Fact]
     public void Drawing_everything_again_gives_the_same_bytes()
     {

@@ -210,8 +210,8 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.StuffLeather, n => PickupArt.Stuff(n, "Кожа")));
         jobs.Add(new(ArtNames.StuffBlood, n => PickupArt.Stuff(n, "Кровь")));
         jobs.Add(new(ArtNames.StuffKey, n => PickupArt.Stuff(n, "Ключ")));
-        jobs.Add(new(ArtNames.TrapArmed, n => PickupArt.Trap(n, sprung: false)));
-        jobs.Add(new(ArtNames.TrapSprung, n => PickupArt.Trap(n, sprung: true)));
+        jobs.Add(new(ArtNames.TrapArmed, n => PickupArt.Trap(n, sprung: false), Group: "trap"));
+        jobs.Add(new(ArtNames.TrapSprung, n => PickupArt.Trap(n, sprung: true), Group: "trap"));
 
         jobs.Add(new(ArtNames.BloodDrop, EffectArt.BloodDrop));
         jobs.Add(new(ArtNames.Bang, EffectArt.Bang));
@@ -231,13 +231,13 @@ public sealed class GameArt
                      (ArtNames.IconLeather, "leather"), (ArtNames.IconBlood, "blood"), (ArtNames.IconMoney, "money"), (ArtNames.IconRecord, "record"),
                  })
             jobs.Add(new(name, n => UiArt.Icon(n, kind)));
-        jobs.Add(new(ArtNames.Pause, n => UiArt.RoundButton(n, play: false)));
-        jobs.Add(new(ArtNames.Play, n => UiArt.RoundButton(n, play: true)));
+        jobs.Add(new(ArtNames.Pause, n => UiArt.RoundButton(n, play: false), Group: "pause"));
+        jobs.Add(new(ArtNames.Play, n => UiArt.RoundButton(n, play: true), Group: "pause"));
         jobs.Add(new(ArtNames.ShieldButton, UiArt.ShieldButton));
-        jobs.Add(new(ArtNames.Button, n => UiArt.Button(n, 3.4f, 0.95f, pressed: false)));
-        jobs.Add(new(ArtNames.ButtonPressed, n => UiArt.Button(n, 3.4f, 0.95f, pressed: true)));
-        jobs.Add(new(ArtNames.SmallButton, n => UiArt.Button(n, 1.2f, 1.2f, pressed: false)));
-        jobs.Add(new(ArtNames.SmallButtonPressed, n => UiArt.Button(n, 1.2f, 1.2f, pressed: true)));
+        jobs.Add(new(ArtNames.Button, n => UiArt.Button(n, 3.4f, 0.95f, pressed: false), Group: "button"));
+        jobs.Add(new(ArtNames.ButtonPressed, n => UiArt.Button(n, 3.4f, 0.95f, pressed: true), Group: "button"));
+        jobs.Add(new(ArtNames.SmallButton, n => UiArt.Button(n, 1.2f, 1.2f, pressed: false), Group: "small button"));
+        jobs.Add(new(ArtNames.SmallButtonPressed, n => UiArt.Button(n, 1.2f, 1.2f, pressed: true), Group: "small button"));
         jobs.Add(new(ArtNames.PanelPause, n => UiArt.Panel(n, 7f, 5f)));
         jobs.Add(new(ArtNames.PanelGameOver, n => UiArt.Panel(n, 9f, 7.4f)));
         jobs.Add(new(ArtNames.PanelMenu, n => UiArt.Panel(n, 6.4f, 7.6f)));
