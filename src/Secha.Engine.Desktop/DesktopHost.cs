@@ -180,6 +180,8 @@ public sealed class DesktopHost : Game
         {
             _graphics.ApplyChanges();
             UpdateView();
+            // The window manager decides the window's real size (it may refuse fullscreen): follow it next frame.
+            _sizeChanged = true;
         }
     }
 

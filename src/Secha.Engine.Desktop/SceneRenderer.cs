@@ -66,6 +66,10 @@ internal sealed class SceneRenderer : IDisposable
         // Outline and blur widths are given for a 1080-line view and follow the view's size.
         _effectScale = view.Height / 1080f;
 
+        // After a change of window mode the device can keep the old viewport: always draw over the whole back buffer.
+        var pp = _device.PresentationParameters;
+        if (_device.Viewport.Width != pp.BackBufferWidth || _device.Viewport.Height != pp.BackBufferHeight || _device.Viewport.X != 0 || _device.Viewport.Y != 0)
+            _device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         _device.Clear(Color.Black);
         _device.ScissorRectangle = new Rectangle(view.X, view.Y, view.Width, view.Height);
 
