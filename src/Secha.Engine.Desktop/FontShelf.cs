@@ -8,14 +8,9 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 internal sealed class FontShelf(DebugLog log) : IDisposable
 {
-    private readonly Dictionary<string, Face> _faces = new(StringComparer.OrdinalIgnoreCase);
-
-    private sealed class Face(FontSystem system, float lineHeightPerSize)
-    {
-        public FontSystem System { get; } = system;
-        public float LineHeightPerSize { get; } = lineHeightPerSize;
-        public Dictionary<int, DynamicSpriteFont> BySize { get; } = new();
-    }
+    /// <summary>Per typeface: its glyph cache, its line height per unit of font size, its fonts by line height.</summary>
+    private readonly Dictionary<string, (FontSystem System, float LineHeightPerSize, Dictionary<int, DynamicSpriteFont> BySize)> _faces =
+        new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>A font of the typeface whose lines are about <paramref name="lineHeightPixels"/> tall.</summary>
     public DynamicSpriteFont Get(string typeface, int lineHeightPixels)
@@ -28,7 +23,7 @@ internal sealed class FontShelf(DebugLog log) : IDisposable
         return font;
     }
 
-    private Face FaceFor(string typeface)
+    private (FontSystem System, float LineHeightPerSize, Dictionary<int, DynamicSpriteFont> BySize) FaceFor(string typeface)
     {
         if (_faces.TryGetValue(typeface, out var face)) return face;
         var bytes = Typefaces.Find(typeface);
@@ -49,14 +44,14 @@ internal sealed class FontShelf(DebugLog log) : IDisposable
         });
         system.AddFont(bytes);
         const float probeSize = 100f;
-        face = new Face(system, system.GetFont(probeSize).LineHeight / probeSize);
+        face = (system, system.GetFont(probeSize).LineHeight / probeSize, new Dictionary<int, DynamicSpriteFont>());
         _faces[typeface] = face;
         return face;
     }
 
     public void Dispose()
     {
-        foreach (var face in _faces.Values.Distinct()) face.System.Dispose();
+        foreach (var system in _faces.Values.Select(f => f.System).Distinct()) system.Dispose();
         _faces.Clear();
     }
 }

@@ -22,8 +22,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly FontShelf _fonts;
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private readonly List<WorldItem> _world = new();
-    private readonly List<CanvasRoot> _canvases = new();
+    private readonly List<(SpriteRenderer Renderer, int Order, float Z, int Index)> _world = new();
+    private readonly List<(SceneObject Obj, int Order, int Index)> _canvases = new();
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
 
     // The frame being drawn.
@@ -32,12 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private float _pixelsPerUnit;
     private float _effectScale;
 
-    private readonly record struct WorldItem(SpriteRenderer Renderer, int Order, float Z, int Index);
-
-    private readonly record struct CanvasRoot(SceneObject Obj, int Order, int Index);
-
     // Sorting with a cached comparison delegate: sorting with a comparer object makes a fresh delegate each time.
-    private static readonly Comparison<WorldItem> WorldOrder = (a, b) =>
+    private static readonly Comparison<(SpriteRenderer Renderer, int Order, float Z, int Index)> WorldOrder = (a, b) =>
     {
         if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
         // Farther (greater z) first, so nearer sprites cover them.
@@ -45,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         return a.Index.CompareTo(b.Index);
     };
 
-    private static readonly Comparison<CanvasRoot> CanvasOrder = (a, b) =>
+    private static readonly Comparison<(SceneObject Obj, int Order, int Index)> CanvasOrder = (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
     public SceneRenderer(GraphicsDevice device, DebugLog log)
@@ -110,7 +106,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (components[k] is not SpriteRenderer { Enabled: true, Sprite: not null } r) continue;
                 underCanvas ??= GameEngine.IsUnderCanvas(o);
                 if (underCanvas.Value) break;
-                _world.Add(new WorldItem(r, r.SortingOrder, o.Position.Z, i));
+                _world.Add((r, r.SortingOrder, o.Position.Z, i));
             }
         }
         _world.Sort(WorldOrder);
@@ -146,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
             if (o.IsDestroyed || o.Get<Canvas>() is not { Enabled: true } canvas || !o.ActiveInHierarchy) continue;
             // A canvas inside another one is drawn with its parent's tree.
             if (o.Parent != null && GameEngine.IsUnderCanvas(o.Parent)) continue;
-            _canvases.Add(new CanvasRoot(o, canvas.SortingOrder, i));
+            _canvases.Add((o, canvas.SortingOrder, i));
         }
         _canvases.Sort(CanvasOrder);
         for (int i = 0; i < _canvases.Count; i++)

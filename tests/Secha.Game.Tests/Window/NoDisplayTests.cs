@@ -18,10 +18,11 @@ public sealed class NoDisplayTests(WindowSession session)
         Assert.StartsWith("no display", line);
     }
 
-    /// <summary>A display number no X server listens on.</summary>
+    /// <summary>A display number no X server listens on (X keeps a socket and a lock file per display in the temporary folder).</summary>
     private static int UnusedDisplayNumber()
     {
+        var temp = Path.GetTempPath();
         for (int n = 917; ; n++)
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
+            if (!File.Exists(Path.Combine(temp, ".X11-unix", $"X{n}")) && !File.Exists(Path.Combine(temp, $".X{n}-lock"))) return n;
     }
 }
