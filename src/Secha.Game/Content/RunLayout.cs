@@ -27,8 +27,9 @@ public static class RunLayout
         public const int Sky = -100;
         public const int HillsFar = -90;
         public const int HillsMid = -85;
-        public const int Trees = -80;
         public const int HillsNear = -70;
+        // Trees scroll with the ground, so they stand on it, in front of every range of hills.
+        public const int Trees = -65;
         public const int Motes = -60;
         public const int Ground = -50;
         public const int Pickups = 10;
