@@ -288,6 +288,12 @@ internal sealed class SceneRenderer : IDisposable
         float originX = align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };
         // The block of lines is centred on the anchor; each line sits one line height below the last.
         var origin = new Vector2(originX, blockHeight / 2f - index * font.LineHeight);
+        if (rad == 0f && scale == Vector2.One)
+        {
+            // Upright text at its own size lands on whole pixels, so the glyphs stay sharp.
+            var topLeft = anchor - origin;
+            anchor += new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft;
+        }
         font.DrawText(_batch, line, anchor, color, rad, origin, scale, 0f, spacing, 0f, TextStyle.None, effect, amount);
     }
 
