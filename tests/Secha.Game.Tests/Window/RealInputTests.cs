@@ -8,7 +8,8 @@ namespace Secha.Game.Tests.Window;
 
 /// <summary>
 /// Real mouse and keyboard events (from xdotool, through the X server) reach the game: a click on
-/// the target is a tap on it, a drag to the right starts a swipe to the right, an arrow key is a key.
+/// the target is a tap on it, a drag to the right starts a swipe to the right, an arrow key is a
+/// key, and a press let go outside the window is cancelled.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class RealInputTests(WindowSession session)
@@ -20,7 +21,7 @@ public sealed partial class RealInputTests(WindowSession session)
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
-    public void Clicks_drags_and_keys_become_taps_swipes_and_keys()
+    public void Clicks_drags_and_keys_become_taps_swipes_and_keys_and_a_release_outside_cancels()
     {
         Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
         var xdotool = Tools.Find("xdotool");
@@ -58,6 +59,14 @@ public sealed partial class RealInputTests(WindowSession session)
         Step(xdotool!, "keydown", "Up");
         WaitFor(() => ReadLog(log).Contains("key Up"), game, "the arrow key");
         Step(xdotool!, "keyup", "Up");
+
+        // A drag that ends beyond the window's right edge is cancelled: no click, no tap.
+        Step(xdotool!, "mousemove", "--window", window, (Width - 100).ToString(), sy);
+        Step(xdotool!, "mousedown", "1");
+        WaitFor(() => Count(ReadLog(log), "tap at ") == 3, game, "the press that leaves the window");
+        for (int i = 0; i < 4; i++) Step(xdotool!, "mousemove_relative", "--", "60", "0");
+        Step(xdotool!, "mouseup", "1");
+        WaitFor(() => ReadLog(log).Contains(DesktopHost.CancelledLine), game, "the press to be cancelled outside the window");
 
         game.Terminate();
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
