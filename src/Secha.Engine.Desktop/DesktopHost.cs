@@ -113,8 +113,8 @@ public sealed class DesktopHost : Game
             // Input is only read while the window has focus; whoever watches the input log wants to know.
             if (Engine.LogInput) Engine.Log.Write(IsActive ? ActiveLine : InactiveLine);
         }
-        _input.Read(Engine, IsActive, GraphicsDevice.PresentationParameters.BackBufferWidth,
-            GraphicsDevice.PresentationParameters.BackBufferHeight, View);
+        var client = Window.ClientBounds;
+        _input.Read(Engine, IsActive, client.Width, client.Height, View);
         if (_input.FullscreenToggled) ToggleFullscreen();
 
         Engine.ViewPixels = new System.Numerics.Vector2(View.Width, View.Height);
