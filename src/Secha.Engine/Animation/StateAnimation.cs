@@ -5,7 +5,8 @@ namespace Secha.Engine.Animation;
 /// <summary>
 /// The usual program: one clip per value of an integer or boolean parameter. A change of value
 /// starts that value's clip from its beginning; the clip sets the sprite of the object's
-/// renderer and its drawing pose.
+/// renderer and its drawing pose. A final value (a death) can be made to stick: once its clip has
+/// been shown it stays, whatever the parameter does later.
 /// </summary>
 public sealed class StateAnimation : IAnimationProgram
 {
@@ -21,6 +22,9 @@ public sealed class StateAnimation : IAnimationProgram
 
     public string Parameter { get; }
     public bool IsBool { get; }
+
+    /// <summary>A value whose clip, once shown, stays for good (also when the object is shown again); null for none.</summary>
+    public int? FinalValue { get; init; }
 
     /// <summary>The clip shown for values that have none of their own; defaults to the clip of 0.</summary>
     public AnimationClip? Fallback { get; set; }
@@ -39,7 +43,12 @@ public sealed class StateAnimation : IAnimationProgram
     {
         public int Value = int.MinValue;
         public float Time;
+        public bool Final;
     }
+
+    /// <summary>The clip this controller is showing now (null before its first frame).</summary>
+    public AnimationClip? ShownClip(Animator animator) =>
+        animator.ProgramState is State s && s.Value != int.MinValue ? ClipFor(s.Value) : null;
 
     public int CurrentValue(Animator a) => IsBool ? (a.GetBool(Parameter) ? 1 : 0) : a.GetInteger(Parameter);
 
@@ -50,11 +59,12 @@ public sealed class StateAnimation : IAnimationProgram
     {
         var state = animator.ProgramState as State;
         if (state == null) animator.ProgramState = state = new State();
-        int value = CurrentValue(animator);
+        int value = state.Final ? FinalValue!.Value : CurrentValue(animator);
         if (value != state.Value)
         {
             state.Value = value;
             state.Time = 0f;
+            state.Final = value == FinalValue;
         }
         else
         {
@@ -71,8 +81,9 @@ public sealed class StateAnimation : IAnimationProgram
         owner.PoseScale = pose.Scale;
     }
 
+    /// <summary>Shown again: the current clip replays from its start; a final clip stays as it is.</summary>
     public void Restart(Animator animator)
     {
-        if (animator.ProgramState is State s) s.Value = int.MinValue;
+        if (animator.ProgramState is State { Final: false } s) s.Value = int.MinValue;
     }
 }

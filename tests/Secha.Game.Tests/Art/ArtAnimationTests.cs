@@ -51,7 +51,7 @@ public class ArtAnimationTests
         if (beh is { } v) rig.Animator.SetInteger("beh", v);
         rig.Run(0.2f);
         var expected = clips[clip];
-        Assert.Equal(clip, ((FinalStateAnimation)rig.Animator.Program!).ShownClip(rig.Animator)!.Name);
+        Assert.Equal(clip, ((StateAnimation)rig.Animator.Program!).ShownClip(rig.Animator)!.Name);
         Assert.Contains(rig.Renderer.Sprite!, expected.Frames);
     }
 

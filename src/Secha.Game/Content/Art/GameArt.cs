@@ -134,7 +134,7 @@ public sealed class GameArt
     public IAnimationProgram HeroAnimation(int sword, int shield, int armour)
     {
         var look = Hero(sword, shield, armour);
-        return new FinalStateAnimation("beh", 4)
+        return new StateAnimation("beh") { FinalValue = 4 }
             .With(0, look.WalkClip).With(2, look.StrikeClip).With(3, look.ParryClip).With(4, look.DeadClip);
     }
 
@@ -142,7 +142,7 @@ public sealed class GameArt
     public IAnimationProgram FoeAnimation(FoeKind kind)
     {
         var look = Foe(kind);
-        return new FinalStateAnimation("beh", 4).With(0, look.WalkClip).With(1, look.ContactClip).With(4, look.DeadClip);
+        return new StateAnimation("beh") { FinalValue = 4 }.With(0, look.WalkClip).With(1, look.ContactClip).With(4, look.DeadClip);
     }
 
     public IAnimationProgram PawnAnimation() => FoeAnimation(FoeKind.Pawn);
