@@ -1,7 +1,7 @@
 using Secha.Bench;
 
 // Benchmarks, one per argument: run with -c Release. With no argument, all of them run.
-string[] known = ["art", "sounds"];
+string[] known = ["art", "sounds", "frame"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
 {
@@ -10,9 +10,13 @@ switch (what)
         return 0;
     case "sounds":
         return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
+    case "frame":
+        RunFrameBench.Run();
+        return 0;
     case "all":
         // Art first, while this process has drawn nothing yet.
         ArtStartupBench.Run();
+        RunFrameBench.Run();
         return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
     case SoundStartupBenchmark.ChildArgument:
         return SoundStartupBenchmark.RunOnceInThisProcess();
