@@ -18,6 +18,13 @@ public static class RunLayout
     /// <summary>The clean-up line, far enough left that whatever it removes is already out of sight.</summary>
     public const float CleanUpLineX = -12.5f;
 
+    /// <summary>
+    /// The nearer ranges of hills drift too, slower the farther they are (a heavier body gains less
+    /// speed from the same push): this share of the world's pace. The mountains stay put.
+    /// </summary>
+    public const float HillsMidPace = 0.12f;
+    public const float HillsNearPace = 0.25f;
+
     /// <summary>Every drifting body has this mass, no gravity and no drag, so one push of the world's speed keeps it moving at one pace.</summary>
     public const float DriftMass = 1f;
 

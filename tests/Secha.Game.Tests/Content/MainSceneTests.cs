@@ -27,7 +27,7 @@ public class MainSceneTests : GameTest
     {
         Engine.Time.FixedStep = 0.015f; // what the engagement line sets once it is in the scene
         Host.AdvanceSeconds(30);
-        var bodies = Engine.Objects.Where(o => !o.IsDestroyed && o.Get<RigidBody>() is not null && o.Name is not ("Частица" or "Земля")).ToArray();
+        var bodies = Engine.Objects.Where(o => !o.IsDestroyed && o.Get<RigidBody>() is not null && o.Name is not ("Частица" or "Земля" or "Холмы" or "Ближние холмы")).ToArray();
         Assert.Contains(bodies, o => o.Name == "Дерево");
         Assert.Contains(bodies, o => o.Tag is "enemie" or "arrow");
         Assert.All(bodies.Where(o => o.Tag != "arrow"), o => Assert.Equal(-5.55f, o.Require<RigidBody>().Velocity.X, 2));

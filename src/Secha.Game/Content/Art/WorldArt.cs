@@ -111,6 +111,8 @@ internal static class WorldArt
             float y = baseY + rng.Range(0, top - baseY);
             crest.Add(new SKPoint(x, y));
         }
+        // The nearer ranges scroll as tiles side by side: their ridge ends where it began.
+        if (depth > 0) crest[^1] = new SKPoint(crest[^1].X, crest[0].Y);
         ridge.LineTo(crest[0]);
         // Every vertex of the ridge line, in order: for mountains a notch between two peaks.
         var line = new List<SKPoint> { crest[0] };

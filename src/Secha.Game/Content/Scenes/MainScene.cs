@@ -20,12 +20,10 @@ public static class MainScene
         scene.Add(Camera());
         scene.Add(Backdrop("Небо", art.Sky, new Vector3(0, 0, 10), RunLayout.Order.Sky));
         scene.Add(Backdrop("Дальние холмы", art.HillsFar, new Vector3(0, 0, 9), RunLayout.Order.HillsFar));
-        scene.Add(Backdrop("Холмы", art.HillsMid, new Vector3(0, 0, 8), RunLayout.Order.HillsMid));
-        scene.Add(Backdrop("Ближние холмы", art.HillsNear, new Vector3(0, 0, 7), RunLayout.Order.HillsNear));
-        // Two ground tiles scroll with the world, side by side, so the ground visibly moves.
-        float tile = art.Ground.Size.X - 0.02f;
-        for (int i = 0; i < 2; i++)
-            scene.Add(GroundTile(art.Ground, new Vector3(i * tile, RunLayout.GroundTop, 1), tile));
+        // The ground and the nearer hills scroll as pairs of tiles side by side; the hills slower, as they are farther.
+        AddStrip(scene, "Холмы", art.HillsMid, new Vector3(0, 0, 8), RunLayout.Order.HillsMid, RunLayout.HillsMidPace);
+        AddStrip(scene, "Ближние холмы", art.HillsNear, new Vector3(0, 0, 7), RunLayout.Order.HillsNear, RunLayout.HillsNearPace);
+        AddStrip(scene, "Земля", art.Ground, new Vector3(0, RunLayout.GroundTop, 1), RunLayout.Order.Ground, 1f);
 
         var state = new SceneObject("arg");
         state.Add<arg>();
@@ -68,13 +66,18 @@ public static class MainScene
         return o;
     }
 
-    private static SceneObject GroundTile(Sprite sprite, Vector3 at, float width)
+    private static void AddStrip(Scene scene, string name, Sprite sprite, Vector3 at, int order, float pace)
     {
-        var o = Backdrop("Земля", sprite, at, RunLayout.Order.Ground);
-        o.Add(new RigidBody { Mass = RunLayout.DriftMass, GravityScale = 0 });
-        o.Add<moveScript>();
-        o.Add(new LoopingStrip { tileWidth = width, tiles = 2 });
-        return o;
+        // A hair of overlap so no seam of background shows between the tiles.
+        float width = sprite.Size.X - 0.02f;
+        for (int i = 0; i < 2; i++)
+        {
+            var o = Backdrop(name, sprite, at + new Vector3(i * width, 0, 0), order);
+            o.Add(new RigidBody { Mass = RunLayout.DriftMass / pace, GravityScale = 0 });
+            o.Add<moveScript>();
+            o.Add(new LoopingStrip { tileWidth = width, tiles = 2 });
+            scene.Add(o);
+        }
     }
 
     private static SceneObject Hero(GameArt art)
