@@ -31,7 +31,9 @@ public static class MainScene
 
         scene.Add(Hero(art));
         scene.Add(Driver());
-        scene.Add(Line("deleteLine", RunLayout.CleanUpLineX).Also(o => o.Add<deleteLine>()));
+        var cleanUp = Line("deleteLine", RunLayout.CleanUpLineX);
+        cleanUp.Add<deleteLine>();
+        scene.Add(cleanUp);
         scene.Add(Line("slowLine", RunLayout.EngagementLineX));
 
         var hitSounds = new SceneObject("ЗвукиУдаров");
@@ -119,12 +121,6 @@ public static class MainScene
     {
         var o = new SceneObject(name) { LocalPosition = at };
         o.Add(new particleGenerator { particle = mote, range = range, timer = timer });
-        return o;
-    }
-
-    private static SceneObject Also(this SceneObject o, Action<SceneObject> more)
-    {
-        more(o);
         return o;
     }
 }
