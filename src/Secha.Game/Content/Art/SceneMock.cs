@@ -44,16 +44,20 @@ internal static class SceneMock
         }
     }
 
+    /// <summary>The sky and the three ranges of hills, as both stills show them.</summary>
+    private static void PutBackdrop(View view, GameArt art)
+    {
+        foreach (var layer in new[] { art.Sky, art.HillsFar, art.HillsMid, art.HillsNear })
+            view.Put(layer, 0, 0, 1f, 1f, null);
+    }
+
     public static SKBitmap Render(GameArt art, int width, int height)
     {
         var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var view = new View(bitmap);
         void Put(Sprite s, float x, float y, float scale = 1f, float alpha = 1f, SKColor? tint = null) => view.Put(s, x, y, scale, alpha, tint);
 
-        Put(art.Sky, 0, 0);
-        Put(art.HillsFar, 0, 0);
-        Put(art.HillsMid, 0, 0);
-        Put(art.HillsNear, 0, 0);
+        PutBackdrop(view, art);
         Put(art.Trees[0], -4.2f, 0.39f);
         Put(art.Trees[2], 1.4f, 0.39f);
         Put(art.Trees[1], 7.6f, 0.39f);
@@ -98,10 +102,7 @@ internal static class SceneMock
         var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var view = new View(bitmap);
         void Put(Sprite s, float x, float y, float scale = 1f, float alpha = 1f, SKColor? tint = null) => view.Put(s, x, y, scale, alpha, tint);
-        Put(art.Sky, 0, 0);
-        Put(art.HillsFar, 0, 0);
-        Put(art.HillsMid, 0, 0);
-        Put(art.HillsNear, 0, 0);
+        PutBackdrop(view, art);
         Put(art.Trees[3], -7.6f, 0.39f);
         Put(art.Ground, 0, -3);
         const float scale = 1.6f;
