@@ -23,9 +23,9 @@ public sealed partial class RealInputTests(WindowSession session)
     [SkippableFact]
     public void Clicks_drags_and_keys_become_taps_swipes_and_keys_and_a_release_outside_cancels()
     {
-        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
+        WindowPrerequisite.Require(session.Display.Unavailable);
         var xdotool = Tools.Find("xdotool");
-        Skip.If(xdotool == null, "xdotool is not installed");
+        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
 
         var folder = session.NewFolder();
         var log = Path.Combine(folder, "log.txt");

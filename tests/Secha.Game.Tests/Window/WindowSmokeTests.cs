@@ -20,7 +20,7 @@ public sealed class WindowSmokeTests(WindowSession session)
 
     private SmokeRun Run()
     {
-        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
+        WindowPrerequisite.Require(session.Display.Unavailable);
         return session.Smoke;
     }
 
