@@ -71,6 +71,64 @@ public class TriggerContactTests
         Assert.Empty(ContactsOf(post));
     }
 
+    /// <summary>How the runner's and the post's categories are set.</summary>
+    public enum Filter { RunnerIgnoresPost, PostIgnoresRunner, BothWelcome, IgnoredUntilChangedOnTheWay }
+
+    [Theory]
+    [InlineData(Filter.RunnerIgnoresPost, false)]
+    [InlineData(Filter.PostIgnoresRunner, false)]
+    [InlineData(Filter.BothWelcome, true)]
+    [InlineData(Filter.IgnoredUntilChangedOnTheWay, true)]
+    public void Colliders_meet_only_when_each_one_collides_with_the_others_category(Filter filter, bool meet)
+    {
+        using var host = Track(postHasBody: false, out var runner, out var post);
+        var r = runner.Require<Collider>();
+        var p = post.Require<Collider>();
+        r.Category = 1 << 1;
+        p.Category = 1 << 2;
+        switch (filter)
+        {
+            case Filter.RunnerIgnoresPost: r.CollidesWith = 1 << 3; break;
+            case Filter.PostIgnoresRunner: p.CollidesWith = 1 << 3; break;
+            case Filter.BothWelcome: r.CollidesWith = 1 << 2; p.CollidesWith = 1 << 1; break;
+            case Filter.IgnoredUntilChangedOnTheWay: r.CollidesWith = 0; break;
+        }
+        if (filter == Filter.IgnoredUntilChangedOnTheWay)
+        {
+            host.AdvanceSeconds(0.2f);
+            r.CollidesWith = Collider.AllCategories;
+        }
+
+        host.AdvanceSeconds(1.5f);
+
+        Assert.Equal(meet ? 1 : 0, ContactsOf(runner).Count);
+        Assert.Equal(meet ? 1 : 0, ContactsOf(post).Count);
+        // Nothing pushes: the runner kept its speed through the post either way.
+        Assert.Equal(6f, runner.Require<RigidBody>().Velocity.X, 3);
+    }
+
+    [Fact]
+    public void Frames_with_many_colliders_lying_on_each_other_allocate_nothing()
+    {
+        using var host = Stage.Open(s =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var o = s.Put("body" + i, new RigidBody { GravityScale = 0, Velocity = new Vector2(i % 2 == 0 ? 0.01f : -0.01f, 0) }, new BoxCollider(), new Probe());
+                o.LocalPosition = new Vector3(i / 2 * 3 + i % 2 * 0.3f, 0, 0);
+                var post = s.Put("post" + i, new BoxCollider { Size = new Vector2(3, 3) });
+                post.LocalPosition = o.LocalPosition;
+            }
+        });
+        host.Step(200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void Two_colliders_without_a_body_never_meet()
     {

@@ -6,11 +6,41 @@ namespace Secha.Engine.Physics;
 
 /// <summary>
 /// A shape that reports trigger contacts with other colliders and receives taps. Every collider
-/// of this game is a trigger: contacts are reported, nothing pushes anything apart.
+/// of this game is a trigger: contacts are reported, nothing pushes anything apart. Two colliders
+/// meet only when each one's <see cref="CollidesWith"/> holds a bit of the other's
+/// <see cref="Category"/>; pairs that can never matter are then never even tested.
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Every category bit (31 of them).</summary>
+    public const int AllCategories = int.MaxValue;
+
+    private int _category = 1;
+    private int _collidesWith = AllCategories;
+
     internal AetherFixture? Fixture;
+
+    /// <summary>The category bits this collider belongs to (bit 0 unless content says otherwise; taps ignore them).</summary>
+    public int Category
+    {
+        get => _category;
+        set
+        {
+            _category = value & AllCategories;
+            Engine?.Physics.RefreshFilter(this);
+        }
+    }
+
+    /// <summary>The categories this collider meets (all of them unless content says otherwise).</summary>
+    public int CollidesWith
+    {
+        get => _collidesWith;
+        set
+        {
+            _collidesWith = value & AllCategories;
+            Engine?.Physics.RefreshFilter(this);
+        }
+    }
 
     /// <summary>The body this collider moves with (its own object's or the nearest parent's), if any.</summary>
     internal RigidBody? AttachedBody;

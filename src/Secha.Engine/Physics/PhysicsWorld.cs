@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -13,6 +14,9 @@ namespace Secha.Engine.Physics;
 /// <summary>
 /// The engine's side of Aether: bodies and trigger colliders of the running scene, gravity per
 /// body, and the trigger contacts that began during a step.
+/// Colliders are solid fixtures whose contacts are switched off before the solver sees them:
+/// they are found by the same polygon test as real collisions, which allocates nothing, whereas
+/// Aether's sensor overlap test allocates on every touching pair at every step. Nothing pushes.
 /// </summary>
 internal sealed class PhysicsWorld
 {
@@ -33,7 +37,10 @@ internal sealed class PhysicsWorld
     public PhysicsWorld()
     {
         _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.PreSolve = NoResponse;
     }
+
+    private static void NoResponse(Contact contact, ref Manifold oldManifold) => contact.Enabled = false;
 
     public int BodyCount => _bodies.Count;
 
@@ -119,12 +126,24 @@ internal sealed class PhysicsWorld
             float angle = obj.Rotation * MathF.PI / 180f - bodyAngle;
             var verts = PolygonTools.CreateRectangle(hw, hh, centre, angle);
             var fixture = body.CreateFixture(new PolygonShape(verts, 0f));
-            fixture.IsSensor = true;
             fixture.Tag = c;
+            ApplyFilter(c, fixture);
             c.Fixture = fixture;
             _builtScale[c] = new Vector2(scale.X, scale.Y);
             if (rb?.Body != null) rb.Body.Mass = rb.Mass;
         }
+    }
+
+    /// <summary>The collider's categories changed: its fixture meets whom they now say.</summary>
+    public void RefreshFilter(Collider c)
+    {
+        if (c.Fixture is { } fixture) ApplyFilter(c, fixture);
+    }
+
+    private static void ApplyFilter(Collider c, Fixture fixture)
+    {
+        fixture.CollisionCategories = (Category)c.Category;
+        fixture.CollidesWith = (Category)c.CollidesWith;
     }
 
     private void DropFixture(Collider c)

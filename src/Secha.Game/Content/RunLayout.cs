@@ -1,3 +1,5 @@
+using Secha.Engine.Physics;
+
 namespace Secha.Game.Content;
 
 /// <summary>
@@ -27,6 +29,44 @@ public static class RunLayout
 
     /// <summary>Every drifting body has this mass, no gravity and no drag, so one push of the world's speed keeps it moving at one pace.</summary>
     public const float DriftMass = 1f;
+
+    /// <summary>
+    /// Who meets whom: each collider of the run belongs to one category and meets only those its
+    /// category can matter to. Foes meet the hero and the two lines; the clean-up line meets
+    /// everything; trees, pickups and effects meet nothing but the clean-up line (taps still find them).
+    /// </summary>
+    public static class Contacts
+    {
+        public const int Hero = 1 << 0;
+
+        /// <summary>Enemies and arrows.</summary>
+        public const int Foe = 1 << 1;
+
+        public const int EngagementLine = 1 << 2;
+        public const int CleanUpLine = 1 << 3;
+        public const int Pickup = 1 << 4;
+        public const int Tree = 1 << 5;
+        public const int Effect = 1 << 6;
+
+        /// <summary>The categories a collider of this category meets.</summary>
+        public static int Meets(int category) => category switch
+        {
+            Hero => Foe | CleanUpLine,
+            Foe => Hero | EngagementLine | CleanUpLine,
+            EngagementLine => Foe,
+            CleanUpLine => Collider.AllCategories,
+            Pickup or Tree or Effect => CleanUpLine,
+            _ => throw new ArgumentOutOfRangeException(nameof(category), category, "not a contact category of the run"),
+        };
+
+        /// <summary>Puts the collider in the category and lets it meet what that category meets.</summary>
+        public static T In<T>(int category, T collider) where T : Collider
+        {
+            collider.Category = category;
+            collider.CollidesWith = Meets(category);
+            return collider;
+        }
+    }
 
     /// <summary>Drawing order, back to front.</summary>
     public static class Order

@@ -31,10 +31,10 @@ public static class MainScene
 
         scene.Add(Hero(art));
         scene.Add(Driver());
-        var cleanUp = Line("deleteLine", RunLayout.CleanUpLineX);
+        var cleanUp = Line("deleteLine", RunLayout.CleanUpLineX, RunLayout.Contacts.CleanUpLine);
         cleanUp.Add<deleteLine>();
         scene.Add(cleanUp);
-        scene.Add(Line("slowLine", RunLayout.EngagementLineX));
+        scene.Add(Line("slowLine", RunLayout.EngagementLineX, RunLayout.Contacts.EngagementLine));
 
         var hitSounds = new SceneObject("ЗвукиУдаров");
         hitSounds.Add(new AudioSource());
@@ -87,7 +87,7 @@ public static class MainScene
         var hero = new SceneObject("Тело") { Tag = "player", LocalPosition = RunLayout.Hero };
         var look = art.Hero(arg.sword, arg.shield, arg.armour);
         hero.Add(new SpriteRenderer { Sprite = look.Walk[0], SortingOrder = RunLayout.Order.Hero });
-        hero.Add(new BoxCollider { Size = new Vector2(1.0f, 2.4f) });
+        hero.Add(RunLayout.Contacts.In(RunLayout.Contacts.Hero, new BoxCollider { Size = new Vector2(1.0f, 2.4f) }));
         hero.Add(new Animator { Program = new CurrentGearHeroAnimation(art) });
         return hero;
     }
@@ -110,10 +110,10 @@ public static class MainScene
     }
 
     /// <summary>An invisible line across the whole height of the play field, reporting what crosses it.</summary>
-    private static SceneObject Line(string name, float x)
+    private static SceneObject Line(string name, float x, int contacts)
     {
         var o = new SceneObject(name) { LocalPosition = new Vector3(x, 0, 0) };
-        o.Add(new BoxCollider { Size = new Vector2(0.6f, 40) });
+        o.Add(RunLayout.Contacts.In(contacts, new BoxCollider { Size = new Vector2(0.6f, 40) }));
         return o;
     }
 
