@@ -329,12 +329,13 @@ public sealed class GameEngine
             var begun = Physics.Step(step);
             if (begun.Count > 0)
             {
+                // Both sides hear every contact that began in the step, whatever the first handler
+                // does to colliders (a dying foe switches its own off); only an object destroyed or
+                // hidden in between hears nothing more.
                 var contacts = begun.ToArray();
                 foreach (var (a, b) in contacts)
                 {
-                    if (!IsTouchable(a) || !IsTouchable(b)) continue;
                     Deliver(a, b);
-                    if (!IsTouchable(a) || !IsTouchable(b)) continue;
                     Deliver(b, a);
                 }
             }
@@ -342,13 +343,15 @@ public sealed class GameEngine
         if (steps == Time.MaxStepsPerFrame && Time.Accumulator > step) Time.Accumulator = step;
     }
 
-    private static bool IsTouchable(Collider c) => c.Fixture != null && c.IsLiveAndActive;
-
     private void Deliver(Collider self, Collider other)
     {
-        foreach (var c in self.Owner.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive && IsTouchable(self))
-                Call(b, x => x.CallTriggerContact(other), "trigger contact");
+        var owner = self.Owner;
+        if (owner.IsDestroyed || !owner.ActiveInHierarchy) return;
+        foreach (var c in owner.Components.ToArray())
+        {
+            if (owner.IsDestroyed || !owner.ActiveInHierarchy) return;
+            if (c is Behaviour b && b.IsLiveAndActive) Call(b, static (x, o) => x.CallTriggerContact(o), other, "trigger contact");
+        }
     }
 
     private void RunDelayedDestroys()
@@ -366,7 +369,7 @@ public sealed class GameEngine
         }
     }
 
-    // Hooks are passed as static lambdas where they can be, so a frame allocates nothing for them.
+    // Hooks are passed as static lambdas, so a frame allocates nothing for them.
     private void Call(Behaviour b, Action<Behaviour> hook, string what)
     {
         try
@@ -375,9 +378,24 @@ public sealed class GameEngine
         }
         catch (Exception ex) when (!_rethrow)
         {
-            Log.Write($"{what} hook of {b.GetType().Name} on '{b.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            LogFailure(b, what, ex);
         }
     }
+
+    private void Call<T>(Behaviour b, Action<Behaviour, T> hook, T argument, string what)
+    {
+        try
+        {
+            hook(b, argument);
+        }
+        catch (Exception ex) when (!_rethrow)
+        {
+            LogFailure(b, what, ex);
+        }
+    }
+
+    private void LogFailure(Behaviour b, string what, Exception ex) =>
+        Log.Write($"{what} hook of {b.GetType().Name} on '{b.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
 
     // ================================================================ input
 
@@ -456,7 +474,7 @@ public sealed class GameEngine
         if (LogInput) Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         if (!area.IsLiveAndActive) return;
         foreach (var c in area.Owner.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive) Call(b, x => x.CallSwipeStarted(delta), "swipe");
+            if (c is Behaviour b && b.IsLiveAndActive) Call(b, static (x, d) => x.CallSwipeStarted(d), delta, "swipe");
     }
 
     private void Release(Vector2 px, bool cancelled)

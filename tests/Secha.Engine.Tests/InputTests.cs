@@ -17,6 +17,7 @@ public class InputTests
 
         public void openScene(string name) => Heard.Add("scene " + name);
         public void buy(int item) => Heard.Add("buy " + item);
+        public void buy() => Heard.Add("buy");
         public void show(SceneObject panel) => Heard.Add("show " + panel.Name);
         public void click() => Heard.Add("click");
         public void press() => Heard.Add("press");
@@ -232,6 +233,38 @@ public class InputTests
         Assert.Equal(new[] { "scene Main", "buy 3", "show Chest", "click" }, menu.Heard);
         var ex = Assert.Throws<MissingMethodException>(() => e.Add(menu, "opneScene", "Main"));
         Assert.Contains("'opneScene'", ex.Message);
+    }
+
+    [Fact]
+    public void Operations_of_one_name_are_told_apart_by_their_argument()
+    {
+        using var host = Open(out var menu);
+        var e = new UiEvent()
+            .Add(menu, nameof(Menu.buy))
+            .Add(menu, nameof(Menu.buy), 3)
+            .Add(menu, nameof(Menu.buy));
+
+        e.Invoke();
+
+        Assert.Equal(new[] { "buy", "buy 3", "buy" }, menu.Heard);
+    }
+
+    [Theory]
+    [InlineData("buy", "sword", "text")]
+    [InlineData("openScene", null, "no argument")]
+    [InlineData("click", 3, "an int")]
+    [InlineData("show", 7, "an int")]
+    [InlineData("sell", 3, "an int")]
+    public void A_binding_whose_operation_does_not_take_its_argument_fails_at_once_naming_both(string method, object? argument, string kind)
+    {
+        using var host = Open(out var menu);
+        var e = new UiEvent();
+
+        var ex = Assert.Throws<MissingMethodException>(() => e.Add(menu, method, argument));
+
+        Assert.Contains($"'{method}'", ex.Message);
+        Assert.Contains(kind, ex.Message);
+        Assert.Equal(0, e.Count);
     }
 
     [Fact]

@@ -32,6 +32,37 @@ public class PhysicsTests
     }
 
     [Theory]
+    [InlineData(false, 0.015f)]
+    [InlineData(true, 0.015f)]
+    [InlineData(true, 0.02f)]
+    public void A_light_body_pushed_to_300_units_a_second_moves_at_300(bool byForce, float step)
+    {
+        // 300 units/s is 4.5 units in a 0.015 s step: more than twice what the physics library
+        // lets a body travel in one of its own steps.
+        using var host = Stage.Open(s =>
+        {
+            var dart = s.Put("dart", new RigidBody { Mass = 0.05f, GravityScale = 0 }, new BoxCollider { Size = new Vector2(0.2f, 0.2f) },
+                new Probe
+                {
+                    OnCreate = p =>
+                    {
+                        var rb = p.Owner.Require<RigidBody>();
+                        if (byForce) rb.AddForce(new Vector2(300 * 0.05f / step, 0));
+                        else rb.Velocity = new Vector2(300, 0);
+                    },
+                });
+        }, fixedStep: step);
+        var dart = host.Require("dart");
+
+        host.Step();
+        var x0 = dart.Position.X;
+        host.AdvanceSeconds(1);
+
+        Assert.Equal(300, dart.Require<RigidBody>().Velocity.X, 2);
+        Assert.InRange(dart.Position.X - x0, 300 * 0.98f, 300 * 1.02f);
+    }
+
+    [Theory]
     [InlineData(1.1f, 0.015f)]
     [InlineData(0.6f, 0.015f)]
     [InlineData(1f, 0.02f)]

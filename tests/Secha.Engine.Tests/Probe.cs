@@ -17,6 +17,9 @@ internal sealed class Probe : Behaviour
     /// <summary>Runs inside the created hook, for tests that start tasks or make copies there.</summary>
     public Action<Probe>? OnCreate;
 
+    /// <summary>Runs inside the trigger-contact hook, after the contact is written down.</summary>
+    public Action<Probe, Collider>? OnContact;
+
     /// <summary>Runs inside the every-frame hook.</summary>
     public Action<Probe>? OnFrame;
 
@@ -36,7 +39,11 @@ internal sealed class Probe : Behaviour
 
     protected override void OnPhysicsStep() => Steps++;
 
-    protected override void OnTriggerContact(Collider other) => Contacts.Add(other);
+    protected override void OnTriggerContact(Collider other)
+    {
+        Contacts.Add(other);
+        OnContact?.Invoke(this, other);
+    }
 
     protected override void OnTapped() => Taps++;
 

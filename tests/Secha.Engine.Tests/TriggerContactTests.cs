@@ -245,6 +245,48 @@ public class TriggerContactTests
         Assert.Equal(2, ContactsOf(runner).Count);
     }
 
+    /// <summary>What the first handler of a contact does (the dying foe switches its collider off, the hero's death switches both).</summary>
+    public enum FirstHandler { OwnColliderOff, OtherColliderOff, BothCollidersOff, OtherHidden, OtherDestroyed }
+
+    [Theory]
+    [InlineData(FirstHandler.OwnColliderOff, true)]
+    [InlineData(FirstHandler.OtherColliderOff, true)]
+    [InlineData(FirstHandler.BothCollidersOff, true)]
+    [InlineData(FirstHandler.OwnColliderOff, false)]
+    [InlineData(FirstHandler.OtherColliderOff, false)]
+    [InlineData(FirstHandler.BothCollidersOff, false)]
+    [InlineData(FirstHandler.OtherHidden, true)]
+    [InlineData(FirstHandler.OtherDestroyed, true)]
+    public void A_contact_reaches_every_behaviour_of_both_sides_whatever_the_first_handler_switches_off(FirstHandler act, bool postHasBody)
+    {
+        using var host = Track(postHasBody, out var runner, out var post);
+        // Every handler is armed; whichever the physics calls first acts, so the order it picks does not matter.
+        SceneObject? actor = null;
+        void Act(Probe p, Collider other)
+        {
+            if (actor != null) return;
+            actor = p.Owner;
+            var own = p.Owner.Require<Collider>();
+            switch (act)
+            {
+                case FirstHandler.OwnColliderOff: own.Enabled = false; break;
+                case FirstHandler.OtherColliderOff: other.Enabled = false; break;
+                case FirstHandler.BothCollidersOff: own.Enabled = false; other.Enabled = false; break;
+                case FirstHandler.OtherHidden: other.Owner.SetActive(false); break;
+                case FirstHandler.OtherDestroyed: host.Engine.Destroy(other.Owner); break;
+            }
+        }
+        foreach (var p in runner.GetAll<Probe>().Concat(post.GetAll<Probe>())) p.OnContact = Act;
+
+        host.AdvanceSeconds(1.5f);
+
+        Assert.NotNull(actor);
+        var passive = actor == runner ? post : runner;
+        bool passiveHears = act is not (FirstHandler.OtherHidden or FirstHandler.OtherDestroyed);
+        foreach (var p in actor.GetAll<Probe>()) Assert.Single(p.Contacts);
+        foreach (var p in passive.GetAll<Probe>()) Assert.Equal(passiveHears ? 1 : 0, p.Contacts.Count);
+    }
+
     [Fact]
     public void An_object_destroyed_by_the_other_side_hears_nothing_more()
     {

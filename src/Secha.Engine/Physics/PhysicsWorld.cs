@@ -236,18 +236,54 @@ internal sealed class PhysicsWorld
 
     // ------------------------------------------------------------ stepping
 
-    /// <summary>One physics step: gravity, integration, contact detection. Returns the contacts that began.</summary>
+    /// <summary>
+    /// The physics library slows any body that would travel more than this in one of its own steps
+    /// (a fixed limit of its own, about 133 units/s at a 0.015 s step). A step whose fastest body
+    /// would pass it is split into as many equal sub-steps as it needs, up to <see cref="MaxSubSteps"/>.
+    /// </summary>
+    private const float LibraryTravelCap = 2f;
+
+    /// <summary>Sub-steps at most per step: at a 0.015 s step, bodies up to about 2000 units/s keep their speed.</summary>
+    public const int MaxSubSteps = 16;
+
+    /// <summary>One physics step: gravity, forces, integration, contact detection. Returns the contacts that began.</summary>
     public List<(Collider A, Collider B)> Step(float dt)
     {
         _begun.Clear();
+        float fastest = 0;
         foreach (var rb in _bodies)
         {
+            // Gravity and the forces of this step go into the velocity here rather than inside the
+            // library, so that a step split into sub-steps still gives force × step / mass. A force
+            // acts over one step only, on a body that is off or asleep too.
+            var f = rb.TakeForce();
             var b = rb.Body;
-            if (b == null || !b.Enabled || !b.Awake || rb.GravityScale == 0) continue;
+            if (b == null || !b.Enabled || !b.Awake) continue;
             var v = b.LinearVelocity;
-            b.LinearVelocity = new AVec(v.X, v.Y + Gravity * rb.GravityScale * dt);
+            v = new AVec(v.X + f.X * dt / rb.Mass, v.Y + (Gravity * rb.GravityScale + f.Y / rb.Mass) * dt);
+            b.LinearVelocity = v;
+            float speedSquared = v.X * v.X + v.Y * v.Y;
+            if (speedSquared > fastest) fastest = speedSquared;
         }
-        _world.Step(dt);
+        float travel = MathF.Sqrt(fastest) * dt;
+        // A margin under the library's limit, so rounding never trips it.
+        int subSteps = travel <= LibraryTravelCap * 0.9f ? 1 : Math.Min(MaxSubSteps, (int)MathF.Ceiling(travel / (LibraryTravelCap * 0.9f)));
+        if (subSteps == 1)
+        {
+            _world.Step(dt);
+        }
+        else
+        {
+            // Drag is "divided by (1 + drag × step) each step": each sub-step takes the share that
+            // gives the same over the whole step.
+            float h = dt / subSteps;
+            foreach (var rb in _bodies)
+                if (rb.Body != null && rb.LinearDrag > 0)
+                    rb.Body.LinearDamping = (MathF.Pow(1 + rb.LinearDrag * dt, 1f / subSteps) - 1) / h;
+            for (int i = 0; i < subSteps; i++) _world.Step(h);
+            foreach (var rb in _bodies)
+                if (rb.Body != null) rb.Body.LinearDamping = rb.LinearDrag;
+        }
         if (_carried.Count > 0)
         {
             _begun.RemoveAll(_carried.Contains);

@@ -17,6 +17,7 @@ public sealed class RigidBody : Component
     private float _linearDrag;
     private Vector2 _pendingVelocity;
     private bool _hasPendingVelocity;
+    private Vector2 _force;
 
     internal AetherBody? Body;
 
@@ -74,6 +75,7 @@ public sealed class RigidBody : Component
         if (Body == null) { _pendingVelocity = Vector2.Zero; _hasPendingVelocity = true; return; }
         Body.Awake = false;
         Body.LinearVelocity = AVec.Zero;
+        _force = Vector2.Zero;
     }
 
     public void WakeUp()
@@ -87,7 +89,15 @@ public sealed class RigidBody : Component
         if (Body == null) return;
         if (float.IsNaN(force.X) || float.IsNaN(force.Y)) return;
         Body.Awake = true;
-        Body.ApplyForce(ToAether(force));
+        _force += force;
+    }
+
+    /// <summary>The forces added since the last step, cleared: the step turns them into velocity.</summary>
+    internal Vector2 TakeForce()
+    {
+        var f = _force;
+        _force = Vector2.Zero;
+        return f;
     }
 
     internal override void OnAttach() => Engine!.Physics.AddBody(this);
@@ -107,6 +117,7 @@ public sealed class RigidBody : Component
     protected internal override void OnCloned()
     {
         Body = null;
+        _force = Vector2.Zero;
     }
 
     internal void ApplyPendingVelocity()

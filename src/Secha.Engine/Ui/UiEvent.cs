@@ -12,15 +12,24 @@ namespace Secha.Engine.Ui;
 public sealed class UiEvent
 {
     private List<Binding> _bindings = new();
-    private static readonly Dictionary<(Type, string), MethodInfo> Methods = new();
 
-    private sealed record Binding(Component? Target, string? Method, object? Argument, Action? Callback);
+    // Keyed by the argument's kind too: buy() and buy(int) are two operations of one name.
+    private static readonly Dictionary<(Type Target, string Name, Type? Argument), MethodInfo> Methods = new();
 
-    /// <summary>Binds the operation <paramref name="method"/> of <paramref name="target"/>, with an optional argument.</summary>
+    private sealed record Binding(Component? Target, MethodInfo? Method, object?[]? Arguments, Action? Callback)
+    {
+        public object? Argument => Arguments?[0];
+    }
+
+    /// <summary>
+    /// Binds the operation <paramref name="method"/> of <paramref name="target"/>, with an optional
+    /// argument. An operation that does not exist, or does not take this argument, fails here.
+    /// </summary>
     public UiEvent Add(Component target, string method, object? argument = null)
     {
-        Resolve(target.GetType(), method, argument);
-        _bindings.Add(new Binding(target, method, argument, null));
+        ArgumentNullException.ThrowIfNull(target);
+        var m = Resolve(target.GetType(), method, argument);
+        _bindings.Add(new Binding(target, m, argument == null ? null : new[] { argument }, null));
         return this;
     }
 
@@ -42,35 +51,53 @@ public sealed class UiEvent
             if (b.Callback != null) { b.Callback(); continue; }
             var target = b.Target!;
             if (target.Owner is { IsDestroyed: true }) continue;
-            var m = Resolve(target.GetType(), b.Method!, b.Argument);
             try
             {
-                m.Invoke(target, m.GetParameters().Length == 0 ? null : new[] { b.Argument });
+                b.Method!.Invoke(target, b.Arguments);
             }
             catch (TargetInvocationException ex) when (ex.InnerException is { } inner)
             {
                 // The operation's own exception, not the reflection wrapper; the running game logs it and goes on.
                 var engine = target.Engine;
                 if (engine == null || engine.RethrowsFailures) ExceptionDispatchInfo.Throw(inner);
-                engine.Log.Write($"operation {b.Method} of {target.GetType().Name} on '{target.Owner.Name}' failed: {inner.GetType().Name}: {inner.Message}");
+                engine.Log.Write($"operation {b.Method!.Name} of {target.GetType().Name} on '{target.Owner.Name}' failed: {inner.GetType().Name}: {inner.Message}");
             }
         }
     }
 
     private static MethodInfo Resolve(Type type, string name, object? argument)
     {
+        var argType = argument?.GetType();
         lock (Methods)
         {
-            if (Methods.TryGetValue((type, name), out var cached)) return cached;
+            if (Methods.TryGetValue((type, name, argType), out var cached)) return cached;
             var candidates = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .Where(m => m.Name == name && m.GetParameters().Length <= 1).ToArray();
-            var method = candidates.FirstOrDefault(m => m.GetParameters().Length == (argument == null ? 0 : 1))
-                ?? candidates.FirstOrDefault()
-                ?? throw new MissingMethodException($"{type.Name} has no operation '{name}' taking at most one argument");
-            Methods[(type, name)] = method;
+                .Where(m => m.Name == name && !m.IsGenericMethodDefinition).ToArray();
+            var method = candidates.FirstOrDefault(m => Takes(m, argType));
+            if (method == null)
+            {
+                string has = candidates.Length == 0 ? "none of that name"
+                    : string.Join(", ", candidates.Select(m => $"{name}({string.Join(", ", m.GetParameters().Select(p => p.ParameterType.Name))})"));
+                throw new MissingMethodException($"{type.Name} has no operation '{name}' taking {KindOf(argType)} (it has {has})");
+            }
+            Methods[(type, name, argType)] = method;
             return method;
         }
     }
+
+    private static bool Takes(MethodInfo m, Type? argType)
+    {
+        var ps = m.GetParameters();
+        if (argType == null) return ps.Length == 0;
+        return ps.Length == 1 && !ps[0].ParameterType.IsByRef && ps[0].ParameterType.IsAssignableFrom(argType);
+    }
+
+    private static string KindOf(Type? t) =>
+        t == null ? "no argument"
+        : t == typeof(int) ? "an int"
+        : t == typeof(string) ? "a text"
+        : typeof(SceneObject).IsAssignableFrom(t) ? "a scene object"
+        : "a " + t.Name;
 
     internal UiEvent CloneFor(IReadOnlyDictionary<object, object> map)
     {
@@ -79,7 +106,7 @@ public sealed class UiEvent
         {
             var target = b.Target != null && map.TryGetValue(b.Target, out var t) ? (Component)t : b.Target;
             var arg = b.Argument != null && map.TryGetValue(b.Argument, out var a) ? a : b.Argument;
-            copy._bindings.Add(b with { Target = target, Argument = arg });
+            copy._bindings.Add(b with { Target = target, Arguments = arg == null ? null : new[] { arg } });
         }
         return copy;
     }
