@@ -10,10 +10,10 @@ using Vector2 = Microsoft.Xna.Framework.Vector2;
 namespace Secha.Engine.Desktop;
 
 /// <summary>
-/// Draws what the engine holds into the letterboxed view: the world's sprite renderers seen by
-/// the camera (sorting order, then farther first, then scene order), then every canvas above it
-/// in tree order. Nothing here allocates on a steady frame: textures live on their sprites,
-/// fonts on the shelf, the sort list is reused.
+/// Draws what the engine holds into the letterboxed view, in the engine's drawing order: the
+/// world's sprite renderers seen by the camera, then the canvases above it. Nothing here
+/// allocates on a steady frame: textures live on their sprites, fonts on the shelf, and the
+/// engine reuses its draw list.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,8 +22,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly FontShelf _fonts;
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private readonly List<(SpriteRenderer Renderer, int Order, float Z, int Index)> _world = new();
-    private readonly List<(SceneObject Obj, int Order, int Index)> _canvases = new();
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
 
     // The frame being drawn.
@@ -31,18 +29,6 @@ internal sealed class SceneRenderer : IDisposable
     private Vector2 _viewCentre;
     private float _pixelsPerUnit;
     private float _effectScale;
-
-    // Sorting with a cached comparison delegate: sorting with a comparer object makes a fresh delegate each time.
-    private static readonly Comparison<(SpriteRenderer Renderer, int Order, float Z, int Index)> WorldOrder = (a, b) =>
-    {
-        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-        // Farther (greater z) first, so nearer sprites cover them.
-        if (a.Z != b.Z) return b.Z.CompareTo(a.Z);
-        return a.Index.CompareTo(b.Index);
-    };
-
-    private static readonly Comparison<(SceneObject Obj, int Order, int Index)> CanvasOrder = (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
     public SceneRenderer(GraphicsDevice device, DebugLog log)
     {
@@ -81,38 +67,29 @@ internal sealed class SceneRenderer : IDisposable
 
         Begin();
         _batch.Draw(_white, new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(background));
-        DrawWorld(engine, cameraAt);
-        DrawCanvases(engine);
+        // The engine's one drawing order, the same that presses are tested against.
+        var list = engine.BuildDrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (!item.OnCanvas)
+            {
+                if (item.Part is SpriteRenderer r) DrawSprite(r, cameraAt);
+                continue;
+            }
+            switch (item.Part)
+            {
+                case Image image: DrawImage(image); break;
+                case Slider slider: DrawSlider(slider); break;
+                case Label label: DrawLabel(label); break;
+                case SpriteRenderer r: DrawSprite(r, Vector2.Zero); break;
+            }
+        }
         _batch.End();
     }
 
     private void Begin(Matrix? transform = null) =>
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped, null, transform);
-
-    // ------------------------------------------------------------------ world
-
-    private void DrawWorld(GameEngine engine, Vector2 cameraAt)
-    {
-        _world.Clear();
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            bool? underCanvas = null;
-            for (int k = 0; k < components.Count; k++)
-            {
-                if (components[k] is not SpriteRenderer { Enabled: true, Sprite: not null } r) continue;
-                underCanvas ??= GameEngine.IsUnderCanvas(o);
-                if (underCanvas.Value) break;
-                _world.Add((r, r.SortingOrder, o.Position.Z, i));
-            }
-        }
-        _world.Sort(WorldOrder);
-        for (int i = 0; i < _world.Count; i++)
-            DrawSprite(_world[i].Renderer, cameraAt);
-    }
 
     /// <summary>A sprite renderer at its object's drawing place; <paramref name="origin"/> is the point shown at the view's centre.</summary>
     private void DrawSprite(SpriteRenderer r, Vector2 origin)
@@ -131,43 +108,6 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // ------------------------------------------------------------------ canvas
-
-    private void DrawCanvases(GameEngine engine)
-    {
-        _canvases.Clear();
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.IsDestroyed || o.Get<Canvas>() is not { Enabled: true } canvas || !o.ActiveInHierarchy) continue;
-            // A canvas inside another one is drawn with its parent's tree.
-            if (o.Parent != null && GameEngine.IsUnderCanvas(o.Parent)) continue;
-            _canvases.Add((o, canvas.SortingOrder, i));
-        }
-        _canvases.Sort(CanvasOrder);
-        for (int i = 0; i < _canvases.Count; i++)
-            DrawTree(_canvases[i].Obj);
-    }
-
-    private void DrawTree(SceneObject o)
-    {
-        if (o.IsDestroyed || !o.ActiveSelf) return;
-        var components = o.Components;
-        for (int k = 0; k < components.Count; k++)
-        {
-            var c = components[k];
-            if (!c.Enabled) continue;
-            switch (c)
-            {
-                case Image image: DrawImage(image); break;
-                case Slider slider: DrawSlider(slider); break;
-                case Label label: DrawLabel(label); break;
-                case SpriteRenderer { Sprite: not null } r: DrawSprite(r, Vector2.Zero); break;
-            }
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
-    }
 
     private void DrawImage(Image image)
     {

@@ -25,6 +25,7 @@ public sealed class GameEngine
     private readonly List<(SceneObject Obj, double At)> _delayedDestroys = new();
     private readonly List<PointerEvent> _events = new();
     private readonly TaskRunner _tasks = new();
+    private readonly DrawList _drawList = new();
     private readonly bool _rethrow;
     private long _serial;
     private bool _anyDestroyed;
@@ -509,45 +510,23 @@ public sealed class GameEngine
     public static string SwipeWord(Vector2 d) =>
         MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? "right" : "left") : (d.Y > 0 ? "up" : "down");
 
-    /// <summary>The control under a canvas point that takes the press: the last drawn (topmost) button, slider or blocking image.</summary>
+    /// <summary>The control under a canvas point that takes the press: the topmost drawn button, slider or blocking image.</summary>
     private UiElement? TopmostControl(Vector2 canvasPt)
     {
-        UiElement? found = null;
-        foreach (var root in CanvasRoots())
-            Walk(root);
-        return found;
-
-        void Walk(SceneObject o)
+        var list = BuildDrawList();
+        for (int i = list.Count - 1; i >= list.CanvasStart; i--)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) return;
-            foreach (var c in o.Components)
+            var c = list[i].Part;
+            bool takes = c switch
             {
-                if (!c.Enabled) continue;
-                bool takes = c switch
-                {
-                    Button b => b.Interactable,
-                    Slider s => s.Interactable,
-                    Image i => i.BlocksPointer,
-                    _ => false,
-                };
-                if (takes && ((UiElement)c).Contains(canvasPt)) found = (UiElement)c;
-            }
-            foreach (var child in o.Children) Walk(child);
+                Button b => b.Interactable,
+                Slider s => s.Interactable,
+                Image im => im.BlocksPointer,
+                _ => false,
+            };
+            if (takes && ((UiElement)c).Contains(canvasPt)) return (UiElement)c;
         }
-    }
-
-    /// <summary>The canvases of the scene, lowest sorting order first.</summary>
-    public IEnumerable<SceneObject> CanvasRoots()
-    {
-        List<(int Order, long Serial, SceneObject Obj)>? list = null;
-        foreach (var o in _objects)
-        {
-            if (o.IsDestroyed || o.Get<Canvas>() is not { Enabled: true } cv) continue;
-            (list ??= new()).Add((cv.SortingOrder, o.Serial, o));
-        }
-        if (list == null) return Array.Empty<SceneObject>();
-        list.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Serial.CompareTo(b.Serial));
-        return list.Select(x => x.Obj);
+        return null;
     }
 
     private SwipeArea? TopmostSwipeArea(Vector2 canvasPt, Vector2 worldPt)
@@ -577,29 +556,21 @@ public sealed class GameEngine
             if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) Call(b, static x => x.CallTapped(), "tap");
     }
 
-    /// <summary>The object that a tap at this view pixel would reach, or null.</summary>
+    /// <summary>The object that a tap at this view pixel would reach, or null: the topmost drawn collider under it whose object listens for taps.</summary>
     public SceneObject? TapTargetAt(Vector2 px)
     {
         var canvasPt = PixelToCanvas(px);
         var worldPt = PixelToWorld(px);
-        SceneObject? best = null;
-        (int Canvas, int Order, float NegZ, long Serial) bestKey = default;
-        foreach (var o in _objects)
+        var list = BuildDrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            bool listens = false;
+            var item = list[i];
+            if (item.Part is not Collider col || !col.Contains(item.OnCanvas ? canvasPt : worldPt)) continue;
+            var o = col.Owner;
             foreach (var c in o.Components)
-                if (c is Behaviour b && b.Enabled && ListensForTaps(b)) { listens = true; break; }
-            if (!listens) continue;
-            bool onCanvas = IsUnderCanvas(o);
-            bool hit = false;
-            foreach (var c in o.Components)
-                if (c is Collider col && col.Enabled && col.Contains(onCanvas ? canvasPt : worldPt)) { hit = true; break; }
-            if (!hit) continue;
-            var key = (onCanvas ? 1 : 0, o.Get<SpriteRenderer>()?.SortingOrder ?? 0, -o.Position.Z, o.Serial);
-            if (best == null || key.CompareTo(bestKey) > 0) { best = o; bestKey = key; }
+                if (c is Behaviour b && b.Enabled && ListensForTaps(b)) return o;
         }
-        return best;
+        return null;
     }
 
     private static readonly Dictionary<Type, bool> TapListeners = new();
@@ -623,6 +594,16 @@ public sealed class GameEngine
         for (var p = o; p != null; p = p.Parent)
             if (p.Get<Canvas>() != null) return true;
         return false;
+    }
+
+    /// <summary>
+    /// The scene's one drawing order as it stands now (see <see cref="DrawList"/>): the window draws
+    /// it and presses are tested against it. The list is the engine's own, rebuilt on each call.
+    /// </summary>
+    public DrawList BuildDrawList()
+    {
+        _drawList.Build(_objects);
+        return _drawList;
     }
 
     // ================================================================ view
