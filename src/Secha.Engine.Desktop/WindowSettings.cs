@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Secha.Engine.Storage;
 
 namespace Secha.Engine.Desktop;
 
@@ -33,21 +34,16 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
         }
     }
 
-    /// <summary>Writes the settings beside a temporary copy and renames it into place; a failure is reported, not thrown.</summary>
+    /// <summary>Replaces the file the way the preferences are replaced (temporary file, flush, rename, folder flush); a failure is reported, not thrown.</summary>
     public string? Save(string folder)
     {
-        var path = Path.Combine(folder, FileName);
-        var tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(tmp, JsonSerializer.SerializeToUtf8Bytes(this, Json));
-            File.Move(tmp, path, overwrite: true);
+            DurableFile.Replace(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, Json));
             return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
             return ex.Message;
         }
     }

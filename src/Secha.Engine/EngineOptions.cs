@@ -11,6 +11,9 @@ public sealed class EngineOptions
     /// <summary>The preference store's file; null keeps preferences in memory only.</summary>
     public string? PreferencesPath { get; init; }
 
+    /// <summary>Why nothing may be written to the preference file this session (its folder cannot be written), or null.</summary>
+    public string? PreferencesReadOnly { get; init; }
+
     public IAudioDevice? AudioDevice { get; init; }
 
     public IUrlLauncher? UrlLauncher { get; init; }

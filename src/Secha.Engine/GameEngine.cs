@@ -37,7 +37,7 @@ public sealed class GameEngine
         _rethrow = options.RethrowHookExceptions;
         Log = new DebugLog();
         Random = new GameRandom(options.Seed);
-        Prefs = new PreferenceStore(options.PreferencesPath, Log);
+        Prefs = new PreferenceStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Browser = new UrlOpener(Log, options.UrlLauncher ?? new SystemUrlLauncher());
     }

@@ -82,6 +82,11 @@ public class PreferenceStoreTests
         { "null value", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":null}}") },
         { "boolean value", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":true}}") },
         { "float out of range", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":1e999}}") },
+        { "float beyond what 32 bits hold", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":1e39}}") },
+        { "NaN written as text", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":\"NaN\"}}") },
+        { "infinity written as text", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":\"Infinity\"}}") },
+        { "unknown section", Encoding.UTF8.GetBytes("{\"int\":{\"sword\":1},\"text\":{\"name\":1}}") },
+        { "far too large", Encoding.UTF8.GetBytes("{\"int\":{" + string.Join(",", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\":{i}")) + "}}") },
         { "list at the top", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "section not an object", Encoding.UTF8.GetBytes("{\"int\":5}") },
         { "duplicate key", Encoding.UTF8.GetBytes("{\"int\":{\"sword\":1,\"sword\":2}}") },
@@ -130,30 +135,30 @@ public class PreferenceStoreTests
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void A_float_that_is_not_a_finite_number_does_not_stop_the_store_from_saving(float value)
+    public void A_float_that_is_not_a_finite_number_is_refused_at_the_call_and_the_store_still_saves(float value)
     {
         using var folder = new TempFolder();
-        var log = new DebugLog();
         var path = folder.File("preferences.json");
-        var store = new PreferenceStore(path, log);
+        var store = new PreferenceStore(path);
 
         store.SetFloat("volume", 0.5f);
-        store.SetFloat("volume", value);
+        var refused = Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("volume", value));
+        Assert.Contains("'volume'", refused.Message);
         store.SetInt("sword", 3);
         store.Flush();
 
-        var reloaded = new PreferenceStore(path, log);
+        var reloaded = new PreferenceStore(path);
         Assert.Equal(3, reloaded.GetInt("sword"));
         Assert.Equal(0.5f, reloaded.GetFloat("volume", 1));
-        Assert.Single(log.Lines);
     }
 
     [Fact]
-    public void A_store_that_cannot_be_written_keeps_its_values_logs_once_and_saves_when_it_can()
+    public void A_store_that_cannot_be_written_keeps_its_values_logs_once_and_tries_again_at_the_next_change()
     {
         using var folder = new TempFolder();
-        var path = folder.File("preferences.json");
-        Directory.CreateDirectory(path);
+        // A regular file where the store's folder should be: no one, not even root, can write there.
+        File.WriteAllText(folder.File("blocked"), "");
+        var path = folder.File("blocked/preferences.json");
         var log = new DebugLog();
         var store = new PreferenceStore(path, log);
 
@@ -161,13 +166,109 @@ public class PreferenceStoreTests
         {
             store.SetInt("money", frame);
             store.Flush();
+            store.Flush();
         }
         Assert.Equal(9, store.GetInt("money"));
         Assert.Single(log.Lines);
+        Assert.True(store.IsDirty);
 
-        Directory.Delete(path);
+        File.Delete(folder.File("blocked"));
         store.Flush();
-        Assert.Equal(9, new PreferenceStore(path).GetInt("money"));
+        Assert.False(File.Exists(path)); // no change since the failure: no new attempt
+        store.SetInt("sword", 1);
+        store.Flush();
         Assert.False(store.IsDirty);
+        var saved = new PreferenceStore(path);
+        Assert.Equal((9, 1), (saved.GetInt("money"), saved.GetInt("sword")));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_frame_goes_on_when_the_store_cannot_be_written()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("blocked"), "");
+        using var host = new HeadlessHost(dataFolder: folder.File("blocked"));
+        host.Engine.Scenes.Register("s", s => s.Put("Arg", new Probe { OnFrame = p => p.Running.Prefs.SetFloat("volume", 0.5f) }));
+        host.Load("s");
+        host.Step(3);
+        Assert.Single(host.Log, l => l.StartsWith("preferences not saved"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_where_it_is_and_never_overwritten()
+    {
+        using var folder = new TempFolder();
+        // A folder in the file's place: a file that exists but cannot be read as one.
+        var path = folder.File("preferences.json");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(System.IO.Path.Combine(path, "inside"), "kept");
+        var log = new DebugLog();
+        var store = new PreferenceStore(path, log);
+
+        Assert.NotNull(store.NotSaving);
+        Assert.Equal(store.NotSaving, Assert.Single(log.Lines));
+        Assert.Contains("cannot be read", store.NotSaving);
+        store.SetInt("sword", 4);
+        store.Flush();
+        Assert.Equal(4, store.GetInt("sword"));
+        Assert.False(store.IsDirty);
+        Assert.Equal(new[] { "preferences.json", System.IO.Path.Combine("preferences.json", "inside") }, folder.Names());
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_left_as_it_is_and_not_overwritten()
+    {
+        using var folder = new TempFolder();
+        // A name so long that adding ".damaged-<time>" passes the file system's limit: the move fails for anyone.
+        var path = folder.File(new string('p', 240) + ".json");
+        File.WriteAllText(path, "{broken");
+        var log = new DebugLog();
+        var store = new PreferenceStore(path, log);
+
+        Assert.Contains("could not be moved aside", Assert.Single(log.Lines));
+        store.SetInt("sword", 2);
+        store.Flush();
+        Assert.Equal("{broken", File.ReadAllText(path));
+        Assert.Single(folder.Names());
+    }
+
+    [Fact]
+    public void A_byte_order_mark_at_the_start_is_accepted()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("preferences.json");
+        File.WriteAllBytes(path, [.. "\uFEFF"u8, .. Encoding.UTF8.GetBytes("{\"int\":{\"sword\":3},\"float\":{\"volume\":0.5}}")]);
+        var log = new DebugLog();
+        var store = new PreferenceStore(path, log);
+
+        Assert.Equal((3, 0.5f), (store.GetInt("sword"), store.GetFloat("volume", 1)));
+        Assert.Empty(log.Lines);
+        Assert.Single(folder.Names());
+    }
+
+    [Fact]
+    public void The_folder_setting_follows_XDG_DATA_HOME_only_when_it_is_an_absolute_path()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var fallback = System.IO.Path.Combine(home, ".local", "share", "secha");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/data");
+            Assert.Equal("/srv/data/secha", PreferenceStore.DefaultDataFolder());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/data");
+            Assert.Equal(fallback, PreferenceStore.DefaultDataFolder());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "");
+            Assert.Equal(fallback, PreferenceStore.DefaultDataFolder());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Assert.Equal(fallback, PreferenceStore.DefaultDataFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+        }
     }
 }

@@ -5,22 +5,37 @@ namespace Secha.Engine.Storage;
 
 /// <summary>
 /// The persistent store of integers and floats by text key, kept in one JSON file. Changes reach
-/// the disk when the engine flushes at the end of the frame, by writing a temporary file beside
-/// the store, flushing it to disk and renaming it over the old one. A missing file is an empty
-/// store; a damaged one is moved aside, the store starts empty and the game goes on.
+/// the disk when the engine flushes at the end of the frame, through <see cref="DurableFile"/>
+/// (temporary file, flush, rename, folder flush). What the game meets at start:
+/// - no file: an empty store;
+/// - a file read and found damaged (not JSON of this shape, a number an int or float cannot
+///   hold, far too large): it is moved aside, the store starts empty and saves as usual;
+/// - a file that cannot be read (no permission, a folder in its place), or a damaged one that
+///   cannot be moved aside: it is left as it is, the store starts empty and saves nothing this
+///   session, so the file is never overwritten.
+/// A failing save is logged once and tried again at the next change; nothing here throws into a frame.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>A real store holds a dozen keys; a file beyond this is not one the game wrote.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly DebugLog? _log;
     private bool _saveFailing;
+    private bool _waitForChange;
 
     /// <param name="path">The store's file; null keeps everything in memory only.</param>
-    public PreferenceStore(string? path, DebugLog? log = null)
+    /// <param name="log">Where problems with the file are told.</param>
+    /// <param name="readOnly">Why the store must not write this session (its folder cannot be written), or null.</param>
+    public PreferenceStore(string? path, DebugLog? log = null, string? readOnly = null)
     {
         Path = path;
         _log = log;
+        NotSaving = readOnly;
         Load();
     }
 
@@ -29,24 +44,24 @@ public sealed class PreferenceStore
     /// <summary>True when a change has not reached the disk yet.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Why changes will not reach the disk this session (the file cannot be read, or its folder written), or null.</summary>
+    public string? NotSaving { get; private set; }
+
     public void SetInt(string key, int value)
     {
         _floats.Remove(key);
         _ints[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
-    /// <summary>Stores a float; NaN and infinities are refused with a log line (the file could not hold them).</summary>
+    /// <summary>Stores a float. NaN and infinities are a fault of the caller: the file could never hold them.</summary>
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value))
-        {
-            _log?.Write($"preference '{key}' not set: {value} is not a finite number");
-            return;
-        }
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"preference '{key}' takes finite numbers only");
         _ints.Remove(key);
         _floats[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
     public int GetInt(string key, int defaultValue) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -58,7 +73,11 @@ public sealed class PreferenceStore
     /// <summary>Whether a key holds a value of either type (for tools and tests; the game never asks).</summary>
     public bool Contains(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
-    /// <summary>The default place: $XDG_DATA_HOME/secha (or ~/.local/share/secha), %APPDATA%\secha, or ~/Library/Application Support/secha.</summary>
+    /// <summary>
+    /// The default place: $XDG_DATA_HOME/secha when that is an absolute path (a relative one is
+    /// ignored, as the XDG rules say), else ~/.local/share/secha; %APPDATA%\secha on Windows;
+    /// ~/Library/Application Support/secha on macOS.
+    /// </summary>
     public static string DefaultDataFolder()
     {
         string root;
@@ -76,39 +95,41 @@ public sealed class PreferenceStore
         return System.IO.Path.Combine(root, "secha");
     }
 
-    /// <summary>Writes pending changes to disk atomically. Failures are logged, never thrown.</summary>
+    /// <summary>
+    /// Writes pending changes to disk atomically. A failure is logged (once, until a save
+    /// succeeds), the changes stay pending and the next change tries again; nothing is thrown.
+    /// </summary>
     public void Flush()
     {
-        if (!IsDirty) return;
-        IsDirty = false;
-        if (Path == null) return;
-        var tmp = Path + ".tmp";
+        if (!IsDirty || _waitForChange) return;
+        if (Path == null || NotSaving != null)
+        {
+            IsDirty = false;
+            return;
+        }
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var root = new JsonObject
             {
                 ["int"] = ToJson(_ints, v => JsonValue.Create(v)),
                 ["float"] = ToJson(_floats, v => JsonValue.Create(v)),
             };
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, Path, overwrite: true);
+            DurableFile.Replace(Path, JsonSerializer.SerializeToUtf8Bytes(root, Indented));
+            IsDirty = false;
             _saveFailing = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            IsDirty = true;
-            // Tried again every frame; one line says so until a save succeeds.
-            if (!_saveFailing) _log?.Write($"preferences not saved: {ex.Message}");
+            _waitForChange = true;
+            if (!_saveFailing) _log?.Write($"preferences not saved: {ex.Message}; trying again at the next change");
             _saveFailing = true;
-            try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
         }
+    }
+
+    private void Changed()
+    {
+        IsDirty = true;
+        _waitForChange = false;
     }
 
     private static JsonObject ToJson<T>(Dictionary<string, T> values, Func<T, JsonNode?> make)
@@ -120,50 +141,68 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (Path == null || !File.Exists(Path)) return;
+        if (Path == null) return;
+        byte[] bytes;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllBytes(Path)) as JsonObject
-                ?? throw new FormatException("the top level is not an object");
-            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-            var floats = new Dictionary<string, float>(StringComparer.Ordinal);
-            foreach (var (section, value) in node)
+            if (Directory.Exists(Path)) throw new IOException("a folder stands where the file should be");
+            if (!File.Exists(Path)) return;
+            using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > MaxFileBytes)
             {
-                if (value is not JsonObject entries) throw new FormatException($"'{section}' is not an object");
-                foreach (var (key, v) in entries)
-                {
-                    if (v is not JsonValue jv) throw new FormatException($"'{key}' is not a number");
-                    switch (section)
-                    {
-                        case "int":
-                            ints[key] = jv.TryGetValue<int>(out var i) ? i : throw new FormatException($"'{key}' is not an integer");
-                            break;
-                        case "float":
-                            floats[key] = jv.TryGetValue<float>(out var f) && float.IsFinite(f) ? f
-                                : jv.TryGetValue<double>(out var d) && double.IsFinite(d) ? (float)d
-                                : throw new FormatException($"'{key}' is not a number");
-                            break;
-                        default:
-                            throw new FormatException($"unknown section '{section}'");
-                    }
-                }
+                SetAside($"{file.Length} bytes, far more than a store holds");
+                return;
             }
-            foreach (var (k, v) in ints) _ints[k] = v;
-            foreach (var (k, v) in floats) _floats[k] = v;
+            bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            LeaveAlone($"preferences cannot be read ({ex.Message})");
+            return;
+        }
+
+        try
+        {
+            Parse(bytes);
         }
         // ArgumentException: a key twice in one object, or bytes that are not text.
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             SetAside(ex.Message);
         }
     }
 
+    private void Parse(ReadOnlySpan<byte> bytes)
+    {
+        // An editor may start the file with a byte-order mark; it says nothing about the content.
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        var node = JsonNode.Parse(bytes) as JsonObject ?? throw new FormatException("the top level is not an object");
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var (section, value) in node)
+        {
+            if (section is not ("int" or "float")) throw new FormatException($"unknown section '{section}'");
+            if (value is not JsonObject entries) throw new FormatException($"'{section}' is not an object");
+            foreach (var (key, v) in entries)
+            {
+                if (v is not JsonValue jv) throw new FormatException($"'{key}' is not a number");
+                if (section == "int")
+                    ints[key] = jv.TryGetValue<int>(out var i) ? i : throw new FormatException($"'{key}' is not a 32-bit integer");
+                else
+                    floats[key] = jv.TryGetValue<double>(out var d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue ? (float)d
+                        : throw new FormatException($"'{key}' is not a number a 32-bit float can hold");
+            }
+        }
+        foreach (var (k, v) in ints) _ints[k] = v;
+        foreach (var (k, v) in floats) _floats[k] = v;
+    }
+
     private void SetAside(string reason)
     {
-        _ints.Clear();
-        _floats.Clear();
-        string aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-        for (int n = 1; File.Exists(aside); n++) aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + n;
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        string aside = Path + ".damaged-" + stamp;
+        for (int n = 1; System.IO.Path.Exists(aside); n++) aside = Path + ".damaged-" + stamp + "-" + n;
         try
         {
             File.Move(Path!, aside);
@@ -171,7 +210,14 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log?.Write($"preferences damaged ({reason}) and could not be moved aside: {ex.Message}; starting empty");
+            LeaveAlone($"preferences damaged ({reason}) and could not be moved aside ({ex.Message})");
         }
+    }
+
+    /// <summary>A file the store could not read or move is kept as it is: the game plays with the defaults and writes nothing over it.</summary>
+    private void LeaveAlone(string problem)
+    {
+        NotSaving = $"{problem}; playing with the defaults, the file is left as it is and progress will not be saved this session";
+        _log?.Write(NotSaving);
     }
 }

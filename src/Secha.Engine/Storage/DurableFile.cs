@@ -1,0 +1,73 @@
+using System.Runtime.InteropServices;
+
+namespace Secha.Engine.Storage;
+
+/// <summary>
+/// Replaces a small file so that a crash or a power cut leaves either the old content or the new,
+/// never a mix and never nothing: the bytes go to a temporary file beside it, which is flushed to
+/// the disk and renamed over the old one, and then the folder itself is flushed, since the rename
+/// lives in the folder and is lost with it otherwise.
+/// </summary>
+public static class DurableFile
+{
+    /// <summary>The temporary file a replacement writes first; it never outlives a replacement that ended.</summary>
+    public static string TemporaryFor(string path) => path + ".tmp";
+
+    /// <summary>Writes <paramref name="bytes"/> as the whole content of <paramref name="path"/>; creates missing folders; throws what the file system throws.</summary>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var tmp = TemporaryFor(full);
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, full, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the first failure is the one to report */ }
+            throw;
+        }
+        if (!string.IsNullOrEmpty(folder)) FlushFolder(folder);
+    }
+
+    /// <summary>Makes the folder's entries (a rename into it) reach the disk. Windows keeps them with the file; elsewhere the folder is synced.</summary>
+    public static void FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        int fd = open(folder, 0 /* O_RDONLY */);
+        if (fd < 0) throw new IOException($"cannot open the folder to flush it (error {Marshal.GetLastPInvokeError()})");
+        try
+        {
+            if (fsync(fd) != 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                // Some file systems cannot sync a folder at all (EINVAL, ENOTSUP): nothing more can be done there.
+                if (error is not (EINVAL or ENOTSUP or EOPNOTSUPP_MAC)) throw new IOException($"the folder could not be flushed (error {error})");
+            }
+        }
+        finally
+        {
+            _ = close(fd);
+        }
+    }
+
+    private const int EINVAL = 22;
+    private const int ENOTSUP = 95;
+    private const int EOPNOTSUPP_MAC = 45;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+}
