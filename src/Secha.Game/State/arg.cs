@@ -70,14 +70,15 @@ public sealed class arg : Behaviour
 
     protected override void OnQuitting()
     {
-        Game.Prefs.SetInt(Progress.GameTimeKey, gameTime);
+        Progress.Store(Game.Prefs, Progress.GameTimeKey);
         Game.Log.Write("Всего провел в игре: " + gameTime + "сек.");
     }
 
     private IEnumerator<Wait> timeInGame()
     {
         yield return Wait.For(1);
-        gameTime += 1;
+        // The count stops at the largest int rather than wrapping round to a negative time.
+        if (gameTime < int.MaxValue) gameTime += 1;
         StartTask(timeInGame(), nameof(timeInGame));
     }
 

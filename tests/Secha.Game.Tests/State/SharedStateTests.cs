@@ -96,14 +96,24 @@ public class SharedStateTests : GameTest
     }
 
     [Theory]
+    [InlineData("gameTime", -5, 0)]
+    [InlineData("gameTime", int.MinValue, 0)]
     [InlineData("sword", 12, 7)]
+    [InlineData("sword", 99, 7)]
     [InlineData("shield", -1, 0)]
+    [InlineData("shield", -5, 0)]
     [InlineData("armour", 8, 7)]
+    [InlineData("armour", int.MinValue, 0)]
     [InlineData("metall", -5, 0)]
+    [InlineData("leather", -1, 0)]
+    [InlineData("blood", -2, 0)]
     [InlineData("money", -1, 0)]
+    [InlineData("money", int.MinValue, 0)]
     [InlineData("score_record", -100, 0)]
     [InlineData("music", 5, 1)]
     [InlineData("music", -1, 1)]
+    [InlineData("feedback", 2, 1)]
+    [InlineData("feedback", -1, 1)]
     public void Stored_values_the_game_cannot_use_are_brought_into_range_with_a_log_line(string key, int stored, int expected)
     {
         Engine.Prefs.SetInt(key, stored);
@@ -114,7 +124,91 @@ public class SharedStateTests : GameTest
     }
 
     [Theory]
+    [InlineData("sword", 7)]
+    [InlineData("metall", int.MaxValue)]
+    [InlineData("gameTime", int.MaxValue)]
+    [InlineData("music", 0)]
+    [InlineData("feedback", 1)]
+    public void Stored_values_at_the_ends_of_their_range_are_kept_without_a_word(string key, int stored)
+    {
+        Engine.Prefs.SetInt(key, stored);
+        LoadScene(s => s.Add(StateObject()));
+        Assert.Equal(stored, typeof(arg).GetField(key)!.GetValue(null));
+        Assert.DoesNotContain(Host.Log, l => l.StartsWith("stored "));
+    }
+
+    [Fact]
+    public void Play_time_stops_at_the_largest_int_instead_of_turning_negative()
+    {
+        LoadScene(s => s.Add(StateObject()));
+        arg.gameTime = int.MaxValue - 1;
+        Engine.Time.Scale = 1;
+        Host.AdvanceSeconds(4);
+        Assert.Equal(int.MaxValue, arg.gameTime);
+    }
+
+    [Fact]
+    public void The_keys_are_read_and_stored_in_their_fixed_orders()
+    {
+        Assert.Equal(new[]
+        {
+            "gameTime", "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record", "feedback", "music", "volume",
+        }, Progress.Keys.Select(k => k.Key));
+        Assert.Equal(new[] { "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record" }, Progress.ShopKeys);
+        // Each key mirrors the variable of the same name, with the variable's type.
+        Assert.All(Progress.Keys, k => Assert.Equal(k.Key, k.Field.Name));
+        Assert.Equal(new[] { "volume" }, Progress.Keys.Where(k => k.IsFloat).Select(k => k.Key));
+    }
+
+    [Fact]
+    public void A_save_stores_nothing_but_the_progress_keys_and_only_the_play_time_at_quit()
+    {
+        (arg.music, arg.feedback, arg.volume, arg.key) = (0, 1, 0.5f, 3);
+        Progress.Store(Engine.Prefs, withGameTime: true);
+        Assert.All(new[] { "music", "feedback", "volume", "key", "hp", "score" }, k => Assert.False(Engine.Prefs.Contains(k), k));
+        Progress.Store(Engine.Prefs, "volume");
+        Assert.Equal(0.5f, Engine.Prefs.GetFloat("volume", 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Progress.Store(Engine.Prefs, "key"));
+    }
+
+    [Fact]
+    public void Every_static_variable_of_the_game_is_put_back_by_the_reset()
+    {
+        // Found here on its own, so a reset that overlooks a class, a private field or a static
+        // property fails: each is changed, the reset runs, and each must be back.
+        var statics = typeof(arg).Assembly.GetTypes()
+            .Where(t => !t.ContainsGenericParameters && !t.Name.Contains('<'))
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
+                | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && !f.IsInitOnly && (!f.Name.Contains('<') || f.Name.EndsWith(">k__BackingField")))
+            .ToArray();
+        Assert.Contains(statics, f => f.Name == nameof(money.m));
+        var before = statics.Select(f => f.GetValue(null)).ToArray();
+        foreach (var f in statics) f.SetValue(null, Changed(f.FieldType, f.GetValue(null)));
+
+        SharedState.ResetToInitialValues();
+
+        for (int i = 0; i < statics.Length; i++)
+            Assert.True(Equals(before[i], statics[i].GetValue(null)), $"{statics[i].DeclaringType!.Name}.{statics[i].Name} was not put back");
+    }
+
+    private static object? Changed(Type type, object? value) => value switch
+    {
+        int i => i == int.MaxValue ? 0 : i + 1,
+        float x => x + 1,
+        double x => x + 1,
+        long x => x + 1,
+        bool b => !b,
+        string t => t + "x",
+        null when type.IsValueType => Activator.CreateInstance(type),
+        null => null,
+        _ when !type.IsValueType => null,
+        _ => Activator.CreateInstance(type),
+    };
+
+    [Theory]
     [InlineData(1.5f, 1f)]
+    [InlineData(7f, 1f)]
     [InlineData(-0.2f, 0f)]
     [InlineData(0.25f, 0.25f)]
     public void A_stored_volume_is_kept_between_0_and_1(float stored, float expected)
