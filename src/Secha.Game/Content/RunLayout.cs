@@ -17,6 +17,9 @@ public static class RunLayout
     /// <summary>The engagement line: a foe walking in at slow motion needs about two real seconds from here to the hero.</summary>
     public const float EngagementLineX = 1.2f;
 
+    /// <summary>Height of the touch area's band on the screen (canvas units).</summary>
+    public const float TouchAreaY = -2.2f;
+
     /// <summary>The clean-up line, far enough left that whatever it removes is already out of sight.</summary>
     public const float CleanUpLineX = -12.5f;
 

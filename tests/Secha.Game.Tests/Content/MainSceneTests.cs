@@ -30,7 +30,8 @@ public class MainSceneTests : GameTest
         var bodies = Engine.Objects.Where(o => !o.IsDestroyed && o.Get<RigidBody>() is not null && o.Name is not ("Частица" or "Земля" or "Холмы" or "Ближние холмы")).ToArray();
         Assert.Contains(bodies, o => o.Name == "Дерево");
         Assert.Contains(bodies, o => o.Tag is "enemie" or "arrow");
-        Assert.All(bodies.Where(o => o.Tag != "arrow"), o => Assert.Equal(-5.55f, o.Require<RigidBody>().Velocity.X, 2));
+        // Foes are knocked about in fights, and effects fly on pushes of their own.
+        Assert.All(bodies.Where(o => o.Get<moveScript>() != null && o.Tag != "enemie"), o => Assert.Equal(-5.55f, o.Require<RigidBody>().Velocity.X, 2));
         Assert.All(bodies.Where(o => o.Name == "Дерево"), o => Assert.Equal(0.39f, o.Position.Y, 3));
         Assert.All(bodies.Where(o => o.Name is "Пузырь" or "Металл" or "Кожа" or "Кровь" && o.Position.Y < -3),
             o => Assert.InRange(o.Position.Y, -3.9f, -3.6f));

@@ -1,9 +1,11 @@
 using Secha.Engine.Animation;
 using Secha.Engine.Audio;
 using Secha.Engine.Drawing;
+using Secha.Engine.Input;
 using Secha.Engine.Physics;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
+using Secha.Game.Content.Scenes.Main;
 using Secha.Game.Content.Sound;
 
 namespace Secha.Game.Content.Scenes;
@@ -17,7 +19,8 @@ public static class MainScene
     {
         var art = GameArt.Shared;
 
-        scene.Add(Camera());
+        var camera = Camera();
+        scene.Add(camera);
         scene.Add(Backdrop("Небо", art.Sky, new Vector3(0, 0, 10), RunLayout.Order.Sky));
         scene.Add(Backdrop("Дальние холмы", art.HillsFar, new Vector3(0, 0, 9), RunLayout.Order.HillsFar));
         // The ground and the nearer hills scroll as pairs of tiles side by side; the hills slower, as they are farther.
@@ -29,19 +32,25 @@ public static class MainScene
         state.Add<arg>();
         scene.Add(state);
 
-        scene.Add(Hero(art));
+        scene.Add(Hero(art, camera));
         scene.Add(Driver());
         var cleanUp = Line("deleteLine", RunLayout.CleanUpLineX, RunLayout.Contacts.CleanUpLine);
         cleanUp.Add<deleteLine>();
         scene.Add(cleanUp);
-        scene.Add(Line("slowLine", RunLayout.EngagementLineX, RunLayout.Contacts.EngagementLine));
+        var engagement = Line(slowLine.LineName, RunLayout.EngagementLineX, RunLayout.Contacts.EngagementLine);
+        engagement.Add(new slowLine { audio_sourceCamera = camera.Require<AudioSource>() });
+        scene.Add(engagement);
 
-        var hitSounds = new SceneObject("ЗвукиУдаров");
-        hitSounds.Add(new AudioSource());
-        scene.Add(hitSounds);
+        var hitSoundPlayer = new SceneObject(hitSounds.PlayerName);
+        hitSoundPlayer.Add(new AudioSource());
+        hitSoundPlayer.Add(new hitSounds { audios = GameSounds.Shared.HitSounds.ToArray() });
+        scene.Add(hitSoundPlayer);
 
         var canvas = new SceneObject("Canvas");
         canvas.Add<Canvas>();
+        // The touch area first, so every other part of the interface draws over it.
+        TouchArea(art).SetParent(canvas, keepWorldPosition: false);
+        EffectTemplates.MoneyPopup().SetParent(canvas, keepWorldPosition: false);
         scene.Add(canvas);
 
         // Embers rise from the grass and drift back with the wind; ash sinks slowly from above.
@@ -82,14 +91,41 @@ public static class MainScene
         }
     }
 
-    private static SceneObject Hero(GameArt art)
+    private static SceneObject Hero(GameArt art, SceneObject camera)
     {
-        var hero = new SceneObject("Тело") { Tag = "player", LocalPosition = RunLayout.Hero };
+        var hero = new SceneObject(torvan.HeroName) { Tag = "player", LocalPosition = RunLayout.Hero };
         var look = art.Hero(arg.sword, arg.shield, arg.armour);
         hero.Add(new SpriteRenderer { Sprite = look.Walk[0], SortingOrder = RunLayout.Order.Hero });
         hero.Add(RunLayout.Contacts.In(RunLayout.Contacts.Hero, new BoxCollider { Size = new Vector2(1.0f, 2.4f) }));
-        hero.Add(new Animator { Program = new CurrentGearHeroAnimation(art) });
+        var animator = hero.Add(new Animator { Program = new CurrentGearHeroAnimation(art) });
+        var (damageText, damageLabel) = EffectTemplates.DamageText();
+        hero.Add(new torvan
+        {
+            heroAnim = animator,
+            blood = EffectTemplates.BloodDrop(),
+            damageText = damageText,
+            damageTextObj = damageLabel,
+            bang = EffectTemplates.Bang(),
+            bloodOnDisplay = EffectTemplates.BloodOnDisplay(),
+            bloodOnHero = EffectTemplates.BloodOnHero(),
+        });
+        hero.Add(new cameraJolting { cameraAnim = camera.Require<Animator>() });
         return hero;
+    }
+
+    /// <summary>
+    /// The touch area: its band is drawn low on the screen, but swipes count wherever a press
+    /// starts that is not on a control, so its swipe area covers the whole view.
+    /// </summary>
+    private static SceneObject TouchArea(GameArt art)
+    {
+        var o = new SceneObject("Сенсор") { LocalPosition = new Vector3(0, RunLayout.TouchAreaY, 0) };
+        o.Add(new SpriteRenderer { Sprite = art.Get(ArtNames.TouchArea) });
+        o.Add(new SwipeArea { Size = new Vector2(17.8f, 10f), Offset = new Vector2(0, -RunLayout.TouchAreaY) });
+        var jolt = o.Add(new Animator { Program = GameArt.TouchAreaJolt() });
+        var whooshes = GameSounds.Shared.Swipes.Select(clip => o.Add(new AudioSource { Clip = clip })).ToArray();
+        o.Add(new heroController { audio_source = whooshes, anim = jolt });
+        return o;
     }
 
     private static SceneObject Driver()

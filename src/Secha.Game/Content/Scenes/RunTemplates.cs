@@ -82,9 +82,9 @@ public static class RunTemplates
     private static Template Foe(string type, FoeLook look, IAnimationProgram animation, Vector2 box, AudioClip hit)
     {
         var o = Drifter(type, look.Walk[0], RunLayout.Order.Foes, box, RunLayout.Contacts.Foe, tag: "enemie");
-        o.Add(new Animator { Program = animation });
+        var animator = o.Add(new Animator { Program = animation });
         o.Add(new AudioSource { Clip = hit });
-        o.Add(new enemie { type = type });
+        o.Add(new enemie { type = type, enemieAnim = animator, blood = Main.EffectTemplates.BloodDrop() });
         return new Template(o);
     }
 
@@ -95,6 +95,7 @@ public static class RunTemplates
         o.Add(new RigidBody { Mass = RunLayout.DriftMass, GravityScale = 0 });
         o.Add(RunLayout.Contacts.In(RunLayout.Contacts.Foe, new BoxCollider { Size = new Vector2(1.7f, 0.3f) }));
         o.Add(new AudioSource { Clip = GameSounds.Shared.ArrowDeflect });
+        o.Add(new arrow { audios = new[] { GameSounds.Shared.ArrowDeflect, GameSounds.Shared.ArrowHit } });
         return new Template(o);
     }
 

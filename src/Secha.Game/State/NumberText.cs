@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Secha.Game.State;
+
+/// <summary>
+/// How the game writes numbers into labels and reads them back: the same on every machine (the
+/// invariant culture, so never "3,5"), whole values without a fraction, and no "-0".
+/// </summary>
+public static class NumberText
+{
+    /// <summary>The number in its shortest form; negative zero is written "0".</summary>
+    public static string Write(float value) => (value == 0 ? 0f : value).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>An integer as plain digits.</summary>
+    public static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a number written by <see cref="Write(float)"/>; false for a text that is none.</summary>
+    public static bool TryRead(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,41 @@
+using Secha.Engine.Animation;
+using Secha.Game.Content.Scenes;
+
+namespace Secha.Game.Tests;
+
+/// <summary>
+/// Tests on the real run scene "Main". The run driver is stopped unless a test wants it, so only
+/// what a test creates comes to the hero; the physics step is the run's own (0.015 s).
+/// </summary>
+public abstract class RunSceneTest : GameTest
+{
+    protected RunSceneTest(bool driver = false)
+    {
+        GameScenes.Register(Engine.Scenes);
+        Host.Load(MainScene.Name);
+        if (!driver) Host.Require("main").Require<main>().Enabled = false;
+    }
+
+    protected SceneObject HeroObject => Host.Require(torvan.HeroName);
+    protected torvan Hero => HeroObject.Require<torvan>();
+    protected int HeroBeh => HeroObject.Require<Animator>().GetInteger("beh");
+
+    /// <summary>A copy of the pawn (0) or the giant (1) template at <paramref name="x"/>, at its spawn height.</summary>
+    protected SceneObject SpawnFoe(int kind, float x)
+    {
+        var templates = RunTemplates.Foes();
+        return Engine.Create(templates[kind], new Vector3(x, kind == 0 ? -1.5f : -0.7f, 0));
+    }
+
+    protected SceneObject SpawnArrow(float x) => Engine.Create(RunTemplates.Arrow(), new Vector3(x, -1.7f, 0));
+
+    /// <summary>The labels of the damage numbers alive now, in the order they appeared.</summary>
+    protected string[] DamageNumbers() =>
+        Host.All("Урон").Select(o => o.Require<Secha.Engine.Ui.Label>().Text).ToArray();
+
+    /// <summary>Runs frames until the foe has touched the hero (its controller shows the contact or its death).</summary>
+    protected void UntilContact(SceneObject foe, float maxRealSeconds = 10)
+    {
+        Assert.True(Host.AdvanceUntil(() => foe.IsDestroyed || foe.Require<Animator>().GetInteger("beh") is 1 or 4, maxRealSeconds), "the foe never reached the hero");
+    }
+}
