@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Secha.Engine.Animation;
 using Secha.Engine.Physics;
 using Secha.Engine.Scenes;
 using Secha.Engine.Ui;
@@ -164,5 +166,173 @@ public class TemplateTests
 
         var ex = Assert.Throws<ArgumentNullException>(() => host.Engine.Create(missing, Vector3.Zero));
         Assert.Equal("template", ex.ParamName);
+    }
+
+    /// <summary>A helper of a behaviour's own: mutable, not a collection.</summary>
+    private sealed class Tally
+    {
+        public int Count;
+    }
+
+    private sealed class Keeper : Behaviour
+    {
+        public Dictionary<string, int> scores = new() { ["start"] = 1 };
+        public Dictionary<SceneObject, int> byPart = new();
+        public HashSet<string> seen = new(StringComparer.OrdinalIgnoreCase) { "Start" };
+        public Queue<int> queue = new(new[] { 1, 2 });
+        public Stack<int> stack = new(new[] { 1, 2 });
+        public List<List<int>> rows = new() { new List<int> { 1 } };
+        public object? anything;
+        public IList<int>? asInterface;
+        public IEnumerable? asEnumerable;
+        public Func<int, int> rule = x => x + 1;
+        public string[] words = { "a" };
+    }
+
+    private static (Template Template, Keeper Keeper, SceneObject Part) MakeKeeper()
+    {
+        var root = new SceneObject("Keeper");
+        var part = new SceneObject("Part", root);
+        var keeper = root.Add(new Keeper());
+        keeper.byPart[part] = 3;
+        return (new Template(root), keeper, part);
+    }
+
+    [Fact]
+    public void Every_copy_gets_collections_of_its_own_with_inner_references_pointing_at_its_own_parts()
+    {
+        var (template, original, part) = MakeKeeper();
+        original.anything = new List<SceneObject> { part };
+        original.asInterface = new List<int> { 4 };
+        original.asEnumerable = new HashSet<SceneObject> { part };
+        using var host = Stage.Open(_ => { });
+
+        var a = host.Engine.Create(template).Require<Keeper>();
+        var b = host.Engine.Create(template).Require<Keeper>();
+        a.scores["start"] = 9;
+        a.seen.Add("more");
+        a.queue.Enqueue(3);
+        a.stack.Push(3);
+        a.rows[0].Add(2);
+        ((List<SceneObject>)a.anything!).Clear();
+        a.asInterface!.Add(5);
+
+        var bPart = b.Owner.FindChild("Part")!;
+        foreach (var k in new[] { b, original })
+        {
+            Assert.Equal(1, k.scores["start"]);
+            Assert.Equal(new[] { "Start" }, k.seen);
+            Assert.Equal(new[] { 1, 2 }, k.queue);
+            Assert.Equal(new[] { 1 }, k.rows[0]);
+            Assert.Equal(new[] { 4 }, k.asInterface!);
+        }
+        Assert.Equal(new[] { 2, 1 }, b.stack);
+        Assert.Contains("START", b.seen);
+        Assert.Equal(3, b.byPart[bPart]);
+        Assert.False(b.byPart.ContainsKey(part));
+        Assert.Same(bPart, Assert.Single((List<SceneObject>)b.anything!));
+        Assert.Same(bPart, Assert.Single(b.asEnumerable!.Cast<SceneObject>()));
+        Assert.Same(part, Assert.Single((List<SceneObject>)original.anything!));
+        Assert.Same(original.rule, b.rule);
+    }
+
+    /// <summary>Where a helper object sits in a behaviour.</summary>
+    public enum HelperIn { ObjectField, ListItem, DictionaryValue }
+
+    [Theory]
+    [InlineData(HelperIn.ObjectField)]
+    [InlineData(HelperIn.ListItem)]
+    [InlineData(HelperIn.DictionaryValue)]
+    public void Copying_a_template_whose_behaviour_holds_a_mutable_helper_fails_naming_the_field(HelperIn where)
+    {
+        var (template, original, _) = MakeKeeper();
+        original.anything = where switch
+        {
+            HelperIn.ObjectField => new Tally(),
+            HelperIn.ListItem => new List<object> { new Tally() },
+            _ => new Dictionary<int, Tally> { [1] = new Tally() },
+        };
+        using var host = Stage.Open(_ => { });
+
+        var ex = Assert.Throws<InvalidOperationException>(() => host.Engine.Create(template));
+
+        Assert.Contains($"{nameof(Keeper)}.{nameof(Keeper.anything)}", ex.Message);
+        Assert.Contains(nameof(Tally), ex.Message);
+        Assert.Null(host.Find("Keeper"));
+    }
+
+    private sealed class Sharer : Behaviour
+    {
+        [SharedWithCopies] public Tally shared = new();
+        public Tally? mine;
+
+        protected override void OnCreated() => mine = new Tally();
+    }
+
+    [Fact]
+    public void A_helper_marked_as_shared_is_shared_and_one_made_in_the_created_hook_is_each_copys_own()
+    {
+        var root = new SceneObject("Sharer");
+        var original = root.Add(new Sharer());
+        var template = new Template(root);
+        using var host = Stage.Open(_ => { });
+
+        var a = host.Engine.Create(template).Require<Sharer>();
+        var b = host.Engine.Create(template).Require<Sharer>();
+        a.shared.Count++;
+        a.mine!.Count++;
+
+        Assert.Equal(1, original.shared.Count);
+        Assert.Same(a.shared, b.shared);
+        Assert.Equal(0, b.mine!.Count);
+    }
+
+    [Fact]
+    public void Hidden_parts_of_a_template_stay_hidden_in_a_copy_until_shown()
+    {
+        var root = new SceneObject("Foe");
+        var shield = new SceneObject("Shield", root);
+        var probe = shield.Add(new Probe());
+        shield.SetActive(false);
+        var template = new Template(root);
+        using var host = Stage.Open(_ => { });
+
+        var copy = host.Engine.Create(template, Vector3.Zero);
+        var copyShield = copy.FindChild("Shield")!;
+        host.Step();
+
+        Assert.False(copyShield.ActiveSelf);
+        Assert.False(copyShield.ActiveInHierarchy);
+        Assert.Empty(copyShield.Require<Probe>().Calls);
+        Assert.Equal(0, copyShield.Require<Probe>().Updates);
+        copyShield.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "created" }, copyShield.Require<Probe>().Calls);
+        Assert.False(shield.ActiveSelf);
+        Assert.Empty(probe.Calls);
+    }
+
+    [Fact]
+    public void Each_copy_has_its_own_animation_parameters_starting_from_the_templates()
+    {
+        var root = new SceneObject("Foe");
+        var animator = root.Add(new Animator());
+        animator.SetInteger("state", 2);
+        animator.SetBool("dead", false);
+        var template = new Template(root);
+        using var host = Stage.Open(_ => { });
+
+        var a = host.Engine.Create(template, Vector3.Zero).Require<Animator>();
+        var b = host.Engine.Create(template, Vector3.Zero).Require<Animator>();
+        a.SetInteger("state", 5);
+        a.SetBool("dead", true);
+        a.SetInteger("hits", 1);
+
+        foreach (var other in new[] { b, animator })
+        {
+            Assert.Equal(2, other.GetInteger("state"));
+            Assert.False(other.GetBool("dead"));
+            Assert.False(other.HasInteger("hits"));
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Secha.Engine.Drawing;
+using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Animation;
 
@@ -6,6 +7,7 @@ namespace Secha.Engine.Animation;
 /// One animation: a sequence of sprite frames at a frame rate, and/or a procedural pose that
 /// is a function of the time since the clip started (seconds of scaled game time).
 /// </summary>
+[SharedWithCopies]
 public sealed class AnimationClip
 {
     public AnimationClip(string name, IReadOnlyList<Sprite>? frames = null, float framesPerSecond = 12f,

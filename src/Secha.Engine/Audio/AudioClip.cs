@@ -1,6 +1,9 @@
+using Secha.Engine.Scenes;
+
 namespace Secha.Engine.Audio;
 
 /// <summary>A sound as 16-bit PCM samples (interleaved when stereo).</summary>
+[SharedWithCopies]
 public sealed class AudioClip
 {
     public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)

@@ -1,3 +1,5 @@
+using Secha.Engine.Scenes;
+
 namespace Secha.Engine.Drawing;
 
 /// <summary>How a typeface is dressed when the host draws it.</summary>
@@ -14,6 +16,7 @@ public enum FontEffect
 /// A look of type: which typeface, dressed how. Labels name a look and a size; the host turns
 /// the look into real glyphs. Typeface names are resolved by the host (for example "Inter").
 /// </summary>
+[SharedWithCopies]
 public sealed record FontLook(string Name, string Typeface = "Inter", FontEffect Effect = FontEffect.Plain,
     int EffectAmount = 0, float LetterSpacing = 0f, float Slant = 0f)
 {

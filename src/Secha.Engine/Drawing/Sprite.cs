@@ -1,4 +1,5 @@
 using System.Numerics;
+using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Drawing;
 
@@ -6,6 +7,7 @@ namespace Secha.Engine.Drawing;
 /// A picture: a buffer of RGBA pixels (straight alpha, rows from the top), how many pixels make
 /// one world unit, and the pivot that sits on the owning object's position.
 /// </summary>
+[SharedWithCopies]
 public sealed class Sprite
 {
     /// <param name="rgba">Width × height × 4 bytes, row-major from the top-left pixel.</param>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using Secha.Engine.Ui;
 
@@ -6,21 +5,28 @@ namespace Secha.Engine.Scenes;
 
 /// <summary>
 /// Copies a tree of scene objects with every component's field values. References to objects or
-/// components inside the tree are pointed at the copy's own parts (also inside arrays, lists and
-/// control bindings); arrays and lists themselves are copied; everything else (templates, sprites,
-/// clips, objects outside) is shared.
+/// components inside the tree are pointed at the copy's own parts, also inside collections and
+/// control bindings. Arrays, lists, dictionaries, hash sets, queues and stacks are copied, so no
+/// copy writes into another's. Content that never changes (text, code, templates, sprites, clips,
+/// anything marked <see cref="SharedWithCopiesAttribute"/>) and objects outside the tree are
+/// shared. Any other object a component holds would be shared without a word, so copying fails
+/// instead, naming the field.
 /// </summary>
 internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, bool> SharedTypes = new();
+    private static readonly Dictionary<Type, bool> StructsWithReferences = new();
+    private static readonly Dictionary<Type, Func<object, Copying, object>?> Collections = new();
 
     public static SceneObject Clone(SceneObject source)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CloneTree(source, null, map);
+        var copying = new Copying(source.Name, map);
         foreach (var (original, clone) in map)
-            if (original is Component && clone is Component c)
-                Remap(c, map);
+            if (original is Component o && clone is Component c)
+                Remap(o, c, copying);
         return copy;
     }
 
@@ -48,51 +54,171 @@ internal static class Cloner
         return dst;
     }
 
-    private static void Remap(Component c, Dictionary<object, object> map)
+    private static void Remap(Component original, Component c, Copying copying)
     {
         foreach (var f in FieldsOf(c.GetType()))
         {
             var v = f.GetValue(c);
             if (v == null) continue;
-            var mapped = MapValue(v, map);
-            if (!ReferenceEquals(mapped, v)) f.SetValue(c, mapped);
+            // The component's own clean-up (OnCloned) already gave the copy a value of its own.
+            if (!f.FieldType.IsValueType && !ReferenceEquals(v, f.GetValue(original))) continue;
+            copying.Field = f;
+            var mapped = copying.Map(v);
+            if (!ReferenceEquals(mapped, v) || f.FieldType.IsValueType) f.SetValue(c, mapped);
         }
     }
 
-    private static object MapValue(object v, Dictionary<object, object> map)
+    /// <summary>One copy being made: what became what, for the error that names a field.</summary>
+    internal sealed class Copying
     {
-        switch (v)
+        private readonly string _root;
+        private readonly Dictionary<object, object> _map;
+        private Dictionary<object, object>? _copied;
+
+        public Copying(string root, Dictionary<object, object> map)
         {
-            case SceneObject or Component:
-                return map.TryGetValue(v, out var m) ? m : v;
-            case UiEvent e:
-                return e.CloneFor(map);
-            case Array { Rank: 1 } a:
+            _root = root;
+            _map = map;
+        }
+
+        public FieldInfo Field = null!;
+
+        public object? Map(object? v)
+        {
+            if (v == null) return null;
+            switch (v)
             {
-                // Every copy gets arrays and lists of its own: a copy that writes into one leaves
-                // the template and the other copies alone.
-                if (a.Length == 0) return a;
-                var copy = (Array)a.Clone();
-                if (!a.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < a.Length; i++)
-                        if (a.GetValue(i) is { } item && map.TryGetValue(item, out var mi))
-                            copy.SetValue(mi, i);
-                return copy;
+                case SceneObject or Component:
+                    return _map.TryGetValue(v, out var m) ? m : v;
+                case UiEvent e:
+                    return e.CloneFor(_map);
             }
-            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            var type = v.GetType();
+            if (type.IsValueType) return StructHasReferences(type) ? MapStruct(v) : v;
+            if (IsShared(type)) return v;
+            // One list held in two places stays one list in the copy.
+            if (_copied != null && _copied.TryGetValue(v, out var done)) return done;
+            var copy = v is Array { Rank: 1 } a ? CopyArray(a) : CollectionCopier(type)?.Invoke(v, this);
+            if (copy == null)
+                throw new InvalidOperationException(
+                    $"cannot copy '{_root}': {Field.DeclaringType!.Name}.{Field.Name} holds a {type.Name}, which every copy would share " +
+                    "with the template. Hold it in an array, List, Dictionary, HashSet, Queue or Stack (the engine copies those), " +
+                    $"make each copy's own in the created hook, or mark the field [{nameof(SharedWithCopiesAttribute).Replace("Attribute", "")}] if sharing is meant");
+            return copy;
+        }
+
+        public void Copied(object original, object copy) => (_copied ??= new(ReferenceEqualityComparer.Instance))[original] = copy;
+
+        private object CopyArray(Array a)
+        {
+            var copy = (Array)a.Clone();
+            Copied(a, copy);
+            var element = a.GetType().GetElementType()!;
+            if (element.IsValueType && !StructHasReferences(element)) return copy;
+            for (int i = 0; i < a.Length; i++)
             {
-                var copy = (IList)Activator.CreateInstance(v.GetType(), list)!;
-                if (!v.GetType().GetGenericArguments()[0].IsValueType)
-                    for (int i = 0; i < copy.Count; i++)
-                        if (copy[i] is { } item && map.TryGetValue(item, out var mi))
-                            copy[i] = mi;
-                return copy;
+                var item = a.GetValue(i);
+                var mapped = Map(item);
+                if (!ReferenceEquals(item, mapped) || element.IsValueType) copy.SetValue(mapped, i);
             }
-            default:
-                return v;
+            return copy;
+        }
+
+        private object MapStruct(object boxed)
+        {
+            // The boxed value is a copy of the field's; its references are mapped in place.
+            foreach (var f in boxed.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (f.FieldType.IsValueType && !StructHasReferences(f.FieldType)) continue;
+                var v = f.GetValue(boxed);
+                var mapped = Map(v);
+                if (!ReferenceEquals(v, mapped) || f.FieldType.IsValueType) f.SetValue(boxed, mapped);
+            }
+            return boxed;
         }
     }
 
+    // ------------------------------------------------------------ collections
+
+    private static Func<object, Copying, object>? CollectionCopier(Type type)
+    {
+        lock (Collections)
+        {
+            if (Collections.TryGetValue(type, out var cached)) return cached;
+            Func<object, Copying, object>? copier = null;
+            if (type.IsGenericType)
+            {
+                var def = type.GetGenericTypeDefinition();
+                var args = type.GetGenericArguments();
+                string? method = def == typeof(List<>) ? nameof(CopyList)
+                    : def == typeof(HashSet<>) ? nameof(CopySet)
+                    : def == typeof(Queue<>) ? nameof(CopyQueue)
+                    : def == typeof(Stack<>) ? nameof(CopyStack)
+                    : def == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+                    : null;
+                if (method != null)
+                    copier = typeof(Cloner).GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!
+                        .MakeGenericMethod(args).CreateDelegate<Func<object, Copying, object>>();
+            }
+            Collections[type] = copier;
+            return copier;
+        }
+    }
+
+    private static bool Plain<T>() => typeof(T).IsValueType && !StructHasReferences(typeof(T));
+
+    private static object CopyList<T>(object source, Copying copying)
+    {
+        var src = (List<T>)source;
+        var dst = new List<T>(src.Count);
+        copying.Copied(src, dst);
+        if (Plain<T>()) dst.AddRange(src);
+        else foreach (var x in src) dst.Add((T)copying.Map(x)!);
+        return dst;
+    }
+
+    private static object CopySet<T>(object source, Copying copying)
+    {
+        var src = (HashSet<T>)source;
+        var dst = new HashSet<T>(src.Comparer);
+        copying.Copied(src, dst);
+        foreach (var x in src) dst.Add(Plain<T>() ? x : (T)copying.Map(x)!);
+        return dst;
+    }
+
+    private static object CopyQueue<T>(object source, Copying copying)
+    {
+        var src = (Queue<T>)source;
+        var dst = new Queue<T>(src.Count);
+        copying.Copied(src, dst);
+        foreach (var x in src) dst.Enqueue(Plain<T>() ? x : (T)copying.Map(x)!);
+        return dst;
+    }
+
+    private static object CopyStack<T>(object source, Copying copying)
+    {
+        var src = (Stack<T>)source;
+        var dst = new Stack<T>(src.Count);
+        copying.Copied(src, dst);
+        // A stack lists itself top first; push from the bottom so the copy keeps the order.
+        var items = src.ToArray();
+        for (int i = items.Length - 1; i >= 0; i--) dst.Push(Plain<T>() ? items[i] : (T)copying.Map(items[i])!);
+        return dst;
+    }
+
+    private static object CopyDictionary<TKey, TValue>(object source, Copying copying) where TKey : notnull
+    {
+        var src = (Dictionary<TKey, TValue>)source;
+        var dst = new Dictionary<TKey, TValue>(src.Count, src.Comparer);
+        copying.Copied(src, dst);
+        foreach (var (k, v) in src)
+            dst[Plain<TKey>() ? k : (TKey)copying.Map(k)!] = Plain<TValue>() ? v : (TValue)copying.Map(v)!;
+        return dst;
+    }
+
+    // ------------------------------------------------------------ what a type is
+
+    /// <summary>Fields a copy must look at: references and structs holding references, unless marked as shared.</summary>
     private static FieldInfo[] FieldsOf(Type type)
     {
         lock (FieldCache)
@@ -104,8 +230,9 @@ internal static class Cloner
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     var ft = f.FieldType;
-                    if (ft.IsValueType || ft == typeof(string)) continue;
-                    if (IsReferenceHolder(ft)) fields.Add(f);
+                    if (ft == typeof(string) || f.IsDefined(typeof(SharedWithCopiesAttribute))) continue;
+                    if (ft.IsValueType && !StructHasReferences(ft)) continue;
+                    fields.Add(f);
                 }
             }
             var result = fields.ToArray();
@@ -114,12 +241,34 @@ internal static class Cloner
         }
     }
 
-    private static bool IsReferenceHolder(Type ft) =>
-        ft == typeof(object)
-        || typeof(SceneObject).IsAssignableFrom(ft)
-        || typeof(Component).IsAssignableFrom(ft)
-        || ft == typeof(UiEvent)
-        || ft.IsArray
-        || ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)
-        || ft.IsAssignableFrom(typeof(SceneObject[]));
+    /// <summary>Types every copy may share: text, code, reflection, and content marked as shared.</summary>
+    private static bool IsShared(Type type)
+    {
+        lock (SharedTypes)
+        {
+            if (SharedTypes.TryGetValue(type, out var v)) return v;
+            v = type == typeof(string)
+                || typeof(Delegate).IsAssignableFrom(type)
+                || typeof(MemberInfo).IsAssignableFrom(type)
+                || type.IsDefined(typeof(SharedWithCopiesAttribute), inherit: true)
+                || type.GetInterfaces().Any(i => i.IsDefined(typeof(SharedWithCopiesAttribute)));
+            SharedTypes[type] = v;
+            return v;
+        }
+    }
+
+    private static bool StructHasReferences(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum) return false;
+        lock (StructsWithReferences)
+        {
+            if (StructsWithReferences.TryGetValue(type, out var v)) return v;
+            // Marked first, so a struct that holds itself through a field cannot loop.
+            StructsWithReferences[type] = false;
+            v = type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Any(f => !f.FieldType.IsValueType ? f.FieldType != typeof(string) : StructHasReferences(f.FieldType));
+            StructsWithReferences[type] = v;
+            return v;
+        }
+    }
 }

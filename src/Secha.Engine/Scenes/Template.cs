@@ -5,6 +5,7 @@ namespace Secha.Engine.Scenes;
 /// copies of it; a change written into the template (a label's text, a field) shows in every
 /// later copy.
 /// </summary>
+[SharedWithCopies]
 public sealed class Template
 {
     public Template(SceneObject root)
