@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -11,6 +13,9 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : Game
 {
+    /// <summary>How long a frame may spend putting pictures made in the background on the GPU.</summary>
+    private const double UploadBudgetMs = 3;
+
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopAudioDevice _audio;
@@ -23,6 +28,7 @@ public sealed class DesktopHost : Game
     private bool _ending;
     private volatile bool _closeRequested;
     private bool? _wasActive;
+    private string? _sceneToShow;
 
     /// <summary>Opens the window's host, or throws <see cref="NoDisplayException"/> when there is nowhere to show it.</summary>
     public static DesktopHost Open(DesktopHostOptions options)
@@ -68,6 +74,9 @@ public sealed class DesktopHost : Game
             AudioDevice = _audio,
         });
         _audio.Open(Engine.Log);
+        // The loading screen keeps moving while the next scene's content is made.
+        Engine.DefersScenesUntilReady = true;
+        Engine.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>The engine this window runs; register scenes on it before <see cref="Game.Run()"/>.</summary>
@@ -85,6 +94,9 @@ public sealed class DesktopHost : Game
     /// <summary>Logged (with the input log on) when a press ends outside the window or as the focus is lost: no click, no tap.</summary>
     public const string CancelledLine = "pointer cancelled";
 
+    /// <summary>Logged when the first frame of a freshly loaded scene has been drawn (start-up is read from these lines).</summary>
+    public static string ShownLine(string scene) => $"scene '{scene}' shown";
+
     /// <summary>Asks the game to end at its next frame, as if the window were closed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
 
@@ -96,6 +108,30 @@ public sealed class DesktopHost : Game
         _renderer = new SceneRenderer(GraphicsDevice, Engine.Log);
         UpdateView();
         Engine.LoadSceneNow(_options.FirstScene);
+    }
+
+    /// <summary>
+    /// A scene has loaded: every picture made so far goes to the GPU (its pixels leave managed
+    /// memory), and the garbage of the load is collected once, now rather than in the middle of play.
+    /// </summary>
+    private void OnSceneLoaded(string scene)
+    {
+        _sceneToShow = scene;
+        UploadMadePictures(double.PositiveInfinity);
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>Uploads pictures made off the main thread until the time is spent (milliseconds).</summary>
+    private void UploadMadePictures(double budgetMs)
+    {
+        if (Engine.Content is not { } content) return;
+        long start = Stopwatch.GetTimestamp();
+        while (content.TryTakeMadePicture(out var sprite))
+        {
+            if (!SpriteTextures.IsUploaded(GraphicsDevice, sprite)) SpriteTextures.Upload(GraphicsDevice, sprite);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
@@ -119,6 +155,8 @@ public sealed class DesktopHost : Game
 
         Engine.ViewPixels = new System.Numerics.Vector2(View.Width, View.Height);
         Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // Pictures made in the background meanwhile go to the GPU a few at a time, so no frame stalls.
+        UploadMadePictures(UploadBudgetMs);
         _frames++;
         if (Engine.QuitRequested) End();
     }
@@ -127,6 +165,11 @@ public sealed class DesktopHost : Game
     {
         if (_renderer == null) return;
         _renderer.Draw(Engine, View);
+        if (_sceneToShow != null)
+        {
+            Engine.Log.Write(ShownLine(_sceneToShow));
+            _sceneToShow = null;
+        }
         bool last = _options.Frames is int limit && _frames >= limit;
         if (last || Engine.QuitRequested) TakeScreenshot();
         if (last) End();

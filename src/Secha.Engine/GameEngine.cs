@@ -52,10 +52,23 @@ public sealed class GameEngine
     public SceneRegistry Scenes { get; } = new();
     internal PhysicsWorld Physics { get; } = new();
 
+    /// <summary>What the game makes off the main thread for its scenes; null when everything is made up front.</summary>
+    public ISceneContent? Content { get; set; }
+
+    /// <summary>
+    /// When true, a scene asked for before its content is made is entered only once it is: the
+    /// current scene goes on meanwhile (the loading screen keeps moving). When false the switch
+    /// waits at the end of the frame, so frames stay deterministic (the headless host).
+    /// </summary>
+    public bool DefersScenesUntilReady { get; set; }
+
+    /// <summary>Raised on the main thread right after a scene has been built and its objects created.</summary>
+    public event Action<string>? SceneLoaded;
+
     /// <summary>The loaded scene, or null before the first load.</summary>
     public Scene? Scene { get; private set; }
 
-    /// <summary>The scene that replaces the current one at the end of this frame, if any.</summary>
+    /// <summary>The scene that replaces the current one at the end of this frame (or, when it is deferred, of the first frame its content is ready), if any.</summary>
     public string? PendingScene { get; private set; }
 
     /// <summary>Set once <see cref="Quit"/> ran; the host should end.</summary>
@@ -84,11 +97,12 @@ public sealed class GameEngine
         PendingScene = name;
     }
 
-    /// <summary>Loads a scene at once (the first scene, before any frame ran).</summary>
+    /// <summary>Loads a scene at once (the first scene, before any frame ran), waiting for its content.</summary>
     public void LoadSceneNow(string name)
     {
         var build = Scenes.Get(name);
         PendingScene = null;
+        if (Content is { } content && !content.IsReadyFor(name)) content.WaitFor(name);
         SwitchScene(name, build);
     }
 
@@ -106,6 +120,16 @@ public sealed class GameEngine
         var roots = scene.Roots.ToArray();
         foreach (var r in roots) Enter(r);
         foreach (var r in roots) RunCreated(r);
+        SceneLoaded?.Invoke(name);
+    }
+
+    /// <summary>Whether the pending scene can be entered now; waits for its content unless scenes are deferred.</summary>
+    private bool ContentReadyFor(string scene)
+    {
+        if (Content == null || Content.IsReadyFor(scene)) return true;
+        if (DefersScenesUntilReady) return false;
+        Content.WaitFor(scene);
+        return true;
     }
 
     // ================================================================ objects
@@ -304,7 +328,7 @@ public sealed class GameEngine
 
         RemoveDestroyed();
 
-        if (PendingScene is { } next)
+        if (PendingScene is { } next && ContentReadyFor(next))
         {
             PendingScene = null;
             SwitchScene(next, Scenes.Get(next));

@@ -1,7 +1,10 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Secha.Engine.Desktop;
 using Secha.Engine.Scenes;
 using Secha.Engine.Storage;
+using Secha.Game.Content;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Sound;
 using Secha.Game.Content.Scenes;
@@ -17,6 +20,8 @@ public static class Launcher
     public static int Run(LaunchOptions options)
     {
         if (options.GalleryPath != null || options.SoundsFolder != null) return Export(options);
+        // Pictures and music are made on other cores from now on, while the window opens and the first scene runs.
+        GameContent.Shared.Start();
 
         var known = new SceneRegistry();
         GameScenes.Register(known);
@@ -31,7 +36,11 @@ public static class Launcher
             if (logFile == null) return Fail(problem!, usage: false);
         }
         using var closeLog = logFile;
-        Action<string> writeLog = logFile != null ? logFile.WriteLine : Console.WriteLine;
+        // Lines in the log file carry the seconds since the process started, so start-up can be read from them.
+        var started = Process.GetCurrentProcess().StartTime;
+        Action<string> writeLog = logFile != null
+            ? line => logFile.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{(DateTime.Now - started).TotalSeconds:0.000}] {line}"))
+            : Console.WriteLine;
 
         DesktopHost host;
         try
@@ -61,6 +70,7 @@ public static class Launcher
             host.Engine.Log.LineWritten += writeLog;
             host.Engine.LogInput = options.LogPath != null;
             GameScenes.Register(host.Engine.Scenes);
+            host.Engine.Content = GameContent.Shared;
             // Ctrl+C or a polite kill ends the game like closing its window: quitting hooks run, the store is flushed.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);

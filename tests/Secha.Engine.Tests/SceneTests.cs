@@ -15,6 +15,61 @@ public class SceneTests
         protected override void OnCreated() => _staticCounter++;
     }
 
+    /// <summary>Content that is ready only when the test says so, and counts who waited for it.</summary>
+    private sealed class GateContent : ISceneContent
+    {
+        public bool Ready;
+        public readonly List<string> Waited = new();
+        public bool IsReadyFor(string scene) => scene != "Main" || Ready;
+        public void WaitFor(string scene)
+        {
+            Waited.Add(scene);
+            if (scene == "Main") Ready = true;
+        }
+        public bool TryTakeMadePicture([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Drawing.Sprite? sprite)
+        {
+            sprite = null;
+            return false;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scene_asked_for_before_its_content_is_made_is_entered_only_once_it_is(bool deferred)
+    {
+        using var host = new HeadlessHost();
+        var content = new GateContent();
+        host.Engine.Content = content;
+        host.Engine.DefersScenesUntilReady = deferred;
+        var loaded = new List<string>();
+        host.Engine.SceneLoaded += loaded.Add;
+        host.Engine.Scenes.Register("Splash", s => s.Put("Title", new Probe()));
+        host.Engine.Scenes.Register("Main", s => s.Put("Hero", new Probe()));
+        host.Load("Splash");
+        var title = host.Engine.Find("Title")!.Require<Probe>();
+
+        host.Engine.LoadScene("Main");
+        host.Step(3);
+
+        if (deferred)
+        {
+            // The loading screen goes on, frame after frame, until the content is there.
+            Assert.Equal("Splash", host.Engine.Scene!.Name);
+            Assert.Equal(3, title.Updates);
+            Assert.Empty(content.Waited);
+            content.Ready = true;
+            host.Step();
+        }
+        else
+        {
+            // Without deferring, the end of the first frame waits for the content.
+            Assert.Equal(["Main"], content.Waited);
+        }
+        Assert.Equal("Main", host.Engine.Scene!.Name);
+        Assert.Equal(["Splash", "Main"], loaded);
+    }
+
     [Fact]
     public void A_scene_load_waits_for_the_end_of_the_frame_then_replaces_every_old_object()
     {

@@ -5,14 +5,21 @@ namespace Secha.Engine.Drawing;
 
 /// <summary>
 /// A picture: a buffer of RGBA pixels (straight alpha, rows from the top), how many pixels make
-/// one world unit, and the pivot that sits on the owning object's position.
+/// one world unit, and the pivot that sits on the owning object's position. A picture that knows
+/// how to make its pixels again can hand its buffer to a host once it is on the GPU, so the pixels
+/// leave managed memory; whoever reads them later (a test, the gallery) gets them made anew.
 /// </summary>
 [SharedWithCopies]
 public sealed class Sprite
 {
+    private readonly Func<byte[]>? _remake;
+    private readonly object _pixelsLock = new();
+    private byte[]? _rgba;
+
     /// <param name="rgba">Width × height × 4 bytes, row-major from the top-left pixel.</param>
     /// <param name="pivot">Normalised pivot: (0, 0) is the bottom-left corner, (0.5, 0.5) the centre.</param>
-    public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit, Vector2? pivot = null)
+    /// <param name="remake">Makes the same pixels again (the drawing is deterministic); without it the pixels stay for good.</param>
+    public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit, Vector2? pivot = null, Func<byte[]>? remake = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -22,7 +29,8 @@ public sealed class Sprite
         Name = name;
         Width = width;
         Height = height;
-        Rgba = rgba;
+        _rgba = rgba;
+        _remake = remake;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
     }
@@ -30,7 +38,48 @@ public sealed class Sprite
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Rgba { get; }
+    /// <summary>The pixels; made again if they were handed over (see <see cref="TakePixels"/>).</summary>
+    public byte[] Rgba
+    {
+        get
+        {
+            lock (_pixelsLock)
+            {
+                if (_rgba != null) return _rgba;
+                var made = _remake!();
+                if (made.Length != Width * Height * 4)
+                    throw new InvalidOperationException($"sprite '{Name}': made again with {made.Length} bytes instead of {Width * Height * 4}");
+                return _rgba = made;
+            }
+        }
+    }
+
+    /// <summary>True while the pixels are in memory.</summary>
+    public bool HasPixels
+    {
+        get
+        {
+            lock (_pixelsLock) return _rgba != null;
+        }
+    }
+
+    /// <summary>True when the pixels can be handed over and made again later.</summary>
+    public bool CanRemakePixels => _remake != null;
+
+    /// <summary>
+    /// Hands the pixel buffer over for good (the caller may write into it) and forgets it, when the
+    /// picture can make its pixels again; otherwise returns null and keeps them.
+    /// </summary>
+    public byte[]? TakePixels()
+    {
+        if (_remake == null) return null;
+        lock (_pixelsLock)
+        {
+            var taken = _rgba;
+            _rgba = null;
+            return taken;
+        }
+    }
     public float PixelsPerUnit { get; }
     public Vector2 Pivot { get; }
 

@@ -120,6 +120,25 @@ public class ArtPicturesTests
         Assert.Equal((x.Width, x.Height, x.Pivot), (y.Width, y.Height, y.Pivot));
     }
 
+    [Theory]
+    [InlineData(ArtNames.Sky)]
+    [InlineData(ArtNames.Arrow)]
+    [InlineData(ArtNames.TrapSprung)]
+    public void A_picture_whose_pixels_were_handed_over_makes_the_same_pixels_again(string name)
+    {
+        // A fresh set drawn in the background while this thread asks for pictures out of turn.
+        var art = new GameArt();
+        var sprite = art.Get(name);
+        var before = sprite.Rgba.ToArray();
+
+        var taken = sprite.TakePixels();
+        Assert.NotNull(taken);
+        Assert.False(sprite.HasPixels);
+        Array.Clear(taken);
+
+        Assert.True(before.AsSpan().SequenceEqual(sprite.Rgba), $"{name} came back different");
+    }
+
     [Fact]
     public void Drawing_everything_again_gives_the_same_bytes()
     {

@@ -9,24 +9,41 @@ namespace Secha.Game.Content.Art;
 /// </summary>
 internal readonly record struct ArtJob(string Name, Func<string, Sprite> Draw, bool FullBleed = false, string? Group = null)
 {
+    /// <summary>Draws every job now, side by side.</summary>
     public static Dictionary<string, Sprite> RunAll(IReadOnlyList<ArtJob> jobs)
     {
-        var results = new Sprite[jobs.Count];
-        Parallel.For(0, jobs.Count, i =>
-        {
-            var sprite = jobs[i].Draw(jobs[i].Name);
-            results[i] = jobs[i].FullBleed || jobs[i].Group != null ? sprite : Trim.One(sprite);
-        });
-        foreach (var group in Enumerable.Range(0, jobs.Count).Where(i => jobs[i].Group != null).GroupBy(i => jobs[i].Group))
-        {
-            var members = group.ToArray();
-            var trimmed = Trim.Group(members.Select(i => results[i]).ToArray());
-            for (int k = 0; k < members.Length; k++) results[members[k]] = trimmed[k];
-        }
+        var shelf = new ArtShelf(jobs);
+        shelf.DrawAll();
         var map = new Dictionary<string, Sprite>(jobs.Count);
-        for (int i = 0; i < jobs.Count; i++)
-            if (!map.TryAdd(jobs[i].Name, results[i]))
-                throw new InvalidOperationException($"two pictures are named '{jobs[i].Name}'");
+        foreach (var job in jobs) map[job.Name] = shelf.Get(job.Name);
         return map;
+    }
+
+    /// <summary>
+    /// Draws the jobs of one unit (a lone job, or every job of a group) as finished pictures. Each
+    /// can make its pixels again by drawing the same way, so they may leave memory once uploaded.
+    /// </summary>
+    public static Sprite[] DrawUnit(ArtJob[] unit)
+    {
+        var drawn = DrawPixels(unit);
+        var result = new Sprite[unit.Length];
+        for (int k = 0; k < unit.Length; k++)
+        {
+            var s = drawn[k];
+            int index = k;
+            result[k] = new Sprite(s.Name, s.Width, s.Height, s.Rgba, s.PixelsPerUnit, s.Pivot, () => DrawPixels(unit)[index].Rgba);
+        }
+        return result;
+    }
+
+    private static Sprite[] DrawPixels(ArtJob[] unit)
+    {
+        if (unit.Length == 1 && unit[0].Group == null)
+        {
+            var job = unit[0];
+            var sprite = job.Draw(job.Name);
+            return [job.FullBleed ? sprite : Trim.One(sprite)];
+        }
+        return Trim.Group(unit.Select(j => j.Draw(j.Name)).ToArray());
     }
 }

@@ -58,10 +58,10 @@ public sealed class FoeLook
         return jobs;
     }
 
-    internal static FoeLook From(FoeKind kind, IReadOnlyDictionary<string, Sprite> sprites)
+    internal static FoeLook From(FoeKind kind, Func<string, Sprite> sprite)
     {
         string prefix = Prefix(kind);
-        Sprite[] Take(string state, int count) => Enumerable.Range(0, count).Select(i => sprites[$"{prefix}.{state}.{i}"]).ToArray();
+        Sprite[] Take(string state, int count) => Enumerable.Range(0, count).Select(i => sprite($"{prefix}.{state}.{i}")).ToArray();
         return new FoeLook(kind, Take("walk", FoePoses.WalkFrames), Take("contact", FoePoses.Contact(kind).Length), Take("dead", FoePoses.Dead.Length));
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Secha.Engine.Animation;
 using Secha.Engine.Drawing;
@@ -8,40 +9,67 @@ namespace Secha.Game.Content.Art;
 
 /// <summary>
 /// Every picture of the game, drawn by code once per process (in parallel, the same bytes every
-/// time), by name and through typed accessors, with the animation programs built on them.
+/// time), by name and through typed accessors, with the animation programs built on them. The
+/// shared set draws on first need or in the background (<see cref="DrawInBackground"/>); a
+/// picture asked for before it is drawn is drawn (or waited for) then and there.
 /// </summary>
 public sealed class GameArt
 {
-    private static readonly Lazy<GameArt> SharedArt = new(() => new GameArt(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<GameArt> SharedArt = new(() => new GameArt(drawNow: false), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly Dictionary<string, Sprite> _sprites;
+    private readonly ArtShelf _shelf;
     private readonly List<string> _names;
     private readonly HashSet<string> _fullBleed;
     private readonly ConcurrentDictionary<(int, int, int), Lazy<HeroLook>> _heroes = new();
+    private readonly ConcurrentQueue<Sprite> _made = new();
+    private readonly Lazy<FoeLook> _pawn, _giant;
 
-    /// <summary>The pictures of this process, drawn on first use.</summary>
+    /// <summary>The pictures of this process, each drawn on first use or by <see cref="DrawInBackground"/>.</summary>
     public static GameArt Shared => SharedArt.Value;
 
     /// <summary>Draws every picture now. Prefer <see cref="Shared"/>; this is for tests and benchmarks.</summary>
-    public GameArt()
+    public GameArt() : this(drawNow: true)
+    {
+    }
+
+    private GameArt(bool drawNow)
     {
         var jobs = Jobs();
-        _sprites = ArtJob.RunAll(jobs);
+        _shelf = new ArtShelf(jobs, _made.Enqueue);
         _names = jobs.Select(j => j.Name).ToList();
         _fullBleed = jobs.Where(j => j.FullBleed).Select(j => j.Name).ToHashSet();
-        var hero = HeroLook.From(0, 0, 0, _sprites);
-        _heroes[(0, 0, 0)] = new Lazy<HeroLook>(hero);
-        Pawn = FoeLook.From(FoeKind.Pawn, _sprites);
-        Giant = FoeLook.From(FoeKind.Giant, _sprites);
+        _heroes[(0, 0, 0)] = new Lazy<HeroLook>(() => HeroLook.From(0, 0, 0, Get));
+        _pawn = new Lazy<FoeLook>(() => FoeLook.From(FoeKind.Pawn, Get));
+        _giant = new Lazy<FoeLook>(() => FoeLook.From(FoeKind.Giant, Get));
+        if (drawNow) _shelf.DrawAll();
     }
+
+    /// <summary>Starts drawing every picture not yet drawn on worker threads (once), leaving a core for the main thread.</summary>
+    public void DrawInBackground() => _shelf.DrawInBackground();
+
+    /// <summary>Draws every picture not yet drawn, side by side, this thread helping; returns when all are drawn.</summary>
+    public void DrawAll() => _shelf.DrawAll();
+
+    /// <summary>True once every picture of the set is drawn (the run hero in other gear is drawn on request).</summary>
+    public bool AllDrawn => _shelf.AllMade;
+
+    /// <summary>
+    /// Hands out each picture drawn so far once, in the order they were finished: a host puts
+    /// them on the GPU while the game goes on.
+    /// </summary>
+    public bool TryTakeDrawn([NotNullWhen(true)] out Sprite? sprite) => _made.TryDequeue(out sprite);
 
     /// <summary>Every picture's name, in a stable order (world, figures, pickups, effects, interface).</summary>
     public IReadOnlyList<string> Names => _names;
 
     public Sprite Get(string name) =>
-        _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"no picture is named '{name}'");
+        _shelf.Contains(name) ? _shelf.Get(name) : throw new KeyNotFoundException($"no picture is named '{name}'");
 
-    public bool TryGet(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
+    public bool TryGet(string name, [NotNullWhen(true)] out Sprite? sprite)
+    {
+        sprite = _shelf.Contains(name) ? _shelf.Get(name) : null;
+        return sprite != null;
+    }
 
     /// <summary>
     /// True for pictures that fill the view edge to edge (sky, hills, ground): they reach their own
@@ -71,8 +99,8 @@ public sealed class GameArt
     /// <summary>Where the menu's shield ("Щит") goes relative to its body, at scale 1: on the hero's forearm.</summary>
     public static Vector2 MenuShieldOffset => MenuHeroArt.ShieldOffset;
 
-    public FoeLook Pawn { get; }
-    public FoeLook Giant { get; }
+    public FoeLook Pawn => _pawn.Value;
+    public FoeLook Giant => _giant.Value;
     public FoeLook Foe(FoeKind kind) => kind == FoeKind.Pawn ? Pawn : Giant;
 
     /// <summary>The foe look for an enemy template's `type`: "Гигант" is the giant, anything else the pawn.</summary>
@@ -82,7 +110,12 @@ public sealed class GameArt
     public HeroLook Hero(int sword, int shield, int armour)
     {
         var key = (CheckLevel(sword), CheckLevel(shield), CheckLevel(armour));
-        return _heroes.GetOrAdd(key, k => new Lazy<HeroLook>(() => HeroLook.Create(k.Item1, k.Item2, k.Item3))).Value;
+        return _heroes.GetOrAdd(key, k => new Lazy<HeroLook>(() =>
+        {
+            var look = HeroLook.Create(k.Item1, k.Item2, k.Item3);
+            foreach (var frame in look.AllFrames) _made.Enqueue(frame);
+            return look;
+        })).Value;
     }
 
     public Sprite Arrow => Get(ArtNames.Arrow);

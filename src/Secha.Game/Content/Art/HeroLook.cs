@@ -75,16 +75,19 @@ public sealed class HeroLook
         return jobs;
     }
 
-    internal static HeroLook From(int sword, int shield, int armour, IReadOnlyDictionary<string, Sprite> sprites)
+    internal static HeroLook From(int sword, int shield, int armour, Func<string, Sprite> sprite)
     {
         string prefix = Prefix(sword, shield, armour);
-        Sprite[] Take(string state, int count) => Enumerable.Range(0, count).Select(i => sprites[$"{prefix}.{state}.{i}"]).ToArray();
+        Sprite[] Take(string state, int count) => Enumerable.Range(0, count).Select(i => sprite($"{prefix}.{state}.{i}")).ToArray();
         return new HeroLook(sword, shield, armour, Take("walk", HeroPoses.WalkFrames), Take("strike", HeroPoses.Strike.Length),
             Take("parry", HeroPoses.Parry.Length), Take("dead", HeroPoses.Dead.Length));
     }
 
-    internal static HeroLook Create(int sword, int shield, int armour) =>
-        From(sword, shield, armour, ArtJob.RunAll(Jobs(sword, shield, armour)));
+    internal static HeroLook Create(int sword, int shield, int armour)
+    {
+        var drawn = ArtJob.RunAll(Jobs(sword, shield, armour));
+        return From(sword, shield, armour, name => drawn[name]);
+    }
 
     private static Sprite Frame(string name, FigurePose pose, int sword, int shield, int armour,
         (float From, float To)? smear = null, bool spark = false, float tilt = 0)

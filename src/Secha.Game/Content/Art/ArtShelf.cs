@@ -1,0 +1,118 @@
+using Secha.Engine.Drawing;
+
+namespace Secha.Game.Content.Art;
+
+/// <summary>
+/// The pictures of a list of jobs, each drawn once on first need: by workers in the background,
+/// or by whoever asks for it first, who then draws it at once rather than wait its turn. Asking for
+/// a picture that a worker is drawing waits for that one picture. The same bytes every time.
+/// </summary>
+internal sealed class ArtShelf
+{
+    private const int Pending = 0, Drawing = 1, Done = 2;
+
+    /// <summary>A lone job or every job of one group: what is drawn (and trimmed) together.</summary>
+    private sealed class Unit(ArtJob[] jobs)
+    {
+        public readonly ArtJob[] Jobs = jobs;
+        public readonly ManualResetEventSlim Finished = new(false);
+        public Sprite[]? Made;
+        public Exception? Failure;
+        public int State;
+    }
+
+    private readonly Unit[] _units;
+    private readonly Dictionary<string, (Unit Unit, int Index)> _byName = new(StringComparer.Ordinal);
+    private readonly Action<Sprite>? _onMade;
+    private Task? _background;
+
+    /// <param name="onMade">Told of each picture once it is drawn (on the thread that drew it).</param>
+    public ArtShelf(IReadOnlyList<ArtJob> jobs, Action<Sprite>? onMade = null)
+    {
+        _onMade = onMade;
+        // A group is drawn where its first member stands, its members in the order given.
+        var units = new List<List<ArtJob>>();
+        var groupAt = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var job in jobs)
+        {
+            if (job.Group != null && groupAt.TryGetValue(job.Group, out int at)) { units[at].Add(job); continue; }
+            if (job.Group != null) groupAt[job.Group] = units.Count;
+            units.Add([job]);
+        }
+        _units = units.Select(u => new Unit(u.ToArray())).ToArray();
+        foreach (var unit in _units)
+            for (int k = 0; k < unit.Jobs.Length; k++)
+                if (!_byName.TryAdd(unit.Jobs[k].Name, (unit, k)))
+                    throw new InvalidOperationException($"two pictures are named '{unit.Jobs[k].Name}'");
+    }
+
+    public bool Contains(string name) => _byName.ContainsKey(name);
+
+    /// <summary>The picture, drawn now if no one has started it, waited for if someone is drawing it.</summary>
+    public Sprite Get(string name)
+    {
+        var (unit, index) = _byName[name];
+        Ensure(unit);
+        return unit.Made![index];
+    }
+
+    public bool IsMade(string name) => Volatile.Read(ref _byName[name].Unit.State) == Done;
+
+    /// <summary>True once every picture is drawn.</summary>
+    public bool AllMade => _units.All(u => Volatile.Read(ref u.State) == Done);
+
+    /// <summary>Draws everything not yet drawn, side by side, this thread helping; returns when all are done.</summary>
+    public void DrawAll() => Parallel.ForEach(_units, Ensure);
+
+    /// <summary>
+    /// Starts drawing everything on worker threads (once), the named pictures first. One core is
+    /// left free for the thread that opens the window and draws the first frames meanwhile.
+    /// </summary>
+    public void DrawInBackground(IEnumerable<string>? first = null)
+    {
+        lock (_units)
+        {
+            if (_background != null) return;
+            var order = new List<Unit>();
+            var seen = new HashSet<Unit>();
+            foreach (var name in first ?? [])
+                if (_byName.TryGetValue(name, out var at) && seen.Add(at.Unit)) order.Add(at.Unit);
+            foreach (var unit in _units)
+                if (seen.Add(unit)) order.Add(unit);
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+            var partitioner = System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true);
+            _background = Task.Run(() => Parallel.ForEach(partitioner, options, Ensure));
+        }
+    }
+
+    private void Ensure(Unit unit)
+    {
+        if (Volatile.Read(ref unit.State) != Done)
+        {
+            if (Interlocked.CompareExchange(ref unit.State, Drawing, Pending) == Pending)
+            {
+                try
+                {
+                    unit.Made = ArtJob.DrawUnit(unit.Jobs);
+                }
+                catch (Exception ex)
+                {
+                    unit.Failure = ex;
+                }
+                finally
+                {
+                    Volatile.Write(ref unit.State, Done);
+                    unit.Finished.Set();
+                }
+                if (unit.Made != null && _onMade != null)
+                    foreach (var s in unit.Made) _onMade(s);
+            }
+            else
+            {
+                unit.Finished.Wait();
+            }
+        }
+        if (unit.Failure != null)
+            throw new InvalidOperationException($"the picture '{unit.Jobs[0].Name}' could not be drawn: {unit.Failure.Message}", unit.Failure);
+    }
+}

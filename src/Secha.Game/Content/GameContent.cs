@@ -1,0 +1,73 @@
+using System.Diagnostics.CodeAnalysis;
+using Secha.Engine.Drawing;
+using Secha.Engine.Scenes;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Sound;
+
+namespace Secha.Game.Content;
+
+/// <summary>
+/// The game's pictures and sounds, made on other cores while the first scene runs. A light scene
+/// (the loading screen, the smoke scene) needs none of it; every other scene needs every picture
+/// and the sounds, and its music loop, so a scene is never shown with a picture missing.
+/// </summary>
+public sealed class GameContent : ISceneContent
+{
+    private static readonly HashSet<string> LightScenes = new(StringComparer.Ordinal) { SmokeScene.Name };
+
+    private readonly object _startLock = new();
+    private Task<GameSounds>? _sounds;
+
+    private GameContent()
+    {
+    }
+
+    /// <summary>The content of this process.</summary>
+    public static GameContent Shared { get; } = new();
+
+    /// <summary>Scenes that draw with what they carry themselves and never wait for the content.</summary>
+    public static bool IsLight(string scene) => LightScenes.Contains(scene);
+
+    /// <summary>Names a scene that needs none of the content (the loading screen).</summary>
+    public static void MarkLight(string scene)
+    {
+        lock (LightScenes) LightScenes.Add(scene);
+    }
+
+    /// <summary>
+    /// Starts making everything (once): the pictures on every core but one, the sounds and the
+    /// music beside them, so the thread that opens the window and draws the first frames is free.
+    /// </summary>
+    public void Start()
+    {
+        lock (_startLock)
+        {
+            if (_sounds != null) return;
+            // The sounds first: they are few, and their music loops are the longest single jobs.
+            _sounds = Task.Run(() => GameSounds.Shared);
+            GameArt.Shared.DrawInBackground();
+        }
+    }
+
+    public bool IsReadyFor(string scene)
+    {
+        if (IsLight(scene)) return true;
+        if (!GameArt.Shared.AllDrawn) return false;
+        var sounds = _sounds;
+        return sounds is { IsCompletedSuccessfully: true } && sounds.Result.MusicReady;
+    }
+
+    public void WaitFor(string scene)
+    {
+        if (IsLight(scene)) return;
+        Start();
+        // This thread draws alongside the workers; the music is composed meanwhile on its own.
+        GameArt.Shared.DrawAll();
+        var sounds = _sounds!.GetAwaiter().GetResult();
+        _ = sounds.MenuMusic;
+        _ = sounds.RunMusic;
+    }
+
+    public bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite) => GameArt.Shared.TryTakeDrawn(out sprite);
+}
