@@ -10,6 +10,9 @@ public sealed class GameRandom
 
     public GameRandom(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
 
+    /// <summary>Draws from a given source (tests hand in one whose draws they choose).</summary>
+    internal GameRandom(Random source) => _random = source;
+
     /// <summary>Starts the sequence again from a seed, so a run can be replayed.</summary>
     public void Reseed(int seed) => _random = new Random(seed);
 

@@ -58,6 +58,53 @@ public class GameRandomTests
         for (int i = 0; i < Draws; i++) Assert.InRange(random.Range(min, max), lo, hi);
     }
 
+    /// <summary>A source that always gives its lowest or its highest permitted value.</summary>
+    private sealed class Extreme(bool highest) : Random
+    {
+        public override int Next(int maxValue) => highest ? maxValue - 1 : 0;
+        public override int Next(int minValue, int maxValue) => highest ? maxValue - 1 : minValue;
+    }
+
+    [Theory]
+    [InlineData(1f, 3f)]
+    [InlineData(25f, 60f)]
+    [InlineData(-40f, 40f)]
+    public void The_lowest_and_highest_draws_of_the_source_give_exactly_the_two_ends_of_a_float_range(float min, float max)
+    {
+        Assert.Equal(min, new GameRandom(new Extreme(highest: false)).Range(min, max));
+        Assert.Equal(max, new GameRandom(new Extreme(highest: true)).Range(min, max));
+    }
+
+    [Theory]
+    [InlineData(0, 8, 7)]
+    [InlineData(1, 5, 4)]
+    [InlineData(0, 2, 1)]
+    public void The_highest_draw_of_the_source_gives_one_below_the_upper_bound_of_an_integer_range(int min, int max, int top)
+    {
+        Assert.Equal(top, new GameRandom(new Extreme(highest: true)).Range(min, max));
+        Assert.Equal(min, new GameRandom(new Extreme(highest: false)).Range(min, max));
+    }
+
+    [Fact]
+    public void A_float_range_is_spread_evenly_from_end_to_end()
+    {
+        // 10,000 draws from 1 to 3: each quarter of the range holds 2,500 give or take 43 (one
+        // standard deviation), so a range cut short or leaning to one side shows at once.
+        var random = new GameRandom(11);
+        var quarters = new int[4];
+        float lo = float.MaxValue, hi = float.MinValue;
+        for (int i = 0; i < 10_000; i++)
+        {
+            float v = random.Range(1f, 3f);
+            lo = MathF.Min(lo, v);
+            hi = MathF.Max(hi, v);
+            quarters[Math.Min(3, (int)((v - 1f) / 0.5f))]++;
+        }
+        Assert.All(quarters, q => Assert.InRange(q, 2370, 2630));
+        Assert.InRange(lo, 1f, 1.002f);
+        Assert.InRange(hi, 2.998f, 3f);
+    }
+
     [Fact]
     public void The_same_seed_replays_the_same_draws()
     {

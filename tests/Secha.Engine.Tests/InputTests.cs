@@ -178,7 +178,8 @@ public class InputTests
         using var host = Open(out _);
         var swipes = ProbeOf(host, "TouchArea").Swipes;
         var start = new Vector2(300, 800);
-        float small = host.Engine.SwipeThresholdPixels * 0.8f;
+        // Short of the threshold (1.2 % of the 1080-pixel view's height: 12.96 pixels).
+        const float small = 12f;
 
         host.PointerDown(start);
         host.Step();
@@ -198,6 +199,33 @@ public class InputTests
 
         host.Swipe(new Vector2(0, -80));
         Assert.Equal(new[] { new Vector2(30, 40), new Vector2(0, -80) }, swipes);
+    }
+
+    [Theory]
+    // The threshold is 1.2 % of the view's height, never below 6 pixels: 12.96 pixels in a
+    // 1080-pixel view, 8.64 in a 720-pixel one, 6 in a 400-pixel one (where 1.2 % is only 4.8).
+    [InlineData(1080f, 12.5f, false)]
+    [InlineData(1080f, 13.5f, true)]
+    [InlineData(720f, 8.3f, false)]
+    [InlineData(720f, 9f, true)]
+    [InlineData(400f, 5.5f, false)]
+    [InlineData(400f, 6.5f, true)]
+    public void A_swipe_starts_once_the_press_has_moved_past_a_share_of_the_view_height(float viewHeight, float travel, bool starts)
+    {
+        using var host = Open(out _);
+        host.Engine.ViewPixels = new Vector2(viewHeight * 16f / 9f, viewHeight);
+        var swipes = ProbeOf(host, "TouchArea").Swipes;
+        var start = new Vector2(viewHeight * 0.4f, viewHeight * 0.7f);
+
+        host.PointerDown(start);
+        host.Step();
+        // Diagonally, so the travel is the distance and not one coordinate: 3-4-5.
+        host.PointerMove(start + new Vector2(travel * 0.6f, -travel * 0.8f));
+        host.Step();
+        host.PointerUp(start + new Vector2(travel * 0.6f, -travel * 0.8f));
+        host.Step();
+
+        Assert.Equal(starts ? 1 : 0, swipes.Count);
     }
 
     [Fact]
