@@ -25,9 +25,10 @@ public static class RunLayout
 
     /// <summary>
     /// The nearer ranges of hills drift too, slower the farther they are (a heavier body gains less
-    /// speed from the same push): this share of the world's pace. The mountains stay put.
+    /// speed from the same push): the middle range at an eighth of the world's pace, the near one at
+    /// a quarter. The mountains stay put.
     /// </summary>
-    public const float HillsMidPace = 0.12f;
+    public const float HillsMidPace = 0.125f;
     public const float HillsNearPace = 0.25f;
 
     /// <summary>Every drifting body has this mass, no gravity and no drag, so one push of the world's speed keeps it moving at one pace.</summary>

@@ -1,4 +1,5 @@
 using Secha.Engine.Drawing;
+using Secha.Game.Content;
 using Secha.Game.Content.Art;
 
 namespace Secha.Game.Tests.Art;
@@ -80,12 +81,24 @@ public class ArtPicturesTests
             Assert.True(VisiblyDifferent(a, b, share: 0.01f), $"{b.Name} looks like {a.Name}");
     }
 
+    /// <summary>
+    /// How far below its pivot a figure's feet must be to stand on the ground where the run puts
+    /// it: the hero at his place in the layout, each foe at the height the run driver spawns it.
+    /// </summary>
+    private static float Feet(string figure) => RunLayout.GroundTop - figure switch
+    {
+        "hero" => RunLayout.Hero.Y,
+        "pawn" => new main().coordY(0),
+        "giant" => new main().coordY(1),
+        _ => throw new ArgumentOutOfRangeException(nameof(figure)),
+    };
+
     /// <summary>Figure frames, how tall the figure stands, and where its feet are below the pivot.</summary>
     public static TheoryData<string, float, float> Figures() => new()
     {
-        { ArtNames.HeroFrame("walk", 0), 2.5f, -1.25f },
-        { ArtNames.PawnFrame("walk", 0), 3.0f, -1.5f },
-        { ArtNames.GiantFrame("walk", 0), 4.6f, -2.3f },
+        { ArtNames.HeroFrame("walk", 0), 2.5f, Feet("hero") },
+        { ArtNames.PawnFrame("walk", 0), 3.0f, Feet("pawn") },
+        { ArtNames.GiantFrame("walk", 0), 4.6f, Feet("giant") },
     };
 
     [Theory]
@@ -98,11 +111,12 @@ public class ArtPicturesTests
     }
 
     [Theory]
-    [InlineData("hero", -1.25f)]
-    [InlineData("pawn", -1.5f)]
-    [InlineData("giant", -2.3f)]
-    public void A_fallen_body_lies_on_the_ground(string figure, float feet)
+    [InlineData("hero")]
+    [InlineData("pawn")]
+    [InlineData("giant")]
+    public void A_fallen_body_lies_on_the_ground(string figure)
     {
+        float feet = Feet(figure);
         var last = Art.Get($"{figure}.dead.5");
         var (bottom, top) = SolidExtent(last);
         Assert.InRange(bottom, feet - 0.02f, feet + 0.02f);

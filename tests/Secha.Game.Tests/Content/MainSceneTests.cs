@@ -38,4 +38,25 @@ public class MainSceneTests : GameTest
         // Nothing that drifted is left far behind the hero: the clean-up line took it.
         Assert.All(bodies.Where(o => o.Tag != "arrow"), o => Assert.True(o.Position.X > -13.5f, o.Name));
     }
+
+    [Fact]
+    public void The_nearer_hills_drift_at_a_quarter_and_an_eighth_of_the_grounds_pace_and_the_far_ones_stand_still()
+    {
+        var still = new[] { "Небо", "Дальние холмы" }.Select(n => (Name: n, At: Host.Require(n).Position)).ToArray();
+        Host.AdvanceSeconds(3);
+        float Pace(string name)
+        {
+            var tiles = Host.All(name).ToArray();
+            Assert.Equal(2, tiles.Length);
+            Assert.Equal(tiles[0].Require<RigidBody>().Velocity.X, tiles[1].Require<RigidBody>().Velocity.X, 4);
+            return tiles[0].Require<RigidBody>().Velocity.X;
+        }
+        float ground = Pace("Земля");
+        Assert.True(ground < 0, "the ground does not drift left");
+        // The farther a range, the slower it goes by: the near hills at a quarter of the ground's
+        // pace, the middle ones at an eighth.
+        Assert.Equal(ground / 4, Pace("Ближние холмы"), 4);
+        Assert.Equal(ground / 8, Pace("Холмы"), 4);
+        Assert.All(still, s => Assert.Equal(s.At, Host.Require(s.Name).Position));
+    }
 }

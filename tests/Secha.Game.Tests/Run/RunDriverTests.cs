@@ -91,13 +91,48 @@ public class RunDriverTests : GameTest
     }
 
     [Fact]
-    public void About_one_foe_in_eight_is_an_arrow_and_the_two_foe_kinds_come_evenly()
+    public void One_foe_in_eight_is_an_arrow_and_the_two_foe_kinds_come_evenly()
     {
-        AdvanceGameTime(7.5 * 800, secondsPerFrame: 0.1f);
+        // Only the kinds are counted here, so time runs a hundred times faster than in play: a
+        // frame of 0.1 s is then 10 s of game time, and the foe spawner (6 to 9 s) wakes once in
+        // every frame. 10,000 foes: one in eight gives 1,250 arrows give or take 33 (one standard
+        // deviation), so the accepted share 0.117..0.134 keeps out one in seven (0.143) and one in
+        // nine (0.111).
+        Engine.Time.Scale = 100;
+        while (CountOf("pawn", "giant", "arrow") < 10_000) Host.Step(500, 0.1f);
         int arrows = CountOf("arrow"), pawns = CountOf("pawn"), giants = CountOf("giant");
         int all = arrows + pawns + giants;
-        Assert.InRange(arrows / (double)all, 0.08, 0.17);
-        Assert.InRange(pawns / (double)(pawns + giants), 0.42, 0.58);
+        Assert.InRange(arrows / (double)all, 0.117, 0.134);
+        // About 8,750 pawns and giants: even odds give half of them give or take 0.0053.
+        Assert.InRange(pawns / (double)(pawns + giants), 0.485, 0.515);
+    }
+
+    public static TheoryData<string[], double, double> Periods() => new()
+    {
+        // The delay each spawner draws for its next wake-up, after the first.
+        { new[] { "bubble" }, 8, 35 },
+        { new[] { "chest" }, 20, 40 },
+        { new[] { "resource" }, 3, 7 },
+        { new[] { "pawn", "giant", "arrow" }, 6, 9 },
+        { new[] { "trap" }, 20, 30 },
+        { new[] { "stuff" }, 20, 25 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Periods))]
+    public void After_its_first_wake_up_each_spawner_comes_back_after_a_delay_drawn_from_its_own_range(string[] kind, double lo, double hi)
+    {
+        // Frames of 0.05 s real time are 0.055 s of game time: a wait ends in the first frame
+        // that reaches it, so a gap may run over its drawn delay by up to one frame.
+        const double frame = 0.05 * 1.1;
+        AdvanceGameTime(2400, secondsPerFrame: 0.05f);
+        var times = Probe.Seen.Where(s => kind.Contains(s.Name)).Select(s => s.At).ToArray();
+        var gaps = times.Zip(times.Skip(1), (a, b) => b - a).ToArray();
+        Assert.True(gaps.Length >= 2400 / hi - 1, $"only {gaps.Length} gaps");
+        Assert.All(gaps, g => Assert.InRange(g, lo - 1e-6, hi + frame + 1e-6));
+        // The draws fill the range: some come near its short end and some near its long end.
+        Assert.InRange(gaps.Min(), lo, lo + (hi - lo) * 0.2);
+        Assert.InRange(gaps.Max(), hi - (hi - lo) * 0.2, hi + frame + 1e-6);
     }
 
     [Fact]

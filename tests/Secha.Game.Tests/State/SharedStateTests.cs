@@ -43,6 +43,23 @@ public class SharedStateTests : GameTest
     }
 
     [Fact]
+    public void A_key_missing_from_the_store_leaves_its_variable_as_it_was_not_at_a_fixed_default()
+    {
+        // Values no fresh process starts with, so a load that put in constants of its own (0, or
+        // the initial values) would show.
+        (arg.gameTime, arg.sword, arg.shield, arg.armour) = (77, 3, 2, 5);
+        (arg.metall, arg.leather, arg.blood, arg.money, arg.score_record) = (4, 6, 8, 250, 900);
+        (arg.feedback, arg.music, arg.volume) = (1, 0, 0.35f);
+
+        LoadScene(s => s.Add(StateObject()));
+
+        Assert.Equal((77, 3, 2, 5), (arg.gameTime, arg.sword, arg.shield, arg.armour));
+        Assert.Equal((4, 6, 8, 250, 900), (arg.metall, arg.leather, arg.blood, arg.money, arg.score_record));
+        Assert.Equal((1, 0, 0.35f), (arg.feedback, arg.music, arg.volume));
+        Assert.Contains("feedback1", Host.Log);
+    }
+
+    [Fact]
     public void Play_time_stands_still_while_paused_and_follows_the_time_scale()
     {
         LoadScene(s => s.Add(StateObject()));
