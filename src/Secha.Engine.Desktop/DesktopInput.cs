@@ -90,5 +90,5 @@ internal sealed class DesktopInput
         _keys = keys;
     }
 
-    private static Point ViewPixel(int x, int y, Letterbox view) => new(x - view.X, y - view.Y);
+    private static Point ViewPixel(int x, int y, Letterbox view) => view.ToView(x, y);
 }

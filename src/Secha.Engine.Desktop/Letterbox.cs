@@ -25,4 +25,7 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
     }
 
     public bool Contains(int x, int y) => x >= X && y >= Y && x < X + Width && y < Y + Height;
+
+    /// <summary>A window pixel as a pixel of the view (its top-left corner is 0, 0): what the engine's pointer speaks.</summary>
+    public System.Numerics.Vector2 ToView(int x, int y) => new(x - X, y - Y);
 }

@@ -78,6 +78,49 @@ public sealed partial class RealInputTests(WindowSession session)
         Assert.Contains("key Up", text);
     }
 
+    [SkippableTheory]
+    // Windows that are not 16:9: the view sits between bars above and below (960×700: bars of
+    // 80 pixels), or at the sides (1201×499: bars of 157 pixels).
+    [InlineData(960, 700)]
+    [InlineData(1201, 499)]
+    public void A_click_in_a_letterboxed_window_reaches_the_object_drawn_under_it(int width, int height)
+    {
+        WindowPrerequisite.Require(session.Display.Unavailable);
+        var xdotool = Tools.Find("xdotool");
+        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
+
+        var folder = session.NewFolder();
+        var log = Path.Combine(folder, "log.txt");
+        string[] args = ["--scene", SmokeScene.Name, "--size", $"{width}x{height}", "--mute", "--data", Path.Combine(folder, "data"), "--log", log];
+        using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
+        WaitFor(() => ReadLog(log).Contains(SmokePad.ReadyLine), game, "the smoke scene to run");
+        string window = "";
+        WaitFor(() => (window = Xdo(xdotool!, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
+
+        // Where the target is drawn: the view is 10 units tall and sits inside the bars.
+        var view = Letterbox.Fit(width, height);
+        float perUnit = view.Height / 10f;
+        int tx = view.X + (int)(view.Width / 2f + SmokeScene.TargetAt.X * perUnit);
+        int ty = view.Y + (int)(view.Height / 2f - SmokeScene.TargetAt.Y * perUnit);
+        Step(xdotool!, "mousemove", "--window", window, tx.ToString(), ty.ToString());
+        WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
+        Step(xdotool!, "mousedown", "1");
+        WaitFor(() => ReadLog(log).Contains("tap at "), game, "the tap");
+        Step(xdotool!, "mouseup", "1");
+        game.Terminate();
+        Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
+
+        var tap = TapAt().Match(ReadLog(log));
+        Assert.True(tap.Success, "no tap in the log");
+        Assert.Equal("Мишень", tap.Groups["on"].Value);
+        // The tap lands where the pointer was, to within a pixel or two.
+        Assert.Equal(SmokeScene.TargetAt.X, float.Parse(tap.Groups["x"].Value, System.Globalization.CultureInfo.InvariantCulture), 0.1f);
+        Assert.Equal(SmokeScene.TargetAt.Y, float.Parse(tap.Groups["y"].Value, System.Globalization.CultureInfo.InvariantCulture), 0.1f);
+    }
+
+    [GeneratedRegex(@"tap at \((?<x>[-0-9.]+), (?<y>[-0-9.]+)\) on '(?<on>[^']*)'")]
+    private static partial Regex TapAt();
+
     [GeneratedRegex(@"tap at \([-0-9.]+, [-0-9.]+\) on 'Мишень'")]
     private static partial Regex TapOnTarget();
 
