@@ -51,6 +51,7 @@ public static class MainScene
         // The touch area first, so every other part of the interface draws over it.
         TouchArea(art).SetParent(canvas, keepWorldPosition: false);
         EffectTemplates.MoneyPopup().SetParent(canvas, keepWorldPosition: false);
+        ShieldButton.Build().SetParent(canvas, keepWorldPosition: false);
         scene.Add(canvas);
 
         // Embers rise from the grass and drift back with the wind; ash sinks slowly from above.

@@ -34,42 +34,66 @@ public static class RunTemplates
         return new Template(o);
     }
 
+    /// <summary>
+    /// A tap target drifting in the pickup lane. Its tap area is its whole picture, so a click on
+    /// what the player sees always reaches it.
+    /// </summary>
+    private static SceneObject Pickup(string name, Sprite sprite, Behaviour behaviour)
+    {
+        var o = Drifter(name, sprite, RunLayout.Order.Pickups, sprite.Size, RunLayout.Contacts.Pickup);
+        o.Add(behaviour);
+        return o;
+    }
+
     public static Template[] Bubbles() => new[]
     {
-        new Template(Drifter("Пузырь", Art.Bubble, RunLayout.Order.Pickups, new Vector2(1.1f, 1.1f), RunLayout.Contacts.Pickup)),
+        new Template(Pickup("Пузырь", Art.Bubble, new bubble())),
     };
 
     public static Template[] Chests() => new[]
     {
-        Chest("Открытый"),
+        Chest(chest.Open),
         Chest("Закрытый"),
     };
 
     private static Template Chest(string type)
     {
-        var o = Drifter("Сундук", Art.ChestFor(type), RunLayout.Order.Pickups, new Vector2(2.0f, 1.7f), RunLayout.Contacts.Pickup);
-        o.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        var o = Pickup("Сундук", Art.ChestFor(type), new chest { type = type });
+        o.LocalScale = chest.RestingScale;
         return new Template(o);
     }
 
     public static Template[] Resources() => new[]
     {
-        new Template(Drifter("Металл", Art.ResourceFor("Металл"), RunLayout.Order.Pickups, new Vector2(1.0f, 1.0f), RunLayout.Contacts.Pickup)),
-        new Template(Drifter("Кожа", Art.ResourceFor("Кожа"), RunLayout.Order.Pickups, new Vector2(1.0f, 1.0f), RunLayout.Contacts.Pickup)),
-        new Template(Drifter("Кровь", Art.ResourceFor("Кровь"), RunLayout.Order.Pickups, new Vector2(1.0f, 1.0f), RunLayout.Contacts.Pickup)),
+        Resource("Металл"),
+        Resource("Кожа"),
+        Resource("Кровь"),
     };
+
+    private static Template Resource(string type) => new(Pickup(type, Art.ResourceFor(type), new resource { type = type }));
 
     public static Template[] Stuff() => new[]
     {
-        new Template(Drifter("Металл", Art.StuffFor("Металл"), RunLayout.Order.Pickups, new Vector2(1.2f, 1.2f), RunLayout.Contacts.Pickup)),
-        new Template(Drifter("Кожа", Art.StuffFor("Кожа"), RunLayout.Order.Pickups, new Vector2(1.2f, 1.2f), RunLayout.Contacts.Pickup)),
-        new Template(Drifter("Кровь", Art.StuffFor("Кровь"), RunLayout.Order.Pickups, new Vector2(1.2f, 1.2f), RunLayout.Contacts.Pickup)),
-        new Template(Drifter("Ключ", Art.StuffFor("Ключ"), RunLayout.Order.Pickups, new Vector2(1.2f, 1.2f), RunLayout.Contacts.Pickup)),
+        Stuff("Металл"),
+        Stuff("Кожа"),
+        Stuff("Кровь"),
+        Stuff("Ключ"),
     };
+
+    private static Template Stuff(string type) => new(Pickup(type, Art.StuffFor(type), new stuff
+    {
+        type = type,
+        blood = Main.EffectTemplates.BloodDrop(),
+        bloodOnDisplay = Main.EffectTemplates.BloodOnDisplay(),
+    }));
 
     public static Template[] Traps() => new[]
     {
-        new Template(Drifter("Капкан", Art.TrapLooks[0], RunLayout.Order.Pickups, new Vector2(1.3f, 0.9f), RunLayout.Contacts.Pickup)),
+        new Template(Pickup("Капкан", Art.TrapLooks[0], new trap
+        {
+            spr = Art.TrapLooks.ToArray(),
+            blood = Main.EffectTemplates.BloodDrop(),
+        })),
     };
 
     /// <summary>The two foes: element 0 the pawn, element 1 the giant (the run driver's spawn heights follow this order).</summary>

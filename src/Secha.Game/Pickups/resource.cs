@@ -1,0 +1,26 @@
+using Secha.Engine.Physics;
+
+namespace Secha.Game.Pickups;
+
+/// <summary>
+/// A resource drifting past: a tap gives one metal ("Металл"), leather ("Кожа") or blood ("Кровь"),
+/// throws the pickup up and removes it a second later. Every tap repeats all of it.
+/// </summary>
+public sealed class resource : Behaviour
+{
+    /// <summary>Which material the pickup gives.</summary>
+    public string type = "";
+
+    /// <summary>The hit-sound player, looked up when the pickup appears.</summary>
+    public SceneObject? hitSound;
+
+    protected override void OnCreated() => hitSound = Game.Find(hitSounds.PlayerName);
+
+    protected override void OnTapped()
+    {
+        Get<RigidBody>()?.AddForce(Pickup.FlingForce);
+        hitSounds.Play(hitSound, 4);
+        Pickup.Give(type, keys: false);
+        StartTask(Pickup.SelfDestruction(Owner, Game, Pickup.CollectedLife));
+    }
+}
