@@ -426,6 +426,9 @@ public sealed class GameEngine
 
     private Button? _heldButton;
     private Slider? _heldSlider;
+
+    /// <summary>The slider pressed last, which the left and right arrow keys move; null once something else is pressed.</summary>
+    public Slider? FocusedSlider { get; private set; }
     private SwipeArea? _swipeArea;
     private Vector2 _swipePressPixel;
     private Vector2 _lastFramePixel;
@@ -451,6 +454,23 @@ public sealed class GameEngine
             }
         }
         _lastFramePixel = Input.PointerPixel;
+        MoveFocusedSlider();
+    }
+
+    /// <summary>An arrow key moves the focused slider one step and ends that move as a drag ends.</summary>
+    private void MoveFocusedSlider()
+    {
+        if (FocusedSlider is not { } slider) return;
+        if (!slider.IsLiveAndActive || !slider.Interactable)
+        {
+            FocusedSlider = null;
+            return;
+        }
+        if (_heldSlider == slider) return;
+        int steps = (Input.WentDown(Key.Right) ? 1 : 0) - (Input.WentDown(Key.Left) ? 1 : 0);
+        if (steps == 0) return;
+        slider.StepBy(steps);
+        if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
     }
 
     private void Press(Vector2 px)
@@ -459,6 +479,7 @@ public sealed class GameEngine
         _lastFramePixel = px;
         var canvasPt = PixelToCanvas(px);
         var control = TopmostControl(canvasPt);
+        FocusedSlider = control as Slider;
         switch (control)
         {
             case Button button:
@@ -509,12 +530,11 @@ public sealed class GameEngine
             _heldButton = null;
             if (button.Owner.Get<Image>() is { } img && button.PressedSprite != null && img.Sprite == button.PressedSprite)
                 img.Sprite = button.SpriteBeforePress;
-            if (button.IsLiveAndActive)
-            {
-                button.Released.Invoke();
-                if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(PixelToCanvas(px)))
-                    button.Click.Invoke();
-            }
+            // A press always ends with a release, even for a button hidden while it was held
+            // (its look must not stay pressed); only a shown button can be clicked.
+            if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
+            if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(PixelToCanvas(px)))
+                button.Click.Invoke();
         }
         if (_heldSlider is { } slider)
         {

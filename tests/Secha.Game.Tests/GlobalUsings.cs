@@ -3,6 +3,7 @@ global using Secha.Engine;
 global using Secha.Engine.Scenes;
 global using Secha.Game.Combat;
 global using Secha.Game.Effects;
+global using Secha.Game.Equipment;
 global using Secha.Game.Pickups;
 global using Secha.Game.Run;
 global using Secha.Game.State;

@@ -4,7 +4,9 @@ namespace Secha.Engine.Ui;
 
 /// <summary>
 /// A horizontal bar with a value between a minimum and a maximum (the value is kept inside).
-/// Interactive sliders follow the pointer while held and report value changes and the end of a drag.
+/// Interactive sliders follow the pointer while held and report value changes and the end of a
+/// drag; every release ends a drag, a plain click included. The slider pressed last has the
+/// focus: the left and right arrow keys move it by <see cref="KeyStep"/>, each press a drag of its own.
 /// </summary>
 public sealed class Slider : UiElement
 {
@@ -44,6 +46,12 @@ public sealed class Slider : UiElement
     public Color4 FillColor { get; set; } = Color4.White;
     public Color4 HandleColor { get; set; } = Color4.White;
 
+    /// <summary>How far one arrow key moves the value while the slider has the focus; 0 means a twentieth of the range.</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>True while the slider has the keyboard's focus (it was the last control pressed and is still shown).</summary>
+    public bool HasFocus => Engine?.FocusedSlider == this && IsLiveAndActive;
+
     /// <summary>Size of the handle in canvas units (drawn when a handle sprite is set).</summary>
     public float HandleSize { get; set; } = 0.5f;
 
@@ -65,6 +73,13 @@ public sealed class Slider : UiElement
     private void Clamp() => SetValue(_value);
 
     private static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;
+
+    /// <summary>Moves the value by whole key steps (negative to the left), as the arrow keys do.</summary>
+    internal void StepBy(int steps)
+    {
+        float step = KeyStep > 0 ? KeyStep : (_max - _min) / 20f;
+        Value = _value + steps * step;
+    }
 
     /// <summary>Sets the value from a point along the bar, 0 at the left end and 1 at the right.</summary>
     internal void SetFromFraction(float f) => Value = _min + Math.Clamp(f, 0, 1) * (_max - _min);

@@ -1,4 +1,6 @@
 using Secha.Engine.Scenes;
+using Secha.Game.Content.Scenes.Entry;
+using Secha.Game.Content.Scenes.Splash;
 
 namespace Secha.Game.Content.Scenes;
 
@@ -6,10 +8,12 @@ namespace Secha.Game.Content.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene the app opens with.</summary>
-    public static string First => MainScene.Name;
+    public static string First => SplashScene.Name;
 
     public static void Register(SceneRegistry scenes)
     {
+        scenes.Register(SplashScene.Name, SplashScene.Build);
+        scenes.Register(EntryScene.Name, EntryScene.Build);
         scenes.Register(MainScene.Name, MainScene.Build);
         SmokeScene.Register(scenes);
     }

@@ -30,6 +30,8 @@ public static class MainScene
 
         var state = new SceneObject("arg");
         state.Add<arg>();
+        // Once the progress is loaded, the hero fights with the stats of the stored levels.
+        state.Add<WornGear>();
         scene.Add(state);
 
         scene.Add(Hero(art, camera));
@@ -68,6 +70,7 @@ public static class MainScene
         cam.Add(new Animator { Program = GameArt.CameraShake() });
         // The run's music; the engagement line turns it down during fights.
         cam.Add(new AudioSource { Clip = GameSounds.Shared.RunMusic, Loop = true, PlayOnCreate = true, Volume = 1 });
+        cam.Add(new ostSwitch());
         return cam;
     }
 

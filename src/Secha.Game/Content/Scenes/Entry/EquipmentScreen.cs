@@ -1,0 +1,69 @@
+using Secha.Engine.Ui;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Type;
+
+namespace Secha.Game.Content.Scenes.Entry;
+
+/// <summary>
+/// The equipment screen: the hero's four stats at the top left, a selector per piece beside the
+/// hero, the selected piece's shop panel at the right and the way back below it. The hero himself
+/// stands in the world, so the shop's bursts fly from his gear.
+/// </summary>
+internal static class EquipmentScreen
+{
+    public const string Name = "Экран снаряжения";
+    public const string Back = "Назад";
+    public static readonly string[] Selectors = { "Выбор меча", "Выбор щита", "Выбор доспеха" };
+
+    private static readonly (string Icon, string Caption)[] Stats =
+    {
+        (ArtNames.IconDamage, "Урон"),
+        (ArtNames.IconArmour, "Броня"),
+        (ArtNames.IconShieldCharges, "Заряды щита"),
+        (ArtNames.IconShieldCharges, "Лечение заряда"),
+    };
+
+    public static SceneObject Build(SceneObject canvas, entry menu, SceneObject sword, SceneObject shield, SceneObject body)
+    {
+        var art = GameArt.Shared;
+        var screen = new SceneObject(Name, canvas);
+        var equipment = screen.Add(new upgradeEquipment());
+
+        var rows = new SceneObject[4];
+        var values = new Label[4];
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 4.35f - i * 0.74f;
+            var row = new SceneObject("Строка " + Stats[i].Caption, screen) { LocalPosition = new Vector3(-6.05f, y, 0) };
+            var backing = art.Get(ArtNames.StatRow);
+            row.Add(new Image { Sprite = backing, Size = backing.Size });
+            MenuWidgets.Picture(row, "Значок", art.Get(Stats[i].Icon), new Vector2(-1.9f, 0), 0.8f);
+            MenuWidgets.Text(row, "Подпись", Stats[i].Caption, new Vector2(-0.1f, 0), 0.36f, align: TextAlign.Left, width: 2.8f);
+            values[i] = MenuWidgets.Text(row, "Значение", "0", new Vector2(1.6f, 0), 0.42f, align: TextAlign.Right, width: 1.2f, color: MenuWidgets.Gold);
+            rows[i] = row;
+        }
+
+        var pickers = new SceneObject[3];
+        var pictures = new[] { art.MenuSword(3), art.MenuShield(3), art.Get(ArtNames.IconArmour) };
+        for (int i = 0; i < 3; i++)
+        {
+            pickers[i] = MenuWidgets.Button(screen, Selectors[i], "", new Vector2(-1.3f, 1.25f - i * 1.45f), equipment, nameof(upgradeEquipment.open), i, small: true);
+            MenuWidgets.Picture(pickers[i], "Значок", pictures[i], new Vector2(0, 0.03f), i == 2 ? 1.3f : 0.55f);
+        }
+
+        var panels = new[]
+        {
+            ShopPanel.Build(screen, upgrade.Sword, "Меч", ShopBalance.Sword),
+            ShopPanel.Build(screen, upgrade.Shield, "Щит", ShopBalance.Shield),
+            ShopPanel.Build(screen, upgrade.Armour, "Доспех", ShopBalance.Armour),
+        };
+        MenuWidgets.Button(screen, Back, Back, new Vector2(MenuLayout.ShopPanel.X, -4.25f), menu, nameof(entry.openMain), screen);
+
+        equipment.button = pickers;
+        equipment.bodyParts = new[] { sword, shield, body };
+        equipment.UIParts = rows;
+        equipment.panel = panels;
+        equipment.t = values;
+        return screen;
+    }
+}

@@ -1,0 +1,66 @@
+using Secha.Engine.Audio;
+using Secha.Engine.Drawing;
+using Secha.Engine.Physics;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Sound;
+using Secha.Game.Content.Type;
+
+namespace Secha.Game.Content.Scenes.Entry;
+
+/// <summary>One piece's shop panel: its name and level, the five requirements with their markers and prices, and the upgrade button.</summary>
+internal static class ShopPanel
+{
+    public const string UpgradeButton = "Улучшить";
+
+    private static readonly string[] Captions = { "Металл", "Кожа", "Кровь", "Деньги", "Рекорд, м" };
+
+    /// <param name="title">What the panel's header says.</param>
+    public static SceneObject Build(SceneObject parent, string item, string title, ShopBalance.Steps steps)
+    {
+        var art = GameArt.Shared;
+        var panel = MenuWidgets.Panel("Магазин: " + item, ArtNames.PanelShop, MenuLayout.ShopPanel, parent);
+        panel.Add(new AudioSource());
+        var shop = panel.Add(new upgrade
+        {
+            item = item,
+            a = new[] { GameSounds.Shared.UpgradeBought, GameSounds.Shared.UpgradeRefused },
+            particleBlack = Drop(new Color4(0.08f, 0.04f, 0.05f)),
+            particleRed = Drop(Color4.White),
+            metall_step = steps.Metall,
+            leather_step = steps.Leather,
+            blood_step = steps.Blood,
+            money_step = steps.Money,
+            record_step = steps.Record,
+        });
+
+        MenuWidgets.Text(panel, "Заголовок", title, new Vector2(-0.35f, 2.85f), 0.5f, TypeLooks.Heading, color: MenuWidgets.Gold, width: 3.6f);
+        var level = MenuWidgets.Text(panel, "Уровень", "(0)", new Vector2(1.85f, 2.85f), 0.42f, align: TextAlign.Right, width: 1.2f);
+        MenuWidgets.Text(panel, "Подсказка", "Следующий уровень", new Vector2(0, 1.95f), 0.3f, color: MenuWidgets.TextColor.WithAlpha(0.7f), width: 4.6f);
+
+        var labels = new Label[6];
+        var markers = new SceneObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 1.3f - i * 0.72f;
+            markers[i] = MenuWidgets.Picture(panel, "Метка " + Captions[i], art.RequirementMarkers[i], new Vector2(-1.95f, y), 0.8f);
+            MenuWidgets.Text(panel, Captions[i], Captions[i], new Vector2(-0.35f, y), 0.36f, align: TextAlign.Left, width: 2.2f);
+            labels[i] = MenuWidgets.Text(panel, "Цена " + Captions[i], "0", new Vector2(1.55f, y), 0.4f, align: TextAlign.Right, width: 1.6f);
+        }
+        labels[5] = level;
+        shop.t = labels;
+        shop.p = markers;
+
+        MenuWidgets.Button(panel, UpgradeButton, UpgradeButton, new Vector2(0, -2.45f), shop, nameof(upgrade.button_upgrade), click: false);
+        return panel;
+    }
+
+    /// <summary>A blood drop of a burst, tinted (the drop's own picture is red).</summary>
+    private static Template Drop(Color4 tint)
+    {
+        var o = new SceneObject("Капля");
+        o.Add(new SpriteRenderer { Sprite = GameArt.Shared.Get(ArtNames.BloodDrop), SortingOrder = 60, Color = tint });
+        o.Add(new RigidBody { Mass = 1.5f, GravityScale = 1 });
+        return new Template(o);
+    }
+}

@@ -1,0 +1,49 @@
+using Secha.Engine.Audio;
+using Secha.Engine.Drawing;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Sound;
+using Secha.Game.Content.Type;
+
+namespace Secha.Game.Content.Scenes.Splash;
+
+/// <summary>
+/// The splash, the game's first scene: the title on a dark field, flickering through the splash
+/// looks of type until it settles; the menu follows after five seconds. It needs no pictures, so
+/// it shows at once.
+/// </summary>
+public static class SplashScene
+{
+    public const string Name = "Splash";
+
+    /// <summary>The title's object, which carries the flicker and its click.</summary>
+    public const string Title = "Заставка";
+
+    public static void Build(Scene scene)
+    {
+        var cam = new SceneObject("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };
+        cam.Add(new Camera { ViewHeight = 10, Background = new Color4(0.07f, 0.035f, 0.06f) });
+        scene.Add(cam);
+
+        var canvas = new SceneObject("Canvas");
+        canvas.Add<Canvas>();
+        // A faint warm band behind the title and a thin gold rule under it.
+        var glow = new SceneObject("Свет", canvas) { LocalPosition = new Vector3(0, 0.2f, 0) };
+        glow.Add(new Image { Size = new Vector2(17.8f, 3.6f), Color = new Color4(0.35f, 0.1f, 0.12f, 0.35f) });
+        var rule = new SceneObject("Черта", canvas) { LocalPosition = new Vector3(0, -1.25f, 0) };
+        rule.Add(new Image { Size = new Vector2(6.4f, 0.035f), Color = Color4.FromBytes(0xE8, 0xB8, 0x4A, 0xC0) });
+
+        var title = new SceneObject(Title, canvas) { LocalPosition = new Vector3(0, 0.25f, 0) };
+        var label = title.Add(new Label
+        {
+            Text = "СЕЧА",
+            Font = TypeLooks.SplashTitle[2],
+            FontSize = 2.6f,
+            Size = new Vector2(16, 3),
+            Color = new Color4(0.97f, 0.9f, 0.76f),
+            Shadow = new Color4(0, 0, 0, 0.7f),
+        });
+        title.Add(new AudioSource { Clip = GameSounds.Shared.SplashFlicker });
+        title.Add(new timerSplashScreen { t = label, f = TypeLooks.SplashTitle.ToArray() });
+        scene.Add(canvas);
+    }
+}

@@ -1,0 +1,202 @@
+using Secha.Engine.Audio;
+using Secha.Engine.Drawing;
+using Secha.Engine.Ui;
+
+namespace Secha.Game.Equipment;
+
+/// <summary>
+/// One shop panel of the menu: shows what the next level of its piece costs in metal, leather,
+/// blood and money and which record it needs, colours each requirement by whether it is met, and
+/// sells the level on a press of its button. The record is a requirement only, never spent.
+/// </summary>
+public sealed class upgrade : Behaviour
+{
+    /// <summary>Played through the panel's own audio source: 0 on a purchase, 1 on a refused press.</summary>
+    public AudioClip[] a = Array.Empty<AudioClip>();
+    /// <summary>The blood drops burst at the piece: black on every refresh, red on a purchase.</summary>
+    public Template? particleBlack;
+    public Template? particleRed;
+    /// <summary>The piece sold: "Меч", "Щит" or "Доспех".</summary>
+    public string item = "";
+    /// <summary>Labels: the metal, leather, blood and money prices, the record needed, and the level as "(3)".</summary>
+    public Label[] t = Array.Empty<Label>();
+    /// <summary>The markers (objects with images) of metal, leather, blood, money and the record.</summary>
+    public SceneObject[] p = Array.Empty<SceneObject>();
+    /// <summary>What each level adds to each price and to the record requirement.</summary>
+    public int metall_step, leather_step, blood_step, money_step, record_step;
+
+    /// <summary>The piece's level, as the panel last read it.</summary>
+    public int item_lvl;
+    /// <summary>The price of the next level in each resource, and the record it needs in metres.</summary>
+    public int metall_upgrade, leather_upgrade, blood_upgrade, money_upgrade, record_upgrade;
+
+    // A met requirement: light green at 240/255; an unmet one: white at 120/255.
+    private Color4 white = new(0.5176471f, 1f, 0.60784316f, 0.9411765f);
+    private Color4 alpha = new(1f, 1f, 1f, 0.47058824f);
+
+    public const string Sword = "Меч";
+    public const string Shield = "Щит";
+    public const string Armour = "Доспех";
+
+    /// <summary>Where each piece's bursts come from, in the menu scene's world units.</summary>
+    public static Vector2 BurstPoint(string item) => item switch
+    {
+        Sword => new Vector2(-3f, -1.8f),
+        Shield => new Vector2(-5.9f, -2.6f),
+        Armour => new Vector2(-4.77f, -1.77f),
+        _ => Vector2.Zero,
+    };
+
+    /// <summary>Drops in one burst.</summary>
+    public const int BurstSize = 25;
+
+    protected override void OnCreated() => overload_panel();
+
+    /// <summary>Reads the piece's level, bursts black drops at it and shows the next prices and markers.</summary>
+    public void overload_panel()
+    {
+        if (LevelOf(item) is { } level)
+        {
+            item_lvl = level;
+            var at = BurstPoint(item);
+            particleGenerator(particleBlack, at.X, at.Y);
+        }
+        arg_upgrade_overload();
+        text_overload();
+        color();
+    }
+
+    public void button_upgrade()
+    {
+        if (InStock() && check_color() && item_lvl < Progress.MaxLevel)
+        {
+            PlayClip(0);
+            Raise(item);
+            var at = BurstPoint(item);
+            particleGenerator(particleRed, at.X, at.Y);
+            arg.metall -= metall_upgrade;
+            arg.leather -= leather_upgrade;
+            arg.blood -= blood_upgrade;
+            arg.money -= money_upgrade;
+            RefreshLooks();
+            save();
+            overload_panel();
+        }
+        else
+        {
+            PlayClip(1);
+        }
+    }
+
+    public void arg_upgrade_overload()
+    {
+        int next = item_lvl + 1;
+        metall_upgrade = metall_step * next;
+        leather_upgrade = leather_step * next;
+        blood_upgrade = blood_step * next;
+        money_upgrade = money_step * next;
+        record_upgrade = record_step * next;
+    }
+
+    public void text_overload()
+    {
+        SetText(0, metall_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(1, leather_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(2, blood_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(3, money_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(4, record_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(5, "(" + item_lvl.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+    }
+
+    public void color()
+    {
+        Game.Log.Write("колор");
+        Paint(0, arg.metall >= metall_upgrade);
+        Paint(1, arg.leather >= leather_upgrade);
+        Paint(2, arg.blood >= blood_upgrade);
+        Paint(3, arg.money >= money_upgrade);
+        Paint(4, arg.score_record >= record_upgrade);
+    }
+
+    /// <summary>True when every marker shows the colour of a met requirement, as <see cref="color"/> last painted them.</summary>
+    public bool check_color()
+    {
+        foreach (var marker in p)
+            if (marker?.Get<Image>() is not { } image || image.Color != white) return false;
+        return true;
+    }
+
+    /// <summary>A burst of blood drops: copies of <paramref name="obj"/> at (x, y), all in one frame.</summary>
+    public void particleGenerator(Template? obj, float x, float y)
+    {
+        if (obj == null) return;
+        for (int i = 0; i < BurstSize; i++) Game.Create(obj, new Vector3(x, y, 0));
+    }
+
+    /// <summary>
+    /// The markers are only what was painted last; the stock itself decides. A purchase goes
+    /// through only for a known piece below the top level, with every price and the record met,
+    /// so no resource can be driven below zero and nothing is taken without a level.
+    /// </summary>
+    private bool InStock() =>
+        LevelOf(item) is < Progress.MaxLevel
+        && arg.metall >= metall_upgrade && arg.leather >= leather_upgrade && arg.blood >= blood_upgrade
+        && arg.money >= money_upgrade && arg.score_record >= record_upgrade;
+
+    private static int? LevelOf(string item) => item switch
+    {
+        Sword => arg.sword,
+        Shield => arg.shield,
+        Armour => arg.armour,
+        _ => null,
+    };
+
+    private static void Raise(string item)
+    {
+        switch (item)
+        {
+            case Sword: arg.sword += 1; break;
+            case Shield: arg.shield += 1; break;
+            case Armour: arg.armour += 1; break;
+        }
+    }
+
+    /// <summary>
+    /// Re-applies all three looks, whichever piece was bought. A look missing from the scene is
+    /// skipped (with a log line); its stats still follow the new levels.
+    /// </summary>
+    private void RefreshLooks()
+    {
+        if (Game.Find("Оружие")?.Get<hero_sword>() is { } sword) sword.uploadSprite();
+        else Missing("Оружие", GearStats.ApplySword);
+        if (Game.Find("Щит")?.Get<hero_shield>() is { } shield) shield.uploadSprite();
+        else Missing("Щит", GearStats.ApplyShield);
+        if (Game.Find("Тело")?.Get<hero_armor>() is { } body) body.uploadSprite();
+        else Missing("Тело", GearStats.ApplyArmour);
+    }
+
+    private void Missing(string name, Action applyStats)
+    {
+        Game.Log.Write($"no look '{name}' to refresh after the upgrade");
+        applyStats();
+    }
+
+    private void save() => Progress.Store(Game.Prefs, withGameTime: false);
+
+    private void PlayClip(int index)
+    {
+        if (Get<AudioSource>() is not { } source || index >= a.Length) return;
+        source.Clip = a[index];
+        source.Play();
+    }
+
+    private void SetText(int index, string text)
+    {
+        if (index < t.Length && t[index] != null) t[index].Text = text;
+    }
+
+    private void Paint(int index, bool met)
+    {
+        if (index < p.Length && p[index]?.Get<Image>() is { } image) image.Color = met ? white : alpha;
+    }
+}
