@@ -155,6 +155,49 @@ public class InputTests
         Assert.Equal(1f, slider.Value);
     }
 
+    [Fact]
+    public void A_click_on_a_slider_ends_a_drag_and_gives_it_the_focus_that_the_arrow_keys_move()
+    {
+        using var host = Open(out var menu);
+        var slider = host.Require("Volume").Require<Slider>();
+        slider.KeyStep = 0.05f;
+        var centre = host.PixelOf(slider.Owner);
+
+        host.TapAtPixel(centre + new Vector2(108, 0));
+        Assert.Equal(0.75f, slider.Value, 3);
+        Assert.Equal(new[] { "drag ended" }, menu.Heard);
+        Assert.True(slider.HasFocus);
+
+        host.PressKey(Key.Left);
+        host.PressKey(Key.Left);
+        host.PressKey(Key.Right);
+        Assert.Equal(0.7f, slider.Value, 3);
+        Assert.Equal(4, menu.Heard.Count);
+
+        // A press anywhere else takes the focus away; the keys then leave the slider alone.
+        host.TapAtWorld(new Vector2(6, -4));
+        Assert.False(slider.HasFocus);
+        host.PressKey(Key.Right);
+        Assert.Equal(0.7f, slider.Value, 3);
+        Assert.Equal(4, menu.Heard.Count);
+    }
+
+    [Fact]
+    public void A_button_hidden_while_held_still_hears_its_release_but_no_click()
+    {
+        using var host = Open(out var menu);
+        var play = host.Require("Play");
+        var at = host.PixelOf(play);
+
+        host.PointerDown(at);
+        host.Step();
+        play.SetActive(false);
+        host.PointerUp(at);
+        host.Step();
+
+        Assert.Equal(new[] { "press", "release" }, menu.Heard);
+    }
+
     [Theory]
     [InlineData(PointerAction.Release, 0f, true)]
     [InlineData(PointerAction.Release, 200f, false)]

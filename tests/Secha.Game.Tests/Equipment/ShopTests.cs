@@ -1,0 +1,188 @@
+using Secha.Engine.Drawing;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes.Entry;
+using Secha.Game.Tests.Menu;
+
+namespace Secha.Game.Tests.Equipment;
+
+/// <summary>The shop panels of the menu: prices, markers, purchases and refusals, on the real equipment screen.</summary>
+public class ShopTests : MenuTest
+{
+    private static readonly string[] Items = { upgrade.Sword, upgrade.Shield, upgrade.Armour };
+
+    private static readonly Color4 Met = new(0.5176471f, 1f, 0.60784316f, 0.9411765f);
+    private static readonly Color4 Unmet = new(1, 1, 1, 0.47058824f);
+
+    /// <summary>Opens the equipment screen on piece <paramref name="piece"/> and returns its shop.</summary>
+    private upgrade Open(int piece)
+    {
+        OpenMenu();
+        Press(MainPanel.Equipment);
+        if (piece != 0) Press(EquipmentScreen.Selectors[piece]);
+        return Host.Require("Магазин: " + Items[piece]).Require<upgrade>();
+    }
+
+    private static string[] Labels(upgrade shop) => shop.t.Select(l => l.Text).ToArray();
+
+    private static int Level(int piece) => piece switch { 0 => arg.sword, 1 => arg.shield, _ => arg.armour };
+
+    private static void Stock(upgrade shop, int times, int record)
+    {
+        (arg.metall, arg.leather, arg.blood, arg.money) = (shop.metall_step * times, shop.leather_step * times, shop.blood_step * times, shop.money_step * times);
+        arg.score_record = record;
+    }
+
+    private int Drops => Host.Count("Капля");
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 3)]
+    [InlineData(2, 6)]
+    public void The_prices_are_the_steps_times_the_next_level(int piece, int level)
+    {
+        foreach (var key in new[] { "sword", "shield", "armour" }) Engine.Prefs.SetInt(key, level);
+        var shop = Open(piece);
+
+        int n = level + 1;
+        Assert.Equal(new[]
+        {
+            $"{shop.metall_step * n}", $"{shop.leather_step * n}", $"{shop.blood_step * n}", $"{shop.money_step * n}",
+            $"{shop.record_step * n}", $"({level})",
+        }, Labels(shop));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Exactly_the_price_and_a_record_equal_to_the_requirement_buy_the_level_and_leave_nothing(int piece)
+    {
+        var shop = Open(piece);
+        Stock(shop, 1, shop.record_step);
+        shop.overload_panel();
+        Assert.True(shop.check_color());
+        int dropsBefore = Drops;
+        int played = Host.Sounds.Count;
+
+        Press(ShopPanel.UpgradeButton);
+
+        Assert.Equal(1, Level(piece));
+        Assert.Equal((0, 0, 0, 0), (arg.metall, arg.leather, arg.blood, arg.money));
+        Assert.Equal(shop.record_step, arg.score_record);
+        Assert.Equal("upgrade_bought", Host.Sounds.Skip(played).Single(s => s.Source == shop.Owner.Name).Clip);
+        // A red burst for the purchase and a black one for the refresh, in the same frame.
+        Assert.Equal(2 * upgrade.BurstSize, Drops - dropsBefore);
+        // At once the next level's prices, and the markers of what is now missing.
+        Assert.Equal(new[]
+        {
+            $"{shop.metall_step * 2}", $"{shop.leather_step * 2}", $"{shop.blood_step * 2}", $"{shop.money_step * 2}",
+            $"{shop.record_step * 2}", "(1)",
+        }, Labels(shop));
+        Assert.False(shop.check_color());
+        // The eight shop keys are stored; the play time is not among them.
+        Assert.Equal(1, Engine.Prefs.GetInt(new[] { "sword", "shield", "armour" }[piece], -1));
+        Assert.Equal(0, Engine.Prefs.GetInt("money", -1));
+        Assert.Equal(shop.record_step, Engine.Prefs.GetInt("score_record", -1));
+        Assert.Equal(-1, Engine.Prefs.GetInt("gameTime", -1));
+    }
+
+    [Fact]
+    public void A_purchase_refreshes_all_three_looks_and_their_stats_whichever_piece_was_bought()
+    {
+        var shop = Open(0);
+        Stock(shop, 1, shop.record_step);
+        shop.overload_panel();
+        // Levels that changed behind the looks' backs show up with the sword's purchase.
+        (arg.shield, arg.armour) = (4, 2);
+
+        Press(ShopPanel.UpgradeButton);
+
+        Assert.Equal((10f, 11f, 3, 18f), (arg.damage, arg.armor, arg.bub_hp_max, arg.bub_regen));
+        var art = Secha.Game.Content.Art.GameArt.Shared;
+        Assert.Same(art.MenuShield(4), Host.Require("Щит").Require<SpriteRenderer>().Sprite);
+        Assert.Same(art.MenuBody(2), Host.Require("Тело").Require<SpriteRenderer>().Sprite);
+    }
+
+    [Fact]
+    public void At_level_7_every_press_is_refused_even_with_every_marker_met()
+    {
+        Engine.Prefs.SetInt("sword", 7);
+        var shop = Open(0);
+        Stock(shop, 100, 100_000);
+        shop.overload_panel();
+        Assert.True(shop.check_color());
+
+        Press(ShopPanel.UpgradeButton);
+
+        Assert.Equal(7, arg.sword);
+        Assert.Equal(shop.metall_step * 100, arg.metall);
+        Assert.Equal("upgrade_refused", Host.Sounds.Last(s => s.Source == shop.Owner.Name).Clip);
+        Assert.Equal(new[]
+        {
+            $"{shop.metall_step * 8}", $"{shop.leather_step * 8}", $"{shop.blood_step * 8}", $"{shop.money_step * 8}",
+            $"{shop.record_step * 8}", "(7)",
+        }, Labels(shop));
+    }
+
+    [Theory]
+    [InlineData("metall")]
+    [InlineData("money")]
+    [InlineData("record")]
+    public void A_refused_press_changes_nothing_and_stores_nothing(string shortOf)
+    {
+        var shop = Open(0);
+        Stock(shop, 1, shop.record_step);
+        switch (shortOf)
+        {
+            case "metall": arg.metall -= 1; break;
+            case "money": arg.money -= 1; break;
+            default: arg.score_record -= 1; break;
+        }
+        shop.overload_panel();
+        var before = (arg.sword, arg.metall, arg.leather, arg.blood, arg.money, arg.score_record, arg.damage);
+        int drops = Drops;
+        Engine.Prefs.Flush();
+        var stored = File.Exists(Host.PreferencesPath) ? File.ReadAllText(Host.PreferencesPath) : "";
+
+        Press(ShopPanel.UpgradeButton);
+
+        Assert.Equal(before, (arg.sword, arg.metall, arg.leather, arg.blood, arg.money, arg.score_record, arg.damage));
+        Assert.Equal(drops, Drops);
+        Assert.Equal("upgrade_refused", Host.Sounds.Last(s => s.Source == shop.Owner.Name).Clip);
+        Assert.False(Engine.Prefs.IsDirty);
+        Assert.Equal(stored, File.Exists(Host.PreferencesPath) ? File.ReadAllText(Host.PreferencesPath) : "");
+        Assert.Equal(-1, Engine.Prefs.GetInt("sword", -1));
+    }
+
+    [Fact]
+    public void Markers_painted_before_the_stock_was_spent_cannot_buy_a_level_on_credit()
+    {
+        var shop = Open(0);
+        Stock(shop, 1, shop.record_step);
+        shop.overload_panel();
+        Assert.True(shop.check_color());
+        // The stock falls after the markers were painted (nothing repaints them until the next refresh).
+        arg.metall = 0;
+
+        Press(ShopPanel.UpgradeButton);
+
+        Assert.Equal(0, arg.sword);
+        Assert.Equal(0, arg.metall);
+        Assert.Equal(shop.money_step, arg.money);
+        Assert.Equal("upgrade_refused", Host.Sounds.Last(s => s.Source == shop.Owner.Name).Clip);
+    }
+
+    [Fact]
+    public void Markers_show_met_requirements_in_light_green_and_unmet_ones_faded()
+    {
+        var shop = Open(0);
+        arg.metall = shop.metall_step;
+        arg.score_record = shop.record_step - 1;
+        shop.overload_panel();
+
+        var colours = shop.p.Select(m => m.Require<Image>().Color).ToArray();
+        Assert.Equal(Met, colours[0]);
+        Assert.All(colours.Skip(1), c => Assert.Equal(Unmet, c));
+        Assert.Contains("колор", Host.Log);
+    }
+}

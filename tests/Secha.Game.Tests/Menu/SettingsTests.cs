@@ -1,0 +1,120 @@
+using Secha.Engine.Audio;
+using Secha.Engine.Input;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Entry;
+
+namespace Secha.Game.Tests.Menu;
+
+/// <summary>The music switch and the volume: what the panel shows, what the music does and what is stored at once.</summary>
+public class SettingsTests : MenuTest
+{
+    private AudioSource MenuMusic => Host.Require(EntryScene.Music).Require<AudioSource>();
+    private settings Settings => Host.Require(EntryScene.Music).Require<settings>();
+    private Slider Volume => Settings.slider;
+
+    [Fact]
+    public void With_the_defaults_the_panel_shows_100_and_on_and_the_music_switch_is_stored_untouched()
+    {
+        OpenMenu();
+
+        Assert.Equal(100f, Volume.Value);
+        Assert.Equal(("100", "ON"), (Settings.t[0].Text, Settings.t[1].Text));
+        Assert.Equal(1f, Engine.Audio.ListenerVolume);
+        Assert.True(MenuMusic.Enabled);
+        Assert.Contains(Host.Sounds, s => s.Source == EntryScene.Music && s.Clip == "music_menu" && s.Loop);
+        Assert.Equal(1, arg.music);
+        Assert.Equal(1, Engine.Prefs.GetInt("music", -1));
+    }
+
+    [Fact]
+    public void Stored_settings_come_back_as_they_were_music_off_and_the_volume_cut_to_a_whole_percent()
+    {
+        Engine.Prefs.SetInt("music", 0);
+        Engine.Prefs.SetFloat("volume", 0.35f);
+        OpenMenu();
+
+        Assert.Equal(0, arg.music);
+        Assert.Equal("OFF", Settings.t[1].Text);
+        Assert.False(MenuMusic.Enabled);
+        Assert.Equal(0, Engine.Prefs.GetInt("music", -1));
+        Assert.Equal(0.35f, Engine.Audio.ListenerVolume);
+        Assert.Equal("35", Settings.t[0].Text);
+    }
+
+    [Fact]
+    public void The_music_button_switches_the_menu_music_at_once_and_stores_each_switch()
+    {
+        OpenMenu();
+        Press(MainPanel.Settings);
+
+        Press(SettingsPanel.MusicButton);
+        Assert.Equal((0, "OFF", false, 0), (arg.music, Settings.t[1].Text, MenuMusic.Enabled, Engine.Prefs.GetInt("music", -1)));
+        Press(SettingsPanel.MusicButton);
+        Assert.Equal((1, "ON", true, 1), (arg.music, Settings.t[1].Text, MenuMusic.Enabled, Engine.Prefs.GetInt("music", -1)));
+    }
+
+    [Fact]
+    public void A_drag_that_ends_at_0_sets_and_stores_volume_0_and_the_label_follows_the_drag()
+    {
+        OpenMenu();
+        Press(MainPanel.Settings);
+        var centre = Host.PixelOf(Volume.Owner);
+
+        Host.PointerDown(centre);
+        Host.Step();
+        Assert.Equal("50", Settings.t[0].Text);
+        Assert.Equal(1f, arg.volume);
+        Host.PointerMove(centre - new Vector2(2000, 0));
+        Host.Step();
+        Assert.Equal("0", Settings.t[0].Text);
+        Host.PointerUp(centre - new Vector2(2000, 0));
+        Host.Step();
+
+        Assert.Equal(0f, arg.volume);
+        Assert.Equal(0f, Engine.Audio.ListenerVolume);
+        Assert.Equal(0f, Engine.Prefs.GetFloat("volume", -1));
+    }
+
+    [Fact]
+    public void A_click_on_the_slider_stores_the_volume_and_the_arrow_keys_move_it_by_5_while_it_has_the_focus()
+    {
+        OpenMenu();
+        Press(MainPanel.Settings);
+        var centre = Host.PixelOf(Volume.Owner);
+
+        Host.TapAtPixel(centre);
+        Assert.Equal(0.5f, Engine.Prefs.GetFloat("volume", -1));
+        Host.PressKey(Key.Left);
+        Host.PressKey(Key.Left);
+        Assert.Equal(("40", 0.4f), (Settings.t[0].Text, arg.volume));
+        Assert.Equal(0.4f, Engine.Prefs.GetFloat("volume", -1));
+        Assert.Equal(0.4f, Engine.Audio.ListenerVolume);
+    }
+
+    [Fact]
+    public void The_master_volume_holds_into_the_run()
+    {
+        Engine.Prefs.SetFloat("volume", 0.25f);
+        OpenMenu();
+        Press(MainPanel.Play);
+        Host.Step();
+
+        Assert.Equal(MainScene.Name, Engine.Scene!.Name);
+        Assert.Equal(0.25f, Engine.Audio.ListenerVolume);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_run_music_follows_the_stored_switch_and_stays_off_while_nothing_is_stored(int? stored, bool on)
+    {
+        if (stored is { } value) Engine.Prefs.SetInt("music", value);
+        Host.Load(MainScene.Name);
+
+        var music = Host.Require("Main Camera").Require<AudioSource>();
+        Assert.Equal(on, music.Enabled);
+        Assert.Equal(on, Host.Sounds.Any(s => s.Source == "Main Camera" && s.Loop));
+    }
+}

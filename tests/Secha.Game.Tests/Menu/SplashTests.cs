@@ -1,0 +1,74 @@
+using Secha.Engine.Drawing;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Entry;
+using Secha.Game.Content.Scenes.Splash;
+using Secha.Game.Content.Type;
+
+namespace Secha.Game.Tests.Menu;
+
+/// <summary>The splash: the title's flicker, its clicks, and the menu five seconds after the start.</summary>
+public class SplashTests : GameTest
+{
+    // Frames of 0.01 s, so every 0.07 s step falls on a frame.
+    private const float Frame = 0.01f;
+
+    public SplashTests()
+    {
+        GameScenes.Register(Engine.Scenes);
+        Host.Load(GameScenes.First);
+    }
+
+    [Fact]
+    public void The_app_opens_on_the_splash_with_the_title_and_no_menu_yet()
+    {
+        Assert.Equal(SplashScene.Name, Engine.Scene!.Name);
+        Assert.Equal("СЕЧА", Host.Require(SplashScene.Title).Require<Label>().Text);
+        Assert.Null(Host.Find("arg"));
+    }
+
+    [Fact]
+    public void The_title_flickers_22_times_0_07_s_apart_then_settles_on_the_third_look_with_a_soft_high_click_at_1_61_s()
+    {
+        // 0.07 0.14 … 1.54: a random look and a click each; 1.61: a random look and a click, then
+        // in the same frame the third look and the click again at volume 0.3, pitch 1.5.
+        var label = Host.Require(SplashScene.Title).Require<Label>();
+        var looks = new List<FontLook>();
+        int heard = 0;
+        while (Engine.Time.Now < 2.5)
+        {
+            Host.Step(1, Frame);
+            var clicks = Host.Sounds.Where(s => s.Source == SplashScene.Title).ToList();
+            if (clicks.Count > heard) looks.Add(label.Font);
+            heard = clicks.Count;
+        }
+
+        var played = Host.Sounds.Where(s => s.Source == SplashScene.Title).ToList();
+        Assert.Equal(24, played.Count);
+        for (int i = 0; i < 23; i++)
+        {
+            Assert.Equal(0.07 * (i + 1), played[i].GameTime, 3);
+            Assert.Equal((1f, 1f), (played[i].Volume, played[i].Pitch));
+        }
+        Assert.Equal(1.61, played[23].GameTime, 3);
+        Assert.Equal(played[22].Frame, played[23].Frame);
+        Assert.Equal((0.3f, 1.5f), (played[23].Volume, played[23].Pitch));
+        Assert.All(played, p => Assert.Equal("splash_flicker", p.Clip));
+
+        Assert.Same(TypeLooks.SplashTitle[2], label.Font);
+        // The looks of the first 22 steps are drawn from the whole list: with this seed several of them show.
+        Assert.All(looks.Take(22), l => Assert.Contains(l, TypeLooks.SplashTitle));
+        Assert.True(looks.Take(22).Distinct().Count() >= 3);
+    }
+
+    [Fact]
+    public void The_menu_follows_five_seconds_after_the_start_whatever_the_flicker_is_doing()
+    {
+        AdvanceGameTime(4.98, Frame);
+        Assert.Equal(SplashScene.Name, Engine.Scene!.Name);
+
+        AdvanceGameTime(0.03, Frame);
+        Assert.Equal(EntryScene.Name, Engine.Scene!.Name);
+        Assert.NotNull(Host.Find(MainPanel.Name));
+    }
+}
