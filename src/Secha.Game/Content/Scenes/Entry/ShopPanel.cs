@@ -55,12 +55,17 @@ internal static class ShopPanel
         return panel;
     }
 
-    /// <summary>A blood drop of a burst, tinted (the drop's own picture is red).</summary>
+    /// <summary>A blood drop of a burst, tinted (the drop's own picture is red), drawn over the hero.</summary>
     private static Template Drop(Color4 tint)
     {
-        var o = new SceneObject("Капля");
-        o.Add(new SpriteRenderer { Sprite = GameArt.Shared.Get(ArtNames.BloodDrop), SortingOrder = 60, Color = tint });
-        o.Add(new RigidBody { Mass = 1.5f, GravityScale = 1 });
+        var o = new SceneObject(DropName);
+        o.Add(new SpriteRenderer { Sprite = GameArt.Shared.Get(ArtNames.BloodDrop), SortingOrder = MenuHero.Order + 10, Color = tint });
+        o.Add(new RigidBody { Mass = 1, GravityScale = 1, LinearDrag = 0.2f });
+        // Heavier than the run's drops: the burst rises about a unit above the piece before it falls.
+        o.Add(new blood { mass = 2.2f, scale = new Vector3(0.8f, 0.8f, 1) });
         return new Template(o);
     }
+
+    /// <summary>The name of the shop's blood drops.</summary>
+    public const string DropName = "Капля";
 }
