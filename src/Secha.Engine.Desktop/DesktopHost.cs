@@ -145,6 +145,9 @@ public sealed class DesktopHost : Game
         if (_sizeChanged) ApplyResize();
         if (_wasActive != IsActive)
         {
+            // The game hears a change of focus (it pauses a run when the player looks away); the
+            // first frame only sets where we start from.
+            if (_wasActive != null) Engine.Input.PushFocus(IsActive);
             _wasActive = IsActive;
             // Input is only read while the window has focus; whoever watches the input log wants to know.
             if (Engine.LogInput) Engine.Log.Write(IsActive ? ActiveLine : InactiveLine);

@@ -352,4 +352,28 @@ public class InputTests
 
         Assert.Equal(new[] { (2L, Key.Up), (2L, Key.Escape), (5L, Key.Left) }, keys.Seen.OrderBy(k => k.Frame).ThenBy(k => k.Key == Key.Escape));
     }
+
+    private sealed class Focus : Behaviour
+    {
+        public List<(long Frame, bool Lost, bool Has)> Seen = new();
+
+        protected override void OnUpdate() => Seen.Add((Game.Time.Frame, Game.Input.FocusLost, Game.Input.HasFocus));
+    }
+
+    [Fact]
+    public void A_loss_of_focus_is_heard_in_the_next_frame_only_even_when_the_focus_is_back_by_then()
+    {
+        Focus focus = null!;
+        using var host = Stage.Open(s => focus = s.Put("Focus", new Focus()).Require<Focus>());
+
+        host.Step();
+        host.LoseFocus();
+        host.Step();
+        host.GainFocus();
+        host.Engine.Input.PushFocus(false);
+        host.Engine.Input.PushFocus(true);
+        host.Step();
+
+        Assert.Equal(new[] { (1L, false, true), (2L, true, false), (3L, false, false), (4L, false, true), (5L, true, true) }, focus.Seen);
+    }
 }

@@ -120,6 +120,20 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>The window loses the focus (the player switched to another program); the next frame sees it.</summary>
+    public void LoseFocus()
+    {
+        Engine.Input.PushFocus(false);
+        Step();
+    }
+
+    /// <summary>The window gets the focus back; the next frame sees it.</summary>
+    public void GainFocus()
+    {
+        Engine.Input.PushFocus(true);
+        Step();
+    }
+
     // ------------------------------------------------------------ looking around
 
     public SceneObject? Find(string name) => Engine.Find(name);
