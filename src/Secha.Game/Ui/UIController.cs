@@ -1,8 +1,67 @@
+using Secha.Engine.Ui;
+
 namespace Secha.Game.Ui;
 
-/// <summary>The run's heads-up display. Its flag says whether a foe is engaged.</summary>
+/// <summary>
+/// The run's heads-up display: the hero's health bar and stats, and, while a foe is engaged, the
+/// foe's panel with its health, damage, armour, its combo and the moves entered so far. It holds
+/// no state of its own: every frame it copies the shared state. Its flag says whether a foe is engaged.
+/// </summary>
 public sealed class UIController : Behaviour
 {
     /// <summary>True while a foe is engaged: combo entry is open and the foe's panel is shown.</summary>
     public static bool sliderActive = false;
+
+    /// <summary>The hero's health bar, 0 to the hero's full health (100).</summary>
+    public Slider? slider;
+    /// <summary>Damage, armour, shield charges ("1/3"), keys and the distance of the run ("125m").</summary>
+    public Label[] t = Array.Empty<Label>();
+    public Label? damageEnemie;
+    public Label? armorEnemie;
+    /// <summary>The foe's combo as its codes (" 1 3 2"); the panel shows it as direction marks.</summary>
+    public Label? comboEnemie;
+    /// <summary>The moves entered so far, as codes.</summary>
+    public Label? combo;
+    public Slider? sliderEnemie;
+    /// <summary>The foe panel: shown only while a foe is engaged.</summary>
+    public SceneObject? sliderEnemieObj;
+
+    // One per label, so a steady frame builds no text.
+    private readonly LabelCache[] _t = { new(), new(), new(), new(), new() };
+    private readonly LabelCache _damageEnemie = new(), _armorEnemie = new();
+
+    protected override void OnCreated() => sliderActive = false;
+
+    protected override void OnUpdate() => overload();
+
+    private void overload()
+    {
+        if (slider != null) slider.Value = arg.hp;
+
+        Show(0, arg.damage, 0, static (v, _) => NumberText.Write((float)v));
+        Show(1, arg.armor, 0, static (v, _) => NumberText.Write((float)v));
+        Show(2, arg.bub_hp, arg.bub_hp_max, static (a, b) => NumberText.Write((int)a) + "/" + NumberText.Write((int)b));
+        Show(3, arg.key, 0, static (v, _) => NumberText.Write((int)v));
+        Show(4, arg.score, 0, static (v, _) => NumberText.Write((int)v) + "m");
+
+        _damageEnemie.Show(damageEnemie, enemie.damage, static (v, _) => NumberText.Write((float)v));
+        _armorEnemie.Show(armorEnemie, enemie.armor, static (v, _) => NumberText.Write((float)v));
+
+        if (combo != null) combo.Text = arg.combo ?? "";
+        if (comboEnemie != null) comboEnemie.Text = enemie.combo ?? "";
+
+        // Value first, then the maximum: a foe stronger than the last one shows clamped for one frame.
+        if (sliderEnemie != null)
+        {
+            sliderEnemie.Value = enemie.hp;
+            sliderEnemie.MaxValue = enemie.maxhp;
+        }
+
+        sliderEnemieObj?.SetActive(sliderActive);
+    }
+
+    private void Show(int index, double a, double b, Func<double, double, string> format)
+    {
+        if (index < t.Length) _t[index].Show(t[index], a, b, format);
+    }
 }

@@ -89,4 +89,6 @@ public static class ArtNames
     public const string SliderFill = "slider.fill";
     public const string SliderHandle = "slider.handle";
     public const string TouchArea = "touchArea";
+    /// <summary>One move of a combo, pointing up; turned to show the other three ways.</summary>
+    public const string DirectionMark = "directionMark";
 }

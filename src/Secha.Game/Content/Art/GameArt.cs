@@ -290,6 +290,7 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.SliderFill, n => UiArt.BarFill(n, 5f + 2 * UiArt.BarInset - 0.1f, 0.22f + 2 * UiArt.BarInset - 0.08f, Palette.Gold, Palette.GoldDark)));
         jobs.Add(new(ArtNames.SliderHandle, UiArt.SliderHandle));
         jobs.Add(new(ArtNames.TouchArea, n => UiArt.TouchArea(n, 17.6f, 4.2f)));
+        jobs.Add(new(ArtNames.DirectionMark, UiArt.DirectionMark));
         return jobs;
     }
 }

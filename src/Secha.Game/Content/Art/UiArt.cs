@@ -463,4 +463,28 @@ internal static class UiArt
             }
         return p.ToSprite(name);
     }
+
+    /// <summary>
+    /// A move of a combo: a bold light arrow pointing up on a dark round plate, turned by the HUD
+    /// to point the way of the swipe. The arrow is nearly white, so the HUD's tint (gold for the
+    /// foe's combo, green or red for the player's moves) colours it and leaves the plate dark.
+    /// </summary>
+    public static Sprite DirectionMark(string name)
+    {
+        using var p = new Painter(-0.5f, -0.5f, 0.5f, 0.5f, ArtScale.Figures);
+        var c = p.Canvas;
+        using (var shadow = Fill(SKColors.Black.Fade(0.45f))) c.DrawCircle(0, -0.03f, 0.47f, shadow);
+        using (var g = Geo.Radial(new(0, 0.12f), 0.5f, new[] { Palette.Panel.Fade(0.95f), Palette.PanelDeep.Fade(0.95f) }))
+        using (var plate = Shaded(g)) c.DrawCircle(0, 0, 0.45f, plate);
+        using (var rim = Line(new SKColor(0xF4, 0xE6, 0xC8), 0.045f)) c.DrawCircle(0, 0, 0.43f, rim);
+        // A broad head over a short stem: the way reads at a glance even when small.
+        using var arrow = Geo.Polygon(new(0, 0.33f), new(0.27f, 0.04f), new(0.11f, 0.04f), new(0.11f, -0.3f),
+            new(-0.11f, -0.3f), new(-0.11f, 0.04f), new(-0.27f, 0.04f));
+        using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 0.07f, Color = Palette.Ink, StrokeJoin = SKStrokeJoin.Round })
+            c.DrawPath(arrow, outline);
+        using (var g = Geo.Linear(new(0, 0.33f), new(0, -0.3f), new[] { SKColors.White, new SKColor(0xE6, 0xE0, 0xD6) }))
+        using (var face = new SKPaint { IsAntialias = true, Shader = g, PathEffect = SKPathEffect.CreateCorner(0.03f) })
+            c.DrawPath(arrow, face);
+        return p.ToSprite(name);
+    }
 }

@@ -52,9 +52,11 @@ public static class MainScene
         canvas.Add<Canvas>();
         // The touch area first, so every other part of the interface draws over it.
         TouchArea(art).SetParent(canvas, keepWorldPosition: false);
+        RunHud.Build(canvas);
         EffectTemplates.MoneyPopup().SetParent(canvas, keepWorldPosition: false);
         ShieldButton.Build().SetParent(canvas, keepWorldPosition: false);
         scene.Add(canvas);
+        scene.Add(PauseScreen.Build());
 
         // Embers rise from the grass and drift back with the wind; ash sinks slowly from above.
         scene.Add(Motes("Угольки", new Vector3(0, -2.2f, 0), 8.5f, 0.55f,
@@ -112,6 +114,7 @@ public static class MainScene
             bang = EffectTemplates.Bang(),
             bloodOnDisplay = EffectTemplates.BloodOnDisplay(),
             bloodOnHero = EffectTemplates.BloodOnHero(),
+            restartPanel = GameOverPanel.Template(),
         });
         hero.Add(new cameraJolting { cameraAnim = camera.Require<Animator>() });
         return hero;

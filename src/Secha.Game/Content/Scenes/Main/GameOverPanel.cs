@@ -1,0 +1,82 @@
+using Secha.Engine.Audio;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Sound;
+using Secha.Game.Content.Type;
+
+namespace Secha.Game.Content.Scenes.Main;
+
+/// <summary>
+/// The game-over panel's template, which the hero's death copies: the distance and the record,
+/// the new-record medal, the rating prompt (hidden until the panel shows it) with its thank-you
+/// beside it, and the ways on: a new run or the menu. Its place is relative to the run's canvas.
+/// </summary>
+internal static class GameOverPanel
+{
+    public const string Name = "ПанельКонца";
+    public const string PromptName = "Оценка";
+    public const string ThanksName = "Спасибо";
+    public const string NewRecordName = "Новый рекорд";
+
+    public static Template Template()
+    {
+        var art = GameArt.Shared;
+        var root = new SceneObject(Name) { LocalPosition = new Vector3(0, -0.1f, 0) };
+        root.Add(new Image { Sprite = art.Get(ArtNames.PanelGameOver), Size = art.Get(ArtNames.PanelGameOver).Size, BlocksPointer = true });
+        var panel = root.Add(new restartPanel());
+
+        UiParts.Text(root, "Заголовок", "ВЫ ПАЛИ В БОЮ", 0, 3.25f, 8f, 0.62f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
+
+        panel.t = new[]
+        {
+            Row(root, "Пройдено", ArtNames.IconDistance, 2.15f, art),
+            Row(root, "Рекорд", ArtNames.IconRecord, 1.25f, art),
+        };
+
+        var record = new SceneObject(NewRecordName, root) { LocalPosition = new Vector3(2.9f, 1.85f, 0) };
+        UiParts.Picture(record, "Медаль", art.Get(ArtNames.NewRecord), 0, 0.12f, 0.7f);
+        UiParts.Text(record, "Надпись", "Новый рекорд!", 0, -0.78f, 3f, 0.34f, TypeLooks.Button, TextAlign.Center, UiParts.Gold);
+        panel.new_record = record;
+
+        var thanks = new SceneObject(ThanksName, root) { LocalPosition = new Vector3(0, -0.75f, 0) };
+        UiParts.Text(thanks, "Надпись", "Спасибо за оценку!", 0, 0, 8f, 0.5f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
+        thanks.SetActive(false);
+        panel.feedback = Prompt(root, thanks, art);
+
+        UiParts.Button(root, "Заново", "Заново", -1.9f, -2.65f).Click.Add(panel, nameof(restartPanel.restart));
+        UiParts.Button(root, "В меню", "В меню", 1.9f, -2.65f).Click.Add(panel, nameof(restartPanel.entry));
+        return new Template(root);
+    }
+
+    /// <summary>A line of the summary: icon, caption, the number (the label the panel fills) and its unit.</summary>
+    private static Label Row(SceneObject root, string caption, string icon, float y, GameArt art)
+    {
+        UiParts.Picture(root, caption + " значок", art.Get(icon), -3.5f, y, 0.8f);
+        UiParts.Text(root, caption + " надпись", caption, -3.05f, y, 2.6f, 0.46f, TypeLooks.Text);
+        var number = UiParts.Text(root, caption, "0", 1.3f, y, 2.2f, 0.56f, TypeLooks.Numbers, TextAlign.Right);
+        UiParts.Text(root, caption + " м", "м", 1.4f, y - 0.03f, 0.6f, 0.4f, TypeLooks.Text);
+        return number;
+    }
+
+    /// <summary>The rating prompt: a question, five stars that each pick their mark, and a button that confirms.</summary>
+    private static SceneObject Prompt(SceneObject root, SceneObject thanks, GameArt art)
+    {
+        var prompt = new SceneObject(PromptName, root) { LocalPosition = new Vector3(0, -0.6f, 0) };
+        prompt.SetActive(false);
+        prompt.Add(new AudioSource { Clip = GameSounds.Shared.RatingClick, Volume = 0.8f });
+        var rate = prompt.Add(new RateApp { thx = thanks, storeUrl = "" });
+        UiParts.Text(prompt, "Вопрос", "Понравилась СЕЧА? Оцените:", 0, 0.55f, 8f, 0.4f, TypeLooks.Text, TextAlign.Center);
+
+        var starSprite = art.Get(ArtNames.Star);
+        const float size = 0.66f, step = 0.74f, startX = -3.1f;
+        rate.star = new SceneObject[5];
+        for (int i = 0; i < rate.star.Length; i++)
+        {
+            var star = UiParts.Picture(prompt, "Звезда " + (i + 1), starSprite, startX + i * step, -0.2f, size / starSprite.Size.Y);
+            star.Add(new Button { Size = new Vector2(step, step) }).Click.Add(rate, nameof(RateApp.changeMark), i + 1);
+            rate.star[i] = star;
+        }
+        UiParts.Button(prompt, "Оценить", "Оценить", 2.25f, -0.2f, 0.7f).Click.Add(rate, nameof(RateApp.rate));
+        return prompt;
+    }
+}

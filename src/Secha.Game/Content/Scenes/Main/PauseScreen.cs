@@ -1,0 +1,47 @@
+using Secha.Engine.Drawing;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Type;
+
+namespace Secha.Game.Content.Scenes.Main;
+
+/// <summary>
+/// The pause button at the top right and its panel, on a canvas of their own above the run's
+/// canvas, so the pause covers the game-over panel as well and its button stays in reach.
+/// </summary>
+internal static class PauseScreen
+{
+    public const string CanvasName = "PauseCanvas";
+    public const string ButtonName = "Пауза";
+    public const string PanelName = "ПанельПаузы";
+    public const int SortingOrder = 10;
+
+    public static SceneObject Build()
+    {
+        var art = GameArt.Shared;
+        var canvas = new SceneObject(CanvasName);
+        canvas.Add(new Canvas { SortingOrder = SortingOrder });
+
+        // The panel comes first in the tree, so the button drawn after it stays on top and pressable.
+        var panel = new SceneObject(PanelName, canvas);
+        panel.SetActive(false);
+        var dim = new SceneObject("Затемнение", panel);
+        dim.Add(new Image { Size = new Vector2(18f, 10.2f), Color = new Color4(0.03f, 0.01f, 0.04f, 0.6f), BlocksPointer = true });
+        var back = UiParts.Picture(panel, "Фон", art.Get(ArtNames.PanelPause), 0, 0.3f);
+        back.Require<Image>().BlocksPointer = true;
+        UiParts.Text(panel, "Заголовок", "ПАУЗА", 0, 2.35f, 6f, 0.62f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
+
+        var looks = art.PauseButtonLooks;
+        var button = UiParts.Picture(canvas, ButtonName, looks[0], 8.2f, 4.4f);
+        var control = button.Add(new Button { Size = looks[0].Size });
+        UiParts.Clicks(button, control);
+        var p = button.Add(new pause { pausePanel = panel, spr = looks.ToArray() });
+        control.Click.Add(p, nameof(pause.pausePanelController));
+
+        UiParts.Button(panel, "Продолжить", "Продолжить", 0, 0.85f).Click.Add(p, nameof(pause.pausePanelController));
+        UiParts.Button(panel, "В меню", "В меню", 0, -0.4f).Click.Add(p, nameof(pause.inMainMenu));
+        UiParts.Text(panel, "Подсказка", "Esc — продолжить", 0, -1.55f, 6f, 0.32f, TypeLooks.Text, TextAlign.Center,
+            UiParts.TextColor.WithAlpha(0.7f));
+        return canvas;
+    }
+}

@@ -1,0 +1,118 @@
+using Secha.Engine.Drawing;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Type;
+
+namespace Secha.Game.Content.Scenes.Main;
+
+/// <summary>
+/// The run's heads-up display on the canvas, laid out along the top as the run still of the art
+/// shows it: the hero's health bar with his five counters under it and his resources under those,
+/// at the left; the foe's panel (its bar, damage, armour, its combo and the moves entered) at the
+/// right while a foe is engaged. The right edge below the pause button is left to the shield button.
+/// </summary>
+internal static class RunHud
+{
+    public const string Name = "HUD";
+    public const string FoePanelName = "ПанельВрага";
+
+    /// <summary>Where the hero's counters start and how far apart they stand.</summary>
+    private const float StatsX = -8.35f, StatsStep = 1.5f, StatsY = 3.6f;
+    private const float ResourcesX = -8.4f, ResourcesStep = 1.3f, ResourcesY = 2.85f;
+    private const float FoeX = 3.2f;
+
+    public static readonly Color4 FoeMoveColor = Color4.FromBytes(0xFF, 0xD0, 0x5A);
+    public static readonly Color4 RightMoveColor = Color4.FromBytes(0x7C, 0xFF, 0x8C);
+    public static readonly Color4 WrongMoveColor = Color4.FromBytes(0xFF, 0x4A, 0x4A);
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var art = GameArt.Shared;
+        var hud = new SceneObject(Name, canvas);
+        var ui = hud.Add(new UIController());
+
+        ui.slider = UiParts.Bar(hud, "Здоровье", art.Get(ArtNames.HeroBarBack), art.Get(ArtNames.HeroBarFill), -5.6f, 4.4f);
+        ui.slider.MaxValue = arg.max_hp;
+
+        string[] icons = { ArtNames.IconDamage, ArtNames.IconArmour, ArtNames.IconShieldCharges, ArtNames.IconKeys, ArtNames.IconDistance };
+        string[] names = { "Урон", "Броня", "Щиты", "Ключи", "Дистанция" };
+        ui.t = new Label[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            float x = StatsX + i * StatsStep;
+            UiParts.Picture(hud, names[i] + " значок", art.Get(icons[i]), x, StatsY, 0.8f);
+            ui.t[i] = UiParts.Text(hud, names[i], "", x + 0.34f, StatsY, 1.1f, 0.42f);
+        }
+
+        Resources(hud, art);
+        FoePanel(hud, ui, art);
+        return hud;
+    }
+
+    private static void Resources(SceneObject hud, GameArt art)
+    {
+        var row = new SceneObject("Ресурсы", hud);
+        var panel = row.Add(new ResourcesPanel());
+        Label Counter(string name, string icon, int index)
+        {
+            float x = ResourcesX + index * ResourcesStep;
+            UiParts.Picture(row, name + " значок", art.Get(icon), x, ResourcesY, 0.6f);
+            return UiParts.Text(row, name, "", x + 0.26f, ResourcesY, 1f, 0.34f);
+        }
+        panel.metall = Counter("Металл", ArtNames.IconMetal, 0);
+        panel.leather = Counter("Кожа", ArtNames.IconLeather, 1);
+        panel.blood = Counter("Кровь", ArtNames.IconBlood, 2);
+        panel.money = Counter("Деньги", ArtNames.IconMoney, 3);
+        panel.record = Counter("Рекорд", ArtNames.IconRecord, 4);
+        // Until the first refresh half a second in, the counters show what the player holds now.
+        panel.metall.Text = NumberText.Write(arg.metall);
+        panel.leather.Text = NumberText.Write(arg.leather);
+        panel.blood.Text = NumberText.Write(arg.blood);
+        panel.money.Text = NumberText.Write(arg.money);
+        panel.record.Text = NumberText.Write(arg.score_record) + "m";
+    }
+
+    private static void FoePanel(SceneObject hud, UIController ui, GameArt art)
+    {
+        var panel = new SceneObject(FoePanelName, hud);
+        panel.SetActive(false);
+        ui.sliderEnemieObj = panel;
+        ui.sliderEnemie = UiParts.Bar(panel, "Здоровье врага", art.Get(ArtNames.FoeBarBack), art.Get(ArtNames.FoeBarFill), FoeX, 4.4f);
+        ui.sliderEnemie.MaxValue = 0;
+
+        UiParts.Picture(panel, "Урон врага значок", art.Get(ArtNames.IconDamage), FoeX - 1.5f, 3.62f, 0.7f);
+        ui.damageEnemie = UiParts.Text(panel, "Урон врага", "", FoeX - 1.2f, 3.62f, 1f, 0.38f);
+        UiParts.Picture(panel, "Броня врага значок", art.Get(ArtNames.IconArmour), FoeX + 0.3f, 3.62f, 0.7f);
+        ui.armorEnemie = UiParts.Text(panel, "Броня врага", "", FoeX + 0.6f, 3.62f, 1f, 0.38f);
+
+        var foeRow = MarksRow(panel, "Комбо врага", FoeX, 2.72f, 0.74f, 0.84f, art);
+        ui.comboEnemie = foeRow.Source;
+        foeRow.Marks.rightColor = FoeMoveColor;
+        foeRow.Marks.wrongColor = FoeMoveColor;
+
+        var entered = MarksRow(panel, "Комбо", FoeX, 1.92f, 0.58f, 0.84f, art);
+        ui.combo = entered.Source;
+        entered.Marks.compareWith = ui.comboEnemie;
+        entered.Marks.layoutFrom = ui.comboEnemie;
+        entered.Marks.rightColor = RightMoveColor;
+        entered.Marks.wrongColor = WrongMoveColor;
+    }
+
+    /// <summary>A combo's codes in a label that is not drawn, and the row of direction marks that shows them.</summary>
+    private static (Label Source, ComboMarks Marks) MarksRow(SceneObject parent, string name, float x, float y, float size, float spacing, GameArt art)
+    {
+        const int places = 6;
+        var row = new SceneObject(name, parent) { LocalPosition = new Vector3(x, y, 0) };
+        var source = row.Add(new Label { Font = TypeLooks.Numbers, FontSize = 0.4f, Size = new Vector2(4, 0.5f), Enabled = false });
+        var marks = row.Add(new ComboMarks { source = source, spacing = spacing, marks = new SceneObject[places] });
+        var sprite = art.Get(ArtNames.DirectionMark);
+        for (int i = 0; i < places; i++)
+        {
+            var mark = new SceneObject(name + " ход " + (i + 1), row);
+            mark.Add(new Image { Sprite = sprite, Size = new Vector2(size, size), PreserveAspect = true });
+            mark.SetActive(false);
+            marks.marks[i] = mark;
+        }
+        return (source, marks);
+    }
+}

@@ -1,0 +1,41 @@
+using Secha.Engine.Ui;
+
+namespace Secha.Game.Ui;
+
+/// <summary>
+/// The player's resources and record, refreshed every half second of game time while the panel
+/// is shown (so they stand still while the game is paused).
+/// </summary>
+public sealed class ResourcesPanel : Behaviour
+{
+    public Label? leather;
+    public Label? metall;
+    public Label? blood;
+    public Label? money;
+    public Label? record;
+
+    private readonly LabelCache _leather = new(), _metall = new(), _blood = new(), _money = new(), _record = new();
+
+    protected override void OnCreated() => StartTask(overloadArg(), nameof(overloadArg));
+
+    /// <summary>Shows the panel and starts one more refresh chain on it.</summary>
+    public void panelTrue()
+    {
+        Owner.SetActive(true);
+        StartTask(overloadArg(), nameof(overloadArg));
+    }
+
+    /// <summary>Hides the panel, which ends every refresh chain.</summary>
+    public void panelFalse() => Owner.SetActive(false);
+
+    private IEnumerator<Wait> overloadArg()
+    {
+        yield return Wait.For(0.5f);
+        _leather.Show(leather, arg.leather, static (v, _) => NumberText.Write((int)v));
+        _metall.Show(metall, arg.metall, static (v, _) => NumberText.Write((int)v));
+        _blood.Show(blood, arg.blood, static (v, _) => NumberText.Write((int)v));
+        _money.Show(money, arg.money, static (v, _) => NumberText.Write((int)v));
+        _record.Show(record, arg.score_record, static (v, _) => NumberText.Write((int)v) + "m");
+        StartTask(overloadArg(), nameof(overloadArg));
+    }
+}

@@ -1,0 +1,29 @@
+using Secha.Engine;
+
+namespace Secha.Game.Ui;
+
+/// <summary>Where a run leads, and the reset every way out of a run makes first.</summary>
+public static class SceneFlow
+{
+    /// <summary>The run scene.</summary>
+    public const string Run = "Main";
+
+    /// <summary>
+    /// The scene the "to the menu" buttons open. The game has no menu scene yet, so for now they
+    /// start a fresh run; this becomes the menu's "Entry" once the menu is in the game.
+    /// </summary>
+    public const string Menu = Run;
+
+    /// <summary>
+    /// Leaves the run: full health, no distance and no shield charges for the next one, normal
+    /// speed, then the scene loads at the end of the frame. Keys and resources stay.
+    /// </summary>
+    public static void LeaveRun(GameEngine game, string scene)
+    {
+        arg.hp = arg.max_hp;
+        arg.score = 0;
+        arg.bub_hp = 0;
+        game.Time.Scale = arg.normal;
+        game.LoadScene(scene);
+    }
+}

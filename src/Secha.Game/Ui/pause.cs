@@ -1,0 +1,66 @@
+using Secha.Engine.Drawing;
+using Secha.Engine.Input;
+using Secha.Engine.Ui;
+
+namespace Secha.Game.Ui;
+
+/// <summary>
+/// The pause button of the run. It shows or hides the pause panel and stops and restarts game
+/// time; the game is paused exactly while the panel is shown. On the desktop Escape does what the
+/// button does, and a run pauses by itself when the window loses the focus (unless it is paused
+/// already or the run is over), so a player who looks away loses nothing.
+/// </summary>
+public sealed class pause : Behaviour
+{
+    public SceneObject? pausePanel;
+    /// <summary>The button's looks: index 0 while the game runs, index 1 while it is paused.</summary>
+    public Sprite[] spr = Array.Empty<Sprite>();
+
+    private float oldTimeScale;
+
+    protected override void OnUpdate()
+    {
+        if (Game.Input.WentDown(Key.Escape))
+            pausePanelController();
+        else if (Game.Input.FocusLost && !IsPaused && !RunIsOver())
+            pausePanelController();
+    }
+
+    private bool IsPaused => pausePanel is { ActiveSelf: true };
+
+    /// <summary>Pauses or resumes: pausing keeps the time scale in force (slow motion stays slow motion).</summary>
+    public void pausePanelController()
+    {
+        if (pausePanel == null) return;
+        pausePanel.SetActive(!pausePanel.ActiveSelf);
+        var image = Owner.Get<Image>();
+        if (pausePanel.ActiveSelf)
+        {
+            oldTimeScale = Game.Time.Scale;
+            Game.Time.Scale = 0;
+            if (image != null && spr.Length > 1) image.Sprite = spr[1];
+        }
+        else
+        {
+            Game.Time.Scale = oldTimeScale;
+            if (image != null && spr.Length > 0) image.Sprite = spr[0];
+        }
+    }
+
+    /// <summary>Leaves the run for the menu, saving the progress first.</summary>
+    public void inMainMenu()
+    {
+        save();
+        SceneFlow.LeaveRun(Game, SceneFlow.Menu);
+    }
+
+    private void save() => Progress.Store(Game.Prefs, withGameTime: true);
+
+    /// <summary>The game-over panel is up: the run goes on in slow motion behind it and needs no pause.</summary>
+    private bool RunIsOver()
+    {
+        foreach (var o in Game.Objects)
+            if (o.Get<restartPanel>() is { IsLiveAndActive: true }) return true;
+        return false;
+    }
+}

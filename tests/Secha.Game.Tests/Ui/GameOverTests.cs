@@ -1,0 +1,81 @@
+using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes.Main;
+
+namespace Secha.Game.Tests.Ui;
+
+public class GameOverTests : RunSceneTest
+{
+    private static SceneObject Child(SceneObject panel, string name) => panel.Children.Single(c => c.Name == name);
+
+    [Fact]
+    public void The_heros_death_puts_the_panel_under_the_canvas_at_its_own_place_with_the_run_the_record_and_the_prompt()
+    {
+        arg.score = 125;
+        arg.score_record = 300;
+        var panel = Die();
+
+        Assert.Equal(1, Engine.Objects.Count(o => !o.IsDestroyed && o.Get<restartPanel>() != null));
+        Assert.Equal(0.3f, Engine.Time.Scale);
+        Assert.Same(Host.Require("Canvas"), panel.Parent);
+        Assert.Same(panel.Parent, panel.Require<restartPanel>().canvasObj);
+        Assert.Equal(new Vector3(0, -0.1f, 0), panel.LocalPosition);
+        Assert.Equal(Vector3.One, panel.LocalScale);
+        Assert.Equal(new[] { "125", "300" }, panel.Require<restartPanel>().t.Select(l => l.Text));
+        Assert.Contains("feedback0", Host.Log.TakeLast(3));
+        Assert.True(Child(panel, GameOverPanel.PromptName).ActiveSelf);
+        Assert.False(Child(panel, GameOverPanel.ThanksName).ActiveSelf);
+        Assert.False(Child(panel, GameOverPanel.NewRecordName).ActiveSelf);
+        // Drawn last on the canvas, so it covers the HUD.
+        Assert.Same(panel, Host.Require("Canvas").Children[^1]);
+    }
+
+    [Fact]
+    public void A_run_that_beat_the_record_shows_the_mark_and_a_rated_game_asks_no_more()
+    {
+        arg.feedback = 1;
+        arg.score_fact = true;
+        arg.score = arg.score_record = 512;
+        var panel = Die();
+
+        Assert.Contains("feedback1", Host.Log.TakeLast(3));
+        Assert.True(Child(panel, GameOverPanel.NewRecordName).ActiveSelf);
+        Assert.False(Child(panel, GameOverPanel.PromptName).ActiveSelf);
+        var t = panel.Require<restartPanel>().t;
+        Assert.Equal(t[0].Text, t[1].Text);
+    }
+
+    [Theory]
+    [InlineData("Заново", SceneFlow.Run)]
+    [InlineData("В меню", SceneFlow.Menu)]
+    public void Both_ways_on_reset_the_run_without_saving_and_load_their_scene(string button, string scene)
+    {
+        var panel = Die();
+        (arg.hp, arg.score, arg.bub_hp, arg.key, arg.metall) = (-4, 88, 2, 1, 9);
+        long writes = Engine.Prefs.GetInt("metall", -1);
+
+        Host.TapOn(Child(panel, button));
+
+        Assert.Equal((100f, 0, 0, 1), (arg.hp, arg.score, arg.bub_hp, arg.key));
+        Assert.Equal(1.1f, Engine.Time.Scale);
+        Assert.Equal(scene, Engine.Scene!.Name);
+        Assert.Equal(writes, Engine.Prefs.GetInt("metall", -1)); // the metal picked up after the death was not stored
+        Assert.Null(Engine.Objects.FirstOrDefault(o => o.Name == GameOverPanel.Name && !o.IsDestroyed));
+    }
+
+    [Fact]
+    public void The_panel_swallows_presses_so_the_fight_behind_it_is_neither_tapped_nor_swiped()
+    {
+        var panel = Die();
+        Engine.LogInput = true;
+        int lines = Host.Log.Count;
+        var centre = Engine.CanvasToPixel(new Vector2(0, 0.4f));
+        Host.PointerDown(centre);
+        Host.Step();
+        Host.PointerMove(centre + new Vector2(0, -80));
+        Host.Step();
+        Host.PointerUp(centre + new Vector2(0, -80));
+        Host.Step();
+        Assert.DoesNotContain(Host.Log.Skip(lines), l => l.StartsWith("tap at", StringComparison.Ordinal) || l.StartsWith("swipe start", StringComparison.Ordinal));
+        Assert.True(panel.ActiveSelf);
+    }
+}

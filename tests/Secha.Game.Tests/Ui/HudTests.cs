@@ -1,0 +1,168 @@
+using System.Globalization;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes.Main;
+
+namespace Secha.Game.Tests.Ui;
+
+public class HudTests : RunSceneTest
+{
+    private UIController Hud => At(RunHud.Name).Require<UIController>();
+    private SceneObject FoePanel => At(RunHud.Name + "/" + RunHud.FoePanelName);
+
+    [Fact]
+    public void The_foe_panel_shows_only_while_a_foe_is_engaged_though_the_last_foe_is_still_remembered()
+    {
+        enemie.hp = 30;
+        enemie.maxhp = 30;
+        enemie.combo = " 1 3 2";
+        Host.Step(3);
+        Assert.False(FoePanel.ActiveSelf);
+
+        UIController.sliderActive = true;
+        Host.Step();
+        Assert.True(FoePanel.ActiveInHierarchy);
+        Assert.Equal(" 1 3 2", Hud.comboEnemie!.Text);
+
+        UIController.sliderActive = false;
+        Host.Step();
+        Assert.False(FoePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_run_scene_starts_with_the_foe_panel_hidden()
+    {
+        UIController.sliderActive = true;
+        Engine.LoadScene(Secha.Game.Content.Scenes.MainScene.Name);
+        Host.Step(2);
+        Assert.False(UIController.sliderActive);
+        Assert.False(FoePanel.ActiveSelf);
+    }
+
+    public static TheoryData<float, float, int, int, int, int, string[]> Stats => new()
+    {
+        { 8, 3, 1, 3, 0, 125, new[] { "8", "3", "1/3", "0", "125m" } },
+        { 22, 17, 0, 1, 4, 0, new[] { "22", "17", "0/1", "4", "0m" } },
+        { -0f, 3.5f, 8, 8, 12, 10450, new[] { "0", "3.5", "8/8", "12", "10450m" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stats))]
+    public void The_five_counters_read_as_the_player_expects_whatever_the_machine_language(float damage, float armor, int bub, int bubMax, int keys, int score, string[] expected)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        // A machine whose language writes decimal commas and grouped thousands.
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            (arg.damage, arg.armor, arg.bub_hp, arg.bub_hp_max, arg.key, arg.score) = (damage, armor, bub, bubMax, keys, score);
+            Host.Step();
+            Assert.Equal(expected, Hud.t.Select(l => l.Text));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void The_foe_counters_follow_the_current_foe_and_a_changed_value_replaces_the_text()
+    {
+        (enemie.damage, enemie.armor) = (12, 2);
+        Host.Step();
+        Assert.Equal(("12", "2"), (Hud.damageEnemie!.Text, Hud.armorEnemie!.Text));
+        (enemie.damage, enemie.armor) = (-0f, 5);
+        Host.Step();
+        Assert.Equal(("0", "5"), (Hud.damageEnemie!.Text, Hud.armorEnemie!.Text));
+    }
+
+    [Theory]
+    [InlineData(100f, 1f)]
+    [InlineData(64f, 0.64f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-12f, 0f)]
+    public void The_health_bar_is_full_at_100_and_empty_at_death(float hp, float fraction)
+    {
+        arg.hp = hp;
+        Host.Step();
+        Assert.Equal(fraction, Hud.slider!.Fraction, 3);
+    }
+
+    [Fact]
+    public void The_foe_bar_is_empty_with_no_maximum_and_a_stronger_foe_shows_clamped_for_one_frame()
+    {
+        UIController.sliderActive = true;
+        (enemie.hp, enemie.maxhp) = (0, 0);
+        Host.Step();
+        Assert.Equal(0f, Hud.sliderEnemie!.Fraction);
+
+        (enemie.hp, enemie.maxhp) = (20, 20);
+        Host.Step();
+        Assert.Equal(0f, Hud.sliderEnemie.Value); // set while the old maximum 0 held
+        Host.Step();
+        Assert.Equal(1f, Hud.sliderEnemie.Fraction);
+
+        (enemie.hp, enemie.maxhp) = (50, 60);
+        Host.Step();
+        Assert.Equal(20f, Hud.sliderEnemie.Value);
+        Host.Step();
+        Assert.Equal(50f / 60f, Hud.sliderEnemie.Fraction, 3);
+    }
+
+    [Fact]
+    public void The_combos_show_as_direction_marks_the_players_moves_under_the_foes_right_or_wrong()
+    {
+        UIController.sliderActive = true;
+        enemie.combo = " 1 3 2 4";
+        arg.combo = " 1 4";
+        Host.Step();
+
+        Assert.Equal((" 1 3 2 4", " 1 4"), (Hud.comboEnemie!.Text, Hud.combo!.Text));
+        Assert.False(Hud.comboEnemie.Enabled); // the codes are for the code; the player sees the marks
+        var foe = Marks("Комбо врага");
+        var mine = Marks("Комбо");
+        Assert.Equal(new[] { 0f, -90f, 180f, 90f }, foe.Select(m => m.LocalRotation));
+        Assert.Equal(new[] { 0f, 90f }, mine.Select(m => m.LocalRotation));
+        Assert.Equal(new[] { RunHud.RightMoveColor, RunHud.WrongMoveColor }, mine.Select(m => m.Require<Image>().Color));
+        // Each move sits under the foe's move at its place.
+        Assert.Equal(foe.Take(2).Select(m => m.LocalPosition.X), mine.Select(m => m.LocalPosition.X));
+
+        arg.combo = "";
+        Host.Step();
+        Assert.Empty(Marks("Комбо"));
+        Assert.Equal("", Hud.combo.Text);
+    }
+
+    private SceneObject[] Marks(string row) =>
+        At(RunHud.Name + "/" + RunHud.FoePanelName + "/" + row).Children.Where(c => c.ActiveSelf).ToArray();
+
+    [Fact]
+    public void The_resources_refresh_every_half_second_of_game_time_and_stand_still_while_paused()
+    {
+        var panel = At(RunHud.Name + "/Ресурсы").Require<ResourcesPanel>();
+        AdvanceGameTime(0.6);
+        (arg.metall, arg.leather, arg.blood, arg.money, arg.score_record) = (3, 4, 5, 1234, 250);
+        Engine.Time.Scale = 0;
+        Host.AdvanceSeconds(2);
+        Assert.Equal("0", panel.metall!.Text);
+
+        Engine.Time.Scale = 1.1f;
+        AdvanceGameTime(0.5);
+        Assert.Equal(new[] { "3", "4", "5", "1234", "250m" },
+            new[] { panel.metall, panel.leather!, panel.blood!, panel.money!, panel.record! }.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void Hiding_the_resources_ends_their_refresh_and_showing_them_again_starts_one_chain()
+    {
+        var panel = At(RunHud.Name + "/Ресурсы").Require<ResourcesPanel>();
+        panel.panelTrue();
+        Assert.Equal(2, panel.RunningTaskCount);
+        panel.panelFalse();
+        Assert.Equal(0, panel.RunningTaskCount);
+        panel.panelTrue();
+        Assert.Equal(1, panel.RunningTaskCount);
+    }
+}

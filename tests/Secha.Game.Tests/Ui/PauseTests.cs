@@ -1,0 +1,98 @@
+using Secha.Engine.Input;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Art;
+using Secha.Game.Content.Scenes.Main;
+
+namespace Secha.Game.Tests.Ui;
+
+public class PauseTests : RunSceneTest
+{
+    private SceneObject Panel => At(PauseScreen.CanvasName + "/" + PauseScreen.PanelName);
+    private const string Button = PauseScreen.CanvasName + "/" + PauseScreen.ButtonName;
+
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.1f)]
+    [InlineData(0.3f)]
+    public void Pausing_stops_game_time_and_resuming_brings_back_the_speed_it_had(float scale)
+    {
+        if (scale == 0.3f) Die();
+        Engine.Time.Scale = scale;
+        Click(Button);
+        Assert.True(Panel.ActiveSelf);
+        Assert.Equal(0f, Engine.Time.Scale);
+        Assert.Same(GameArt.Shared.Get(ArtNames.Play), At(Button).Require<Image>().Sprite);
+        double now = Engine.Time.Now;
+        int score = arg.score;
+        Host.AdvanceSeconds(2);
+        Assert.Equal((now, score), (Engine.Time.Now, arg.score));
+
+        Click(PauseScreen.CanvasName + "/" + PauseScreen.PanelName + "/Продолжить");
+        Assert.False(Panel.ActiveSelf);
+        Assert.Equal(scale, Engine.Time.Scale);
+        Assert.Same(GameArt.Shared.Get(ArtNames.Pause), At(Button).Require<Image>().Sprite);
+    }
+
+    [Fact]
+    public void Escape_does_what_the_pause_button_does()
+    {
+        Engine.Time.Scale = 0.6f;
+        Host.PressKey(Key.Escape);
+        Assert.Equal((true, 0f), (Panel.ActiveSelf, Engine.Time.Scale));
+        Host.PressKey(Key.Escape);
+        Assert.Equal((false, 0.6f), (Panel.ActiveSelf, Engine.Time.Scale));
+    }
+
+    [Fact]
+    public void A_run_pauses_by_itself_when_the_window_loses_the_focus_and_waits_for_the_player_when_it_is_back()
+    {
+        Engine.Time.Scale = 0.6f;
+        Host.LoseFocus();
+        Assert.Equal((true, 0f), (Panel.ActiveSelf, Engine.Time.Scale));
+        Host.GainFocus();
+        Host.Step(5);
+        Assert.True(Panel.ActiveSelf);
+
+        // Already paused: looking away again does not resume it.
+        Host.LoseFocus();
+        Assert.Equal((true, 0f), (Panel.ActiveSelf, Engine.Time.Scale));
+        Host.PressKey(Key.Escape);
+        Assert.Equal(0.6f, Engine.Time.Scale);
+    }
+
+    [Fact]
+    public void A_run_that_is_over_does_not_pause_when_the_window_loses_the_focus()
+    {
+        Die();
+        Host.LoseFocus();
+        Assert.False(Panel.ActiveSelf);
+        Assert.Equal(0.3f, Engine.Time.Scale);
+    }
+
+    [Fact]
+    public void The_pause_panel_covers_the_whole_view_so_no_press_reaches_the_run_behind_it()
+    {
+        Engine.LogInput = true;
+        Click(Button);
+        int lines = Host.Log.Count;
+        foreach (var point in new[] { new Vector2(-8.8f, -4.9f), new Vector2(8.8f, -4.9f), new Vector2(-8.8f, 4.9f), new Vector2(0, -3.7f) })
+            Host.TapAtPixel(Engine.CanvasToPixel(point));
+        Assert.DoesNotContain(Host.Log.Skip(lines), l => l.StartsWith("tap at", StringComparison.Ordinal));
+        Assert.True(Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_for_the_menu_saves_the_progress_then_resets_the_run_and_loads_the_next_scene()
+    {
+        (arg.metall, arg.score_record, arg.gameTime) = (7, 420, 33);
+        (arg.hp, arg.score, arg.bub_hp, arg.key) = (40, 123, 2, 3);
+        Click(Button);
+        Click(PauseScreen.CanvasName + "/" + PauseScreen.PanelName + "/В меню");
+
+        Assert.Equal((7, 420, 33), (Engine.Prefs.GetInt("metall", 0), Engine.Prefs.GetInt("score_record", 0), Engine.Prefs.GetInt("gameTime", 0)));
+        Assert.Equal((100f, 0, 0, 3), (arg.hp, arg.score, arg.bub_hp, arg.key));
+        Assert.Equal(1.1f, Engine.Time.Scale);
+        Assert.Equal(SceneFlow.Menu, Engine.Scene!.Name);
+        Assert.False(Panel.ActiveSelf); // a fresh scene, not paused
+    }
+}
