@@ -38,4 +38,26 @@ public abstract class RunSceneTest : GameTest
     {
         Assert.True(Host.AdvanceUntil(() => foe.IsDestroyed || foe.Require<Animator>().GetInteger("beh") is 1 or 4, maxRealSeconds), "the foe never reached the hero");
     }
+
+    /// <summary>The object reached by a path of names from a top-level or named object ("PauseCanvas/ПанельПаузы/В меню").</summary>
+    protected SceneObject At(string path)
+    {
+        var names = path.Split('/');
+        var o = Engine.Objects.FirstOrDefault(x => !x.IsDestroyed && x.Name == names[0])
+            ?? throw new InvalidOperationException($"no object named '{names[0]}'");
+        foreach (var name in names.Skip(1))
+            o = o.Children.FirstOrDefault(c => c.Name == name) ?? throw new InvalidOperationException($"'{o.Name}' has no child '{name}'");
+        return o;
+    }
+
+    /// <summary>Presses and lets go of a control, as a player's click.</summary>
+    protected void Click(string path) => Host.TapOn(At(path));
+
+    /// <summary>The hero falls (health 0, his death check): the game-over panel he leaves behind.</summary>
+    protected SceneObject Die()
+    {
+        arg.hp = 0;
+        Hero.die();
+        return Engine.Objects.Single(o => !o.IsDestroyed && o.Get<restartPanel>() != null);
+    }
 }

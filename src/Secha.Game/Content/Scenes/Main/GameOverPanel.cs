@@ -53,7 +53,7 @@ internal static class GameOverPanel
     {
         UiParts.Picture(root, caption + " значок", art.Get(icon), -3.5f, y, 0.8f);
         UiParts.Text(root, caption + " надпись", caption, -3.05f, y, 2.6f, 0.46f, TypeLooks.Text);
-        var number = UiParts.Text(root, caption, "0", 1.3f, y, 2.2f, 0.56f, TypeLooks.Numbers, TextAlign.Right);
+        var number = UiParts.Text(root, caption + " число", "0", 1.3f, y, 2.2f, 0.56f, TypeLooks.Numbers, TextAlign.Right);
         UiParts.Text(root, caption + " м", "м", 1.4f, y - 0.03f, 0.6f, 0.4f, TypeLooks.Text);
         return number;
     }

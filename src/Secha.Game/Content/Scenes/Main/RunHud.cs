@@ -35,7 +35,8 @@ internal static class RunHud
         ui.slider.MaxValue = arg.max_hp;
 
         string[] icons = { ArtNames.IconDamage, ArtNames.IconArmour, ArtNames.IconShieldCharges, ArtNames.IconKeys, ArtNames.IconDistance };
-        string[] names = { "Урон", "Броня", "Щиты", "Ключи", "Дистанция" };
+        // Names of their own: other code finds the run's objects by name ("Урон" is a damage number, "Деньги" the money popup).
+        string[] names = { "Счёт урона", "Счёт брони", "Счёт зарядов", "Счёт ключей", "Счёт дистанции" };
         ui.t = new Label[icons.Length];
         for (int i = 0; i < icons.Length; i++)
         {
@@ -59,11 +60,11 @@ internal static class RunHud
             UiParts.Picture(row, name + " значок", art.Get(icon), x, ResourcesY, 0.6f);
             return UiParts.Text(row, name, "", x + 0.26f, ResourcesY, 1f, 0.34f);
         }
-        panel.metall = Counter("Металл", ArtNames.IconMetal, 0);
-        panel.leather = Counter("Кожа", ArtNames.IconLeather, 1);
-        panel.blood = Counter("Кровь", ArtNames.IconBlood, 2);
-        panel.money = Counter("Деньги", ArtNames.IconMoney, 3);
-        panel.record = Counter("Рекорд", ArtNames.IconRecord, 4);
+        panel.metall = Counter("Счёт металла", ArtNames.IconMetal, 0);
+        panel.leather = Counter("Счёт кожи", ArtNames.IconLeather, 1);
+        panel.blood = Counter("Счёт крови", ArtNames.IconBlood, 2);
+        panel.money = Counter("Счёт денег", ArtNames.IconMoney, 3);
+        panel.record = Counter("Счёт рекорда", ArtNames.IconRecord, 4);
         // Until the first refresh half a second in, the counters show what the player holds now.
         panel.metall.Text = NumberText.Write(arg.metall);
         panel.leather.Text = NumberText.Write(arg.leather);
