@@ -14,7 +14,8 @@ public sealed class ResourcesPanel : Behaviour
     public Label? money;
     public Label? record;
 
-    private readonly LabelCache _leather = new(), _metall = new(), _blood = new(), _money = new(), _record = new();
+    // Copies may share these: a cache only spares building a text its label already shows.
+    [SharedWithCopies] private readonly LabelCache _leather = new(), _metall = new(), _blood = new(), _money = new(), _record = new();
 
     protected override void OnCreated() => StartTask(overloadArg(), nameof(overloadArg));
 

@@ -26,9 +26,10 @@ public sealed class UIController : Behaviour
     /// <summary>The foe panel: shown only while a foe is engaged.</summary>
     public SceneObject? sliderEnemieObj;
 
-    // One per label, so a steady frame builds no text.
-    private readonly LabelCache[] _t = { new(), new(), new(), new(), new() };
-    private readonly LabelCache _damageEnemie = new(), _armorEnemie = new();
+    // One per label, so a steady frame builds no text. Copies may share them: a cache only
+    // spares building a text its label already shows.
+    [SharedWithCopies] private readonly LabelCache[] _t = { new(), new(), new(), new(), new() };
+    [SharedWithCopies] private readonly LabelCache _damageEnemie = new(), _armorEnemie = new();
 
     protected override void OnCreated() => sliderActive = false;
 
