@@ -88,6 +88,9 @@ public sealed class DesktopHost : Game
     /// <summary>Logged (with the input log on) when the window loses focus; input is ignored until it is back.</summary>
     public const string InactiveLine = "window inactive";
 
+    /// <summary>Logged (with the input log on) when the button goes down inside the window.</summary>
+    public const string PressedLine = "pointer pressed";
+
     /// <summary>Logged (with the input log on) when the button is let go inside the window.</summary>
     public const string ReleasedLine = "pointer released";
 

@@ -60,6 +60,7 @@ internal sealed class DesktopInput
         {
             _held = true;
             engine.Input.Push(new PointerEvent(PointerAction.Press, ViewPixel(mouse.X, mouse.Y, view)));
+            if (engine.LogInput) engine.Log.Write(DesktopHost.PressedLine);
         }
         else if (down && _held && (mouse.X != _lastX || mouse.Y != _lastY))
         {
@@ -68,6 +69,9 @@ internal sealed class DesktopInput
         else if (!down && _held)
         {
             _held = false;
+            // A quick flick can move and let go between two polls: the move comes first, so it still swipes.
+            if (inside && (mouse.X != _lastX || mouse.Y != _lastY))
+                engine.Input.Push(new PointerEvent(PointerAction.Move, ViewPixel(mouse.X, mouse.Y, view)));
             engine.Input.Push(new PointerEvent(inside ? PointerAction.Release : PointerAction.Cancel, ViewPixel(mouse.X, mouse.Y, view)));
             if (engine.LogInput) engine.Log.Write(inside ? DesktopHost.ReleasedLine : DesktopHost.CancelledLine);
         }

@@ -434,6 +434,13 @@ public sealed class GameEngine
     private Vector2 _lastFramePixel;
     private bool _swipeFired;
 
+    // A press that is not on a control becomes a tap when it is let go before moving past the
+    // swipe threshold, or a swipe once it moves past it; never both. The tap goes to what was
+    // under the pointer at the press, as it was drawn then.
+    private SceneObject? _tapTarget;
+    private Vector2 _tapPixel;
+    private bool _tapPending;
+
     /// <summary>How far (view pixels) a press must move before a swipe starts.</summary>
     public float SwipeThresholdPixels => MathF.Max(6f, ViewPixels.Y * 0.012f);
 
@@ -498,7 +505,9 @@ public sealed class GameEngine
             case Image:
                 return;
         }
-        TapAt(px);
+        _tapTarget = TapTargetAt(px);
+        _tapPixel = px;
+        _tapPending = true;
         _swipeArea = TopmostSwipeArea(canvasPt, PixelToWorld(px));
         _swipePressPixel = px;
         _swipeFired = false;
@@ -511,8 +520,9 @@ public sealed class GameEngine
             if (_heldSlider.IsLiveAndActive) _heldSlider.SetFromFraction(SliderFraction(_heldSlider, PixelToCanvas(px)));
             return;
         }
-        if (_swipeArea == null || _swipeFired) return;
         if (Vector2.Distance(px, _swipePressPixel) <= SwipeThresholdPixels) return;
+        _tapPending = false;
+        if (_swipeArea == null || _swipeFired) return;
         _swipeFired = true;
         var d = px - _lastFramePixel;
         var delta = new Vector2(d.X, -d.Y);
@@ -542,6 +552,11 @@ public sealed class GameEngine
             if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
         }
         _swipeArea = null;
+        bool tap = _tapPending && !cancelled && Vector2.Distance(px, _swipePressPixel) <= SwipeThresholdPixels;
+        var target = _tapTarget;
+        _tapPending = false;
+        _tapTarget = null;
+        if (tap) Tap(target, _tapPixel);
     }
 
     private static float SliderFraction(Slider s, Vector2 canvasPt)
@@ -586,10 +601,10 @@ public sealed class GameEngine
         return best;
     }
 
-    /// <summary>Reports a tap at a view pixel to the topmost collider under it that listens for taps.</summary>
-    internal void TapAt(Vector2 px)
+    /// <summary>Reports a tap to the object found under the press, if it is still there.</summary>
+    private void Tap(SceneObject? target, Vector2 px)
     {
-        var target = TapTargetAt(px);
+        if (target is { IsLive: false } or { ActiveInHierarchy: false }) target = null;
         if (LogInput)
         {
             var w = PixelToWorld(px);

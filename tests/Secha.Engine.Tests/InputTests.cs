@@ -272,7 +272,7 @@ public class InputTests
     }
 
     [Fact]
-    public void The_touch_area_never_blocks_a_tap_and_a_press_on_a_tap_target_can_still_swipe()
+    public void The_touch_area_never_blocks_a_tap_and_a_press_on_a_tap_target_that_moves_on_is_a_swipe_and_no_tap()
     {
         using var host = Open(out _);
         var chest = host.PixelOf(host.Require("Chest")) + new Vector2(-60, -80);
@@ -284,8 +284,41 @@ public class InputTests
         host.PointerUp(chest + new Vector2(0, -100));
         host.Step();
 
-        Assert.Equal(1, ProbeOf(host, "Chest").Taps);
+        Assert.Equal(0, ProbeOf(host, "Chest").Taps);
         Assert.Equal(new[] { new Vector2(0, 100) }, ProbeOf(host, "TouchArea").Swipes);
+    }
+
+    [Theory]
+    [InlineData(0.5f, true)]   // a small wobble, let go: a tap
+    [InlineData(1.5f, false)]  // past the threshold: a swipe, and no tap
+    public void A_press_becomes_a_tap_only_when_let_go_before_it_moves_past_the_swipe_threshold(float ofThreshold, bool taps)
+    {
+        using var host = Open(out _);
+        var chest = host.Engine.WorldToPixel(new Vector2(-0.9f, 0.9f)); // clear of the trap and the controls
+        var away = chest + new Vector2(host.Engine.SwipeThresholdPixels * ofThreshold, 0);
+
+        host.PointerDown(chest);
+        host.Step(20); // held a while: nothing yet
+        Assert.Equal(0, ProbeOf(host, "Chest").Taps);
+        host.PointerMove(away);
+        host.Step();
+        host.PointerUp(away);
+        host.Step();
+
+        Assert.Equal(taps ? 1 : 0, ProbeOf(host, "Chest").Taps);
+        Assert.Equal(taps ? 0 : 1, ProbeOf(host, "TouchArea").Swipes.Count);
+    }
+
+    [Fact]
+    public void A_cancelled_press_taps_nothing()
+    {
+        using var host = Open(out _);
+        var chest = host.Engine.WorldToPixel(new Vector2(-0.9f, 0.9f));
+        host.PointerDown(chest);
+        host.Step();
+        host.PointerCancel(chest);
+        host.Step();
+        Assert.Equal(0, ProbeOf(host, "Chest").Taps);
     }
 
     [Fact]

@@ -41,15 +41,16 @@ public sealed partial class RealInputTests(WindowSession session)
         var (tx, ty) = Pixel(SmokeScene.TargetAt);
         Step(xdotool!, "mousemove", "--window", window, tx, ty);
         WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
+        // A press let go where it began is a tap, made when it is let go.
         Step(xdotool!, "mousedown", "1");
-        WaitFor(() => TapOnTarget().IsMatch(ReadLog(log)), game, "the tap on the target");
+        WaitFor(() => Count(ReadLog(log), DesktopHost.PressedLine) == 1, game, "the press on the target");
         Step(xdotool!, "mouseup", "1");
-        WaitFor(() => Count(ReadLog(log), DesktopHost.ReleasedLine) == 1, game, "the first release");
+        WaitFor(() => TapOnTarget().IsMatch(ReadLog(log)), game, "the tap on the target");
 
         var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
         Step(xdotool!, "mousemove", "--window", window, sx, sy);
         Step(xdotool!, "mousedown", "1");
-        WaitFor(() => Count(ReadLog(log), "tap at ") == 2, game, "the press that starts the drag");
+        WaitFor(() => Count(ReadLog(log), DesktopHost.PressedLine) == 2, game, "the press that starts the drag");
         // Moves while the button is held are relative: the window library follows those during a drag.
         for (int i = 0; i < 5; i++) Step(xdotool!, "mousemove_relative", "--", "20", "0");
         WaitFor(() => ReadLog(log).Contains("swipe start"), game, "the swipe");
@@ -63,7 +64,7 @@ public sealed partial class RealInputTests(WindowSession session)
         // A drag that ends beyond the window's right edge is cancelled: no click, no tap.
         Step(xdotool!, "mousemove", "--window", window, (Width - 100).ToString(), sy);
         Step(xdotool!, "mousedown", "1");
-        WaitFor(() => Count(ReadLog(log), "tap at ") == 3, game, "the press that leaves the window");
+        WaitFor(() => Count(ReadLog(log), DesktopHost.PressedLine) == 3, game, "the press that leaves the window");
         for (int i = 0; i < 4; i++) Step(xdotool!, "mousemove_relative", "--", "60", "0");
         Step(xdotool!, "mouseup", "1");
         WaitFor(() => ReadLog(log).Contains(DesktopHost.CancelledLine), game, "the press to be cancelled outside the window");
@@ -76,6 +77,8 @@ public sealed partial class RealInputTests(WindowSession session)
         Assert.Matches(TapOnTarget(), text);
         Assert.Matches(SwipeRight(), text);
         Assert.Contains("key Up", text);
+        // The drag was a swipe and no tap; the cancelled press was neither.
+        Assert.Equal(1, Count(text, "tap at "));
     }
 
     [SkippableTheory]
@@ -105,8 +108,9 @@ public sealed partial class RealInputTests(WindowSession session)
         Step(xdotool!, "mousemove", "--window", window, tx.ToString(), ty.ToString());
         WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
         Step(xdotool!, "mousedown", "1");
-        WaitFor(() => ReadLog(log).Contains("tap at "), game, "the tap");
+        WaitFor(() => ReadLog(log).Contains(DesktopHost.PressedLine), game, "the press");
         Step(xdotool!, "mouseup", "1");
+        WaitFor(() => ReadLog(log).Contains("tap at "), game, "the tap");
         game.Terminate();
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
 
