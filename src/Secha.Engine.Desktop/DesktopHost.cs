@@ -159,7 +159,7 @@ public sealed class DesktopHost : Game
         _input.Read(Engine, IsActive, client.Width, client.Height, View);
         if (_input.FullscreenToggled) ToggleFullscreen();
 
-        Engine.ViewPixels = new System.Numerics.Vector2(View.Width, View.Height);
+        Engine.View.Pixels = new System.Numerics.Vector2(View.Width, View.Height);
         Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // Pictures made in the background meanwhile go to the GPU a few at a time, so no frame stalls.
         UploadMadePictures(UploadBudgetMs);

@@ -44,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _view = view;
         _viewCentre = new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f);
-        _pixelsPerUnit = view.Height / engine.ViewHeight;
+        _pixelsPerUnit = view.Height / engine.View.Height;
         // Outline and blur widths are given for a 1080-line view and follow the view's size.
         _effectScale = view.Height / 1080f;
 
@@ -55,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         _device.Clear(Color.Black);
         _device.ScissorRectangle = new Rectangle(view.X, view.Y, view.Width, view.Height);
 
-        var camera = engine.MainCamera;
+        var camera = engine.View.Camera;
         Vector2 cameraAt = Vector2.Zero;
         Color4 background = Color4.Black;
         if (camera != null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Secha.Engine.Animation;
 using Secha.Engine.Audio;
 using Secha.Engine.Drawing;
@@ -22,8 +21,6 @@ public sealed class GameEngine
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Animator> _animators = new();
-    private readonly List<(SceneObject Obj, double At)> _delayedDestroys = new();
-    private readonly List<PointerEvent> _events = new();
     private readonly TaskRunner _tasks = new();
     private readonly DrawList _drawList = new();
     private readonly bool _rethrow;
@@ -40,6 +37,7 @@ public sealed class GameEngine
         Prefs = new PreferenceStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Browser = new UrlOpener(Log, options.UrlLauncher ?? new SystemUrlLauncher());
+        Pointer = new PointerRouter(this);
     }
 
     public GameTime Time { get; } = new();
@@ -50,6 +48,13 @@ public sealed class GameEngine
     public AudioSystem Audio { get; }
     public UrlOpener Browser { get; }
     public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The view's size in pixels, its camera, and the changes between pixels, canvas and world.</summary>
+    public GameView View { get; } = new();
+
+    /// <summary>Where presses, moves and releases of the pointer go.</summary>
+    public PointerRouter Pointer { get; }
+
     internal PhysicsWorld Physics { get; } = new();
 
     /// <summary>What the game makes off the main thread for its scenes; null when everything is made up front.</summary>
@@ -74,12 +79,10 @@ public sealed class GameEngine
     /// <summary>Set once <see cref="Quit"/> ran; the host should end.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Size of the (letterboxed 16:9) view in pixels; pointer events are in these pixels.</summary>
-    public Vector2 ViewPixels { get; set; } = new(1920, 1080);
-
     /// <summary>Every live object of the scene, in the order they entered it.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>Timed tasks still running, delayed destructions included.</summary>
     public int RunningTaskCount => _tasks.Count;
 
     /// <summary>True when failures in hooks, tasks and control operations escape the frame instead of being logged.</summary>
@@ -112,7 +115,8 @@ public sealed class GameEngine
             foreach (var root in Scene.Roots.ToArray())
                 DestroyNow(root);
         RemoveDestroyed();
-        _delayedDestroys.Clear();
+        // What is left are the engine's own tasks (delayed destructions) of the scene that ends.
+        _tasks.CancelAll();
         Physics.Clear();
         var scene = new Scene(name);
         Scene = scene;
@@ -184,7 +188,16 @@ public sealed class GameEngine
     public void Destroy(SceneObject obj, float seconds)
     {
         if (seconds <= 0 || float.IsNaN(seconds)) { DestroyNow(obj); return; }
-        _delayedDestroys.Add((obj, Time.Now + seconds));
+        if (obj.IsDestroyed) return;
+        if (obj.Engine == null) throw new InvalidOperationException($"'{obj.Name}' is not in a scene (a template part cannot be destroyed)");
+        StartTask(new TimedTask(this, obj, DestroyLater(obj, seconds), "destroy"));
+    }
+
+    // On the task scheduler, so it keeps the tasks' clock: scaled time, at most once per frame.
+    private IEnumerator<Wait> DestroyLater(SceneObject obj, float seconds)
+    {
+        yield return Wait.For(seconds);
+        DestroyNow(obj);
     }
 
     private void Enter(SceneObject root)
@@ -284,20 +297,17 @@ public sealed class GameEngine
 
     // ================================================================ tasks
 
-    internal TimedTask StartTask(Behaviour owner, IEnumerator<Wait> routine, string name)
-    {
-        var task = _tasks.Start(owner, routine, name, Time.Now, Time.Frame);
-        return task;
-    }
+    internal TimedTask StartTask(TimedTask task) => _tasks.Start(task, Time.Now, Time.Frame);
 
     // ================================================================ the frame
 
     /// <summary>
-    /// Runs one frame of <paramref name="realSeconds"/> (clamped to 0.1 s), in this order:
+    /// Runs one frame of <paramref name="realSeconds"/> (clamped to 0.1 s). This is the one place
+    /// that says the order of a frame:
     /// 1. the physics steps due (each: per-step hooks, the step, the trigger contacts it produced);
-    /// 2. input events (presses on controls, taps, swipe starts; keys become readable);
+    /// 2. input (keys become readable; presses reach controls, taps and swipe starts);
     /// 3. per-frame hooks, then animation controllers;
-    /// 4. timed tasks and delayed destructions that are due;
+    /// 4. timed tasks that are due, delayed destructions among them;
     /// 5. objects destroyed this frame leave;
     /// 6. a requested scene replaces the current one;
     /// 7. preference changes reach the disk.
@@ -306,10 +316,21 @@ public sealed class GameEngine
     public void RunFrame(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
-
         RunPhysics();
-        RunInput();
+        Pointer.RunFrame();
+        RunUpdates();
+        _tasks.RunDue(Time.Now, Time.Frame);
+        RemoveDestroyed();
+        if (PendingScene is { } next && ContentReadyFor(next))
+        {
+            PendingScene = null;
+            SwitchScene(next, Scenes.Get(next));
+        }
+        Prefs.Flush();
+    }
 
+    private void RunUpdates()
+    {
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
         {
@@ -322,19 +343,6 @@ public sealed class GameEngine
             var a = _animators[i];
             if (a.IsLiveAndActive) a.Advance(Time.DeltaTime);
         }
-
-        _tasks.RunDue(Time.Now, Time.Frame);
-        RunDelayedDestroys();
-
-        RemoveDestroyed();
-
-        if (PendingScene is { } next && ContentReadyFor(next))
-        {
-            PendingScene = null;
-            SwitchScene(next, Scenes.Get(next));
-        }
-
-        Prefs.Flush();
     }
 
     private void RunPhysics()
@@ -379,23 +387,8 @@ public sealed class GameEngine
         }
     }
 
-    private void RunDelayedDestroys()
-    {
-        if (_delayedDestroys.Count == 0) return;
-        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
-        {
-            var (obj, at) = _delayedDestroys[i];
-            if (obj.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
-            if (Time.Now + 1e-6 >= at)
-            {
-                _delayedDestroys.RemoveAt(i);
-                DestroyNow(obj);
-            }
-        }
-    }
-
     // Hooks are passed as static lambdas, so a frame allocates nothing for them.
-    private void Call(Behaviour b, Action<Behaviour> hook, string what)
+    internal void Call(Behaviour b, Action<Behaviour> hook, string what)
     {
         try
         {
@@ -407,7 +400,7 @@ public sealed class GameEngine
         }
     }
 
-    private void Call<T>(Behaviour b, Action<Behaviour, T> hook, T argument, string what)
+    internal void Call<T>(Behaviour b, Action<Behaviour, T> hook, T argument, string what)
     {
         try
         {
@@ -422,238 +415,7 @@ public sealed class GameEngine
     private void LogFailure(Behaviour b, string what, Exception ex) =>
         Log.Write($"{what} hook of {b.GetType().Name} on '{b.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
 
-    // ================================================================ input
-
-    private Button? _heldButton;
-    private Slider? _heldSlider;
-
-    /// <summary>The slider pressed last, which the left and right arrow keys move; null once something else is pressed.</summary>
-    public Slider? FocusedSlider { get; private set; }
-    private SwipeArea? _swipeArea;
-    private Vector2 _swipePressPixel;
-    private Vector2 _lastFramePixel;
-    private bool _swipeFired;
-
-    // A press that is not on a control becomes a tap when it is let go before moving past the
-    // swipe threshold, or a swipe once it moves past it; never both. The tap goes to what was
-    // under the pointer at the press, as it was drawn then.
-    private SceneObject? _tapTarget;
-    private Vector2 _tapPixel;
-    private bool _tapPending;
-
-    /// <summary>How far (view pixels) a press must move before a swipe starts.</summary>
-    public float SwipeThresholdPixels => MathF.Max(6f, ViewPixels.Y * 0.012f);
-
-    private void RunInput()
-    {
-        Input.BeginFrame(_events);
-        if (LogInput)
-            foreach (Key k in Enum.GetValues<Key>())
-                if (Input.WentDown(k)) Log.Write($"key {k}");
-        foreach (var e in _events)
-        {
-            switch (e.Action)
-            {
-                case PointerAction.Press: Press(e.Pixel); break;
-                case PointerAction.Move: Move(e.Pixel); break;
-                case PointerAction.Release: Release(e.Pixel, cancelled: false); break;
-                case PointerAction.Cancel: Release(e.Pixel, cancelled: true); break;
-            }
-        }
-        _lastFramePixel = Input.PointerPixel;
-        MoveFocusedSlider();
-    }
-
-    /// <summary>An arrow key moves the focused slider one step and ends that move as a drag ends.</summary>
-    private void MoveFocusedSlider()
-    {
-        if (FocusedSlider is not { } slider) return;
-        if (!slider.IsLiveAndActive || !slider.Interactable)
-        {
-            FocusedSlider = null;
-            return;
-        }
-        if (_heldSlider == slider) return;
-        int steps = (Input.WentDown(Key.Right) ? 1 : 0) - (Input.WentDown(Key.Left) ? 1 : 0);
-        if (steps == 0) return;
-        slider.StepBy(steps);
-        if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
-    }
-
-    private void Press(Vector2 px)
-    {
-        Release(px, cancelled: true);
-        _lastFramePixel = px;
-        var canvasPt = PixelToCanvas(px);
-        var control = TopmostControl(canvasPt);
-        FocusedSlider = control as Slider;
-        switch (control)
-        {
-            case Button button:
-                _heldButton = button;
-                if (button.PressedSprite != null && button.Owner.Get<Image>() is { } img)
-                {
-                    button.SpriteBeforePress = img.Sprite;
-                    img.Sprite = button.PressedSprite;
-                }
-                button.Pressed.Invoke();
-                return;
-            case Slider slider:
-                _heldSlider = slider;
-                slider.SetFromFraction(SliderFraction(slider, canvasPt));
-                return;
-            case Image:
-                return;
-        }
-        _tapTarget = TapTargetAt(px);
-        _tapPixel = px;
-        _tapPending = true;
-        _swipeArea = TopmostSwipeArea(canvasPt, PixelToWorld(px));
-        _swipePressPixel = px;
-        _swipeFired = false;
-    }
-
-    private void Move(Vector2 px)
-    {
-        if (_heldSlider != null)
-        {
-            if (_heldSlider.IsLiveAndActive) _heldSlider.SetFromFraction(SliderFraction(_heldSlider, PixelToCanvas(px)));
-            return;
-        }
-        if (Vector2.Distance(px, _swipePressPixel) <= SwipeThresholdPixels) return;
-        _tapPending = false;
-        if (_swipeArea == null || _swipeFired) return;
-        _swipeFired = true;
-        var d = px - _lastFramePixel;
-        var delta = new Vector2(d.X, -d.Y);
-        var area = _swipeArea;
-        if (LogInput) Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
-        if (!area.IsLiveAndActive) return;
-        foreach (var c in area.Owner.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive) Call(b, static (x, d) => x.CallSwipeStarted(d), delta, "swipe");
-    }
-
-    private void Release(Vector2 px, bool cancelled)
-    {
-        if (_heldButton is { } button)
-        {
-            _heldButton = null;
-            if (button.Owner.Get<Image>() is { } img && button.PressedSprite != null && img.Sprite == button.PressedSprite)
-                img.Sprite = button.SpriteBeforePress;
-            // A press always ends with a release, even for a button hidden while it was held
-            // (its look must not stay pressed); only a shown button can be clicked.
-            if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
-            if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(PixelToCanvas(px)))
-                button.Click.Invoke();
-        }
-        if (_heldSlider is { } slider)
-        {
-            _heldSlider = null;
-            if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
-        }
-        _swipeArea = null;
-        bool tap = _tapPending && !cancelled && Vector2.Distance(px, _swipePressPixel) <= SwipeThresholdPixels;
-        var target = _tapTarget;
-        _tapPending = false;
-        _tapTarget = null;
-        if (tap) Tap(target, _tapPixel);
-    }
-
-    private static float SliderFraction(Slider s, Vector2 canvasPt)
-    {
-        var local = s.Owner.InverseTransformPoint(new Vector3(canvasPt, 0));
-        return s.Size.X <= 0 ? 0 : (local.X + s.Size.X / 2) / s.Size.X;
-    }
-
-    /// <summary>The direction word of a swipe delta (y up): ties count as vertical.</summary>
-    public static string SwipeWord(Vector2 d) =>
-        MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? "right" : "left") : (d.Y > 0 ? "up" : "down");
-
-    /// <summary>The control under a canvas point that takes the press: the topmost drawn button, slider or blocking image.</summary>
-    private UiElement? TopmostControl(Vector2 canvasPt)
-    {
-        var list = BuildDrawList();
-        for (int i = list.Count - 1; i >= list.CanvasStart; i--)
-        {
-            var c = list[i].Part;
-            bool takes = c switch
-            {
-                Button b => b.Interactable,
-                Slider s => s.Interactable,
-                Image im => im.BlocksPointer,
-                _ => false,
-            };
-            if (takes && ((UiElement)c).Contains(canvasPt)) return (UiElement)c;
-        }
-        return null;
-    }
-
-    private SwipeArea? TopmostSwipeArea(Vector2 canvasPt, Vector2 worldPt)
-    {
-        SwipeArea? best = null;
-        foreach (var o in _objects)
-        {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var area = o.Get<SwipeArea>();
-            if (area is not { Enabled: true }) continue;
-            if (area.Contains(IsUnderCanvas(o) ? canvasPt : worldPt)) best = area;
-        }
-        return best;
-    }
-
-    /// <summary>Reports a tap to the object found under the press, if it is still there.</summary>
-    private void Tap(SceneObject? target, Vector2 px)
-    {
-        if (target is { IsLive: false } or { ActiveInHierarchy: false }) target = null;
-        if (LogInput)
-        {
-            var w = PixelToWorld(px);
-            Log.Write($"tap at ({w.X:0.##}, {w.Y:0.##}) on {(target == null ? "nothing" : "'" + target.Name + "'")}");
-        }
-        if (target == null) return;
-        foreach (var c in target.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) Call(b, static x => x.CallTapped(), "tap");
-    }
-
-    /// <summary>The object that a tap at this view pixel would reach, or null: the topmost drawn collider under it whose object listens for taps.</summary>
-    public SceneObject? TapTargetAt(Vector2 px)
-    {
-        var canvasPt = PixelToCanvas(px);
-        var worldPt = PixelToWorld(px);
-        var list = BuildDrawList();
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var item = list[i];
-            if (item.Part is not Collider col || !col.Contains(item.OnCanvas ? canvasPt : worldPt)) continue;
-            var o = col.Owner;
-            foreach (var c in o.Components)
-                if (c is Behaviour b && b.Enabled && ListensForTaps(b)) return o;
-        }
-        return null;
-    }
-
-    private static readonly Dictionary<Type, bool> TapListeners = new();
-
-    private static bool ListensForTaps(Behaviour b)
-    {
-        var t = b.GetType();
-        lock (TapListeners)
-        {
-            if (TapListeners.TryGetValue(t, out var v)) return v;
-            var m = t.GetMethod("OnTapped", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-            v = m != null && m.DeclaringType != typeof(Behaviour);
-            TapListeners[t] = v;
-            return v;
-        }
-    }
-
-    /// <summary>True when the object lives under a canvas (canvas units, drawn above the world).</summary>
-    public static bool IsUnderCanvas(SceneObject o)
-    {
-        for (var p = o; p != null; p = p.Parent)
-            if (p.Get<Canvas>() != null) return true;
-        return false;
-    }
+    // ================================================================ drawing
 
     /// <summary>
     /// The scene's one drawing order as it stands now (see <see cref="DrawList"/>): the window draws
@@ -665,34 +427,13 @@ public sealed class GameEngine
         return _drawList;
     }
 
-    // ================================================================ view
-
-    /// <summary>The first active camera of the scene.</summary>
-    public Camera? MainCamera
+    /// <summary>True when the object lives under a canvas (canvas units, drawn above the world).</summary>
+    public static bool IsUnderCanvas(SceneObject o)
     {
-        get
-        {
-            foreach (var o in _objects)
-                if (!o.IsDestroyed && o.ActiveInHierarchy && o.Get<Camera>() is { Enabled: true } cam) return cam;
-            return null;
-        }
+        for (var p = o; p != null; p = p.Parent)
+            if (p.Get<Canvas>() != null) return true;
+        return false;
     }
-
-    public float ViewHeight => MainCamera?.ViewHeight ?? 10f;
-    public float ViewWidth => ViewHeight * Camera.Aspect;
-
-    /// <summary>A view pixel (top-left origin) as a canvas point (centre origin, y up, world units).</summary>
-    public Vector2 PixelToCanvas(Vector2 px) =>
-        new((px.X / ViewPixels.X - 0.5f) * ViewWidth, (0.5f - px.Y / ViewPixels.Y) * ViewHeight);
-
-    public Vector2 CanvasToPixel(Vector2 p) =>
-        new((p.X / ViewWidth + 0.5f) * ViewPixels.X, (0.5f - p.Y / ViewHeight) * ViewPixels.Y);
-
-    private Vector2 CameraCentre => MainCamera is { } c ? new Vector2(c.Owner.Position.X, c.Owner.Position.Y) : Vector2.Zero;
-
-    public Vector2 PixelToWorld(Vector2 px) => PixelToCanvas(px) + CameraCentre;
-
-    public Vector2 WorldToPixel(Vector2 world) => CanvasToPixel(world - CameraCentre);
 
     // ================================================================ quitting
 

@@ -94,6 +94,8 @@ public class HookFailureTests
         var lines = host.Log.Where(l => l.Contains("boom in " + hook)).ToArray();
         Assert.NotEmpty(lines);
         Assert.All(lines, l => Assert.Contains("'Faulty'", l));
+        // A task is named after the call that made its routine.
+        if (hook.StartsWith("task")) Assert.All(lines, l => Assert.Contains("task 'Routine'", l));
         if (hook == "quitting")
         {
             Assert.True(host.Engine.QuitRequested);

@@ -256,7 +256,7 @@ public class InputTests
     public void A_swipe_starts_once_the_press_has_moved_past_a_share_of_the_view_height(float viewHeight, float travel, bool starts)
     {
         using var host = Open(out _);
-        host.Engine.ViewPixels = new Vector2(viewHeight * 16f / 9f, viewHeight);
+        host.Engine.View.Pixels = new Vector2(viewHeight * 16f / 9f, viewHeight);
         var swipes = ProbeOf(host, "TouchArea").Swipes;
         var start = new Vector2(viewHeight * 0.4f, viewHeight * 0.7f);
 
@@ -294,8 +294,8 @@ public class InputTests
     public void A_press_becomes_a_tap_only_when_let_go_before_it_moves_past_the_swipe_threshold(float ofThreshold, bool taps)
     {
         using var host = Open(out _);
-        var chest = host.Engine.WorldToPixel(new Vector2(-0.9f, 0.9f)); // clear of the trap and the controls
-        var away = chest + new Vector2(host.Engine.SwipeThresholdPixels * ofThreshold, 0);
+        var chest = host.Engine.View.WorldToPixel(new Vector2(-0.9f, 0.9f)); // clear of the trap and the controls
+        var away = chest + new Vector2(host.Engine.Pointer.SwipeThresholdPixels * ofThreshold, 0);
 
         host.PointerDown(chest);
         host.Step(20); // held a while: nothing yet
@@ -313,7 +313,7 @@ public class InputTests
     public void A_cancelled_press_taps_nothing()
     {
         using var host = Open(out _);
-        var chest = host.Engine.WorldToPixel(new Vector2(-0.9f, 0.9f));
+        var chest = host.Engine.View.WorldToPixel(new Vector2(-0.9f, 0.9f));
         host.PointerDown(chest);
         host.Step();
         host.PointerCancel(chest);

@@ -217,6 +217,38 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_delayed_destruction_keeps_the_timed_tasks_clock_reaches_a_hidden_object_and_ends_with_its_scene()
+    {
+        long taskWoke = -1;
+        IEnumerator<Wait> OneSecond(Probe p)
+        {
+            yield return Wait.For(1);
+            taskWoke = p.Running.Time.Frame;
+        }
+        using var host = Stage.Open(s =>
+        {
+            s.Put("Clock", new Probe { OnCreate = p => p.StartTask(OneSecond(p)) });
+            s.Put("Blood");
+            s.Put("Hidden");
+            s.Put("Late");
+        }, timeScale: 1.1f);
+        var blood = host.Require("Blood");
+        var hidden = host.Require("Hidden");
+        host.Engine.Destroy(blood, 1);
+        host.Engine.Destroy(hidden, 1);
+        hidden.SetActive(false);
+        host.Engine.Destroy(host.Require("Late"), 5);
+
+        Assert.True(host.AdvanceUntil(() => blood.IsDestroyed, 2));
+        Assert.Equal(taskWoke, host.Engine.Time.Frame);
+        Assert.True(hidden.IsDestroyed);
+        host.Engine.LoadScene(Stage.SceneName);
+        host.Step();
+        // Only the new scene's clock runs: the old scene's pending destruction went with it.
+        Assert.Equal(1, host.Engine.RunningTaskCount);
+    }
+
+    [Fact]
     public void A_destroyed_object_and_its_children_get_no_further_call()
     {
         using var host = Stage.Open(s =>

@@ -10,4 +10,8 @@ public sealed class Camera : Component
     public float ViewHeight { get; set; } = 10f;
     public float ViewWidth => ViewHeight * Aspect;
     public Color4 Background { get; set; } = Color4.Black;
+
+    // The view keeps its cameras rather than searching the scene for one.
+    internal override void OnAttach() => Engine!.View.Add(this);
+    internal override void OnDetach() => Engine!.View.Remove(this);
 }

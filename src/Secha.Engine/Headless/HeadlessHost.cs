@@ -78,7 +78,7 @@ public sealed class HeadlessHost : IDisposable
     public void PointerCancel(Vector2 pixel) => Engine.Input.Push(new PointerEvent(PointerAction.Cancel, pixel));
 
     /// <summary>Presses and lets go at a world point within one frame.</summary>
-    public void TapAtWorld(Vector2 world) => TapAtPixel(Engine.WorldToPixel(world));
+    public void TapAtWorld(Vector2 world) => TapAtPixel(Engine.View.WorldToPixel(world));
 
     public void TapAtPixel(Vector2 px)
     {
@@ -165,7 +165,7 @@ public sealed class HeadlessHost : IDisposable
         {
             point = new Vector2(obj.Position.X, obj.Position.Y);
         }
-        return GameEngine.IsUnderCanvas(obj) ? Engine.CanvasToPixel(point) : Engine.WorldToPixel(point);
+        return GameEngine.IsUnderCanvas(obj) ? Engine.View.CanvasToPixel(point) : Engine.View.WorldToPixel(point);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Secha.Engine.Physics;
 using Secha.Engine.Tasks;
 
@@ -57,11 +58,14 @@ public abstract class Behaviour : Component
 
     // ------------------------------------------------------------ timed tasks
 
-    /// <summary>Starts a timed task. The routine runs at once up to its first wait.</summary>
-    public TimedTask StartTask(IEnumerator<Wait> routine, string? name = null)
+    /// <summary>
+    /// Starts a timed task. The routine runs at once up to its first wait. The task is named after
+    /// the call that made the routine (<c>StartTask(TreeGenerator(1))</c> is "TreeGenerator"), for the log.
+    /// </summary>
+    public TimedTask StartTask(IEnumerator<Wait> routine, [CallerArgumentExpression(nameof(routine))] string? name = null)
     {
         var engine = Game;
-        name ??= routine.GetType().Name;
+        name = TaskName(name, routine);
         if (!IsLiveAndActive)
         {
             engine.Log.Write($"task '{name}' not started: '{Owner.Name}' is hidden");
@@ -69,10 +73,19 @@ public abstract class Behaviour : Component
             dead.Cancel();
             return dead;
         }
-        var task = engine.StartTask(this, routine, name);
+        var task = engine.StartTask(new TimedTask(this, routine, name));
         if (!task.IsDone) _tasks.Add(task);
         PruneTasks();
         return task;
+    }
+
+    /// <summary>The name of the method a routine came from: the call's text up to its argument list.</summary>
+    private static string TaskName(string? expression, IEnumerator<Wait> routine)
+    {
+        if (string.IsNullOrWhiteSpace(expression)) return routine.GetType().Name;
+        int paren = expression.IndexOf('(');
+        var name = (paren > 0 ? expression[..paren] : expression).Trim();
+        return name.Length > 0 ? name : expression.Trim();
     }
 
     /// <summary>Cancels every timed task of this behaviour.</summary>

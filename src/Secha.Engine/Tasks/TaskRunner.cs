@@ -23,9 +23,8 @@ internal sealed class TaskRunner
         }
     }
 
-    public TimedTask Start(Behaviour owner, IEnumerator<Wait> routine, string name, double now, long frame)
+    public TimedTask Start(TimedTask task, double now, long frame)
     {
-        var task = new TimedTask(owner, routine, name);
         // The routine runs at once up to its first wait, as a call would.
         if (task.Step(now, frame)) _tasks.Add(task);
         return task;

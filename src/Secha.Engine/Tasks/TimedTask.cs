@@ -5,19 +5,34 @@ namespace Secha.Engine.Tasks;
 /// <summary>
 /// A running timed task: an iterator bound to a behaviour that yields waits. It resumes at most
 /// once per frame and ends when it finishes, is cancelled, or its object is destroyed or hidden.
+/// The engine runs its own timed work (a delayed destruction) as tasks without a behaviour.
 /// </summary>
 public sealed class TimedTask
 {
     private readonly IEnumerator<Wait> _routine;
+    private readonly GameEngine? _engine;
+    private readonly SceneObject _subject;
 
     internal TimedTask(Behaviour owner, IEnumerator<Wait> routine, string name)
     {
         Owner = owner;
         _routine = routine;
         Name = name;
+        _engine = owner.Engine;
+        _subject = owner.Owner;
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>A task of the engine's own about <paramref name="subject"/>.</summary>
+    internal TimedTask(GameEngine engine, SceneObject subject, IEnumerator<Wait> routine, string name)
+    {
+        _routine = routine;
+        Name = name;
+        _engine = engine;
+        _subject = subject;
+    }
+
+    /// <summary>The behaviour that started the task; null for the engine's own tasks.</summary>
+    public Behaviour? Owner { get; }
     public string Name { get; }
     public bool IsDone { get; private set; }
 
@@ -47,8 +62,8 @@ public sealed class TimedTask
         catch (Exception ex)
         {
             IsDone = true;
-            if (Owner.Engine is not { RethrowsFailures: false }) throw;
-            Owner.Engine.Log.Write($"task '{Name}' of '{Owner.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            if (_engine is not { RethrowsFailures: false }) throw;
+            _engine.Log.Write($"task '{Name}' of '{_subject.Name}' failed: {ex.GetType().Name}: {ex.Message}");
             return false;
         }
         if (!more || IsDone)

@@ -50,7 +50,7 @@ public sealed class Slider : UiElement
     public float KeyStep { get; set; }
 
     /// <summary>True while the slider has the keyboard's focus (it was the last control pressed and is still shown).</summary>
-    public bool HasFocus => Engine?.FocusedSlider == this && IsLiveAndActive;
+    public bool HasFocus => Engine?.Pointer.FocusedSlider == this && IsLiveAndActive;
 
     /// <summary>Size of the handle in canvas units (drawn when a handle sprite is set).</summary>
     public float HandleSize { get; set; } = 0.5f;

@@ -58,9 +58,9 @@ public class LetterboxTests
     {
         var view = Letterbox.Fit(ww, wh);
         using var host = new HeadlessHost();
-        host.Engine.ViewPixels = new System.Numerics.Vector2(view.Width, view.Height);
+        host.Engine.View.Pixels = new System.Numerics.Vector2(view.Width, view.Height);
 
-        var world = host.Engine.PixelToWorld(view.ToView(px, py));
+        var world = host.Engine.View.PixelToWorld(view.ToView(px, py));
 
         Assert.Equal(wx, world.X, 1);
         Assert.Equal(wy, world.Y, 1);

@@ -68,7 +68,7 @@ public class GameOverTests : RunSceneTest
         var panel = Die();
         Engine.LogInput = true;
         int lines = Host.Log.Count;
-        var centre = Engine.CanvasToPixel(new Vector2(0, 0.4f));
+        var centre = Engine.View.CanvasToPixel(new Vector2(0, 0.4f));
         Host.PointerDown(centre);
         Host.Step();
         Host.PointerMove(centre + new Vector2(0, -80));

@@ -76,7 +76,7 @@ public class PauseTests : RunSceneTest
         Click(Button);
         int lines = Host.Log.Count;
         foreach (var point in new[] { new Vector2(-8.8f, -4.9f), new Vector2(8.8f, -4.9f), new Vector2(-8.8f, 4.9f), new Vector2(0, -3.7f) })
-            Host.TapAtPixel(Engine.CanvasToPixel(point));
+            Host.TapAtPixel(Engine.View.CanvasToPixel(point));
         Assert.DoesNotContain(Host.Log.Skip(lines), l => l.StartsWith("tap at", StringComparison.Ordinal));
         Assert.True(Panel.ActiveSelf);
     }

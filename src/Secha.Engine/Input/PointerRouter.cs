@@ -1,0 +1,247 @@
+using System.Numerics;
+using System.Reflection;
+using Secha.Engine.Physics;
+using Secha.Engine.Scenes;
+using Secha.Engine.Ui;
+
+namespace Secha.Engine.Input;
+
+/// <summary>
+/// Where the pointer's presses, moves and releases go. A press goes to the topmost control under
+/// it (a button, a slider, or an image that blocks the pointer); otherwise it becomes a tap on the
+/// topmost collider under it that listens for taps, or a swipe on the touch area under it once it
+/// moves past a small threshold, never both. "Topmost" is the engine's drawing order. The left
+/// and right arrow keys move the slider pressed last.
+/// </summary>
+public sealed class PointerRouter
+{
+    private static readonly Dictionary<Type, bool> TapListeners = new();
+
+    private readonly GameEngine _engine;
+    private readonly List<PointerEvent> _events = new();
+
+    private Button? _heldButton;
+    private Slider? _heldSlider;
+
+    /// <summary>The slider pressed last, which the left and right arrow keys move; null once something else is pressed.</summary>
+    public Slider? FocusedSlider { get; private set; }
+    private SwipeArea? _swipeArea;
+    private Vector2 _swipePressPixel;
+    private Vector2 _lastFramePixel;
+    private bool _swipeFired;
+
+    // A press that is not on a control becomes a tap when it is let go before moving past the
+    // swipe threshold, or a swipe once it moves past it; never both. The tap goes to what was
+    // under the pointer at the press, as it was drawn then.
+    private SceneObject? _tapTarget;
+    private Vector2 _tapPixel;
+    private bool _tapPending;
+
+    internal PointerRouter(GameEngine engine) => _engine = engine;
+
+    /// <summary>How far (view pixels) a press must move before a swipe starts: 1.2 % of the view's height, at least 6 pixels.</summary>
+    public float SwipeThresholdPixels => MathF.Max(6f, _engine.View.Pixels.Y * 0.012f);
+
+    /// <summary>The frame's input phase: this frame's keys become readable and its pointer events are routed in order.</summary>
+    internal void RunFrame()
+    {
+        var input = _engine.Input;
+        input.BeginFrame(_events);
+        if (_engine.LogInput)
+            foreach (Key k in Enum.GetValues<Key>())
+                if (input.WentDown(k)) _engine.Log.Write($"key {k}");
+        foreach (var e in _events)
+        {
+            switch (e.Action)
+            {
+                case PointerAction.Press: Press(e.Pixel); break;
+                case PointerAction.Move: Move(e.Pixel); break;
+                case PointerAction.Release: Release(e.Pixel, cancelled: false); break;
+                case PointerAction.Cancel: Release(e.Pixel, cancelled: true); break;
+            }
+        }
+        _lastFramePixel = input.PointerPixel;
+        MoveFocusedSlider();
+    }
+
+    /// <summary>An arrow key moves the focused slider one step and ends that move as a drag ends.</summary>
+    private void MoveFocusedSlider()
+    {
+        if (FocusedSlider is not { } slider) return;
+        if (!slider.IsLiveAndActive || !slider.Interactable)
+        {
+            FocusedSlider = null;
+            return;
+        }
+        if (_heldSlider == slider) return;
+        int steps = (_engine.Input.WentDown(Key.Right) ? 1 : 0) - (_engine.Input.WentDown(Key.Left) ? 1 : 0);
+        if (steps == 0) return;
+        slider.StepBy(steps);
+        if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
+    }
+
+    private void Press(Vector2 px)
+    {
+        Release(px, cancelled: true);
+        _lastFramePixel = px;
+        var canvasPt = _engine.View.PixelToCanvas(px);
+        var control = TopmostControl(canvasPt);
+        FocusedSlider = control as Slider;
+        switch (control)
+        {
+            case Button button:
+                _heldButton = button;
+                if (button.PressedSprite != null && button.Owner.Get<Image>() is { } img)
+                {
+                    button.SpriteBeforePress = img.Sprite;
+                    img.Sprite = button.PressedSprite;
+                }
+                button.Pressed.Invoke();
+                return;
+            case Slider slider:
+                _heldSlider = slider;
+                slider.SetFromFraction(SliderFraction(slider, canvasPt));
+                return;
+            case Image:
+                return;
+        }
+        _tapTarget = TapTargetAt(px);
+        _tapPixel = px;
+        _tapPending = true;
+        _swipeArea = TopmostSwipeArea(canvasPt, _engine.View.PixelToWorld(px));
+        _swipePressPixel = px;
+        _swipeFired = false;
+    }
+
+    private void Move(Vector2 px)
+    {
+        if (_heldSlider != null)
+        {
+            if (_heldSlider.IsLiveAndActive) _heldSlider.SetFromFraction(SliderFraction(_heldSlider, _engine.View.PixelToCanvas(px)));
+            return;
+        }
+        if (Vector2.Distance(px, _swipePressPixel) <= SwipeThresholdPixels) return;
+        _tapPending = false;
+        if (_swipeArea == null || _swipeFired) return;
+        _swipeFired = true;
+        var d = px - _lastFramePixel;
+        var delta = new Vector2(d.X, -d.Y);
+        var area = _swipeArea;
+        if (_engine.LogInput) _engine.Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
+        if (!area.IsLiveAndActive) return;
+        foreach (var c in area.Owner.Components.ToArray())
+            if (c is Behaviour b && b.IsLiveAndActive) _engine.Call(b, static (x, d) => x.CallSwipeStarted(d), delta, "swipe");
+    }
+
+    private void Release(Vector2 px, bool cancelled)
+    {
+        if (_heldButton is { } button)
+        {
+            _heldButton = null;
+            if (button.Owner.Get<Image>() is { } img && button.PressedSprite != null && img.Sprite == button.PressedSprite)
+                img.Sprite = button.SpriteBeforePress;
+            // A press always ends with a release, even for a button hidden while it was held
+            // (its look must not stay pressed); only a shown button can be clicked.
+            if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
+            if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(_engine.View.PixelToCanvas(px)))
+                button.Click.Invoke();
+        }
+        if (_heldSlider is { } slider)
+        {
+            _heldSlider = null;
+            if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
+        }
+        _swipeArea = null;
+        bool tap = _tapPending && !cancelled && Vector2.Distance(px, _swipePressPixel) <= SwipeThresholdPixels;
+        var target = _tapTarget;
+        _tapPending = false;
+        _tapTarget = null;
+        if (tap) Tap(target, _tapPixel);
+    }
+
+    private static float SliderFraction(Slider s, Vector2 canvasPt)
+    {
+        var local = s.Owner.InverseTransformPoint(new Vector3(canvasPt, 0));
+        return s.Size.X <= 0 ? 0 : (local.X + s.Size.X / 2) / s.Size.X;
+    }
+
+    /// <summary>The direction word of a swipe delta (y up): ties count as vertical.</summary>
+    public static string SwipeWord(Vector2 d) =>
+        MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? "right" : "left") : (d.Y > 0 ? "up" : "down");
+
+    /// <summary>The control under a canvas point that takes the press: the topmost drawn button, slider or blocking image.</summary>
+    private UiElement? TopmostControl(Vector2 canvasPt)
+    {
+        var list = _engine.BuildDrawList();
+        for (int i = list.Count - 1; i >= list.CanvasStart; i--)
+        {
+            var c = list[i].Part;
+            bool takes = c switch
+            {
+                Button b => b.Interactable,
+                Slider s => s.Interactable,
+                Image im => im.BlocksPointer,
+                _ => false,
+            };
+            if (takes && ((UiElement)c).Contains(canvasPt)) return (UiElement)c;
+        }
+        return null;
+    }
+
+    private SwipeArea? TopmostSwipeArea(Vector2 canvasPt, Vector2 worldPt)
+    {
+        SwipeArea? best = null;
+        foreach (var o in _engine.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var area = o.Get<SwipeArea>();
+            if (area is not { Enabled: true }) continue;
+            if (area.Contains(GameEngine.IsUnderCanvas(o) ? canvasPt : worldPt)) best = area;
+        }
+        return best;
+    }
+
+    /// <summary>Reports a tap to the object found under the press, if it is still there.</summary>
+    private void Tap(SceneObject? target, Vector2 px)
+    {
+        if (target is { IsLive: false } or { ActiveInHierarchy: false }) target = null;
+        if (_engine.LogInput)
+        {
+            var w = _engine.View.PixelToWorld(px);
+            _engine.Log.Write($"tap at ({w.X:0.##}, {w.Y:0.##}) on {(target == null ? "nothing" : "'" + target.Name + "'")}");
+        }
+        if (target == null) return;
+        foreach (var c in target.Components.ToArray())
+            if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) _engine.Call(b, static x => x.CallTapped(), "tap");
+    }
+
+    /// <summary>The object that a tap at this view pixel would reach, or null: the topmost drawn collider under it whose object listens for taps.</summary>
+    public SceneObject? TapTargetAt(Vector2 px)
+    {
+        var canvasPt = _engine.View.PixelToCanvas(px);
+        var worldPt = _engine.View.PixelToWorld(px);
+        var list = _engine.BuildDrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var item = list[i];
+            if (item.Part is not Collider col || !col.Contains(item.OnCanvas ? canvasPt : worldPt)) continue;
+            var o = col.Owner;
+            foreach (var c in o.Components)
+                if (c is Behaviour b && b.Enabled && ListensForTaps(b)) return o;
+        }
+        return null;
+    }
+
+    private static bool ListensForTaps(Behaviour b)
+    {
+        var t = b.GetType();
+        lock (TapListeners)
+        {
+            if (TapListeners.TryGetValue(t, out var v)) return v;
+            var m = t.GetMethod("OnTapped", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            v = m != null && m.DeclaringType != typeof(Behaviour);
+            TapListeners[t] = v;
+            return v;
+        }
+    }
+}
