@@ -25,12 +25,13 @@ public class MainSceneTests : GameTest
     [Fact]
     public void Spawned_things_drift_left_at_the_world_speed_in_their_lanes_and_leave_at_the_clean_up_line()
     {
-        Engine.Time.FixedStep = 0.015f; // what the engagement line sets once it is in the scene
         Host.AdvanceSeconds(30);
         var bodies = Engine.Objects.Where(o => !o.IsDestroyed && o.Get<RigidBody>() is not null && o.Name is not ("Частица" or "Земля" or "Холмы" or "Ближние холмы")).ToArray();
         Assert.Contains(bodies, o => o.Name == "Дерево");
         Assert.Contains(bodies, o => o.Tag is "enemie" or "arrow");
-        // Foes are knocked about in fights, and effects fly on pushes of their own.
+        // One push of the world's speed (370) spread over one step of the run's physics (0.015 s)
+        // moves a body of mass 1 at 370 × 0.015 = 5.55 units a second. Foes are knocked about in
+        // fights, and effects fly on pushes of their own.
         Assert.All(bodies.Where(o => o.Get<moveScript>() != null && o.Tag != "enemie"), o => Assert.Equal(-5.55f, o.Require<RigidBody>().Velocity.X, 2));
         Assert.All(bodies.Where(o => o.Name == "Дерево"), o => Assert.Equal(0.39f, o.Position.Y, 3));
         Assert.All(bodies.Where(o => o.Name is "Пузырь" or "Металл" or "Кожа" or "Кровь" && o.Position.Y < -3),
@@ -51,12 +52,12 @@ public class MainSceneTests : GameTest
             Assert.Equal(tiles[0].Require<RigidBody>().Velocity.X, tiles[1].Require<RigidBody>().Velocity.X, 4);
             return tiles[0].Require<RigidBody>().Velocity.X;
         }
-        float ground = Pace("Земля");
-        Assert.True(ground < 0, "the ground does not drift left");
-        // The farther a range, the slower it goes by: the near hills at a quarter of the ground's
-        // pace, the middle ones at an eighth.
-        Assert.Equal(ground / 4, Pace("Ближние холмы"), 4);
-        Assert.Equal(ground / 8, Pace("Холмы"), 4);
+        // The ground goes by at the world's pace, 5.55 units a second (370 × 0.015 for mass 1); the
+        // farther a range, the slower: the near hills at a quarter of it (1.3875), the middle ones
+        // at an eighth (0.69375).
+        Assert.Equal(-5.55f, Pace("Земля"), 0.001f);
+        Assert.Equal(-1.3875f, Pace("Ближние холмы"), 0.001f);
+        Assert.Equal(-0.69375f, Pace("Холмы"), 0.001f);
         Assert.All(still, s => Assert.Equal(s.At, Host.Require(s.Name).Position));
     }
 }

@@ -17,9 +17,12 @@ public class WorldTests : GameTest
     [Fact]
     public void A_pushed_body_drifts_left_at_5_55_units_per_second_of_game_time_and_one_without_a_body_stays()
     {
-        Engine.Time.FixedStep = 0.015f;
         LoadScene(s =>
         {
+            // The engagement line sets the run's physics step; it stands far off, out of the way.
+            var line = new SceneObject(slowLine.LineName) { LocalPosition = new Vector3(-100, 0, 0) };
+            line.Add<slowLine>();
+            s.Add(line);
             s.Add(Drifter("body", new Vector3(5, 0, 0)));
             s.Add(Drifter("still", new Vector3(5, 2, 0), withBody: false));
         });
@@ -29,6 +32,7 @@ public class WorldTests : GameTest
         double t0 = Engine.Time.Now;
         Host.AdvanceSeconds(2);
         float speed = (Host.Require("body").Position.X - x0) / (float)(Engine.Time.Now - t0);
+        // The world's speed (370) over one step of 0.015 s, for a body of mass 1: 5.55.
         Assert.Equal(-5.55f, speed, 1);
         Assert.Equal(new Vector3(5, 2, 0), Host.Require("still").Position);
     }
