@@ -1,4 +1,5 @@
 using System.Numerics;
+using Secha.Engine.Animation;
 using Secha.Engine.Physics;
 using Secha.Engine.Scenes;
 using Secha.Engine.Tasks;
@@ -33,21 +34,29 @@ public class FrameOrderTests
         protected override void OnUpdate() => Seen.Add("frame");
     }
 
-    [Fact]
-    public void A_frame_runs_physics_steps_with_their_contacts_then_input_then_per_frame_hooks_then_tasks()
+    /// <summary>Notes each time the controller animates, in the witness's list.</summary>
+    private sealed class Looks(List<string> seen) : IAnimationProgram
     {
+        public void Animate(Animator animator, float deltaTime) => seen.Add("animate");
+    }
+
+    [Fact]
+    public void A_frame_runs_physics_steps_with_their_contacts_then_input_then_per_frame_hooks_then_animation_then_tasks()
+    {
+        var witness = new Witness();
+        var seen = witness.Seen;
+        // The controller animates after the per-frame hooks, so a parameter set there shows this frame.
         using var host = Stage.Open(s =>
         {
-            s.Put("Chest", new RigidBody { GravityScale = 0 }, new BoxCollider(), new Witness());
+            s.Put("Chest", new RigidBody { GravityScale = 0 }, new BoxCollider(), new Animator { Program = new Looks(seen) }, witness);
             s.Put("Line", new BoxCollider());
         });
-        var seen = host.Require("Chest").Require<Witness>().Seen;
 
         // A frame of 0.032 s holds two steps of 0.015 s; the contact begins in the first.
         host.PointerDown(host.PixelOf(host.Require("Chest")));
         host.PointerUp(host.PixelOf(host.Require("Chest")));
         host.Step(1, 0.032f);
 
-        Assert.Equal(new[] { "created", "step", "contact", "step", "tap", "frame", "task" }, seen);
+        Assert.Equal(new[] { "created", "step", "contact", "step", "tap", "frame", "animate", "task" }, seen);
     }
 }
