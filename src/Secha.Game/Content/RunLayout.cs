@@ -72,6 +72,44 @@ public static class RunLayout
         }
     }
 
+    /// <summary>
+    /// What the run sends in, where and how often. Trees stand back at z 0.54 with the pickups of
+    /// the lane below the ground; foes come a little farther right, each template at its own height.
+    /// </summary>
+    public static class Spawns
+    {
+        /// <summary>Just off the right edge of the view, where most things appear.</summary>
+        public const float EdgeX = 11.07f;
+
+        /// <summary>Depth of the trees and the pickups of the lane: behind the fight.</summary>
+        public const float BackZ = 0.54f;
+
+        public static readonly Spawn Tree = new(new Vector3(13.5f, 0.39f, BackZ), 1f, 1f, 1f, 1.6f, StopsWithHero: false);
+        public static readonly Spawn Bubble = new(new Vector3(EdgeX, -3.9f, BackZ), 1f, 3f, 8f, 35f, StopsWithHero: true);
+        public static readonly Spawn Chest = new(new Vector3(EdgeX, -3.7f, BackZ), 25f, 60f, 20f, 40f, StopsWithHero: false);
+        public static readonly Spawn Resource = new(new Vector3(EdgeX, -3.6f, BackZ), 5f, 8f, 3f, 7f, StopsWithHero: true);
+        public static readonly Spawn Trap = new(new Vector3(EdgeX, -3.6f, 0), 18f, 25f, 20f, 30f, StopsWithHero: true);
+        public static readonly Spawn Stuff = new(new Vector3(EdgeX, -1.7f, 0), 10f, 15f, 20f, 25f, StopsWithHero: true);
+
+        /// <summary>A foe or, now and then, an arrow in its place; the foe's height is its template's (<see cref="FoeY"/>).</summary>
+        public static readonly Spawn Foe = new(new Vector3(12f, 0, 0), 5f, 8f, 6f, 9f, StopsWithHero: true);
+        public static readonly Vector3 Arrow = new(EdgeX, -1.7f, 0);
+
+        /// <summary>One foe wake-up in this many sends an arrow instead.</summary>
+        public const int ArrowOneIn = 8;
+
+        /// <summary>Where foe template r walks: the pawn lower than the giant; any other at -1.</summary>
+        public static float FoeY(int r) => r switch
+        {
+            0 => -1.5f,
+            1 => -0.7f,
+            _ => -1f,
+        };
+
+        /// <summary>The run's distance grows by one metre this often (seconds of game time) while the hero lives.</summary>
+        public const float MetreEvery = 0.25f;
+    }
+
     /// <summary>Drawing order, back to front.</summary>
     public static class Order
     {

@@ -1,3 +1,6 @@
+using Secha.Game.Content;
+using Spawns = Secha.Game.Content.RunLayout.Spawns;
+
 namespace Secha.Game.Run;
 
 /// <summary>
@@ -26,107 +29,84 @@ public sealed class main : Behaviour
 
     protected override void OnCreated()
     {
-        var random = Game.Random;
         Game.Time.Scale = arg.normal;
-        StartTask(TreeGenerator(1), nameof(TreeGenerator));
-        StartTask(BubbleGenerator(random.Range(1f, 3f)), nameof(BubbleGenerator));
-        StartTask(ChestGenerator(random.Range(25f, 60f)), nameof(ChestGenerator));
-        StartTask(ResourceGenerator(random.Range(5f, 8f)), nameof(ResourceGenerator));
-        StartTask(EnemieGenerator(random.Range(5f, 8f)), nameof(EnemieGenerator));
-        StartTask(TrapGenerator(random.Range(18f, 25f)), nameof(TrapGenerator));
-        StartTask(StuffGenerator(random.Range(10f, 15f)), nameof(StuffGenerator));
-        StartTask(Starter(), nameof(Starter));
+        // The first waits are drawn in this order, so a seeded run replays the same.
+        StartTask(TreeGenerator(FirstWait(Spawns.Tree)));
+        StartTask(BubbleGenerator(FirstWait(Spawns.Bubble)));
+        StartTask(ChestGenerator(FirstWait(Spawns.Chest)));
+        StartTask(ResourceGenerator(FirstWait(Spawns.Resource)));
+        StartTask(EnemieGenerator(FirstWait(Spawns.Foe)));
+        StartTask(TrapGenerator(FirstWait(Spawns.Trap)));
+        StartTask(StuffGenerator(FirstWait(Spawns.Stuff)));
+        StartTask(Starter());
     }
 
     /// <summary>The spawn height of foe template <paramref name="r"/>: the pawn walks lower than the giant.</summary>
-    public float coordY(int r) => r switch
-    {
-        0 => -1.5f,
-        1 => -0.7f,
-        _ => -1f,
-    };
+    public float coordY(int r) => Spawns.FoeY(r);
 
     private static bool HeroDead => arg.hp <= 0;
 
     private Template Pick(Template[] list) => list[Game.Random.Range(0, list.Length)];
 
-    private IEnumerator<Wait> TreeGenerator(float rnd)
-    {
-        yield return Wait.For(rnd);
-        Game.Create(derevo, new Vector3(13.5f, 0.39f, 0.54f));
-        StartTask(TreeGenerator(Game.Random.Range(1f, 1.6f)), nameof(TreeGenerator));
-    }
+    private float FirstWait(Spawn spawn) =>
+        spawn.FirstMin == spawn.FirstMax ? spawn.FirstMin : Game.Random.Range(spawn.FirstMin, spawn.FirstMax);
 
-    private IEnumerator<Wait> BubbleGenerator(float rnd)
-    {
-        yield return Wait.For(rnd);
-        if (HeroDead) yield break;
-        Game.Create(Pick(bubble), new Vector3(11.07f, -3.9f, 0.54f));
-        StartTask(BubbleGenerator(Game.Random.Range(8f, 35f)), nameof(BubbleGenerator));
-    }
+    private IEnumerator<Wait> TreeGenerator(float rnd) => Spawner(rnd, Spawns.Tree, () => Game.Create(derevo, Spawns.Tree.At));
 
-    private IEnumerator<Wait> ChestGenerator(float rnd)
-    {
-        yield return Wait.For(rnd);
-        Game.Create(Pick(chest), new Vector3(11.07f, -3.7f, 0.54f));
-        StartTask(ChestGenerator(Game.Random.Range(20f, 40f)), nameof(ChestGenerator));
-    }
+    private IEnumerator<Wait> BubbleGenerator(float rnd) => Spawner(rnd, Spawns.Bubble, () => Game.Create(Pick(bubble), Spawns.Bubble.At));
 
-    private IEnumerator<Wait> ResourceGenerator(float rnd)
-    {
-        yield return Wait.For(rnd);
-        if (HeroDead) yield break;
-        Game.Create(Pick(resource), new Vector3(11.07f, -3.6f, 0.54f));
-        StartTask(ResourceGenerator(Game.Random.Range(3f, 7f)), nameof(ResourceGenerator));
-    }
+    private IEnumerator<Wait> ChestGenerator(float rnd) => Spawner(rnd, Spawns.Chest, () => Game.Create(Pick(chest), Spawns.Chest.At));
 
-    private IEnumerator<Wait> EnemieGenerator(float rnd)
+    private IEnumerator<Wait> ResourceGenerator(float rnd) => Spawner(rnd, Spawns.Resource, () => Game.Create(Pick(resource), Spawns.Resource.At));
+
+    private IEnumerator<Wait> EnemieGenerator(float rnd) => Spawner(rnd, Spawns.Foe, SendFoe);
+
+    private IEnumerator<Wait> TrapGenerator(float rnd) => Spawner(rnd, Spawns.Trap, () => Game.Create(trap[0], Spawns.Trap.At));
+
+    private IEnumerator<Wait> StuffGenerator(float rnd) => Spawner(rnd, Spawns.Stuff, () => Game.Create(Pick(stuff), Spawns.Stuff.At));
+
+    /// <summary>
+    /// Every spawner: wait, stop for good if this kind ends with the hero, send one, and wait again
+    /// for a time drawn from the kind's period.
+    /// </summary>
+    private IEnumerator<Wait> Spawner(float firstWait, Spawn spawn, Action send)
     {
-        yield return Wait.For(rnd);
-        if (HeroDead) yield break;
-        // While a foe is engaged nothing comes; the next try is simply the next wake-up.
-        if (!UIController.sliderActive)
+        for (float wait = firstWait; ; wait = Game.Random.Range(spawn.EveryMin, spawn.EveryMax))
         {
-            if (Game.Random.Range(0, 8) == 7)
-            {
-                Game.Create(arrow, new Vector3(11.07f, -1.7f, 0));
-            }
-            else
-            {
-                int c = Game.Random.Range(0, 2);
-                Game.Create(enemie[c], new Vector3(12, coordY(c), 0));
-            }
+            yield return Wait.For(wait);
+            if (spawn.StopsWithHero && HeroDead) yield break;
+            send();
         }
-        StartTask(EnemieGenerator(Game.Random.Range(6f, 9f)), nameof(EnemieGenerator));
     }
 
-    private IEnumerator<Wait> TrapGenerator(float rnd)
+    private void SendFoe()
     {
-        yield return Wait.For(rnd);
-        if (HeroDead) yield break;
-        Game.Create(trap[0], new Vector3(11.07f, -3.6f, 0));
-        StartTask(TrapGenerator(Game.Random.Range(20f, 30f)), nameof(TrapGenerator));
-    }
-
-    private IEnumerator<Wait> StuffGenerator(float rnd)
-    {
-        yield return Wait.For(rnd);
-        if (HeroDead) yield break;
-        Game.Create(Pick(stuff), new Vector3(11.07f, -1.7f, 0));
-        StartTask(StuffGenerator(Game.Random.Range(20f, 25f)), nameof(StuffGenerator));
+        // While a foe is engaged nothing comes; the next try is simply the next wake-up.
+        if (UIController.sliderActive) return;
+        if (Game.Random.Range(0, Spawns.ArrowOneIn) == Spawns.ArrowOneIn - 1)
+        {
+            Game.Create(arrow, Spawns.Arrow);
+        }
+        else
+        {
+            int c = Game.Random.Range(0, 2);
+            Game.Create(enemie[c], new Vector3(Spawns.Foe.At.X, coordY(c), Spawns.Foe.At.Z));
+        }
     }
 
     /// <summary>The score ticker: one metre every quarter second of game time while the hero lives.</summary>
     private IEnumerator<Wait> Starter()
     {
-        yield return Wait.For(0.25f);
-        if (HeroDead) yield break;
-        arg.score += 1;
-        if (arg.score > arg.score_record)
+        while (true)
         {
-            arg.score_record = arg.score;
-            arg.score_fact = true;
+            yield return Wait.For(Spawns.MetreEvery);
+            if (HeroDead) yield break;
+            arg.score += 1;
+            if (arg.score > arg.score_record)
+            {
+                arg.score_record = arg.score;
+                arg.score_fact = true;
+            }
         }
-        StartTask(Starter(), nameof(Starter));
     }
 }

@@ -12,7 +12,7 @@ public sealed class particleGenerator : Behaviour
     /// <summary>Where the particle being created goes.</summary>
     public Vector2 newPos;
 
-    protected override void OnCreated() => StartTask(particleSpawner(), nameof(particleSpawner));
+    protected override void OnCreated() => StartTask(particleSpawner());
 
     private IEnumerator<Wait> particleSpawner()
     {
@@ -22,6 +22,6 @@ public sealed class particleGenerator : Behaviour
         newPos.X += Game.Random.Range(-range, range);
         newPos.Y += Game.Random.Range(-range, range);
         Game.Create(particle, new Vector3(newPos.X, newPos.Y, 0));
-        StartTask(particleSpawner(), nameof(particleSpawner));
+        StartTask(particleSpawner());
     }
 }
