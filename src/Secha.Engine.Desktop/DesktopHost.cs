@@ -29,6 +29,10 @@ public sealed class DesktopHost : Game
     private volatile bool _closeRequested;
     private bool? _wasActive;
     private string? _sceneToShow;
+    private double? _fullscreenDeadline;
+
+    /// <summary>Real seconds a window manager gets to grant fullscreen before it counts as refused.</summary>
+    private const double FullscreenGrace = 1.0;
 
     /// <summary>Opens the window's host, or throws <see cref="NoDisplayException"/> when there is nowhere to show it.</summary>
     public static DesktopHost Open(DesktopHostOptions options)
@@ -49,6 +53,14 @@ public sealed class DesktopHost : Game
         _settings = WindowSettings.Load(options.DataFolder);
         if (options.Size is var (w, h)) _settings = _settings with { Width = w, Height = h };
         if (options.Fullscreen is bool full) _settings = _settings with { Fullscreen = full };
+        string? fitted = null;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (fw, fh) = WindowFit.Fit(_settings.Width, _settings.Height, display.Width, display.Height);
+        if ((fw, fh) != (_settings.Width, _settings.Height))
+        {
+            fitted = $"window {_settings.Width}x{_settings.Height} is larger than the display ({display.Width}x{display.Height}); opening at {fw}x{fh}";
+            _settings = _settings with { Width = fw, Height = fh };
+        }
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -71,8 +83,10 @@ public sealed class DesktopHost : Game
         {
             Seed = options.Seed,
             PreferencesPath = Path.Combine(options.DataFolder, "preferences.json"),
+            PreferencesReadOnly = options.DataReadOnly,
             AudioDevice = _audio,
         });
+        if (fitted != null) Engine.Log.Write(fitted);
         _audio.Open(Engine.Log);
         // The loading screen keeps moving while the next scene's content is made.
         Engine.DefersScenesUntilReady = true;
@@ -99,6 +113,9 @@ public sealed class DesktopHost : Game
 
     /// <summary>Logged when the first frame of a freshly loaded scene has been drawn (start-up is read from these lines).</summary>
     public static string ShownLine(string scene) => $"scene '{scene}' shown";
+
+    /// <summary>Why the screenshot asked for could not be written, or null.</summary>
+    public string? ScreenshotProblem { get; private set; }
 
     /// <summary>Asks the game to end at its next frame, as if the window were closed; safe from any thread.</summary>
     public void RequestClose() => _closeRequested = true;
@@ -146,6 +163,7 @@ public sealed class DesktopHost : Game
             return;
         }
         if (_sizeChanged) ApplyResize();
+        if (_fullscreenDeadline is double deadline && Engine.Time.RealNow >= deadline) CheckFullscreen();
         if (_wasActive != IsActive)
         {
             // The game hears a change of focus (it pauses a run when the player looks away); the
@@ -218,6 +236,8 @@ public sealed class DesktopHost : Game
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
             _graphics.IsFullScreen = true;
+            // A window manager grants fullscreen in its own time; a second later the window must fill the display.
+            _fullscreenDeadline = (Engine?.Time.RealNow ?? 0) + FullscreenGrace;
         }
         else
         {
@@ -232,6 +252,28 @@ public sealed class DesktopHost : Game
             // The window manager decides the window's real size (it may refuse fullscreen): follow it next frame.
             _sizeChanged = true;
         }
+    }
+
+    /// <summary>
+    /// The window system may refuse the borderless fullscreen (with no window manager, say): then
+    /// the game stays in its window, draws at the window's real size, and does not remember the
+    /// mode, so the next start is not fullscreen either.
+    /// </summary>
+    private void CheckFullscreen()
+    {
+        _fullscreenDeadline = null;
+        if (!_settings.Fullscreen) return;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var client = Window.ClientBounds;
+        if (WindowFit.FillsDisplay(client.Width, client.Height, mode.Width, mode.Height)) return;
+        Engine.Log.Write($"fullscreen refused by the window system (the window is {client.Width}x{client.Height} on a {mode.Width}x{mode.Height} display); staying in a window");
+        _settings = _settings with { Fullscreen = false };
+        _graphics.IsFullScreen = false;
+        _graphics.PreferredBackBufferWidth = Math.Max(client.Width, WindowSettings.MinSide);
+        _graphics.PreferredBackBufferHeight = Math.Max(client.Height, WindowSettings.MinSide);
+        _graphics.ApplyChanges();
+        UpdateView();
+        SaveWindowSettings();
     }
 
     private void ToggleFullscreen()
@@ -265,6 +307,7 @@ public sealed class DesktopHost : Game
 
     private void SaveWindowSettings()
     {
+        if (_options.DataReadOnly != null) return;
         if (_settings.Save(_options.DataFolder) is { } problem)
             Engine.Log.Write($"window settings not saved: {problem}");
     }
@@ -281,7 +324,8 @@ public sealed class DesktopHost : Game
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Write($"screenshot not saved: {ex.Message}");
+            ScreenshotProblem = $"screenshot not saved to {path}: {ex.Message}";
+            Engine.Log.Write(ScreenshotProblem);
         }
     }
 }

@@ -12,6 +12,9 @@ public sealed class DesktopHostOptions
     /// <summary>Where the preference store and the window settings live.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>Why nothing may be written into the data folder this session (it cannot be written), or null.</summary>
+    public string? DataReadOnly { get; init; }
+
     /// <summary>Seed of the game's random source; null draws one.</summary>
     public int? Seed { get; init; }
 

@@ -10,6 +10,9 @@ public static class CommandLine
         "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
         "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--gallery FILE.png] [--export-sounds DIR] [--help]";
 
+    /// <summary>Ends the one line a command line that is not understood gets.</summary>
+    public const string SeeHelp = "secha --help lists the options";
+
     public static readonly string Help = string.Join(Environment.NewLine,
         Usage,
         "",

@@ -16,7 +16,7 @@ public static class Launcher
 {
     public const string Title = "СЕЧА";
 
-    /// <summary>Runs the game; the process's exit code (0 done, 2 cannot start).</summary>
+    /// <summary>Runs the game; the process's exit code (0 done, 1 a file asked for was not written at the end, 2 cannot start).</summary>
     public static int Run(LaunchOptions options)
     {
         if (options.GalleryPath != null || options.SoundsFolder != null) return Export(options);
@@ -28,6 +28,11 @@ public static class Launcher
         string scene = options.Scene ?? (known.Contains(GameScenes.First) ? GameScenes.First : SmokeScene.Name);
         if (!known.Contains(scene))
             return Fail($"no scene named '{scene}' (known: {string.Join(", ", known.Names)})", usage: true);
+
+        if (options.ScreenshotPath is { } shot && WriteCheck.FileProblem(shot) is { } shotProblem)
+            return Fail($"cannot write the screenshot '{shot}': {shotProblem}", usage: false);
+        if (options.DataFolder is { } data && WriteCheck.FolderProblem(data) is { } dataProblem)
+            return Fail($"cannot use the data folder '{data}': {dataProblem}", usage: false);
 
         StreamWriter? logFile = null;
         if (options.LogPath != null)
@@ -42,6 +47,12 @@ public static class Launcher
             ? line => logFile.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{(DateTime.Now - started).TotalSeconds:0.000}] {line}"))
             : Console.WriteLine;
 
+        string dataFolder = options.DataFolder ?? PreferenceStore.DefaultDataFolder();
+        // The player's own folder that cannot be written does not stop the game: it plays, and says once that nothing is kept.
+        string? readOnly = options.DataFolder == null && WriteCheck.FolderProblem(dataFolder) is { } defaultProblem
+            ? $"the data folder '{dataFolder}' cannot be written ({defaultProblem}); progress will not be saved this session"
+            : null;
+
         DesktopHost host;
         try
         {
@@ -49,7 +60,8 @@ public static class Launcher
             {
                 Title = Title,
                 FirstScene = scene,
-                DataFolder = options.DataFolder ?? PreferenceStore.DefaultDataFolder(),
+                DataFolder = dataFolder,
+                DataReadOnly = readOnly,
                 Seed = options.Seed,
                 Size = options.Size,
                 Fullscreen = options.Fullscreen ? true : null,
@@ -69,12 +81,20 @@ public static class Launcher
             foreach (var line in host.Engine.Log.Lines) writeLog(line);
             host.Engine.Log.LineWritten += writeLog;
             host.Engine.LogInput = options.LogPath != null;
+            if (host.Engine.Prefs.NotSaving is { } notSaving) Console.Error.WriteLine($"secha: {notSaving}");
             GameScenes.Register(host.Engine.Scenes);
             host.Engine.Content = GameContent.Shared;
-            // Ctrl+C or a polite kill ends the game like closing its window: quitting hooks run, the store is flushed.
+            // Ctrl+C, a polite kill or the terminal closing end the game like closing its window:
+            // quitting hooks run, the store is flushed.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Close);
             host.Run();
+            if (host.ScreenshotProblem is { } lost)
+            {
+                Console.Error.WriteLine($"secha: {lost}");
+                return 1;
+            }
 
             void Close(PosixSignalContext context)
             {
@@ -88,15 +108,18 @@ public static class Launcher
     /// <summary>The tools that write the game's generated content to files, no window needed.</summary>
     private static int Export(LaunchOptions options)
     {
+        string what = "";
         try
         {
             if (options.GalleryPath is { } png)
             {
+                what = $"the gallery '{png}'";
                 Gallery.Write(png, Typefaces.Inter);
                 Console.WriteLine($"gallery written to {png}");
             }
             if (options.SoundsFolder is { } folder)
             {
+                what = $"the sounds into '{folder}'";
                 var files = SoundExport.Write(folder);
                 Console.WriteLine($"{files.Count} sound files written to {folder}");
             }
@@ -104,7 +127,7 @@ public static class Launcher
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return Fail(ex.Message, usage: false);
+            return Fail($"cannot write {what}: {ex.Message}", usage: false);
         }
     }
 
@@ -126,8 +149,9 @@ public static class Launcher
 
     private static int Fail(string message, bool usage)
     {
-        Console.Error.WriteLine(message.StartsWith("no display", StringComparison.Ordinal) ? message : $"secha: {message}");
-        if (usage) Console.Error.WriteLine(CommandLine.Usage);
+        // One line, always: the reason, and where to look when it is the command line's fault.
+        var line = message.StartsWith("no display", StringComparison.Ordinal) ? message : $"secha: {message}";
+        Console.Error.WriteLine(usage ? $"{line} ({CommandLine.SeeHelp})" : line);
         return 2;
     }
 }

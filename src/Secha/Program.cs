@@ -3,8 +3,7 @@ using Secha;
 var (options, error) = CommandLine.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine($"secha: {error}");
-    Console.Error.WriteLine(CommandLine.Usage);
+    Console.Error.WriteLine($"secha: {error} ({CommandLine.SeeHelp})");
     return 2;
 }
 if (options.Help)

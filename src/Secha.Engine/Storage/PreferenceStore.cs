@@ -36,6 +36,7 @@ public sealed class PreferenceStore
         Path = path;
         _log = log;
         NotSaving = readOnly;
+        if (readOnly != null) _log?.Write(readOnly);
         Load();
     }
 

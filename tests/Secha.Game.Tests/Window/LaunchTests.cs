@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using Secha.Engine.Desktop;
+using Secha.Game.Content.Scenes;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>
+/// The real program's dealings with the desktop: the terminal closing, the window's size and
+/// mode across launches, a window larger than the display, a data folder or a preference file
+/// it cannot use, and a screenshot that cannot be written at the end.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class LaunchTests(WindowSession session)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    [SkippableFact]
+    public void Closing_the_terminal_ends_the_game_like_closing_its_window()
+    {
+        var (folder, env) = Prepare();
+        var data = Path.Combine(folder, "data");
+        var log = Path.Combine(folder, "log.txt");
+        using var game = GameProcess.Start(["--scene", "Main", "--mute", "--size", "640x360", "--data", data, "--log", log], env);
+        var watch = Stopwatch.StartNew();
+        while (!ReadShared(log).Contains("feedback0"))
+        {
+            Assert.False(game.HasExited, $"the game ended early: {game.StandardError}");
+            Assert.True(watch.Elapsed < Patience, "the run scene did not start");
+            Thread.Sleep(100);
+        }
+
+        Assert.Equal(0, kill(game.Id, SIGHUP));
+        Assert.True(game.WaitForExit(Patience), "the game did not end on SIGHUP");
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("Всего провел в игре: ", ReadShared(log));
+        Assert.Contains("\"gameTime\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        Assert.True(File.Exists(Path.Combine(data, WindowSettings.FileName)));
+    }
+
+    [SkippableFact]
+    public void Size_and_mode_are_remembered_across_a_relaunch_and_a_size_beyond_the_display_is_brought_down()
+    {
+        var (folder, env) = Prepare();
+        var data = Path.Combine(folder, "data");
+        var shot = Path.Combine(folder, "shot.png");
+
+        Launch(env, "--size", "900x500", "--data", data);
+        Launch(env, "--data", data, "--screenshot", shot);
+        Assert.Equal((900, 500), Size(shot));
+
+        var log = Path.Combine(folder, "big.txt");
+        Launch(env, "--size", "16000x12000", "--data", data, "--screenshot", shot, "--log", log);
+        var fitted = LargerThanDisplay().Match(File.ReadAllText(log));
+        Assert.True(fitted.Success, "no log line about the window being larger than the display");
+        var display = (int.Parse(fitted.Groups[1].Value), int.Parse(fitted.Groups[2].Value));
+        Assert.Equal(display, Size(shot));
+        Assert.Equal(new WindowSettings(display.Item1, display.Item2), WindowSettings.Load(data));
+
+        // Without a window manager the server leaves fullscreen to the program: the window fills the display.
+        Launch(env, "--fullscreen", "--data", data);
+        Assert.True(WindowSettings.Load(data).Fullscreen);
+        Launch(env, "--data", data, "--screenshot", shot);
+        Assert.Equal(display, Size(shot));
+        Assert.True(WindowSettings.Load(data).Fullscreen);
+    }
+
+    [SkippableFact]
+    public void A_preference_file_that_cannot_be_read_is_left_alone_and_said_once()
+    {
+        var (folder, env) = Prepare();
+        var data = Path.Combine(folder, "data");
+        var prefs = Path.Combine(data, "preferences.json");
+        Directory.CreateDirectory(prefs);
+
+        var err = Launch(env, "--scene", "Main", "--data", data);
+
+        var line = Assert.Single(Lines(err));
+        Assert.Contains("preferences cannot be read", line);
+        Assert.Contains("progress will not be saved this session", line);
+        Assert.True(Directory.Exists(prefs));
+        Assert.Empty(Directory.GetFileSystemEntries(prefs));
+        Assert.DoesNotContain(Directory.GetFiles(data), f => Path.GetFileName(f).StartsWith("preferences.json"));
+    }
+
+    [SkippableFact]
+    public void A_data_folder_of_its_own_that_cannot_be_written_does_not_stop_the_game()
+    {
+        var (folder, env) = Prepare();
+        var blocked = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocked, "");
+        env["XDG_DATA_HOME"] = Path.Combine(blocked, "share");
+        var log = Path.Combine(folder, "log.txt");
+
+        var err = Launch(env, "--scene", "Main", "--log", log);
+
+        var line = Assert.Single(Lines(err));
+        Assert.Contains("progress will not be saved this session", line);
+        Assert.Single(File.ReadAllLines(log), l => l.Contains("progress will not be saved"));
+        Assert.DoesNotContain("not saved:", File.ReadAllText(log));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_fails_at_the_end_gives_exit_code_1_and_one_line()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "no device that is always full");
+        var (folder, env) = Prepare();
+        // Writing into /dev/full fails as a full disk does.
+        var shot = Path.Combine(folder, "full.png");
+        File.CreateSymbolicLink(shot, "/dev/full");
+
+        var (code, _, err) = GameProcess.Run(Args("--data", Path.Combine(folder, "data"), "--screenshot", shot), env, Patience);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(Lines(err));
+        Assert.StartsWith("secha: screenshot not saved", line);
+    }
+
+    private (string Folder, Dictionary<string, string?> Env) Prepare()
+    {
+        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
+        var folder = session.NewFolder();
+        var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
+        env["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
+        return (folder, env);
+    }
+
+    private static string[] Args(params string[] args) => ["--scene", SmokeScene.Name, "--frames", "5", "--mute", .. args];
+
+    /// <summary>Runs a few frames (the smoke scene unless told otherwise); it must end well. Returns its stderr.</summary>
+    private static string Launch(Dictionary<string, string?> env, params string[] args)
+    {
+        var all = args.Contains("--scene") ? ["--frames", "5", "--mute", .. args] : Args(args);
+        var (code, _, err) = GameProcess.Run(all, env, Patience);
+        Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+        return err;
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static (int, int) Size(string png)
+    {
+        var shot = Screenshot.Load(png);
+        return (shot.Width, shot.Height);
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (FileNotFoundException)
+        {
+            return "";
+        }
+    }
+
+    [GeneratedRegex(@"larger than the display \((\d+)x(\d+)\)")]
+    private static partial Regex LargerThanDisplay();
+
+    private const int SIGHUP = 1;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}
