@@ -21,6 +21,9 @@ internal static class RunHud
     private const float ResourcesX = -8.4f, ResourcesStep = 1.3f, ResourcesY = 2.85f;
     private const float FoeX = 3.2f;
 
+    /// <summary>The label of <see cref="UIController.t"/> that shows the shield charges.</summary>
+    private const int ShieldChargesLabel = 2;
+
     public static readonly Color4 FoeMoveColor = Color4.FromBytes(0xFF, 0xD0, 0x5A);
     public static readonly Color4 RightMoveColor = Color4.FromBytes(0x7C, 0xFF, 0x8C);
     public static readonly Color4 WrongMoveColor = Color4.FromBytes(0xFF, 0x4A, 0x4A);
@@ -38,9 +41,16 @@ internal static class RunHud
         // Names of their own: other code finds the run's objects by name ("Урон" is a damage number, "Деньги" the money popup).
         string[] names = { "Счёт урона", "Счёт брони", "Счёт зарядов", "Счёт ключей", "Счёт дистанции" };
         ui.t = new Label[icons.Length];
-        for (int i = 0; i < icons.Length; i++)
+        for (int i = 0, column = 0; i < icons.Length; i++)
         {
-            float x = StatsX + i * StatsStep;
+            if (i == ShieldChargesLabel)
+            {
+                // The shield charges stand beside the shield button that spends them.
+                var at = ShieldButton.Place + ShieldButton.CountOffset;
+                ui.t[i] = UiParts.Text(hud, names[i], "", at.X, at.Y, 1.4f, 0.42f, align: TextAlign.Center);
+                continue;
+            }
+            float x = StatsX + column++ * StatsStep;
             UiParts.Picture(hud, names[i] + " значок", art.Get(icons[i]), x, StatsY, 0.8f);
             ui.t[i] = UiParts.Text(hud, names[i], "", x + 0.34f, StatsY, 1.1f, 0.42f);
         }

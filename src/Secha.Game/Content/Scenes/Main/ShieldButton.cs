@@ -17,6 +17,9 @@ public static class ShieldButton
     /// <summary>Where the button stands on the canvas (canvas units, the view's centre at 0).</summary>
     public static readonly Vector3 Place = new(8.0f, -1.2f, 0);
 
+    /// <summary>Where the count of charges held stands, from the button's centre: just under it.</summary>
+    public static readonly Vector3 CountOffset = new(0, -0.95f, 0);
+
     public static SceneObject Build()
     {
         var art = GameArt.Shared;
