@@ -96,6 +96,9 @@ public sealed class GameArt
     /// <summary>Where the menu's sword ("Оружие") goes relative to its body ("Тело"), at scale 1: its grip in the hero's hand.</summary>
     public static Vector2 MenuSwordOffset => MenuHeroArt.SwordOffset;
 
+    /// <summary>The angle of the menu sword's blade in its picture, degrees counter-clockwise from pointing right.</summary>
+    public static float MenuSwordAngle => MenuHeroArt.SwordAngle;
+
     /// <summary>Where the menu's shield ("Щит") goes relative to its body, at scale 1: on the hero's forearm.</summary>
     public static Vector2 MenuShieldOffset => MenuHeroArt.ShieldOffset;
 

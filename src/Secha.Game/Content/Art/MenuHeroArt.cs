@@ -25,6 +25,9 @@ internal static class MenuHeroArt
         }
     }
 
+    /// <summary>The angle of the sword's blade in its picture, degrees counter-clockwise from pointing right.</summary>
+    public static float SwordAngle => Pose.WeaponAngle;
+
     public static Sprite Body(string name, int armour) =>
         Lit.Render(name, -1.1f, -1.34f, 1.0f, 1.52f, ArtScale.Figures, Palette.Rim.Fade(0.9f),
             (c, ink) => HeroArt.Draw(c, ink, Pose, -1, -1, armour));

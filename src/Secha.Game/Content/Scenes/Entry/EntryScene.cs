@@ -30,6 +30,7 @@ public static class EntryScene
         scene.Add(Backdrop("Ближние холмы", art.HillsNear, new Vector3(0, 0, 7), RunLayout.Order.HillsNear));
         scene.Add(Backdrop("Дерево", art.Trees[3], new Vector3(-7.7f, 0.39f, 0.54f), RunLayout.Order.Trees));
         scene.Add(Backdrop("Земля", art.Ground, new Vector3(0, MenuLayout.GroundTop, 1), RunLayout.Order.Ground));
+        foreach (var trophy in MenuTrophies.Build(art)) scene.Add(trophy);
 
         // The progress is loaded before anything below reads it.
         var state = new SceneObject("arg");

@@ -44,11 +44,11 @@ internal static class EquipmentScreen
         }
 
         var pickers = new SceneObject[3];
-        var pictures = new[] { art.MenuSword(3), art.MenuShield(3), art.Get(ArtNames.IconArmour) };
+        var pictures = new[] { art.MenuSword(4), art.MenuShield(4), art.Get(ArtNames.IconArmour) };
         for (int i = 0; i < 3; i++)
         {
             pickers[i] = MenuWidgets.Button(screen, Selectors[i], "", new Vector2(-1.3f, 1.25f - i * 1.45f), equipment, nameof(upgradeEquipment.open), i, small: true);
-            MenuWidgets.Picture(pickers[i], "Значок", pictures[i], new Vector2(0, 0.03f), i == 2 ? 1.3f : 0.55f);
+            MenuWidgets.Picture(pickers[i], "Значок", pictures[i], new Vector2(0, 0.04f), new Vector2(0.95f, 0.95f));
         }
 
         var panels = new[]

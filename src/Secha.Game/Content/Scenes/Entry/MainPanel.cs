@@ -16,7 +16,7 @@ internal static class MainPanel
     {
         var panel = MenuWidgets.Panel(Name, ArtNames.PanelMenu, MenuLayout.MainPanel, canvas);
         MenuWidgets.Text(panel, "Заголовок", "СЕЧА", new Vector2(0, 3.3f), 0.62f, TypeLooks.Heading, color: MenuWidgets.Gold);
-        float y = 1.75f;
+        float y = 1.6f;
         MenuWidgets.Button(panel, Play, Play, new Vector2(0, y), menu, nameof(entry.openScene), MainScene.Name);
         MenuWidgets.Button(panel, Equipment, Equipment, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.openPanel), equipment);
         MenuWidgets.Button(panel, Settings, Settings, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.openPanel), settings);

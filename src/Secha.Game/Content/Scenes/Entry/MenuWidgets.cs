@@ -36,10 +36,14 @@ internal static class MenuWidgets
         });
     }
 
-    public static SceneObject Picture(SceneObject parent, string name, Sprite sprite, Vector2 at, float scale = 1f)
+    public static SceneObject Picture(SceneObject parent, string name, Sprite sprite, Vector2 at, float scale = 1f) =>
+        Picture(parent, name, sprite, at, sprite.Size * scale);
+
+    /// <summary>A picture fitted into a box, keeping its proportions.</summary>
+    public static SceneObject Picture(SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2 box)
     {
         var o = new SceneObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        o.Add(new Image { Sprite = sprite, Size = sprite.Size * scale, PreserveAspect = true });
+        o.Add(new Image { Sprite = sprite, Size = box, PreserveAspect = true });
         return o;
     }
 

@@ -25,7 +25,7 @@ internal static class ShopPanel
         {
             item = item,
             a = new[] { GameSounds.Shared.UpgradeBought, GameSounds.Shared.UpgradeRefused },
-            particleBlack = Drop(new Color4(0.08f, 0.04f, 0.05f)),
+            particleBlack = Drop(new Color4(0.2f, 0.05f, 0.07f)),
             particleRed = Drop(Color4.White),
             metall_step = steps.Metall,
             leather_step = steps.Leather,

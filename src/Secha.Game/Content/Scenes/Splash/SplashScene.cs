@@ -26,11 +26,11 @@ public static class SplashScene
 
         var canvas = new SceneObject("Canvas");
         canvas.Add<Canvas>();
-        // A faint warm band behind the title and a thin gold rule under it.
+        // A soft warm glow behind the title and a thin gold rule under it.
         var glow = new SceneObject("Свет", canvas) { LocalPosition = new Vector3(0, 0.2f, 0) };
-        glow.Add(new Image { Size = new Vector2(17.8f, 3.6f), Color = new Color4(0.35f, 0.1f, 0.12f, 0.35f) });
-        var rule = new SceneObject("Черта", canvas) { LocalPosition = new Vector3(0, -1.25f, 0) };
-        rule.Add(new Image { Size = new Vector2(6.4f, 0.035f), Color = Color4.FromBytes(0xE8, 0xB8, 0x4A, 0xC0) });
+        glow.Add(new Image { Sprite = SplashArt.Glow(), Size = new Vector2(15f, 6.5f) });
+        var rule = new SceneObject("Черта", canvas) { LocalPosition = new Vector3(0, -1.3f, 0) };
+        rule.Add(new Image { Sprite = SplashArt.Rule(), Size = new Vector2(7.5f, 0.06f) });
 
         var title = new SceneObject(Title, canvas) { LocalPosition = new Vector3(0, 0.25f, 0) };
         var label = title.Add(new Label
