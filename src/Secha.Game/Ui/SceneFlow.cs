@@ -8,11 +8,8 @@ public static class SceneFlow
     /// <summary>The run scene.</summary>
     public const string Run = "Main";
 
-    /// <summary>
-    /// The scene the "to the menu" buttons open. The game has no menu scene yet, so for now they
-    /// start a fresh run; this becomes the menu's "Entry" once the menu is in the game.
-    /// </summary>
-    public const string Menu = Run;
+    /// <summary>The menu scene, which the "to the menu" buttons open.</summary>
+    public const string Menu = "Entry";
 
     /// <summary>
     /// Leaves the run: full health, no distance and no shield charges for the next one, normal

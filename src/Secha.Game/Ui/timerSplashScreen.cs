@@ -17,7 +17,7 @@ public sealed class timerSplashScreen : Behaviour
     public FontLook[] f = Array.Empty<FontLook>();
 
     /// <summary>The scene the splash leads to.</summary>
-    public const string NextScene = "Entry";
+    public const string NextScene = SceneFlow.Menu;
     public const float SceneDelay = 5f;
     public const float StepDelay = 0.07f;
     public const int Steps = 23;

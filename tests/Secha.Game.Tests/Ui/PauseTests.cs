@@ -93,6 +93,7 @@ public class PauseTests : RunSceneTest
         Assert.Equal((100f, 0, 0, 3), (arg.hp, arg.score, arg.bub_hp, arg.key));
         Assert.Equal(1.1f, Engine.Time.Scale);
         Assert.Equal(SceneFlow.Menu, Engine.Scene!.Name);
-        Assert.False(Panel.ActiveSelf); // a fresh scene, not paused
+        // The menu, with nothing of the paused run left in it.
+        Assert.DoesNotContain(Engine.Objects, o => !o.IsDestroyed && o.Name == PauseScreen.CanvasName);
     }
 }
