@@ -316,20 +316,17 @@ public sealed class GameEngine
     public void RunFrame(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
-        RunPhysics();
-        Pointer.RunFrame();
-        RunUpdates();
-        _tasks.RunDue(Time.Now, Time.Frame);
-        RemoveDestroyed();
-        if (PendingScene is { } next && ContentReadyFor(next))
-        {
-            PendingScene = null;
-            SwitchScene(next, Scenes.Get(next));
-        }
-        Prefs.Flush();
+        RunPhysics();                           // 1
+        Pointer.RunFrame();                     // 2
+        RunFrameHooks();                        // 3
+        RunAnimators();
+        _tasks.RunDue(Time.Now, Time.Frame);    // 4
+        RemoveDestroyed();                      // 5
+        EnterPendingScene();                    // 6
+        Prefs.Flush();                          // 7
     }
 
-    private void RunUpdates()
+    private void RunFrameHooks()
     {
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
@@ -337,12 +334,23 @@ public sealed class GameEngine
             var b = _behaviours[i];
             if (b.IsLiveAndActive) Call(b, static x => x.CallUpdate(), "every-frame");
         }
-        count = _animators.Count;
+    }
+
+    private void RunAnimators()
+    {
+        int count = _animators.Count;
         for (int i = 0; i < count; i++)
         {
             var a = _animators[i];
             if (a.IsLiveAndActive) a.Advance(Time.DeltaTime);
         }
+    }
+
+    private void EnterPendingScene()
+    {
+        if (PendingScene is not { } next || !ContentReadyFor(next)) return;
+        PendingScene = null;
+        SwitchScene(next, Scenes.Get(next));
     }
 
     private void RunPhysics()

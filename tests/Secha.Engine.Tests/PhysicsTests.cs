@@ -62,6 +62,27 @@ public class PhysicsTests
         Assert.InRange(dart.Position.X - x0, 300 * 0.98f, 300 * 1.02f);
     }
 
+    [Fact]
+    public void A_fast_body_under_drag_slows_by_the_same_share_each_step_as_a_slow_one()
+    {
+        // Drag takes drag × step of the velocity away each step, whatever the speed: at drag 2 and
+        // 0.015 s a step keeps 0.97 of it. The fast body is past what one library step may carry,
+        // so its steps are split; the share per step must not change.
+        using var host = Stage.Open(s =>
+        {
+            s.Put("fast", new RigidBody { GravityScale = 0, LinearDrag = 2, Velocity = new Vector2(600, 0) });
+            s.Put("slow", new RigidBody { GravityScale = 0, LinearDrag = 2, Velocity = new Vector2(6, 0) }, new Probe());
+        });
+        var fast = host.Require("fast").Require<RigidBody>();
+        var slow = host.Require("slow").Require<RigidBody>();
+
+        host.AdvanceSeconds(0.5f);
+
+        float kept = MathF.Pow(0.97f, host.Require("slow").Require<Probe>().Steps);
+        Assert.Equal(6 * kept, slow.Velocity.X, 3);
+        Assert.Equal(600 * kept, fast.Velocity.X, 1);
+    }
+
     [Theory]
     [InlineData(1.1f, 0.015f)]
     [InlineData(0.6f, 0.015f)]

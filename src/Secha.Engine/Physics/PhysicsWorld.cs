@@ -274,12 +274,15 @@ internal sealed class PhysicsWorld
         }
         else
         {
-            // Drag is "divided by (1 + drag × step) each step": each sub-step takes the share that
-            // gives the same over the whole step.
+            // The library's drag keeps (1 − drag × step) of the velocity each step, never less
+            // than nothing: each sub-step keeps the share that gives the same over the whole step.
             float h = dt / subSteps;
             foreach (var rb in _bodies)
-                if (rb.Body != null && rb.LinearDrag > 0)
-                    rb.Body.LinearDamping = (MathF.Pow(1 + rb.LinearDrag * dt, 1f / subSteps) - 1) / h;
+            {
+                if (rb.Body == null || rb.LinearDrag <= 0) continue;
+                float keptOverStep = 1 - rb.LinearDrag * dt;
+                rb.Body.LinearDamping = keptOverStep <= 0 ? 1 / h : (1 - MathF.Pow(keptOverStep, 1f / subSteps)) / h;
+            }
             for (int i = 0; i < subSteps; i++) _world.Step(h);
             foreach (var rb in _bodies)
                 if (rb.Body != null) rb.Body.LinearDamping = rb.LinearDrag;

@@ -39,7 +39,7 @@ public sealed class RigidBody : Component
         set => _gravityScale = float.IsNaN(value) ? 0 : value;
     }
 
-    /// <summary>Linear drag: each step the velocity is divided by (1 + drag × step).</summary>
+    /// <summary>Linear drag: each step the velocity keeps (1 − drag × step) of itself, never less than nothing.</summary>
     public float LinearDrag
     {
         get => _linearDrag;
