@@ -122,6 +122,45 @@ public sealed partial class RealInputTests(WindowSession session)
         Assert.Equal(SmokeScene.TargetAt.Y, float.Parse(tap.Groups["y"].Value, System.Globalization.CultureInfo.InvariantCulture), 0.1f);
     }
 
+    [SkippableFact]
+    public void Quick_flicks_that_move_and_let_go_between_two_frames_still_swipe_their_way()
+    {
+        WindowPrerequisite.Require(session.Display.Unavailable);
+        var xdotool = Tools.Find("xdotool");
+        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
+
+        var folder = session.NewFolder();
+        var log = Path.Combine(folder, "log.txt");
+        string[] args = ["--scene", SmokeScene.Name, "--size", $"{Width}x{Height}", "--mute", "--data", Path.Combine(folder, "data"), "--log", log];
+        using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
+        WaitFor(() => ReadLog(log).Contains(SmokePad.ReadyLine), game, "the smoke scene to run");
+        string window = "";
+        WaitFor(() => (window = Xdo(xdotool!, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
+        var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
+        Step(xdotool!, "mousemove", "--window", window, sx, sy);
+        WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
+
+        string[][] flicks = [["0", "-20"], ["0", "20"], ["20", "0"], ["-20", "0"]];
+        for (int i = 0; i < flicks.Length; i++)
+        {
+            Step(xdotool!, "mousemove", "--window", window, sx, sy);
+            Step(xdotool!, "mousedown", "1");
+            WaitFor(() => Count(ReadLog(log), DesktopHost.PressedLine) == i + 1, game, "the press of a flick");
+            // Two moves and the release in one burst: they fall between two frames.
+            Xdo(xdotool!, "mousemove_relative", "--", flicks[i][0], flicks[i][1], "mousemove_relative", "--", flicks[i][0], flicks[i][1], "mouseup", "1");
+            WaitFor(() => Count(ReadLog(log), "swipe start") == i + 1, game, "the flick's swipe");
+        }
+        game.Terminate();
+        Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
+
+        var words = SwipeWord().Matches(ReadLog(log)).Select(m => m.Groups["word"].Value);
+        Assert.Equal(new[] { "up", "down", "right", "left" }, words);
+        Assert.Equal(0, Count(ReadLog(log), "tap at "));
+    }
+
+    [GeneratedRegex(@"swipe start on 'Сенсор' delta \([-0-9.]+, [-0-9.]+\) (?<word>\w+)")]
+    private static partial Regex SwipeWord();
+
     [GeneratedRegex(@"tap at \((?<x>[-0-9.]+), (?<y>[-0-9.]+)\) on '(?<on>[^']*)'")]
     private static partial Regex TapAt();
 
