@@ -52,8 +52,8 @@ public static class EffectTemplates
     /// <summary>A splat on the screen; smaller and a little see-through, so the fight stays readable behind it.</summary>
     public static Template BloodOnDisplay()
     {
-        var o = new SceneObject("Кровь на экране") { LocalScale = new Vector3(0.75f, 0.75f, 1) };
-        o.Add(new SpriteRenderer { Sprite = Art.ScreenSplats[0], Color = new Color4(1, 1, 1, 0.72f) });
+        var o = new SceneObject("Кровь на экране") { LocalScale = new Vector3(0.6f, 0.6f, 1) };
+        o.Add(new SpriteRenderer { Sprite = Art.ScreenSplats[0], Color = new Color4(1, 1, 1, 0.62f) });
         o.Add(new bloodOnDisplay { spr = Art.ScreenSplats.ToArray() });
         return new Template(o);
     }
@@ -69,13 +69,13 @@ public static class EffectTemplates
         {
             Text = "0",
             Font = TypeLooks.Numbers,
-            FontSize = 0.62f,
-            Size = new Vector2(2.4f, 0.8f),
+            FontSize = 0.8f,
+            Size = new Vector2(2.6f, 1f),
             Color = new Color4(1f, 0.93f, 0.82f),
             Shadow = new Color4(0, 0, 0, 0.55f),
         });
         o.Add(new RigidBody { Mass = 1, GravityScale = 0.12f, LinearDrag = 1.6f });
-        o.Add(new damageText { damageT = label, gainColor = new Color4(0.55f, 1f, 0.5f), lossColor = new Color4(1f, 0.38f, 0.3f) });
+        o.Add(new damageText { damageT = label, gainColor = new Color4(0.6f, 1f, 0.45f), lossColor = new Color4(1f, 0.62f, 0.3f) });
         return (new Template(o), label);
     }
 
