@@ -27,13 +27,8 @@ public sealed partial class RealInputTests(WindowSession session)
         var xdotool = Tools.Find("xdotool");
         WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
 
-        var folder = session.NewFolder();
-        var log = Path.Combine(folder, "log.txt");
-        string[] args = ["--scene", SmokeScene.Name, "--size", $"{Width}x{Height}", "--mute", "--data", Path.Combine(folder, "data"), "--log", log];
-        using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
-        WaitFor(() => ReadLog(log).Contains(SmokePad.ReadyLine), game, "the smoke scene to run");
-        string window = "";
-        WaitFor(() => (window = Xdo(xdotool!, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
+        var (game, log, window) = StartSmokeScene(xdotool!, Width, Height);
+        using var _ = game;
 
         // Each step is its own burst of X events, and the next waits until the game has seen it in
         // its log: a press and release that fall between two frames would never be seen at all.
@@ -92,13 +87,8 @@ public sealed partial class RealInputTests(WindowSession session)
         var xdotool = Tools.Find("xdotool");
         WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
 
-        var folder = session.NewFolder();
-        var log = Path.Combine(folder, "log.txt");
-        string[] args = ["--scene", SmokeScene.Name, "--size", $"{width}x{height}", "--mute", "--data", Path.Combine(folder, "data"), "--log", log];
-        using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
-        WaitFor(() => ReadLog(log).Contains(SmokePad.ReadyLine), game, "the smoke scene to run");
-        string window = "";
-        WaitFor(() => (window = Xdo(xdotool!, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
+        var (game, log, window) = StartSmokeScene(xdotool!, width, height);
+        using var _ = game;
 
         // Where the target is drawn: the view is 10 units tall and sits inside the bars.
         var view = Letterbox.Fit(width, height);
@@ -129,13 +119,8 @@ public sealed partial class RealInputTests(WindowSession session)
         var xdotool = Tools.Find("xdotool");
         WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
 
-        var folder = session.NewFolder();
-        var log = Path.Combine(folder, "log.txt");
-        string[] args = ["--scene", SmokeScene.Name, "--size", $"{Width}x{Height}", "--mute", "--data", Path.Combine(folder, "data"), "--log", log];
-        using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
-        WaitFor(() => ReadLog(log).Contains(SmokePad.ReadyLine), game, "the smoke scene to run");
-        string window = "";
-        WaitFor(() => (window = Xdo(xdotool!, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
+        var (game, log, window) = StartSmokeScene(xdotool!, Width, Height);
+        using var _ = game;
         var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
         Step(xdotool!, "mousemove", "--window", window, sx, sy);
         WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
@@ -169,6 +154,27 @@ public sealed partial class RealInputTests(WindowSession session)
 
     [GeneratedRegex(@"swipe start on 'Сенсор' delta \([-0-9.]+, [-0-9.]+\) right")]
     private static partial Regex SwipeRight();
+
+    /// <summary>Starts the program on the smoke scene in a window of the given size and waits until it runs and its window is found.</summary>
+    private (GameProcess Game, string Log, string Window) StartSmokeScene(string xdotool, int width, int height)
+    {
+        var folder = session.NewFolder();
+        var log = Path.Combine(folder, "log.txt");
+        string[] args = ["--scene", SmokeScene.Name, "--size", $"{width}x{height}", "--mute", "--data", Path.Combine(folder, "data"), "--log", log];
+        var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
+        try
+        {
+            WaitFor(() => ReadLog(log).Contains(SmokePad.ReadyLine), game, "the smoke scene to run");
+            string window = "";
+            WaitFor(() => (window = Xdo(xdotool, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
+            return (game, log, window);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
 
     private static (string X, string Y) Pixel(System.Numerics.Vector2 world) =>
         (((int)(Width / 2f + world.X * PixelsPerUnit)).ToString(), ((int)(Height / 2f - world.Y * PixelsPerUnit)).ToString());

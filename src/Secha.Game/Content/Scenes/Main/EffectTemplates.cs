@@ -65,15 +65,8 @@ public static class EffectTemplates
     public static (Template Template, Label Label) DamageText()
     {
         var o = new SceneObject("Урон");
-        var label = o.Add(new Label
-        {
-            Text = "0",
-            Font = TypeLooks.Numbers,
-            FontSize = 0.8f,
-            Size = new Vector2(2.6f, 1f),
-            Color = new Color4(1f, 0.93f, 0.82f),
-            Shadow = new Color4(0, 0, 0, 0.55f),
-        });
+        var label = o.Add(Number("0", 0.8f, new Vector2(2.6f, 1f), new Color4(1f, 0.93f, 0.82f), TextAlign.Center));
+        label.Shadow = new Color4(0, 0, 0, 0.55f);
         o.Add(new RigidBody { Mass = 1, GravityScale = 0.12f, LinearDrag = 1.6f });
         o.Add(new damageText { damageT = label, gainColor = new Color4(0.6f, 1f, 0.45f), lossColor = new Color4(1f, 0.62f, 0.3f) });
         return (new Template(o), label);
@@ -87,16 +80,19 @@ public static class EffectTemplates
         o.Add(new AudioSource { Clip = GameSounds.Shared.Money });
         o.Add(new Animator { Program = new MoneyPopupLook() });
         var sum = new SceneObject("Сумма", o) { LocalPosition = new Vector3(1.1f, 0, 0) };
-        var label = sum.Add(new Label
-        {
-            Text = "",
-            Font = TypeLooks.Numbers,
-            FontSize = 0.62f,
-            Size = new Vector2(1.6f, 0.8f),
-            Color = new Color4(1f, 0.86f, 0.35f),
-            Align = TextAlign.Left,
-        });
+        var label = sum.Add(Number("", 0.62f, new Vector2(1.6f, 0.8f), new Color4(1f, 0.86f, 0.35f), TextAlign.Left));
         o.Add(new money { text = label });
         return o;
     }
+
+    /// <summary>A label in the heavy-outlined type of the numbers drawn over the fight.</summary>
+    private static Label Number(string text, float size, Vector2 box, Color4 colour, TextAlign align) => new()
+    {
+        Text = text,
+        Font = TypeLooks.Numbers,
+        FontSize = size,
+        Size = box,
+        Color = colour,
+        Align = align,
+    };
 }
