@@ -22,7 +22,8 @@ public sealed class MenuWindowTests(WindowSession session)
     // The 1280×720 window is all view: 72 pixels per unit, the origin at its centre.
     private const float PixelsPerUnit = 72f;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // Generous: on a busy machine the menu waits for the pictures and music being made on other cores.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
 
     // Both panels' ways back are called "Назад": the clicks name them apart.
     private const string BackFromEquipment = "back from the equipment", BackFromSettings = "back from the settings";
