@@ -41,7 +41,8 @@ public static class DurableFile
     public static void FlushFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
-        int fd = open(folder, 0 /* O_RDONLY */);
+        // Read-only, and not handed on to any program the game starts meanwhile.
+        int fd = open(folder, O_RDONLY | (OperatingSystem.IsMacOS() ? O_CLOEXEC_MAC : O_CLOEXEC_LINUX));
         if (fd < 0) throw new IOException($"cannot open the folder to flush it (error {Marshal.GetLastPInvokeError()})");
         try
         {
@@ -58,6 +59,9 @@ public static class DurableFile
         }
     }
 
+    private const int O_RDONLY = 0;
+    private const int O_CLOEXEC_LINUX = 0x80000;
+    private const int O_CLOEXEC_MAC = 0x1000000;
     private const int EINVAL = 22;
     private const int ENOTSUP = 95;
     private const int EOPNOTSUPP_MAC = 45;

@@ -41,7 +41,7 @@ public sealed class RateApp : Behaviour
     public void rate()
     {
         arg.feedback = 1;
-        Game.Prefs.SetInt(Progress.FeedbackKey, arg.feedback);
+        Progress.Store(Game.Prefs, Progress.FeedbackKey);
         if (mark > 3)
         {
             if (string.IsNullOrWhiteSpace(storeUrl)) Game.Log.Write("rating " + NumberText.Write(mark) + ": the game has no store page to open yet");

@@ -44,7 +44,7 @@ public sealed class settings : Behaviour
             SetText(1, On);
             if (music != null) music.Enabled = true;
         }
-        Game.Prefs.SetInt(Progress.MusicKey, arg.music);
+        Progress.Store(Game.Prefs, Progress.MusicKey);
     }
 
     /// <summary>The volume label follows the slider as it moves.</summary>
@@ -55,7 +55,7 @@ public sealed class settings : Behaviour
     {
         arg.volume = slider.Value / 100;
         Game.Audio.ListenerVolume = arg.volume;
-        Game.Prefs.SetFloat(Progress.VolumeKey, arg.volume);
+        Progress.Store(Game.Prefs, Progress.VolumeKey);
     }
 
     private void SetText(int index, string text)
