@@ -69,4 +69,25 @@ public class AudioSourceTests
 
         Assert.Empty(host.Sounds);
     }
+
+    [Fact]
+    public void A_change_of_volume_pitch_pan_or_master_volume_reaches_a_sound_while_it_plays()
+    {
+        // The run music is turned down while a fight lasts, and up again after it, as it plays.
+        var clip = new AudioClip("music", new short[44100], 44100);
+        AudioSource music = null!;
+        using var host = Stage.Open(s => music = s.Put("Main Camera", new AudioSource { Clip = clip, Loop = true, PlayOnCreate = true }).Require<AudioSource>());
+        Assert.Single(host.Sounds);
+
+        music.Volume = 0.3f;
+        music.Pitch = 1.5f;
+        music.Pan = -0.5f;
+        host.Engine.Audio.ListenerVolume = 0.6f;
+
+        Assert.Equal(new[] { 0.3f, 0.3f, 0.3f }, host.Audio.Changes.Select(c => c.Volume));
+        Assert.Equal(new[] { 1f, 1.5f, 1.5f }, host.Audio.Changes.Select(c => c.Pitch));
+        Assert.Equal(-0.5f, host.Audio.Changes[^1].Pan);
+        Assert.Equal(0.6f, host.Audio.ListenerVolume);
+        Assert.Single(host.Sounds); // changed, not started again
+    }
 }

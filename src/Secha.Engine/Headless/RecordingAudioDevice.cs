@@ -26,7 +26,16 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Stop(AudioSource source) => _startedAt.Remove(source);
 
-    public void Update(AudioSource source, float listenerVolume) { }
+    /// <summary>Every change of volume, pitch or pan that reached a sound while it played, with the settings after it.</summary>
+    public List<PlayedSound> Changes { get; } = new();
+
+    public void Update(AudioSource source, float listenerVolume)
+    {
+        if (!IsPlaying(source)) return;
+        var (t, f) = GameClock();
+        Changes.Add(new PlayedSound(source.Owner.Name, source.Clip?.Name, source.Volume, source.Pitch, source.Pan,
+            source.Loop, listenerVolume, t, f));
+    }
 
     public bool IsPlaying(AudioSource source)
     {
