@@ -64,6 +64,7 @@ public static class EntryScene
         var equipment = EquipmentScreen.Build(canvas, menu, sword, shield, body);
         var settingsPanel = SettingsPanel.Build(canvas, menu, sound);
         var main = MainPanel.Build(canvas, menu, equipment, settingsPanel);
+        MenuStock.Build(canvas);
         equipment.SetActive(false);
         settingsPanel.SetActive(false);
         menu.mainPanel = main;

@@ -1,0 +1,35 @@
+using Secha.Engine.Ui;
+using Secha.Game.Content.Art;
+
+namespace Secha.Game.Content.Scenes.Entry;
+
+/// <summary>
+/// What the player holds, along the top right of every screen of the menu: metal, leather, blood,
+/// money and the record, in the order the shop's markers list them.
+/// </summary>
+internal static class MenuStock
+{
+    public const string Name = "Запасы";
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var art = GameArt.Shared;
+        var strip = new SceneObject(Name, canvas) { LocalPosition = new Vector3(5.3f, 4.45f, 0) };
+        var panel = strip.Add(new ResourcesPanel());
+        var items = new (string Icon, string Name)[]
+        {
+            (ArtNames.IconMetal, "Металл"), (ArtNames.IconLeather, "Кожа"), (ArtNames.IconBlood, "Кровь"),
+            (ArtNames.IconMoney, "Деньги"), (ArtNames.IconRecord, "Рекорд"),
+        };
+        var labels = new Label[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            float x = -2.75f + i * 1.2f;
+            MenuWidgets.Picture(strip, "Значок " + items[i].Name, art.Get(items[i].Icon), new Vector2(x, 0), new Vector2(0.5f, 0.5f));
+            // The record's label is the widest ("1234m").
+            labels[i] = MenuWidgets.Text(strip, items[i].Name, "", new Vector2(x + 0.32f + 0.45f, 0), 0.34f, align: TextAlign.Left, width: 0.9f);
+        }
+        (panel.metall, panel.leather, panel.blood, panel.money, panel.record) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
+        return strip;
+    }
+}
