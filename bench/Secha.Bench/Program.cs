@@ -1,7 +1,7 @@
 using Secha.Bench;
 
 // Benchmarks, one per argument: run with -c Release. With no argument, all of them run.
-string[] known = ["art", "sounds", "frame"];
+string[] known = ["art", "sounds", "frame", "sizes", "bare"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
 {
@@ -18,6 +18,10 @@ switch (what)
         ArtStartupBench.Run();
         RunFrameBench.Run();
         return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
+    case "sizes":
+        return PictureSizes.Write(args.Length > 1 ? args[1] : "picture-sizes.txt");
+    case "bare":
+        return Secha.Bench.Bare.BareGame.Run(args.Skip(1).ToArray());
     case SoundStartupBenchmark.ChildArgument:
         return SoundStartupBenchmark.RunOnceInThisProcess();
     default:

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -33,6 +32,7 @@ public sealed class DesktopHost : Game
 
     /// <summary>Real seconds a window manager gets to grant fullscreen before it counts as refused.</summary>
     private const double FullscreenGrace = 1.0;
+    private readonly FrameStats _stats = new();
 
     /// <summary>Opens the window's host, or throws <see cref="NoDisplayException"/> when there is nowhere to show it.</summary>
     public static DesktopHost Open(DesktopHostOptions options)
@@ -127,6 +127,11 @@ public sealed class DesktopHost : Game
     {
         _renderer = new SceneRenderer(GraphicsDevice, Engine.Log);
         UpdateView();
+        // Until the first scene's content is made (on other cores), each picture goes to the GPU
+        // as soon as it is finished, so its pixels leave memory while the others are still drawn.
+        if (Engine.Content is { } content)
+            while (!content.IsReadyFor(_options.FirstScene))
+                if (!UploadMadePictures(double.PositiveInfinity)) Thread.Sleep(1);
         Engine.LoadSceneNow(_options.FirstScene);
     }
 
@@ -138,25 +143,30 @@ public sealed class DesktopHost : Game
     {
         _sceneToShow = scene;
         UploadMadePictures(double.PositiveInfinity);
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // Aggressive: the memory the load used is given back to the system, not kept for later.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemory.ReturnFreed();
     }
 
-    /// <summary>Uploads pictures made off the main thread until the time is spent (milliseconds).</summary>
-    private void UploadMadePictures(double budgetMs)
+    /// <summary>Uploads pictures made off the main thread until the time is spent (milliseconds); false when there was none.</summary>
+    private bool UploadMadePictures(double budgetMs)
     {
-        if (Engine.Content is not { } content) return;
+        if (Engine.Content is not { } content) return false;
         long start = Stopwatch.GetTimestamp();
+        bool any = false;
         while (content.TryTakeMadePicture(out var sprite))
         {
+            any = true;
             if (!SpriteTextures.IsUploaded(GraphicsDevice, sprite)) SpriteTextures.Upload(GraphicsDevice, sprite);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
         }
+        return any;
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (_ending) return;
+        _stats.FrameStarting(Engine);
         if (_closeRequested)
         {
             End();
@@ -203,6 +213,7 @@ public sealed class DesktopHost : Game
     {
         // Closing the window is quitting the game: its hooks run and the store is flushed.
         Engine.Quit();
+        if (_stats.Summary() is { } stats) Engine.Log.Write(stats);
         if (!_screenshotTaken && _options.ScreenshotPath != null && _renderer != null)
         {
             _renderer.Draw(Engine, View);

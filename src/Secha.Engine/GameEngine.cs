@@ -79,6 +79,9 @@ public sealed class GameEngine
     /// <summary>Set once <see cref="Quit"/> ran; the host should end.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>How many objects have entered scenes so far (a counter that only grows).</summary>
+    public long ObjectsEntered => _serial;
+
     /// <summary>Every live object of the scene, in the order they entered it.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 

@@ -10,7 +10,8 @@ namespace Secha.Game.Content;
 /// <summary>
 /// The game's pictures and sounds, made on other cores while the first scene runs. A light scene
 /// (the loading screen, the smoke scene) needs none of it; every other scene needs every picture
-/// and the sounds, and its music loop, so a scene is never shown with a picture missing.
+/// and the sounds, and its music loop (the run its own, the others both), so a scene is never
+/// shown with a picture missing.
 /// </summary>
 public sealed class GameContent : ISceneContent
 {
@@ -50,12 +51,14 @@ public sealed class GameContent : ISceneContent
         }
     }
 
+    /// <summary>Whether the scene can be shown now; asking about a scene that needs content starts making it, if no one has.</summary>
     public bool IsReadyFor(string scene)
     {
         if (IsLight(scene)) return true;
+        Start();
         if (!GameArt.Shared.AllDrawn) return false;
         var sounds = _sounds;
-        return sounds is { IsCompletedSuccessfully: true } && sounds.Result.MusicReady;
+        return sounds is { IsCompletedSuccessfully: true } && (scene == MainScene.Name ? sounds.Result.RunMusicReady : sounds.Result.MusicReady);
     }
 
     public void WaitFor(string scene)
@@ -65,8 +68,9 @@ public sealed class GameContent : ISceneContent
         // This thread draws alongside the workers; the music is composed meanwhile on its own.
         GameArt.Shared.DrawAll();
         var sounds = _sounds!.GetAwaiter().GetResult();
-        _ = sounds.MenuMusic;
+        // The run plays its own loop; every other scene is taken to want the menu's too.
         _ = sounds.RunMusic;
+        if (scene != MainScene.Name) _ = sounds.MenuMusic;
     }
 
     public bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite) => GameArt.Shared.TryTakeDrawn(out sprite);

@@ -41,8 +41,17 @@ internal readonly record struct ArtJob(string Name, Func<string, Sprite> Draw, b
         if (unit.Length == 1 && unit[0].Group == null)
         {
             var job = unit[0];
-            var sprite = job.Draw(job.Name);
-            return [job.FullBleed ? sprite : Trim.One(sprite)];
+            if (job.FullBleed) return [job.Draw(job.Name)];
+            Painter.TrimOnRead = true;
+            try
+            {
+                // Cropped as it is read off its surface; cropping again finds nothing to take off.
+                return [Trim.One(job.Draw(job.Name))];
+            }
+            finally
+            {
+                Painter.TrimOnRead = false;
+            }
         }
         return Trim.Group(unit.Select(j => j.Draw(j.Name)).ToArray());
     }

@@ -85,6 +85,24 @@ internal sealed class ArtShelf
         }
     }
 
+    /// <summary>
+    /// Each picture leaves its full drawing surface behind once trimmed, most of it large enough to
+    /// skip the young generation, where nothing would collect it before the load ends: without
+    /// this the leftovers pile up to several times the pictures themselves. Every so often a
+    /// background collection (the drawing threads go on meanwhile) takes them.
+    /// </summary>
+    private static void CollectDrawingLeftovers()
+    {
+        long allocated = GC.GetTotalAllocatedBytes();
+        long last = Interlocked.Read(ref _collectedAt);
+        if (allocated - last < LeftoversBetweenCollections) return;
+        if (Interlocked.CompareExchange(ref _collectedAt, allocated, last) != last) return;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    }
+
+    private const long LeftoversBetweenCollections = 16L << 20;
+    private static long _collectedAt;
+
     private void Ensure(Unit unit)
     {
         if (Volatile.Read(ref unit.State) != Done)
@@ -106,6 +124,7 @@ internal sealed class ArtShelf
                 }
                 if (unit.Made != null && _onMade != null)
                     foreach (var s in unit.Made) _onMade(s);
+                CollectDrawingLeftovers();
             }
             else
             {

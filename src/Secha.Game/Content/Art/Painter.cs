@@ -43,23 +43,41 @@ internal sealed class Painter : IDisposable
     /// <summary>One world unit's worth of pixels: strokes thinner than this vanish.</summary>
     public float Pixel => 1f / PixelsPerUnit;
 
+    /// <summary>
+    /// While set on a thread, pictures read off painters there are cropped as <see cref="Trim"/>
+    /// crops them, straight from the drawing surface: the full surface never becomes a managed
+    /// buffer, so a load leaves far less behind.
+    /// </summary>
+    [ThreadStatic]
+    public static bool TrimOnRead;
+
     public Sprite ToSprite(string name)
     {
         Canvas.Flush();
-        var bytes = new byte[Width * Height * 4];
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixmap = _bitmap.PeekPixels();
+        var pivot = new Vector2(-_left * PixelsPerUnit / Width, -_bottom * PixelsPerUnit / Height);
+        int x0 = 0, y0 = 0, w = Width, h = Height;
+        if (TrimOnRead)
+        {
+            // Alpha is the same premultiplied or not.
+            var bounds = Trim.Empty(Width, Height);
+            Trim.Grow(ref bounds, pixmap.GetPixelSpan(), Width, Height);
+            (x0, y0, w, h) = Trim.Crop(bounds, Width, Height, name);
+            pivot = Trim.PivotAfterCrop(pivot, Width, Height, x0, y0, w, h);
+        }
+        var bytes = new byte[w * h * 4];
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
-            if (!_bitmap.PeekPixels().ReadPixels(info, handle.AddrOfPinnedObject(), Width * 4))
+            if (!pixmap.ReadPixels(info, handle.AddrOfPinnedObject(), w * 4, x0, y0))
                 throw new InvalidOperationException($"could not read the pixels of '{name}'");
         }
         finally
         {
             handle.Free();
         }
-        var pivot = new Vector2(-_left * PixelsPerUnit / Width, -_bottom * PixelsPerUnit / Height);
-        return new Sprite(name, Width, Height, bytes, PixelsPerUnit, pivot);
+        return new Sprite(name, w, h, bytes, PixelsPerUnit, pivot);
     }
 
     public void Dispose()

@@ -18,36 +18,17 @@ internal static class Trim
     {
         var first = frames[0];
         int w = first.Width, h = first.Height;
-        int minX = w, minY = h, maxX = -1, maxY = -1;
+        var bounds = Empty(w, h);
         foreach (var f in frames)
         {
             if (f.Width != w || f.Height != h || f.Pivot != first.Pivot)
                 throw new ArgumentException($"'{f.Name}' does not share the size and pivot of '{first.Name}'");
-            var px = f.Rgba;
-            for (int y = 0; y < h; y++)
-            {
-                int row = y * w * 4;
-                for (int x = 0; x < w; x++)
-                {
-                    if (px[row + x * 4 + 3] == 0) continue;
-                    if (x < minX) minX = x;
-                    if (x > maxX) maxX = x;
-                    if (y < minY) minY = y;
-                    if (y > maxY) maxY = y;
-                }
-            }
+            Grow(ref bounds, f.Rgba, w, h);
         }
-        if (maxX < 0) throw new InvalidOperationException($"'{first.Name}' is empty");
-        if (minX == 0 || minY == 0 || maxX == w - 1 || maxY == h - 1)
-            throw new InvalidOperationException($"'{first.Name}' and its frames are drawn past the edge of their surface ({minX},{minY})-({maxX},{maxY}) in {w}x{h}");
-
-        int x0 = Math.Max(0, minX - Margin), y0 = Math.Max(0, minY - Margin);
-        int x1 = Math.Min(w - 1, maxX + Margin), y1 = Math.Min(h - 1, maxY + Margin);
-        int nw = x1 - x0 + 1, nh = y1 - y0 + 1;
-        // Pivot in pixels from the bottom-left corner, then re-expressed in the cropped picture.
-        float pivotX = first.Pivot.X * w - x0;
-        float pivotY = first.Pivot.Y * h - (h - 1 - y1);
-        var pivot = new Vector2(pivotX / nw, pivotY / nh);
+        var (x0, y0, nw, nh) = Crop(bounds, w, h, first.Name);
+        // Pictures cropped where they were drawn come through untouched.
+        if (nw == w && nh == h) return frames.ToArray();
+        var pivot = PivotAfterCrop(first.Pivot, w, h, x0, y0, nw, nh);
         var result = new Sprite[frames.Count];
         for (int i = 0; i < frames.Count; i++)
         {
@@ -58,5 +39,46 @@ internal static class Trim
             result[i] = new Sprite(frames[i].Name, nw, nh, dst, frames[i].PixelsPerUnit, pivot);
         }
         return result;
+    }
+
+    /// <summary>Bounds of the drawn pixels (min x, min y, max x, max y), none yet.</summary>
+    public static (int MinX, int MinY, int MaxX, int MaxY) Empty(int w, int h) => (w, h, -1, -1);
+
+    /// <summary>Widens the bounds by every pixel of RGBA rows (straight or premultiplied) whose alpha is not 0.</summary>
+    public static void Grow(ref (int MinX, int MinY, int MaxX, int MaxY) b, ReadOnlySpan<byte> px, int w, int h)
+    {
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
+            {
+                if (px[row + x * 4 + 3] == 0) continue;
+                if (x < b.MinX) b.MinX = x;
+                if (x > b.MaxX) b.MaxX = x;
+                if (y < b.MinY) b.MinY = y;
+                if (y > b.MaxY) b.MaxY = y;
+            }
+        }
+    }
+
+    /// <summary>The region to keep (left, top, width, height): the drawing plus the margin. Refuses drawing cut off at an edge.</summary>
+    public static (int X0, int Y0, int Width, int Height) Crop((int MinX, int MinY, int MaxX, int MaxY) b, int w, int h, string name)
+    {
+        if (b.MaxX < 0) throw new InvalidOperationException($"'{name}' is empty");
+        if (b.MinX == 0 || b.MinY == 0 || b.MaxX == w - 1 || b.MaxY == h - 1)
+            throw new InvalidOperationException($"'{name}' and its frames are drawn past the edge of their surface ({b.MinX},{b.MinY})-({b.MaxX},{b.MaxY}) in {w}x{h}");
+        int x0 = Math.Max(0, b.MinX - Margin), y0 = Math.Max(0, b.MinY - Margin);
+        int x1 = Math.Min(w - 1, b.MaxX + Margin), y1 = Math.Min(h - 1, b.MaxY + Margin);
+        return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    /// <summary>The pivot (from the bottom-left, normalised) of a picture of w × h once cropped to the region.</summary>
+    public static Vector2 PivotAfterCrop(Vector2 pivot, int w, int h, int x0, int y0, int nw, int nh)
+    {
+        int y1 = y0 + nh - 1;
+        // Pivot in pixels from the bottom-left corner, then re-expressed in the cropped picture.
+        float pivotX = pivot.X * w - x0;
+        float pivotY = pivot.Y * h - (h - 1 - y1);
+        return new Vector2(pivotX / nw, pivotY / nh);
     }
 }

@@ -27,9 +27,12 @@ public sealed class GameSounds
             () => rewards = [RewardClips.ShieldHeal(), RewardClips.ShieldRefused(), RewardClips.Money()],
             () => ui = [RewardClips.UpgradeBought(), RewardClips.UpgradeRefused(),
                 InterfaceClips.Click(), InterfaceClips.SplashFlicker(), InterfaceClips.RatingClick()]);
-        // The music starts only now, so it does not hold up the clips the first scene needs.
-        _menuMusic = Task.Run(MenuTheme.Render);
-        _runMusic = Task.Run(RunTheme.Render);
+        // The music starts only now, so it does not hold up the clips the first scene needs. The
+        // two loops are composed one after the other (the run's first, which a run started from
+        // the command line waits for), each leaving its working buffers behind for a collection,
+        // so the two sets never stand in memory at once.
+        _runMusic = Task.Run(() => Compose(RunTheme.Render));
+        _menuMusic = _runMusic.ContinueWith(_ => Compose(MenuTheme.Render), TaskScheduler.Default);
         HitSounds = hits;
         Swipes = swipes;
         (PawnHit, GiantHit, ArrowDeflect, ArrowHit) = (combat[0], combat[1], combat[2], combat[3]);
@@ -42,6 +45,14 @@ public sealed class GameSounds
             Money, UpgradeBought, UpgradeRefused, UiClick, SplashFlicker, RatingClick,
         ];
         _all = new(() => Effects.Concat([MenuMusic, RunMusic]).ToDictionary(c => c.Name));
+    }
+
+    private static AudioClip Compose(Func<AudioClip> render)
+    {
+        var clip = render();
+        // The working buffers are several times the loop itself: give their memory back now.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return clip;
     }
 
     /// <summary>The one set the game uses, made on first use (thread-safe).</summary>
@@ -95,6 +106,9 @@ public sealed class GameSounds
 
     /// <summary>Every short clip (all but the music), ready at once.</summary>
     public IReadOnlyList<AudioClip> Effects { get; }
+
+    /// <summary>True once the run's loop is composed.</summary>
+    public bool RunMusicReady => _runMusic.IsCompleted;
 
     /// <summary>True once both music loops are composed, so asking for them no longer waits.</summary>
     public bool MusicReady => _menuMusic.IsCompleted && _runMusic.IsCompleted;

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>
+/// Counts what the window's frames allocate on the main thread, from the start of one frame to the
+/// start of the next (MonoGame's own work included), past a warm-up, and tells apart the quiet
+/// frames in which no object entered or left the scene: those must allocate nothing.
+/// </summary>
+internal sealed class FrameStats
+{
+    public const int WarmUpFrames = 300;
+
+    private long _frameStartBytes = -1;
+    private long _objectsAtStart;
+    private int _countAtStart;
+    private int _frames;
+    private long _bytes, _quietBytes, _largest;
+    private int _measured, _quiet;
+
+    /// <summary>Called as a frame begins: closes the frame before it.</summary>
+    public void FrameStarting(GameEngine engine)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (_frameStartBytes >= 0 && _frames > WarmUpFrames)
+        {
+            long bytes = now - _frameStartBytes;
+            bool quiet = engine.ObjectsEntered == _objectsAtStart && engine.Objects.Count == _countAtStart;
+            _measured++;
+            _bytes += bytes;
+            _largest = Math.Max(_largest, bytes);
+            if (quiet)
+            {
+                _quiet++;
+                _quietBytes += bytes;
+            }
+        }
+        _frames++;
+        _objectsAtStart = engine.ObjectsEntered;
+        _countAtStart = engine.Objects.Count;
+        _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>One line for the debug log; null before any frame was measured.</summary>
+    public string? Summary()
+    {
+        if (_measured == 0) return null;
+        var gc = GC.GetGCMemoryInfo();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"memory: managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MiB, " +
+            $"peak resident {Environment.WorkingSet / 1048576.0:0.0} MiB now; ") + string.Create(CultureInfo.InvariantCulture,
+            $"frame allocations after {WarmUpFrames} warm-up frames: {_measured} frames, {(double)_bytes / _measured:0.#} bytes a frame, " +
+            $"largest {_largest}; {_quiet} quiet frames (nothing created or destroyed), {(_quiet == 0 ? 0 : (double)_quietBytes / _quiet):0.#} bytes a frame");
+    }
+}
