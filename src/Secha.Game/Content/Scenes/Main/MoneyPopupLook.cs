@@ -31,8 +31,10 @@ public sealed class MoneyPopupLook : IAnimationProgram
         owner.PoseOffset = pose.Offset;
         owner.PoseScale = pose.Scale;
         if (owner.Get<SpriteRenderer>() is { } picture) picture.Color = picture.Color with { A = alpha };
-        foreach (var child in owner.Children)
-            if (child.Get<Label>() is { } label) label.Color = label.Color with { A = alpha };
+        // An index loop: the look runs every frame and must not allocate an enumerator.
+        var children = owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Get<Label>() is { } label) label.Color = label.Color with { A = alpha };
     }
 
     public void Restart(Animator animator)
