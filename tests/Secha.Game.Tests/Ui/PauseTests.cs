@@ -21,6 +21,8 @@ public class PauseTests : RunSceneTest
         Click(Button);
         Assert.True(Panel.ActiveSelf);
         Assert.Equal(0f, Engine.Time.Scale);
+        Assert.Contains(Host.Sounds, s => s.Source == PauseScreen.ButtonName); // its click is heard though time stands still
+        Assert.Equal(Vector3.One, At(Button).LocalScale); // shrunk while held, back once let go
         Assert.Same(GameArt.Shared.Get(ArtNames.Play), At(Button).Require<Image>().Sprite);
         double now = Engine.Time.Now;
         int score = arg.score;

@@ -73,7 +73,9 @@ internal static class GameOverPanel
         for (int i = 0; i < rate.star.Length; i++)
         {
             var star = UiParts.Picture(prompt, "Звезда " + (i + 1), starSprite, startX + i * step, -0.2f, size / starSprite.Size.Y);
-            star.Add(new Button { Size = new Vector2(step, step) }).Click.Add(rate, nameof(RateApp.changeMark), i + 1);
+            var button = star.Add(new Button { Size = new Vector2(step, step) });
+            button.Click.Add(rate, nameof(RateApp.changeMark), i + 1);
+            UiParts.Clicks(star, button, click: false); // the prompt plays its own note for a star
             rate.star[i] = star;
         }
         UiParts.Button(prompt, "Оценить", "Оценить", 2.25f, -0.2f, 0.7f).Click.Add(rate, nameof(RateApp.rate));

@@ -68,10 +68,17 @@ internal static class UiParts
         return button;
     }
 
-    /// <summary>Gives a control the interface's click, heard as it is pressed.</summary>
-    public static void Clicks(SceneObject o, Button button, AudioClip? clip = null)
+    /// <summary>
+    /// Makes a control feel like the menu's buttons: it shrinks a little while held and clicks (a
+    /// little differently each time) when it is let go over; without <paramref name="click"/> it stays silent (a control with a sound of its own).
+    /// </summary>
+    public static void Clicks(SceneObject o, Button button, bool click = true)
     {
-        var click = o.Add(new AudioSource { Clip = clip ?? GameSounds.Shared.UiClick, Volume = 0.8f });
-        button.Pressed.Add(click, nameof(AudioSource.Play));
+        var touch = o.Add(new touchButton());
+        button.Pressed.Add(touch, nameof(touchButton.decrease));
+        button.Released.Add(touch, nameof(touchButton.increase));
+        if (!click) return;
+        o.Add(new AudioSource { Clip = GameSounds.Shared.UiClick, Volume = 0.8f });
+        button.Click.Add(o.Add(new UiSound()), nameof(UiSound.playSound));
     }
 }
