@@ -26,9 +26,20 @@ public sealed class ComboMarks : Behaviour
     public Color4 rightColor = Color4.White;
     public Color4 wrongColor = Color4.White;
 
+    /// <summary>Logged with the input log on, followed by the row's name and its moves, when the moves shown change.</summary>
+    public const string ShownLine = "marks";
+
+    private string? _logged;
+
     protected override void OnUpdate()
     {
         string codes = source?.Text ?? "";
+        if (Game.LogInput && !ReferenceEquals(codes, _logged))
+        {
+            // A developer aid: what the player sees, so a script can play the fight through the real window.
+            if (codes != _logged) Game.Log.Write($"{ShownLine} '{Owner.Name}':{codes}");
+            _logged = codes;
+        }
         int shown = MoveCount(codes);
         int layout = layoutFrom != null ? Math.Max(MoveCount(layoutFrom.Text), shown) : shown;
         layout = Math.Min(layout, marks.Length);

@@ -58,8 +58,19 @@ public sealed class UIController : Behaviour
             sliderEnemie.MaxValue = enemie.maxhp;
         }
 
-        sliderEnemieObj?.SetActive(sliderActive);
+        if (sliderEnemieObj != null && sliderEnemieObj.ActiveSelf != sliderActive)
+        {
+            sliderEnemieObj.SetActive(sliderActive);
+            // A developer aid beside the input log: when the fight's panel comes and goes.
+            if (Game.LogInput) Game.Log.Write(sliderActive ? FoePanelShownLine : FoePanelHiddenLine);
+        }
     }
+
+    /// <summary>Logged with the input log on when the foe panel appears (a foe is engaged).</summary>
+    public const string FoePanelShownLine = "foe panel shown";
+
+    /// <summary>Logged with the input log on when the foe panel goes (the foe is dead, the arrow has struck or the hero has fallen).</summary>
+    public const string FoePanelHiddenLine = "foe panel hidden";
 
     private void Show(int index, double a, double b, Func<double, double, string> format)
     {

@@ -89,8 +89,9 @@ internal static class SceneMock
         Put(art.Get(ArtNames.HeroBarFill), -5.6f - 2.5f + GameArt.BarInset, 4.4f);
         string[] icons = { ArtNames.IconDamage, ArtNames.IconArmour, ArtNames.IconShieldCharges, ArtNames.IconKeys, ArtNames.IconDistance };
         for (int i = 0; i < icons.Length; i++) Put(art.Get(icons[i]), -7.9f + i * 1.25f, 3.6f);
-        Put(art.Get(ArtNames.FoeBarBack), 3.2f, 4.4f);
-        Put(art.Get(ArtNames.FoeBarFill), 3.2f - 2f + GameArt.BarInset, 4.4f);
+        Put(art.Get(ArtNames.FoeBarBack), 4.7f, 4.4f);
+        Put(art.Get(ArtNames.FoeBarFill), 4.7f - 2f + GameArt.BarInset, 4.4f);
+        for (int i = 0; i < 3; i++) Put(art.Get(ArtNames.DirectionMark), 3.86f + i * 0.84f, 2.72f, 0.74f, 1f, new SKColor(0xFF, 0xD0, 0x5A));
         Put(art.Get(ArtNames.Pause), 8.2f, 4.4f);
         Put(art.Get(ArtNames.ShieldButton), 8.0f, -1.2f);
         return bitmap;

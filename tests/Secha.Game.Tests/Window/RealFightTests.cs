@@ -1,0 +1,89 @@
+using System.Text.RegularExpressions;
+using Secha.Engine.Desktop;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Main;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>
+/// A fight played through the real window: the script reads each foe's combo as the HUD shows it
+/// (the marks it logs) and drags the mouse for every move, until a foe falls to a correct combo.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class RealFightTests(WindowSession session)
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>Where each drag starts: open sky above the fight, below the HUD and on no control.</summary>
+    private const string PressX = "640", PressY = "330";
+
+    /// <summary>A drag for each move (1 up, 2 down, 3 right, 4 left), in screen pixels: well past the swipe threshold in one step.</summary>
+    private static readonly Dictionary<char, (string X, string Y)> Drag = new()
+    {
+        ['1'] = ("0", "-40"), ['2'] = ("0", "40"), ['3'] = ("40", "0"), ['4'] = ("-40", "0"),
+    };
+
+    [SkippableFact]
+    public void Dragging_the_combo_the_hud_shows_kills_a_foe()
+    {
+        WindowPrerequisite.Require(session.Display.Unavailable);
+        var xdotool = Tools.Find("xdotool");
+        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
+
+        var folder = session.NewFolder();
+        string[] args = ["--scene", MainScene.Name, "--seed", "3", "--size", $"{Width}x{Height}", "--mute", "--data", Path.Combine(folder, "data")];
+        using var game = new GameWindow(session, xdotool!, args, folder);
+        game.WaitFor(() => game.Log.Contains(DesktopHost.ShownLine(MainScene.Name)), "the run to start");
+        // With no window manager, focus follows the pointer.
+        game.Xdo("mousemove", "--window", game.Id, PressX, PressY);
+        game.WaitFor(() => game.Log.LastIndexOf(DesktopHost.ActiveLine, StringComparison.Ordinal) > game.Log.LastIndexOf(DesktopHost.InactiveLine, StringComparison.Ordinal),
+            "the window to take input");
+
+        bool killed = false;
+        for (int engagement = 0; engagement < 8 && !killed; engagement++)
+        {
+            game.WaitFor(() => game.Count(UIController.FoePanelShownLine) > engagement, "a foe to be engaged", TimeSpan.FromSeconds(90));
+            // A foe can take more than one exchange: enter each combo it shows until the panel goes.
+            while (true)
+            {
+                var combo = LastFoeCombo(game.Log);
+                int hidden = game.Count(UIController.FoePanelHiddenLine), shown = FoeCombos(game.Log);
+                foreach (char move in combo) Swipe(game, move);
+                game.WaitFor(() => game.Count(UIController.FoePanelHiddenLine) > hidden || FoeCombos(game.Log) > shown, "the exchange", TimeSpan.FromSeconds(20));
+                if (game.Count(UIController.FoePanelHiddenLine) == hidden) continue;
+                // Arrows ask for two moves and are parried, not killed; foes ask for three or four.
+                killed = combo.Length >= 3 && EnteredRight(game.Log, combo);
+                break;
+            }
+        }
+
+        Assert.True(killed, "no foe fell to a correct combo in eight engagements");
+        // The hero is alive: the only "feedback" line is the run's start, no game-over panel came.
+        Assert.Equal(1, GameWindow.Count(game.Log, "feedback"));
+    }
+
+    /// <summary>One drag: press, move once past the threshold, let go; each step waits until the game has seen it.</summary>
+    private static void Swipe(GameWindow game, char move)
+    {
+        game.Xdo("mousemove", "--window", game.Id, PressX, PressY);
+        game.XdoUntil("tap at ", "mousedown", "1");
+        var (dx, dy) = Drag[move];
+        // Moves while the button is held are relative: the window library follows those during a drag.
+        game.XdoUntil("swipe start", "mousemove_relative", "--", dx, dy);
+        game.XdoUntil(DesktopHost.ReleasedLine, "mouseup", "1");
+    }
+
+    private static string LastFoeCombo(string log) => FoeMarks().Matches(log)[^1].Groups["moves"].Value.Replace(" ", "");
+
+    private static int FoeCombos(string log) => FoeMarks().Count(log);
+
+    /// <summary>The last entry the HUD showed before the panel went was the whole combo.</summary>
+    private static bool EnteredRight(string log, string combo) =>
+        EnteredMarks().Matches(log) is { Count: > 0 } entered && entered.Any(m => m.Groups["moves"].Value.Replace(" ", "") == combo);
+
+    [GeneratedRegex(@"marks 'Комбо врага':(?<moves>(?: [1-4])*)\r?\n")]
+    private static partial Regex FoeMarks();
+
+    [GeneratedRegex(@"marks 'Комбо':(?<moves>(?: [1-4])*)\r?\n")]
+    private static partial Regex EnteredMarks();
+}
