@@ -66,7 +66,7 @@ public sealed partial class RealFightTests(WindowSession session)
     private static void Swipe(GameWindow game, char move)
     {
         game.Xdo("mousemove", "--window", game.Id, PressX, PressY);
-        game.XdoUntil("tap at ", "mousedown", "1");
+        game.XdoUntil(DesktopHost.PressedLine, "mousedown", "1");
         var (dx, dy) = Drag[move];
         // Moves while the button is held are relative: the window library follows those during a drag.
         game.XdoUntil("swipe start", "mousemove_relative", "--", dx, dy);
