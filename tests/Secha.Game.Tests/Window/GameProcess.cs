@@ -65,6 +65,21 @@ internal sealed class GameProcess : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Polls the game's progress until <paramref name="condition"/> holds; the game runs on its own
+    /// clock, so this is waiting, not timing. Fails at once if the game ends meanwhile.
+    /// </summary>
+    public void WaitUntil(Func<bool> condition, string what, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (HasExited) throw new InvalidOperationException($"the game ended (code {ExitCode}) while waiting for {what}; stderr: {StandardError}");
+            if (watch.Elapsed > patience) throw new TimeoutException($"waited {patience.TotalSeconds} s for {what}");
+            Thread.Sleep(100);
+        }
+    }
+
     /// <summary>Asks the game to end as a desktop session would at log-out (SIGTERM).</summary>
     public void Terminate()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Secha.Engine.Desktop;
 using Secha.Engine.Headless;
@@ -31,9 +30,10 @@ public sealed class MenuWindowTests(WindowSession session)
     [SkippableFact]
     public void A_player_buys_a_level_sets_the_volume_and_quits_from_the_menu_and_the_next_launch_starts_a_run()
     {
-        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
-        var xdotool = Tools.Find("xdotool");
-        Skip.If(xdotool == null, "xdotool is not installed");
+        WindowPrerequisite.Require(session.Display.Unavailable);
+        var program = Tools.Find("xdotool");
+        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
+        var xdo = new Xdotool(program!, session.Display.Display!);
 
         var folder = session.NewFolder();
         var data = Path.Combine(folder, "data");
@@ -48,42 +48,42 @@ public sealed class MenuWindowTests(WindowSession session)
         var log = Path.Combine(folder, "first.log");
         using (var game = Start(data, log, folder))
         {
-            var window = WindowOf(xdotool!, game);
-            WaitFor(() => ReadLog(log).Contains(DesktopHost.ShownLine(SplashScene.Name)), game, "the splash");
-            Assert.DoesNotContain(DesktopHost.ShownLine(EntryScene.Name), ReadLog(log));
-            WaitFor(() => ReadLog(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), game, "the menu after the splash");
-            Xdo(xdotool!, "mousemove", "--window", window, "640", "600");
-            WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
+            var window = xdo.WindowOf(game, Patience);
+            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(SplashScene.Name)), "the splash", Patience);
+            Assert.DoesNotContain(DesktopHost.ShownLine(EntryScene.Name), GameLog.Read(log));
+            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu after the splash", Patience);
+            xdo.Run("mousemove", "--window", window, "640", "600");
+            game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
 
-            Click(xdotool!, window, at[MainPanel.Equipment], game, log);
-            WaitFor(() => ReadLog(log).Contains("колор"), game, "the equipment screen's shop panel");
-            Click(xdotool!, window, at[ShopPanel.UpgradeButton], game, log);
-            WaitFor(() => Stored(data, "int", "sword") == 1, game, "the sword's level 1 to be stored");
+            Click(xdo, window, at[MainPanel.Equipment], game, log);
+            game.WaitUntil(() => GameLog.Read(log).Contains("колор"), "the equipment screen's shop panel", Patience);
+            Click(xdo, window, at[ShopPanel.UpgradeButton], game, log);
+            game.WaitUntil(() => Stored(data, "int", "sword") == 1, "the sword's level 1 to be stored", Patience);
             Assert.Equal(2, Stored(data, "int", "metall"));
             Assert.Equal(0, Stored(data, "int", "money"));
 
-            Click(xdotool!, window, at[BackFromEquipment], game, log);
-            Click(xdotool!, window, at[MainPanel.Settings], game, log);
+            Click(xdo, window, at[BackFromEquipment], game, log);
+            Click(xdo, window, at[MainPanel.Settings], game, log);
             // A click at three tenths of the slider's length.
-            Click(xdotool!, window, at[SettingsPanel.VolumeSlider], game, log);
-            WaitFor(() => Stored(data, "float", "volume") is > 0.25 and < 0.35, game, "the volume to be stored");
-            Click(xdotool!, window, at[BackFromSettings], game, log);
-            Click(xdotool!, window, at[MainPanel.Quit], game, log);
+            Click(xdo, window, at[SettingsPanel.VolumeSlider], game, log);
+            game.WaitUntil(() => Stored(data, "float", "volume") is > 0.25 and < 0.35, "the volume to be stored", Patience);
+            Click(xdo, window, at[BackFromSettings], game, log);
+            Click(xdo, window, at[MainPanel.Quit], game, log);
 
             Assert.True(game.WaitForExit(Patience), "the game did not close from its quit button");
             Assert.Equal(0, game.ExitCode);
-            Assert.Contains("Всего провел в игре: ", ReadLog(log));
+            Assert.Contains("Всего провел в игре: ", GameLog.Read(log));
         }
 
         log = Path.Combine(folder, "second.log");
         using (var game = Start(data, log, folder))
         {
-            var window = WindowOf(xdotool!, game);
-            WaitFor(() => ReadLog(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), game, "the menu after the splash");
-            Xdo(xdotool!, "mousemove", "--window", window, "640", "600");
-            WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
-            Click(xdotool!, window, at[MainPanel.Play], game, log);
-            WaitFor(() => ReadLog(log).Contains(DesktopHost.ShownLine(MainScene.Name)), game, "the run");
+            var window = xdo.WindowOf(game, Patience);
+            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu after the splash", Patience);
+            xdo.Run("mousemove", "--window", window, "640", "600");
+            game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+            Click(xdo, window, at[MainPanel.Play], game, log);
+            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(MainScene.Name)), "the run", Patience);
             game.Terminate();
             Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
         }
@@ -122,22 +122,15 @@ public sealed class MenuWindowTests(WindowSession session)
     private static (int, int) Pixel(float x, float y) => ((int)MathF.Round(Width / 2f + x * PixelsPerUnit), (int)MathF.Round(Height / 2f - y * PixelsPerUnit));
 
     /// <summary>A click the game is sure to see: press, a pause, release, then its own log line of the release.</summary>
-    private void Click(string xdotool, string window, (int X, int Y) at, GameProcess game, string log)
+    private static void Click(Xdotool xdo, string window, (int X, int Y) at, GameProcess game, string log)
     {
-        int released = Count(ReadLog(log), DesktopHost.ReleasedLine);
-        Step(xdotool, "mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
-        Step(xdotool, "mousedown", "1");
-        Step(xdotool, "mouseup", "1");
-        WaitFor(() => Count(ReadLog(log), DesktopHost.ReleasedLine) > released, game, $"the release at {at}");
+        int released = GameLog.Count(GameLog.Read(log), DesktopHost.ReleasedLine);
+        xdo.Step("mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
+        xdo.Step("mousedown", "1");
+        xdo.Step("mouseup", "1");
+        game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.ReleasedLine) > released, $"the release at {at}", Patience);
         // One more frame or so, for the click's work to show.
         Thread.Sleep(150);
-    }
-
-    private string WindowOf(string xdotool, GameProcess game)
-    {
-        string window = "";
-        WaitFor(() => (window = Xdo(xdotool, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
-        return window;
     }
 
     private static double? Stored(string data, string section, string key)
@@ -150,59 +143,6 @@ public sealed class MenuWindowTests(WindowSession session)
         catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
         {
             return null;
-        }
-    }
-
-    private void Step(string xdotool, params string[] args)
-    {
-        Xdo(xdotool, args);
-        Thread.Sleep(100);
-    }
-
-    private string Xdo(string xdotool, params string[] args)
-    {
-        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = session.Display.Display;
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return output.Result;
-    }
-
-    /// <summary>Polls an outside process's progress; the game runs on its own clock, so this is waiting, not timing.</summary>
-    private static void WaitFor(Func<bool> condition, GameProcess game, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (game.HasExited) throw new InvalidOperationException($"the game ended (code {game.ExitCode}) while waiting for {what}; stderr: {game.StandardError}");
-            if (watch.Elapsed > Patience) throw new TimeoutException($"waited {Patience.TotalSeconds} s for {what}");
-            Thread.Sleep(100);
-        }
-    }
-
-    private static int Count(string text, string part)
-    {
-        int n = 0;
-        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) n++;
-        return n;
-    }
-
-    private static bool IsActive(string log) =>
-        log.LastIndexOf(DesktopHost.ActiveLine, StringComparison.Ordinal) > log.LastIndexOf(DesktopHost.InactiveLine, StringComparison.Ordinal);
-
-    private static string ReadLog(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return "";
         }
     }
 }

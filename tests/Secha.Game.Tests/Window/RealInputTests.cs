@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Secha.Engine.Desktop;
 using Secha.Game.Content.Scenes;
@@ -24,56 +23,57 @@ public sealed partial class RealInputTests(WindowSession session)
     public void Clicks_drags_and_keys_become_taps_swipes_and_keys_and_a_release_outside_cancels()
     {
         WindowPrerequisite.Require(session.Display.Unavailable);
-        var xdotool = Tools.Find("xdotool");
-        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
+        var program = Tools.Find("xdotool");
+        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
+        var xdo = new Xdotool(program!, session.Display.Display!);
 
-        var (game, log, window) = StartSmokeScene(xdotool!, Width, Height);
+        var (game, log, window) = StartSmokeScene(xdo, Width, Height);
         using var _ = game;
 
         // Each step is its own burst of X events, and the next waits until the game has seen it in
         // its log: a press and release that fall between two frames would never be seen at all.
         // With no window manager, focus follows the pointer: once it is inside, the window takes input.
         var (tx, ty) = Pixel(SmokeScene.TargetAt);
-        Step(xdotool!, "mousemove", "--window", window, tx, ty);
-        WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
+        xdo.Step("mousemove", "--window", window, tx, ty);
+        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
         // A press let go where it began is a tap, made when it is let go.
-        Step(xdotool!, "mousedown", "1");
-        WaitFor(() => Count(ReadLog(log), DesktopHost.PressedLine) == 1, game, "the press on the target");
-        Step(xdotool!, "mouseup", "1");
-        WaitFor(() => TapOnTarget().IsMatch(ReadLog(log)), game, "the tap on the target");
+        xdo.Step("mousedown", "1");
+        game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == 1, "the press on the target", Patience);
+        xdo.Step("mouseup", "1");
+        game.WaitUntil(() => TapOnTarget().IsMatch(GameLog.Read(log)), "the tap on the target", Patience);
 
         var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
-        Step(xdotool!, "mousemove", "--window", window, sx, sy);
-        Step(xdotool!, "mousedown", "1");
-        WaitFor(() => Count(ReadLog(log), DesktopHost.PressedLine) == 2, game, "the press that starts the drag");
+        xdo.Step("mousemove", "--window", window, sx, sy);
+        xdo.Step("mousedown", "1");
+        game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == 2, "the press that starts the drag", Patience);
         // Moves while the button is held are relative: the window library follows those during a drag.
-        for (int i = 0; i < 5; i++) Step(xdotool!, "mousemove_relative", "--", "20", "0");
-        WaitFor(() => ReadLog(log).Contains("swipe start"), game, "the swipe");
-        Step(xdotool!, "mouseup", "1");
-        WaitFor(() => Count(ReadLog(log), DesktopHost.ReleasedLine) == 2, game, "the end of the drag");
+        for (int i = 0; i < 5; i++) xdo.Step("mousemove_relative", "--", "20", "0");
+        game.WaitUntil(() => GameLog.Read(log).Contains("swipe start"), "the swipe", Patience);
+        xdo.Step("mouseup", "1");
+        game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.ReleasedLine) == 2, "the end of the drag", Patience);
 
-        Step(xdotool!, "keydown", "Up");
-        WaitFor(() => ReadLog(log).Contains("key Up"), game, "the arrow key");
-        Step(xdotool!, "keyup", "Up");
+        xdo.Step("keydown", "Up");
+        game.WaitUntil(() => GameLog.Read(log).Contains("key Up"), "the arrow key", Patience);
+        xdo.Step("keyup", "Up");
 
         // A drag that ends beyond the window's right edge is cancelled: no click, no tap.
-        Step(xdotool!, "mousemove", "--window", window, (Width - 100).ToString(), sy);
-        Step(xdotool!, "mousedown", "1");
-        WaitFor(() => Count(ReadLog(log), DesktopHost.PressedLine) == 3, game, "the press that leaves the window");
-        for (int i = 0; i < 4; i++) Step(xdotool!, "mousemove_relative", "--", "60", "0");
-        Step(xdotool!, "mouseup", "1");
-        WaitFor(() => ReadLog(log).Contains(DesktopHost.CancelledLine), game, "the press to be cancelled outside the window");
+        xdo.Step("mousemove", "--window", window, (Width - 100).ToString(), sy);
+        xdo.Step("mousedown", "1");
+        game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == 3, "the press that leaves the window", Patience);
+        for (int i = 0; i < 4; i++) xdo.Step("mousemove_relative", "--", "60", "0");
+        xdo.Step("mouseup", "1");
+        game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.CancelledLine), "the press to be cancelled outside the window", Patience);
 
         game.Terminate();
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
         Assert.Equal(0, game.ExitCode);
 
-        var text = ReadLog(log);
+        var text = GameLog.Read(log);
         Assert.Matches(TapOnTarget(), text);
         Assert.Matches(SwipeRight(), text);
         Assert.Contains("key Up", text);
         // The drag was a swipe and no tap; the cancelled press was neither.
-        Assert.Equal(1, Count(text, "tap at "));
+        Assert.Equal(1, GameLog.Count(text, "tap at "));
     }
 
     [SkippableTheory]
@@ -84,10 +84,11 @@ public sealed partial class RealInputTests(WindowSession session)
     public void A_click_in_a_letterboxed_window_reaches_the_object_drawn_under_it(int width, int height)
     {
         WindowPrerequisite.Require(session.Display.Unavailable);
-        var xdotool = Tools.Find("xdotool");
-        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
+        var program = Tools.Find("xdotool");
+        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
+        var xdo = new Xdotool(program!, session.Display.Display!);
 
-        var (game, log, window) = StartSmokeScene(xdotool!, width, height);
+        var (game, log, window) = StartSmokeScene(xdo, width, height);
         using var _ = game;
 
         // Where the target is drawn: the view is 10 units tall and sits inside the bars.
@@ -95,16 +96,16 @@ public sealed partial class RealInputTests(WindowSession session)
         float perUnit = view.Height / 10f;
         int tx = view.X + (int)(view.Width / 2f + SmokeScene.TargetAt.X * perUnit);
         int ty = view.Y + (int)(view.Height / 2f - SmokeScene.TargetAt.Y * perUnit);
-        Step(xdotool!, "mousemove", "--window", window, tx.ToString(), ty.ToString());
-        WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
-        Step(xdotool!, "mousedown", "1");
-        WaitFor(() => ReadLog(log).Contains(DesktopHost.PressedLine), game, "the press");
-        Step(xdotool!, "mouseup", "1");
-        WaitFor(() => ReadLog(log).Contains("tap at "), game, "the tap");
+        xdo.Step("mousemove", "--window", window, tx.ToString(), ty.ToString());
+        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+        xdo.Step("mousedown", "1");
+        game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.PressedLine), "the press", Patience);
+        xdo.Step("mouseup", "1");
+        game.WaitUntil(() => GameLog.Read(log).Contains("tap at "), "the tap", Patience);
         game.Terminate();
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
 
-        var tap = TapAt().Match(ReadLog(log));
+        var tap = TapAt().Match(GameLog.Read(log));
         Assert.True(tap.Success, "no tap in the log");
         Assert.Equal("Мишень", tap.Groups["on"].Value);
         // The tap lands where the pointer was, to within a pixel or two.
@@ -116,31 +117,32 @@ public sealed partial class RealInputTests(WindowSession session)
     public void Quick_flicks_that_move_and_let_go_between_two_frames_still_swipe_their_way()
     {
         WindowPrerequisite.Require(session.Display.Unavailable);
-        var xdotool = Tools.Find("xdotool");
-        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
+        var program = Tools.Find("xdotool");
+        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
+        var xdo = new Xdotool(program!, session.Display.Display!);
 
-        var (game, log, window) = StartSmokeScene(xdotool!, Width, Height);
+        var (game, log, window) = StartSmokeScene(xdo, Width, Height);
         using var _ = game;
         var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
-        Step(xdotool!, "mousemove", "--window", window, sx, sy);
-        WaitFor(() => IsActive(ReadLog(log)), game, "the window to take input");
+        xdo.Step("mousemove", "--window", window, sx, sy);
+        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
 
         string[][] flicks = [["0", "-20"], ["0", "20"], ["20", "0"], ["-20", "0"]];
         for (int i = 0; i < flicks.Length; i++)
         {
-            Step(xdotool!, "mousemove", "--window", window, sx, sy);
-            Step(xdotool!, "mousedown", "1");
-            WaitFor(() => Count(ReadLog(log), DesktopHost.PressedLine) == i + 1, game, "the press of a flick");
+            xdo.Step("mousemove", "--window", window, sx, sy);
+            xdo.Step("mousedown", "1");
+            game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == i + 1, "the press of a flick", Patience);
             // Two moves and the release in one burst: they fall between two frames.
-            Xdo(xdotool!, "mousemove_relative", "--", flicks[i][0], flicks[i][1], "mousemove_relative", "--", flicks[i][0], flicks[i][1], "mouseup", "1");
-            WaitFor(() => Count(ReadLog(log), "swipe start") == i + 1, game, "the flick's swipe");
+            xdo.Run("mousemove_relative", "--", flicks[i][0], flicks[i][1], "mousemove_relative", "--", flicks[i][0], flicks[i][1], "mouseup", "1");
+            game.WaitUntil(() => GameLog.Count(GameLog.Read(log), "swipe start") == i + 1, "the flick's swipe", Patience);
         }
         game.Terminate();
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
 
-        var words = SwipeWord().Matches(ReadLog(log)).Select(m => m.Groups["word"].Value);
+        var words = SwipeWord().Matches(GameLog.Read(log)).Select(m => m.Groups["word"].Value);
         Assert.Equal(new[] { "up", "down", "right", "left" }, words);
-        Assert.Equal(0, Count(ReadLog(log), "tap at "));
+        Assert.Equal(0, GameLog.Count(GameLog.Read(log), "tap at "));
     }
 
     [GeneratedRegex(@"swipe start on 'Сенсор' delta \([-0-9.]+, [-0-9.]+\) (?<word>\w+)")]
@@ -156,7 +158,7 @@ public sealed partial class RealInputTests(WindowSession session)
     private static partial Regex SwipeRight();
 
     /// <summary>Starts the program on the smoke scene in a window of the given size and waits until it runs and its window is found.</summary>
-    private (GameProcess Game, string Log, string Window) StartSmokeScene(string xdotool, int width, int height)
+    private (GameProcess Game, string Log, string Window) StartSmokeScene(Xdotool xdo, int width, int height)
     {
         var folder = session.NewFolder();
         var log = Path.Combine(folder, "log.txt");
@@ -164,10 +166,8 @@ public sealed partial class RealInputTests(WindowSession session)
         var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
         try
         {
-            WaitFor(() => ReadLog(log).Contains(SmokePad.ReadyLine), game, "the smoke scene to run");
-            string window = "";
-            WaitFor(() => (window = Xdo(xdotool, "search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0, game, "the game's window");
-            return (game, log, window);
+            game.WaitUntil(() => GameLog.Read(log).Contains(SmokePad.ReadyLine), "the smoke scene to run", Patience);
+            return (game, log, xdo.WindowOf(game, Patience));
         }
         catch
         {
@@ -178,57 +178,4 @@ public sealed partial class RealInputTests(WindowSession session)
 
     private static (string X, string Y) Pixel(System.Numerics.Vector2 world) =>
         (((int)(Width / 2f + world.X * PixelsPerUnit)).ToString(), ((int)(Height / 2f - world.Y * PixelsPerUnit)).ToString());
-
-    private void Step(string xdotool, params string[] args)
-    {
-        Xdo(xdotool, args);
-        Thread.Sleep(100);
-    }
-
-    private string Xdo(string xdotool, params string[] args)
-    {
-        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = session.Display.Display;
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return output.Result;
-    }
-
-    /// <summary>Polls an outside process's progress; the game runs on its own clock, so this is waiting, not timing.</summary>
-    private static void WaitFor(Func<bool> condition, GameProcess game, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (game.HasExited) throw new InvalidOperationException($"the game ended (code {game.ExitCode}) while waiting for {what}; stderr: {game.StandardError}");
-            if (watch.Elapsed > Patience) throw new TimeoutException($"waited {Patience.TotalSeconds} s for {what}");
-            Thread.Sleep(100);
-        }
-    }
-
-    private static int Count(string text, string part)
-    {
-        int n = 0;
-        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
-        return n;
-    }
-
-    private static bool IsActive(string log) =>
-        log.LastIndexOf(DesktopHost.ActiveLine, StringComparison.Ordinal) > log.LastIndexOf(DesktopHost.InactiveLine, StringComparison.Ordinal);
-
-    private static string ReadLog(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return "";
-        }
-    }
 }

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>Real mouse and key events for the game's window, sent through the X server by xdotool.</summary>
+internal sealed class Xdotool(string program, string display)
+{
+    /// <summary>Runs xdotool with these arguments and returns what it printed.</summary>
+    public string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return output.Result;
+    }
+
+    /// <summary>
+    /// One burst of events, then a pause, so the next burst falls in a later frame (a press and a
+    /// release that both fall between two frames are never seen).
+    /// </summary>
+    public void Step(params string[] args)
+    {
+        Run(args);
+        Thread.Sleep(100);
+    }
+
+    /// <summary>The game's window, once it is shown.</summary>
+    public string WindowOf(GameProcess game, TimeSpan patience)
+    {
+        string window = "";
+        game.WaitUntil(() => (window = Run("search", "--onlyvisible", "--pid", game.Id.ToString()).Trim().Split('\n')[^1]).Length > 0,
+            "the game's window", patience);
+        return window;
+    }
+}
