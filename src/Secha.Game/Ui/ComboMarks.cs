@@ -55,8 +55,12 @@ public sealed class ComboMarks : Behaviour
                 continue;
             }
             mark.SetActive(true);
-            mark.LocalPosition = new Vector3((i - (layout - 1) / 2f) * spacing, 0, 0);
-            mark.LocalRotation = Turn(move);
+            // Placed only when a place or a way changes: moving an object is not free, and a
+            // steady row must cost nothing.
+            var place = new Vector3((i - (layout - 1) / 2f) * spacing, 0, 0);
+            if (mark.LocalPosition != place) mark.LocalPosition = place;
+            float turn = Turn(move);
+            if (mark.LocalRotation != turn) mark.LocalRotation = turn;
             if (mark.Get<Image>() is { } image)
                 image.Color = other == null || MoveAt(other, i) == move ? rightColor : wrongColor;
         }
