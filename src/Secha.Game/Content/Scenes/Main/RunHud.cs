@@ -18,7 +18,7 @@ internal static class RunHud
 
     /// <summary>Where the hero's counters start and how far apart they stand.</summary>
     private const float StatsX = -8.35f, StatsStep = 1.5f, StatsY = 3.6f;
-    private const float ResourcesX = -8.4f, ResourcesStep = 1.3f, ResourcesY = 2.85f;
+    private const float ResourcesX = -8.4f, ResourcesStep = 1.45f, ResourcesY = 2.85f;
     /// <summary>
     /// The foe panel's middle: further right than the hero's side, since blood splashed on the
     /// screen lands left of x = 2 and must not hide the combo the player is reading.
