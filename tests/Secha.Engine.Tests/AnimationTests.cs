@@ -157,4 +157,19 @@ public class AnimationTests
         host.Step();
         Assert.Equal("still", renderer.Sprite!.Name);
     }
+
+    [Fact]
+    public void An_object_shown_again_replays_its_clip_from_the_start()
+    {
+        var animator = new Animator { Program = new StateAnimation("beh").With(0, new AnimationClip("walk", Three, framesPerSecond: 10)) };
+        var renderer = new SpriteRenderer();
+        using var host = Stage.Open(s => s.Put("figure", renderer, animator));
+        host.Step(13); // 0.2 s in: the third picture
+        Assert.Equal("f2", renderer.Sprite!.Name);
+
+        animator.Owner.SetActive(false);
+        animator.Owner.SetActive(true);
+        host.Step();
+        Assert.Equal("f0", renderer.Sprite!.Name);
+    }
 }

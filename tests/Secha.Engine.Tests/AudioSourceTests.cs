@@ -90,4 +90,49 @@ public class AudioSourceTests
         Assert.Equal(0.6f, host.Audio.ListenerVolume);
         Assert.Single(host.Sounds); // changed, not started again
     }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("hidden")]
+    public void A_source_switched_off_or_hidden_falls_silent_and_music_starts_again_when_it_is_back(string how)
+    {
+        // The settings switch the music off by disabling its source; a panel that is put away hides its sounds.
+        var clip = new AudioClip("music", new short[44100], 44100);
+        AudioSource music = null!, click = null!;
+        using var host = Stage.Open(s =>
+        {
+            music = s.Put("music", new AudioSource { Clip = clip, Loop = true, PlayOnCreate = true }).Require<AudioSource>();
+            click = s.Put("click", new AudioSource { Clip = clip }).Require<AudioSource>();
+        });
+        click.Play();
+        Assert.True(music.IsPlaying && click.IsPlaying);
+
+        void Switch(bool on)
+        {
+            foreach (var source in new[] { music, click })
+            {
+                if (how == "disabled") source.Enabled = on;
+                else source.Owner.SetActive(on);
+            }
+        }
+
+        Switch(false);
+        Assert.False(music.IsPlaying);
+        Assert.False(click.IsPlaying);
+        Switch(true);
+        // The music plays again from its start; a sound that was only played once stays silent.
+        Assert.True(music.IsPlaying);
+        Assert.False(click.IsPlaying);
+        Assert.Equal(new[] { "music", "click", "music" }, host.Sounds.Select(p => p.Source));
+    }
+
+    [Theory]
+    [InlineData(44100, 1, 44100, 1f)]
+    [InlineData(44100, 2, 44100, 0.5f)]
+    [InlineData(11025, 1, 22050, 0.5f)]
+    public void A_clip_lasts_its_frames_over_its_sample_rate(int samples, int channels, int rate, float seconds)
+    {
+        var clip = new AudioClip("tone", new short[samples], rate, channels);
+        Assert.Equal(seconds, clip.Duration, 5);
+    }
 }
