@@ -61,4 +61,15 @@ public class PointerPlacesTests
         host.TapAtPixel(new Vector2(960 - 6 * 54, 540));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void The_test_hosts_own_taps_at_world_points_land_where_the_view_draws_them()
+    {
+        // TapOn and TapAtWorld go through the view's world-to-pixel mapping; with the camera away
+        // from the origin it must still be the inverse of the pointer's.
+        using var host = Open();
+        Assert.Equal(new Vector2(960 + 5 * 54, 540 - 5 * 54), host.Engine.View.WorldToPixel(new Vector2(8, 6)));
+        host.TapOn("Offset");
+        Assert.Equal(1, Taps(host, "Offset"));
+    }
 }
