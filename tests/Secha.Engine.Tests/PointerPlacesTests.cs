@@ -1,5 +1,6 @@
 using System.Numerics;
 using Secha.Engine.Drawing;
+using Secha.Engine.Input;
 using Secha.Engine.Physics;
 using Secha.Engine.Scenes;
 using Secha.Engine.Ui;
@@ -71,5 +72,38 @@ public class PointerPlacesTests
         Assert.Equal(new Vector2(960 + 5 * 54, 540 - 5 * 54), host.Engine.View.WorldToPixel(new Vector2(8, 6)));
         host.TapOn("Offset");
         Assert.Equal(1, Taps(host, "Offset"));
+    }
+
+    [Theory]
+    // The touch area's object stands at (8, -6) and its area is 2 × 2 units, 1 unit above it:
+    // its middle, (8, -5), is 5 units right of the camera and 6 below.
+    [InlineData(960f + 5 * 54, 540f + 6 * 54, "Touch")]
+    [InlineData(960f + 5.9f * 54, 540f + 5.1f * 54, "Touch")] // near its top-right corner
+    [InlineData(960f + 5 * 54, 540f + 7.2f * 54, "")]         // 0.2 units below it, where its object stands
+    [InlineData(960f + 5 * 54, 540f + 4.8f * 54, "")]         // 0.2 units above it
+    public void A_swipe_starts_on_the_area_drawn_under_the_press_and_never_on_a_hidden_one(float x, float y, string expected)
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("Camera", new Camera { ViewHeight = 20 }).LocalPosition = new Vector3(3, 1, -10);
+            s.Put("Touch", new SwipeArea { Size = new Vector2(2, 2), Offset = new Vector2(0, 1) }, new Probe()).LocalPosition = new Vector3(8, -6, 0);
+            // A put-away area over the same place, later in the scene: it would win if it counted.
+            var hidden = s.Put("Hidden", new SwipeArea { Size = new Vector2(4, 4) }, new Probe());
+            hidden.LocalPosition = new Vector3(8, -5, 0);
+            hidden.SetActive(false);
+        });
+        host.Engine.View.Pixels = new Vector2(1920, 1080);
+        var touch = host.Require("Touch").Require<Probe>();
+        var at = new Vector2(x, y);
+
+        host.PointerDown(at);
+        host.Step();
+        host.PointerMove(at + new Vector2(40, 0));
+        host.Step();
+        host.PointerUp(at + new Vector2(40, 0));
+        host.Step();
+
+        Assert.Equal(expected == "Touch" ? 1 : 0, touch.Swipes.Count);
+        Assert.Empty(host.All("Hidden").Single().Require<Probe>().Swipes);
     }
 }
