@@ -203,6 +203,8 @@ public sealed class DesktopHost : Game
         {
             Engine.Log.Write(ShownLine(_sceneToShow));
             _sceneToShow = null;
+            // The first frame is on screen: the rest of the content is made now, behind it.
+            Engine.Content?.BeginMaking();
         }
         bool last = _options.Frames is int limit && _frames >= limit;
         if (last || Engine.QuitRequested) TakeScreenshot();

@@ -20,8 +20,6 @@ public static class Launcher
     public static int Run(LaunchOptions options)
     {
         if (options.GalleryPath != null || options.SoundsFolder != null) return Export(options);
-        // Pictures and music are made on other cores from now on, while the window opens and the first scene runs.
-        GameContent.Shared.Start();
 
         var known = new SceneRegistry();
         GameScenes.Register(known);
@@ -33,6 +31,10 @@ public static class Launcher
             return Fail($"cannot write the screenshot '{shot}': {shotProblem}", usage: false);
         if (options.DataFolder is { } data && WriteCheck.FolderProblem(data) is { } dataProblem)
             return Fail($"cannot use the data folder '{data}': {dataProblem}", usage: false);
+
+        // A first scene that needs the pictures and music has them made on other cores at once,
+        // while the window opens; the loading screen shows first and has them made after that.
+        if (!GameContent.IsLight(scene)) GameContent.Shared.BeginMaking();
 
         StreamWriter? logFile = null;
         if (options.LogPath != null)

@@ -9,6 +9,9 @@ namespace Secha.Engine.Scenes;
 /// </summary>
 public interface ISceneContent
 {
+    /// <summary>Starts making everything in the background, if it has not started (the host calls it once its first frame is on screen).</summary>
+    void BeginMaking();
+
     /// <summary>True once everything the named scene shows and plays is made.</summary>
     bool IsReadyFor(string scene);
 

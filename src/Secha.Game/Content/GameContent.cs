@@ -3,6 +3,7 @@ using Secha.Engine.Drawing;
 using Secha.Engine.Scenes;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Splash;
 using Secha.Game.Content.Sound;
 
 namespace Secha.Game.Content;
@@ -15,7 +16,7 @@ namespace Secha.Game.Content;
 /// </summary>
 public sealed class GameContent : ISceneContent
 {
-    private static readonly HashSet<string> LightScenes = new(StringComparer.Ordinal) { SmokeScene.Name };
+    private static readonly HashSet<string> LightScenes = new(StringComparer.Ordinal) { SplashScene.Name, SmokeScene.Name };
 
     private readonly object _startLock = new();
     private Task<GameSounds>? _sounds;
@@ -30,17 +31,11 @@ public sealed class GameContent : ISceneContent
     /// <summary>Scenes that draw with what they carry themselves and never wait for the content.</summary>
     public static bool IsLight(string scene) => LightScenes.Contains(scene);
 
-    /// <summary>Names a scene that needs none of the content (the loading screen).</summary>
-    public static void MarkLight(string scene)
-    {
-        lock (LightScenes) LightScenes.Add(scene);
-    }
-
     /// <summary>
     /// Starts making everything (once): the pictures on every core but one, the sounds and the
     /// music beside them, so the thread that opens the window and draws the first frames is free.
     /// </summary>
-    public void Start()
+    public void BeginMaking()
     {
         lock (_startLock)
         {
@@ -55,7 +50,7 @@ public sealed class GameContent : ISceneContent
     public bool IsReadyFor(string scene)
     {
         if (IsLight(scene)) return true;
-        Start();
+        BeginMaking();
         if (!GameArt.Shared.AllDrawn) return false;
         var sounds = _sounds;
         return sounds is { IsCompletedSuccessfully: true } && (scene == MainScene.Name ? sounds.Result.RunMusicReady : sounds.Result.MusicReady);
@@ -64,7 +59,7 @@ public sealed class GameContent : ISceneContent
     public void WaitFor(string scene)
     {
         if (IsLight(scene)) return;
-        Start();
+        BeginMaking();
         // This thread draws alongside the workers; the music is composed meanwhile on its own.
         GameArt.Shared.DrawAll();
         var sounds = _sounds!.GetAwaiter().GetResult();

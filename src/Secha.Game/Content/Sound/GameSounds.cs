@@ -26,7 +26,7 @@ public sealed class GameSounds
             () => combat = [CombatClips.PawnHit(), CombatClips.GiantHit(), CombatClips.ArrowDeflect(), CombatClips.ArrowHit()],
             () => rewards = [RewardClips.ShieldHeal(), RewardClips.ShieldRefused(), RewardClips.Money()],
             () => ui = [RewardClips.UpgradeBought(), RewardClips.UpgradeRefused(),
-                InterfaceClips.Click(), InterfaceClips.SplashFlicker(), InterfaceClips.RatingClick()]);
+                InterfaceClips.Click(), SplashClick, InterfaceClips.RatingClick()]);
         // The music starts only now, so it does not hold up the clips the first scene needs. The
         // two loops are composed one after the other (the run's first, which a run started from
         // the command line waits for), each leaving its working buffers behind for a collection,
@@ -54,6 +54,14 @@ public sealed class GameSounds
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return clip;
     }
+
+    private static readonly Lazy<AudioClip> SplashClickAlone = new(InterfaceClips.SplashFlicker, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// The splash title's click on its own (the same clip as <see cref="SplashFlicker"/>): the
+    /// loading screen plays it before the other sounds are made.
+    /// </summary>
+    public static AudioClip SplashClick => SplashClickAlone.Value;
 
     /// <summary>The one set the game uses, made on first use (thread-safe).</summary>
     public static GameSounds Shared => SharedInstance.Value;

@@ -42,7 +42,7 @@ public static class SplashScene
             Color = new Color4(0.97f, 0.9f, 0.76f),
             Shadow = new Color4(0, 0, 0, 0.7f),
         });
-        title.Add(new AudioSource { Clip = GameSounds.Shared.SplashFlicker });
+        title.Add(new AudioSource { Clip = GameSounds.SplashClick });
         title.Add(new timerSplashScreen { t = label, f = TypeLooks.SplashTitle.ToArray() });
         scene.Add(canvas);
     }
