@@ -100,12 +100,12 @@ public sealed class upgrade : Behaviour
 
     public void text_overload()
     {
-        SetText(0, metall_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(1, leather_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(2, blood_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(3, money_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(4, record_upgrade.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(5, "(" + item_lvl.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")");
+        SetText(0, NumberText.Write(metall_upgrade));
+        SetText(1, NumberText.Write(leather_upgrade));
+        SetText(2, NumberText.Write(blood_upgrade));
+        SetText(3, NumberText.Write(money_upgrade));
+        SetText(4, NumberText.Write(record_upgrade));
+        SetText(5, "(" + NumberText.Write(item_lvl) + ")");
     }
 
     public void color()

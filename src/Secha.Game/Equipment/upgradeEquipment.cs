@@ -1,4 +1,3 @@
-using System.Globalization;
 using Secha.Engine.Drawing;
 using Secha.Engine.Ui;
 
@@ -80,7 +79,7 @@ public sealed class upgradeEquipment : Behaviour
     {
         if (index >= t.Length || t[index] == null || value.Equals(_shown[index])) return;
         _shown[index] = value;
-        t[index].Text = value.ToString(CultureInfo.InvariantCulture);
+        t[index].Text = NumberText.Write(value);
     }
 
     private static SceneObject? At(SceneObject[] list, int i) => i < list.Length ? list[i] : null;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Secha.Engine.Audio;
 using Secha.Engine.Ui;
 
@@ -22,7 +21,7 @@ public sealed class settings : Behaviour
     {
         Game.Audio.ListenerVolume = arg.volume;
         slider.Value = arg.volume * 100;
-        SetText(0, ((int)slider.Value).ToString(CultureInfo.InvariantCulture));
+        SetText(0, NumberText.Write((int)slider.Value));
         // Twice: the music ends as it was, while the label, the source and the store now match it.
         sound_switcher();
         sound_switcher();
@@ -48,7 +47,7 @@ public sealed class settings : Behaviour
     }
 
     /// <summary>The volume label follows the slider as it moves.</summary>
-    public void slider_func_text() => SetText(0, slider.Value.ToString(CultureInfo.InvariantCulture));
+    public void slider_func_text() => SetText(0, NumberText.Write(slider.Value));
 
     /// <summary>The end of a drag: the volume takes the slider's value and is stored.</summary>
     public void slider_func_end()
