@@ -5,9 +5,10 @@ using Point = System.Numerics.Vector2;
 namespace Secha.Engine.Desktop;
 
 /// <summary>
-/// Reads the mouse and keyboard once a frame and hands the engine what changed: the left button
-/// as the pointer (press, moves while held, release; a release outside the window cancels) and
-/// the keys the engine knows. Nothing is read while the window is inactive, and a press held
+/// Reads the mouse, the keyboard and the gamepad once a frame and hands the engine what changed:
+/// the left button as the pointer (press, moves while held, release; a release outside the window
+/// cancels), the keys the engine knows, and how the first connected gamepad stands (pads may be
+/// plugged in and out at any time). Nothing is read while the window is inactive, and a press held
 /// when the window loses focus is cancelled.
 /// </summary>
 internal sealed class DesktopInput
@@ -22,7 +23,28 @@ internal sealed class DesktopInput
         (Keys.Enter, Key.Enter),
         (Keys.Space, Key.Space),
         (Keys.F11, Key.F11),
+        (Keys.W, Key.W),
+        (Keys.A, Key.A),
+        (Keys.S, Key.S),
+        (Keys.D, Key.D),
+        (Keys.Tab, Key.Tab),
+        (Keys.Pause, Key.Pause),
     ];
+
+    private static readonly (Buttons Device, GamepadButtons Engine)[] PadMap =
+    [
+        (Buttons.DPadUp, GamepadButtons.DPadUp),
+        (Buttons.DPadDown, GamepadButtons.DPadDown),
+        (Buttons.DPadLeft, GamepadButtons.DPadLeft),
+        (Buttons.DPadRight, GamepadButtons.DPadRight),
+        (Buttons.A, GamepadButtons.A),
+        (Buttons.B, GamepadButtons.B),
+        (Buttons.Start, GamepadButtons.Start),
+        (Buttons.RightShoulder, GamepadButtons.RightShoulder),
+    ];
+
+    // The pad read last; -1 when none is connected, and then every slot is looked at again.
+    private int _padIndex = -1;
 
     private KeyboardState _keys;
     private bool _buttonWasDown;
@@ -49,9 +71,11 @@ internal sealed class DesktopInput
                 if (engine.LogInput) engine.Log.Write(DesktopHost.CancelledLine);
             }
             _held = false;
-            // What happens elsewhere is not ours: start fresh when focus comes back.
+            // What happens elsewhere is not ours: start fresh when focus comes back. A pad pulled
+            // out meanwhile still counts, so the run it played is paused.
             _keys = keys;
             _buttonWasDown = down;
+            engine.Input.SetGamepad(ReadPad() is { Connected: true } pad ? pad with { LeftStick = default, Buttons = GamepadButtons.None } : GamepadState.None);
             return;
         }
 
@@ -79,7 +103,10 @@ internal sealed class DesktopInput
         _lastX = mouse.X;
         _lastY = mouse.Y;
 
+        engine.Input.SetGamepad(ReadPad());
+
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
         foreach (var (device, key) in KeyMap)
         {
             if (!keys.IsKeyDown(device) || _keys.IsKeyDown(device)) continue;
@@ -89,9 +116,34 @@ internal sealed class DesktopInput
                 continue;
             }
             if (key == Key.F11) FullscreenToggled = true;
-            engine.Input.PushKey(key);
+            engine.Input.PushKey(key == Key.Tab && shift ? Key.BackTab : key);
         }
         _keys = keys;
+    }
+
+    /// <summary>The first connected gamepad as it stands, keeping to the one in use while it stays connected.</summary>
+    private GamepadState ReadPad()
+    {
+        if (_padIndex >= 0 && Pad(_padIndex) is { Connected: true } held) return held;
+        _padIndex = -1;
+        for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            if (Pad(i) is not { Connected: true } found) continue;
+            _padIndex = i;
+            return found;
+        }
+        return GamepadState.None;
+    }
+
+    private static GamepadState Pad(int index)
+    {
+        var state = GamePad.GetState(index);
+        if (!state.IsConnected) return GamepadState.None;
+        var buttons = GamepadButtons.None;
+        foreach (var (device, button) in PadMap)
+            if (state.IsButtonDown(device)) buttons |= button;
+        var stick = state.ThumbSticks.Left;
+        return new GamepadState(true, new Point(stick.X, stick.Y), buttons);
     }
 
     private static Point ViewPixel(int x, int y, Letterbox view) => view.ToView(x, y);

@@ -38,6 +38,8 @@ public sealed class GameEngine
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Browser = new UrlOpener(Log, options.UrlLauncher ?? new SystemUrlLauncher());
         Pointer = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
+        Gamepad = new GamepadRouter(this);
     }
 
     public GameTime Time { get; } = new();
@@ -54,6 +56,12 @@ public sealed class GameEngine
 
     /// <summary>Where presses, moves and releases of the pointer go.</summary>
     public PointerRouter Pointer { get; }
+
+    /// <summary>The keyboard's and the gamepad's focus on the buttons of the panel shown.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>Where the gamepad's sticks and buttons go.</summary>
+    public GamepadRouter Gamepad { get; }
 
     internal PhysicsWorld Physics { get; } = new();
 

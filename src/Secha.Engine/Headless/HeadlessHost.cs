@@ -7,7 +7,7 @@ namespace Secha.Engine.Headless;
 
 /// <summary>
 /// The real engine without window, GPU, sound card or input devices: a manual clock, injected
-/// pointer and key input, a record of every sound played and every log line, and a preference
+/// pointer, key and gamepad input, a record of every sound played and every log line, and a preference
 /// store in a temporary folder of its own.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -119,6 +119,32 @@ public sealed class HeadlessHost : IDisposable
         Engine.Input.PushKey(key);
         Step();
     }
+
+    // ------------------------------------------------------------ gamepad
+
+    /// <summary>The gamepad now stands so (held until changed); the next frame sees it.</summary>
+    public void Pad(GamepadState state)
+    {
+        Engine.Input.SetGamepad(state);
+        Step();
+    }
+
+    /// <summary>A connected gamepad: presses a button for one frame, then lets it go for one.</summary>
+    public void PressPad(GamepadButtons button)
+    {
+        Pad(new GamepadState(true, Vector2.Zero, button));
+        Pad(new GamepadState(true, Vector2.Zero, GamepadButtons.None));
+    }
+
+    /// <summary>A connected gamepad: leans the left stick (y up) and holds it so for <paramref name="frames"/> frames.</summary>
+    public void LeanStick(Vector2 lean, int frames = 1)
+    {
+        Engine.Input.SetGamepad(new GamepadState(true, lean, GamepadButtons.None));
+        Step(frames);
+    }
+
+    /// <summary>The gamepad is pulled out; the next frame sees it.</summary>
+    public void UnplugPad() => Pad(GamepadState.None);
 
     /// <summary>The window loses the focus (the player switched to another program); the next frame sees it.</summary>
     public void LoseFocus()

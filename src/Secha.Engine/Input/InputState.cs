@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Secha.Engine.Input;
 
 /// <summary>
-/// What the host reports between frames: pointer events in view pixels and the keys that went
-/// down. The engine consumes them in the frame's input phase.
+/// What the host reports between frames: pointer events in view pixels, the keys that went
+/// down and how the gamepad stands. The engine consumes them in the frame's input phase.
 /// </summary>
 public sealed class InputState
 {
@@ -13,6 +13,8 @@ public sealed class InputState
     private readonly HashSet<Key> _keysThisFrame = new();
     private bool? _pendingFocus;
     private bool _focusLostPending;
+    private GamepadState _pendingPad;
+    private bool _padLostPending;
 
     /// <summary>Where the pointer is, in view pixels.</summary>
     public Vector2 PointerPixel { get; private set; }
@@ -31,6 +33,28 @@ public sealed class InputState
         if (!hasFocus) _focusLostPending = true;
     }
 
+    /// <summary>
+    /// How the first connected gamepad stands now; the host sets it each frame (or only when it
+    /// changes). A pad that goes from connected to not connected counts as lost.
+    /// </summary>
+    public void SetGamepad(GamepadState state)
+    {
+        if (_pendingPad.Connected && !state.Connected) _padLostPending = true;
+        _pendingPad = state;
+    }
+
+    /// <summary>The gamepad as the current frame sees it.</summary>
+    public GamepadState Gamepad { get; private set; }
+
+    /// <summary>The gamepad as the previous frame saw it.</summary>
+    public GamepadState PreviousGamepad { get; private set; }
+
+    /// <summary>True in the one frame after a controller was unplugged (or lost its link), even if another came back before that frame.</summary>
+    public bool DeviceLost { get; private set; }
+
+    /// <summary>True if the gamepad button went down since the previous frame.</summary>
+    public bool WentDown(GamepadButtons button) => Gamepad.Holds(button) && !PreviousGamepad.Holds(button);
+
     /// <summary>True while the game's window has the focus (always, for a host without a window).</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -39,6 +63,12 @@ public sealed class InputState
 
     /// <summary>True if the key went down since the previous frame.</summary>
     public bool WentDown(Key key) => _keysThisFrame.Contains(key);
+
+    /// <summary>A key that the engine itself reports in this frame (a gamepad button standing for it).</summary>
+    internal void AddKeyThisFrame(Key key) => _keysThisFrame.Add(key);
+
+    /// <summary>The engine used the key (the focus moved with it): the behaviours do not see it this frame.</summary>
+    internal void Consume(Key key) => _keysThisFrame.Remove(key);
 
     internal void BeginFrame(List<PointerEvent> events)
     {
@@ -52,6 +82,10 @@ public sealed class InputState
         _focusLostPending = false;
         if (_pendingFocus is bool focus) HasFocus = focus;
         _pendingFocus = null;
+        PreviousGamepad = Gamepad;
+        Gamepad = _pendingPad;
+        DeviceLost = _padLostPending;
+        _padLostPending = false;
         foreach (var e in events)
         {
             PointerPixel = e.Pixel;

@@ -1,6 +1,6 @@
 namespace Secha.Engine.Input;
 
-/// <summary>The keyboard keys the engine reports.</summary>
+/// <summary>The keys the engine reports. A gamepad's buttons arrive as the keys they stand for (B as Escape, Start as Pause).</summary>
 public enum Key
 {
     Up,
@@ -11,4 +11,13 @@ public enum Key
     Enter,
     Space,
     F11,
+    W,
+    A,
+    S,
+    D,
+    Tab,
+    /// <summary>Tab with Shift held: the focus goes back.</summary>
+    BackTab,
+    /// <summary>The pause key (the keyboard's Pause, a gamepad's Start).</summary>
+    Pause,
 }

@@ -10,8 +10,9 @@ namespace Secha.Engine.Input;
 /// Where the pointer's presses, moves and releases go. A press goes to the topmost control under
 /// it (a button, a slider, or an image that blocks the pointer); otherwise it becomes a tap on the
 /// topmost collider under it that listens for taps, or a swipe on the touch area under it once it
-/// moves past a small threshold, never both. "Topmost" is the engine's drawing order. The left
-/// and right arrow keys move the slider pressed last.
+/// moves past a small threshold, never both. "Topmost" is the engine's drawing order. After the
+/// pointer, the frame's input phase hands the gamepad to <see cref="GamepadRouter"/> and the keys
+/// to <see cref="FocusNavigator"/>, which gives the same swipes, taps and presses.
 /// </summary>
 public sealed class PointerRouter
 {
@@ -22,9 +23,6 @@ public sealed class PointerRouter
 
     private Button? _heldButton;
     private Slider? _heldSlider;
-
-    /// <summary>The slider pressed last, which the left and right arrow keys move; null once something else is pressed.</summary>
-    public Slider? FocusedSlider { get; private set; }
     private SwipeArea? _swipeArea;
     private Vector2 _swipePressPixel;
     private Vector2 _lastFramePixel;
@@ -61,24 +59,16 @@ public sealed class PointerRouter
             }
         }
         _lastFramePixel = input.PointerPixel;
-        MoveFocusedSlider();
+        var focus = _engine.Focus;
+        focus.Refresh();
+        _engine.Gamepad.RunFrame();
+        focus.RunKeys();
+        focus.Refresh();
+        focus.ShowMark();
     }
 
-    /// <summary>An arrow key moves the focused slider one step and ends that move as a drag ends.</summary>
-    private void MoveFocusedSlider()
-    {
-        if (FocusedSlider is not { } slider) return;
-        if (!slider.IsLiveAndActive || !slider.Interactable)
-        {
-            FocusedSlider = null;
-            return;
-        }
-        if (_heldSlider == slider) return;
-        int steps = (_engine.Input.WentDown(Key.Right) ? 1 : 0) - (_engine.Input.WentDown(Key.Left) ? 1 : 0);
-        if (steps == 0) return;
-        slider.StepBy(steps);
-        if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
-    }
+    /// <summary>True while the pointer holds this slider (the keys leave it alone meanwhile).</summary>
+    internal bool Holds(Slider slider) => _heldSlider == slider;
 
     private void Press(Vector2 px)
     {
@@ -86,7 +76,7 @@ public sealed class PointerRouter
         _lastFramePixel = px;
         var canvasPt = _engine.View.PixelToCanvas(px);
         var control = TopmostControl(canvasPt);
-        FocusedSlider = control as Slider;
+        _engine.Focus.Pressed(control);
         switch (control)
         {
             case Button button:
@@ -125,12 +115,71 @@ public sealed class PointerRouter
         if (_swipeArea == null || _swipeFired) return;
         _swipeFired = true;
         var d = px - _lastFramePixel;
-        var delta = new Vector2(d.X, -d.Y);
-        var area = _swipeArea;
+        SwipeOn(_swipeArea, new Vector2(d.X, -d.Y));
+    }
+
+    /// <summary>A swipe start on an area with a movement in view pixels (y up), as the pointer or another device made it.</summary>
+    private void SwipeOn(SwipeArea area, Vector2 delta)
+    {
         if (_engine.LogInput) _engine.Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         if (!area.IsLiveAndActive) return;
         foreach (var c in area.Owner.Components.ToArray())
             if (c is Behaviour b && b.IsLiveAndActive) _engine.Call(b, static (x, d) => x.CallSwipeStarted(d), delta, "swipe");
+    }
+
+    /// <summary>
+    /// A swipe made without the pointer (a gamepad's stick or D-pad): it starts on the touch area
+    /// drawn on top, wherever that is, and on none when no area is shown.
+    /// </summary>
+    internal void SwipeOnTouchArea(Vector2 delta)
+    {
+        SwipeArea? top = null;
+        foreach (var o in _engine.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.Get<SwipeArea>() is { Enabled: true } area) top = area;
+        }
+        if (top != null) SwipeOn(top, delta);
+    }
+
+    /// <summary>
+    /// An aimed tap (a gamepad's shoulder): it reaches the tap target in the world, on screen,
+    /// whose collider's middle is nearest to the first shown <see cref="TapOrigin"/>; targets that
+    /// an aimed tap skips are passed over. Nothing happens without an origin or a target.
+    /// </summary>
+    internal void TapNearestToOrigin()
+    {
+        TapOrigin? origin = null;
+        foreach (var o in _engine.Objects)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Get<TapOrigin>() is { Enabled: true } t) { origin = t; break; }
+        if (origin == null) return;
+        var from = new Vector2(origin.Owner.Position.X, origin.Owner.Position.Y);
+        var view = _engine.View;
+        Vector2 low = view.PixelToWorld(new Vector2(0, view.Pixels.Y)), high = view.PixelToWorld(new Vector2(view.Pixels.X, 0));
+        SceneObject? best = null;
+        Vector2 bestPoint = default;
+        float bestDistance = float.MaxValue;
+        foreach (var o in _engine.Objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || GameEngine.IsUnderCanvas(o)) continue;
+            if (o.Get<Collider>() is not { Enabled: true, SkippedByAimedTap: false } col) continue;
+            var centre = col.Centre;
+            if (centre.X < low.X || centre.X > high.X || centre.Y < low.Y || centre.Y > high.Y) continue;
+            if (!HasTapListener(o)) continue;
+            float distance = Vector2.Distance(centre, from);
+            if (distance >= bestDistance) continue;
+            best = o;
+            bestPoint = centre;
+            bestDistance = distance;
+        }
+        if (best != null) Tap(best, view.WorldToPixel(bestPoint));
+    }
+
+    private static bool HasTapListener(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is Behaviour b && b.Enabled && ListensForTaps(b)) return true;
+        return false;
     }
 
     private void Release(Vector2 px, bool cancelled)
@@ -225,9 +274,7 @@ public sealed class PointerRouter
         {
             var item = list[i];
             if (item.Part is not Collider col || !col.Contains(item.OnCanvas ? canvasPt : worldPt)) continue;
-            var o = col.Owner;
-            foreach (var c in o.Components)
-                if (c is Behaviour b && b.Enabled && ListensForTaps(b)) return o;
+            if (HasTapListener(col.Owner)) return col.Owner;
         }
         return null;
     }

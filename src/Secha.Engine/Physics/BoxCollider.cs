@@ -8,6 +8,15 @@ public sealed class BoxCollider : Collider
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
 
+    public override Vector2 Centre
+    {
+        get
+        {
+            var p = Owner.TransformPoint(new Vector3(Offset, 0));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
     public override bool Contains(Vector2 worldPoint)
     {
         var local = Owner.InverseTransformPoint(new Vector3(worldPoint, Owner.Position.Z));

@@ -48,6 +48,12 @@ public abstract class Collider : Component
     /// <summary>Whether a world point lies inside the collider as its object now stands.</summary>
     public abstract bool Contains(Vector2 worldPoint);
 
+    /// <summary>The collider's middle in world units, as its object now stands.</summary>
+    public virtual Vector2 Centre => new(Owner.Position.X, Owner.Position.Y);
+
+    /// <summary>True for a tap target that an aimed tap (a gamepad's shoulder) passes over: a hazard the player would rather not touch.</summary>
+    public bool SkippedByAimedTap { get; set; }
+
     internal override void OnAttach() => Engine!.Physics.AddCollider(this);
     internal override void OnDetach() => Engine!.Physics.RemoveCollider(this);
     internal override void OnActiveChanged(bool active) => Engine!.Physics.RefreshCollider(this);

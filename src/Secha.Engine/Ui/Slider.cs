@@ -5,8 +5,8 @@ namespace Secha.Engine.Ui;
 /// <summary>
 /// A horizontal bar with a value between a minimum and a maximum (the value is kept inside).
 /// Interactive sliders follow the pointer while held and report value changes and the end of a
-/// drag; every release ends a drag, a plain click included. The slider pressed last has the
-/// focus: the left and right arrow keys move it by <see cref="KeyStep"/>, each press a drag of its own.
+/// drag; every release ends a drag, a plain click included. A slider with the focus (pressed
+/// last, or reached with the keys) moves with the left and right arrow keys by <see cref="KeyStep"/>, each press a drag of its own.
 /// </summary>
 public sealed class Slider : UiElement
 {
@@ -49,8 +49,8 @@ public sealed class Slider : UiElement
     /// <summary>How far one arrow key moves the value while the slider has the focus; 0 means a twentieth of the range.</summary>
     public float KeyStep { get; set; }
 
-    /// <summary>True while the slider has the keyboard's focus (it was the last control pressed and is still shown).</summary>
-    public bool HasFocus => Engine?.Pointer.FocusedSlider == this && IsLiveAndActive;
+    /// <summary>True while the slider has the keyboard's focus (it was pressed last, or the keys moved the focus to it, and is still shown).</summary>
+    public bool HasFocus => Engine?.Focus.Current == this && IsLiveAndActive;
 
     /// <summary>Size of the handle in canvas units (drawn when a handle sprite is set).</summary>
     public float HandleSize { get; set; } = 0.5f;

@@ -8,6 +8,9 @@ public abstract class UiElement : Component
 {
     public Vector2 Size { get; set; } = new(1, 1);
 
+    /// <summary>An object shown while this control has the keyboard's or the gamepad's focus (an outline), hidden otherwise.</summary>
+    public SceneObject? FocusMark { get; set; }
+
     /// <summary>Whether a canvas point lies inside the element as its object now stands.</summary>
     public bool Contains(Vector2 point)
     {

@@ -5,7 +5,7 @@ using Secha.Engine.Input;
 namespace Secha.Game.Combat;
 
 /// <summary>
-/// The touch area: while a foe is engaged each swipe (or arrow key) adds its move to the entered
+/// The touch area: while a foe is engaged each swipe (or arrow key, or WASD) adds its move to the entered
 /// combo with a whoosh. A swiped move is checked against the foe's combo at once; a wrong one
 /// jolts the area and wipes the whole entry 0.18 s later, so the player starts over. Keys are
 /// not checked: a wrong key fails only at contact.
@@ -23,10 +23,11 @@ public sealed class heroController : Behaviour
     /// <summary>How long after a wrong move the entry is wiped.</summary>
     public const float WipeTime = 0.18f;
 
-    // The keys in the order they are looked at within one frame.
+    // The keys in the order they are looked at within one frame: each direction's arrow, then its letter of WASD.
     private static readonly (Key Key, string Code)[] Keys =
     {
-        (Key.Right, Combo.Right), (Key.Up, Combo.Up), (Key.Down, Combo.Down), (Key.Left, Combo.Left),
+        (Key.Right, Combo.Right), (Key.D, Combo.Right), (Key.Up, Combo.Up), (Key.W, Combo.Up),
+        (Key.Down, Combo.Down), (Key.S, Combo.Down), (Key.Left, Combo.Left), (Key.A, Combo.Left),
     };
 
     protected override void OnCreated() => anim?.SetBool("beh", false);

@@ -6,9 +6,10 @@ namespace Secha.Game.Ui;
 
 /// <summary>
 /// The pause button of the run. It shows or hides the pause panel and stops and restarts game
-/// time; the game is paused exactly while the panel is shown. On the desktop Escape does what the
-/// button does, and a run pauses by itself when the window loses the focus (unless it is paused
-/// already or the run is over), so a player who looks away loses nothing.
+/// time; the game is paused exactly while the panel is shown. On the desktop Escape and Pause (a
+/// gamepad's Start) do what the button does, and a run pauses by itself when the window loses the
+/// focus or a controller is unplugged (unless it is paused already or the run is over), so a
+/// player who looks away, or whose pad comes loose, loses nothing.
 /// </summary>
 public sealed class pause : Behaviour
 {
@@ -20,9 +21,10 @@ public sealed class pause : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Game.Input.WentDown(Key.Escape))
+        var input = Game.Input;
+        if (input.WentDown(Key.Escape) || input.WentDown(Key.Pause))
             pausePanelController();
-        else if (Game.Input.FocusLost && !IsPaused && !RunIsOver())
+        else if ((input.FocusLost || input.DeviceLost) && !IsPaused && !RunIsOver())
             pausePanelController();
     }
 

@@ -128,6 +128,35 @@ public class SwipeEntryTests : RunSceneTest
         Assert.False(Jolting);
     }
 
+    [Theory]
+    [InlineData(Key.W, Key.Up)]
+    [InlineData(Key.S, Key.Down)]
+    [InlineData(Key.D, Key.Right)]
+    [InlineData(Key.A, Key.Left)]
+    public void A_letter_of_wasd_appends_what_its_arrow_does_with_a_whoosh_and_no_check(Key letter, Key arrow)
+    {
+        Engage(" 4 4");
+        Host.PressKey(arrow);
+        string byArrow = arg.combo;
+        Engage(" 4 4");
+        Host.PressKey(letter);
+        Assert.Equal(byArrow, arg.combo);
+        Assert.Equal(2, Whooshes().Length);
+        Assert.DoesNotContain("Ошибка", Host.Log);
+    }
+
+    [Fact]
+    public void Arrows_and_letters_in_one_frame_append_right_up_down_left_each_arrow_before_its_letter()
+    {
+        Engage();
+        foreach (var k in new[] { Key.A, Key.Left, Key.S, Key.W, Key.Right, Key.D })
+            Engine.Input.PushKey(k);
+        Host.Step();
+        Assert.Equal(" 3 3 1 2 4 4", arg.combo);
+        AdvanceGameTime(0.5);
+        Assert.Equal(" 3 3 1 2 4 4", arg.combo);
+    }
+
     [Fact]
     public void The_swipe_sounds_take_turns_across_swipes_keys_and_foes()
     {

@@ -71,6 +71,10 @@ public static class ArtNames
     public const string ButtonPressed = "button.pressed";
     public const string SmallButton = "button.small";
     public const string SmallButtonPressed = "button.small.pressed";
+    public const string FocusButton = "focus.button";
+    public const string FocusSmallButton = "focus.small";
+    public const string FocusSlider = "focus.slider";
+    public const string FocusStar = "focus.star";
     public const string PanelPause = "panel.pause";
     public const string PanelGameOver = "panel.gameOver";
     public const string PanelMenu = "panel.menu";

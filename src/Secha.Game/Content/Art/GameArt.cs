@@ -274,6 +274,10 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.ButtonPressed, n => UiArt.Button(n, 3.4f, 0.95f, pressed: true), Group: "button"));
         jobs.Add(new(ArtNames.SmallButton, n => UiArt.Button(n, 1.2f, 1.2f, pressed: false), Group: "small button"));
         jobs.Add(new(ArtNames.SmallButtonPressed, n => UiArt.Button(n, 1.2f, 1.2f, pressed: true), Group: "small button"));
+        jobs.Add(new(ArtNames.FocusButton, n => UiArt.FocusRing(n, 3.4f, 0.95f, 0.2f)));
+        jobs.Add(new(ArtNames.FocusSmallButton, n => UiArt.FocusRing(n, 1.2f, 1.2f, 0.2f)));
+        jobs.Add(new(ArtNames.FocusSlider, n => UiArt.FocusRing(n, 5.3f, 0.6f, 0.3f)));
+        jobs.Add(new(ArtNames.FocusStar, n => UiArt.FocusRing(n, 0.7f, 0.7f, 0.35f)));
         jobs.Add(new(ArtNames.PanelPause, n => UiArt.Panel(n, 7f, 5f)));
         jobs.Add(new(ArtNames.PanelGameOver, n => UiArt.Panel(n, 9f, 7.4f)));
         jobs.Add(new(ArtNames.PanelMenu, n => UiArt.Panel(n, 6.4f, 7.6f)));

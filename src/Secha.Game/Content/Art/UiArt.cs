@@ -104,6 +104,30 @@ internal static class UiArt
         return p.ToSprite(name);
     }
 
+    /// <summary>Gap between a control's edge and the keyboard focus outline around it, world units.</summary>
+    public const float FocusGap = 0.09f;
+
+    /// <summary>
+    /// The keyboard and gamepad focus: a bright gold outline a little outside a control of the given
+    /// size, with a soft glow, so it reads against the gold rims and the dark panels alike.
+    /// </summary>
+    public static Sprite FocusRing(string name, float width, float height, float radius)
+    {
+        float w = width + 2 * FocusGap, h = height + 2 * FocusGap, r = radius + FocusGap;
+        const float pad = 0.16f;
+        using var p = new Painter(-w / 2 - pad, -h / 2 - pad, w / 2 + pad, h / 2 + pad, ArtScale.Figures);
+        var c = p.Canvas;
+        var box = Geo.Box(0, 0, w, h);
+        using (var glow = Line(Palette.Gold.Fade(0.75f), 0.12f))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.05f);
+            c.DrawRoundRect(box, r, r, glow);
+        }
+        using (var dark = Line(Palette.Ink.Fade(0.7f), 0.1f)) c.DrawRoundRect(box, r, r, dark);
+        using (var line = Line(Palette.GoldLight, 0.055f)) c.DrawRoundRect(box, r, r, line);
+        return p.ToSprite(name);
+    }
+
     /// <summary>A round icon button (pause or play).</summary>
     public static Sprite RoundButton(string name, bool play)
     {

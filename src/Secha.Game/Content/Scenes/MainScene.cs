@@ -103,6 +103,8 @@ public static class MainScene
         var look = art.Hero(arg.sword, arg.shield, arg.armour);
         hero.Add(new SpriteRenderer { Sprite = look.Walk[0], SortingOrder = RunLayout.Order.Hero });
         hero.Add(RunLayout.Contacts.In(RunLayout.Contacts.Hero, new BoxCollider { Size = new Vector2(1.0f, 2.4f) }));
+        // A gamepad's shoulder taps the pickup nearest to him.
+        hero.Add(new TapOrigin());
         var animator = hero.Add(new Animator { Program = new CurrentGearHeroAnimation(art) });
         var (damageText, damageLabel) = EffectTemplates.DamageText();
         hero.Add(new torvan

@@ -87,14 +87,17 @@ public static class RunTemplates
         bloodOnDisplay = Main.EffectTemplates.BloodOnDisplay(),
     }));
 
-    public static Template[] Traps() => new[]
+    /// <summary>The trap; a gamepad's aimed tap passes over it, since it is a hazard, not a pickup.</summary>
+    public static Template[] Traps()
     {
-        new Template(Pickup("Капкан", Art.TrapLooks[0], new trap
+        var o = Pickup("Капкан", Art.TrapLooks[0], new trap
         {
             spr = Art.TrapLooks.ToArray(),
             blood = Main.EffectTemplates.BloodDrop(),
-        })),
-    };
+        });
+        o.Require<BoxCollider>().SkippedByAimedTap = true;
+        return new[] { new Template(o) };
+    }
 
     /// <summary>The two foes: element 0 the pawn, element 1 the giant (the run driver's spawn heights follow this order).</summary>
     public static Template[] Foes() => new[]

@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Type;
@@ -27,6 +28,7 @@ internal static class EquipmentScreen
     {
         var art = GameArt.Shared;
         var screen = new SceneObject(Name, canvas);
+        screen.Add(new FocusGroup());
         var equipment = screen.Add(new upgradeEquipment());
 
         var rows = new SceneObject[4];

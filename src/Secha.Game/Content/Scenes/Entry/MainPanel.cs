@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Type;
 
@@ -15,6 +16,7 @@ internal static class MainPanel
     public static SceneObject Build(SceneObject canvas, entry menu, SceneObject equipment, SceneObject settings)
     {
         var panel = MenuWidgets.Panel(Name, ArtNames.PanelMenu, MenuLayout.MainPanel, canvas);
+        panel.Add(new FocusGroup());
         MenuWidgets.Text(panel, "Заголовок", "СЕЧА", new Vector2(0, 3.3f), 0.62f, TypeLooks.Heading, color: MenuWidgets.Gold);
         float y = 1.6f;
         MenuWidgets.Button(panel, Play, Play, new Vector2(0, y), menu, nameof(entry.openScene), MainScene.Name);

@@ -69,6 +69,7 @@ internal static class MenuWidgets
         if (target != null && method != null) button.Click.Add(target, method, argument);
         if (caption.Length > 0)
             Text(o, "Надпись", caption, new Vector2(0, 0.03f), small ? 0.36f : 0.42f, TypeLooks.Button, width: face.Size.X - 0.2f);
+        FocusMarks.Add(button, small ? ArtNames.FocusSmallButton : ArtNames.FocusButton);
         return o;
     }
 }

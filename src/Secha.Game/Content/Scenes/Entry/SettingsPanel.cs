@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Type;
@@ -15,6 +16,7 @@ internal static class SettingsPanel
     public static SceneObject Build(SceneObject canvas, entry menu, settings sound)
     {
         var panel = MenuWidgets.Panel(Name, ArtNames.PanelSettings, MenuLayout.SettingsPanel, canvas);
+        panel.Add(new FocusGroup());
         MenuWidgets.Text(panel, "Заголовок", "Настройки", new Vector2(0, 2.52f), 0.5f, TypeLooks.Heading, color: MenuWidgets.Gold, width: 7f);
 
         MenuWidgets.Text(panel, "Подпись музыки", "Музыка", new Vector2(-1.9f, 1.2f), 0.44f, align: TextAlign.Left, width: 3.4f);
@@ -34,6 +36,7 @@ internal static class SettingsPanel
             Fill = GameArt.Shared.Get(ArtNames.SliderFill), Handle = GameArt.Shared.Get(ArtNames.SliderHandle), HandleSize = 0.56f,
             KeyStep = 5,
         });
+        FocusMarks.Add(slider, ArtNames.FocusSlider);
         slider.ValueChanged.Add(sound, nameof(settings.slider_func_text));
         slider.DragEnded.Add(sound, nameof(settings.slider_func_end));
 

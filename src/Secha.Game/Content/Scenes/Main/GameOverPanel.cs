@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Engine.Audio;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
@@ -24,6 +25,7 @@ internal static class GameOverPanel
         var root = new SceneObject(Name) { LocalPosition = new Vector3(0, -0.1f, 0) };
         root.Add(new Image { Sprite = art.Get(ArtNames.PanelGameOver), Size = art.Get(ArtNames.PanelGameOver).Size, BlocksPointer = true });
         var panel = root.Add(new restartPanel());
+        root.Add(new FocusGroup());
 
         UiParts.Text(root, "Заголовок", "ВЫ ПАЛИ В БОЮ", 0, 3.25f, 8f, 0.62f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
 
@@ -76,6 +78,7 @@ internal static class GameOverPanel
             var button = star.Add(new Button { Size = new Vector2(step, step) });
             button.Click.Add(rate, nameof(RateApp.changeMark), i + 1);
             UiParts.Clicks(star, button, click: false); // the prompt plays its own note for a star
+            FocusMarks.Add(button, ArtNames.FocusStar);
             rate.star[i] = star;
         }
         UiParts.Button(prompt, "Оценить", "Оценить", 2.25f, -0.2f, 0.7f).Click.Add(rate, nameof(RateApp.rate));

@@ -65,6 +65,7 @@ internal static class UiParts
         var button = o.Add(new Button { Size = sprite.Size * scale, PressedSprite = art.Get(ArtNames.ButtonPressed) });
         Clicks(o, button);
         Text(o, name + " надпись", caption, 0, 0.02f, sprite.Size.X * scale, MathF.Max(0.36f, 0.42f * scale), TypeLooks.Button, TextAlign.Center);
+        FocusMarks.Add(button, ArtNames.FocusButton, scale);
         return button;
     }
 

@@ -1,0 +1,15 @@
+using Secha.Engine.Scenes;
+using Secha.Engine.Ui;
+
+namespace Secha.Engine.Input;
+
+/// <summary>
+/// Marks a panel whose buttons and sliders the keyboard and a gamepad move through while it is
+/// shown. The topmost group shown holds the focus; while one is shown the arrow keys, WASD, Tab,
+/// Enter and Space belong to it and the game's behaviours do not see them.
+/// </summary>
+public sealed class FocusGroup : Component
+{
+    /// <summary>The control that had the focus when the group last held it, so the focus comes back there.</summary>
+    internal UiElement? Remembered;
+}

@@ -1,0 +1,203 @@
+using Secha.Engine.Scenes;
+using Secha.Engine.Ui;
+
+namespace Secha.Engine.Input;
+
+/// <summary>
+/// The keyboard's and the gamepad's focus. While a <see cref="FocusGroup"/> is shown, its buttons
+/// and sliders take the focus in reading order (rows from the top, each from the left): the arrow
+/// keys, WASD and Tab move it, Enter and Space press the focused button, left and right move a
+/// focused slider by its key step. The focus starts on the group's first control (or the one it
+/// had last) and its <see cref="UiElement.FocusMark"/> is shown while it holds it. A pointer press
+/// on a control gives that control the focus, so the mouse and the keys work side by side; a
+/// press elsewhere takes it away. Without a group shown only a slider pressed last keeps the focus.
+/// </summary>
+public sealed class FocusNavigator
+{
+    private readonly GameEngine _engine;
+    private readonly List<UiElement> _order = new();
+    private SceneObject? _markShown;
+
+    // Rows are a quarter of a unit tall, so controls set side by side on one line read left to right.
+    private static readonly Comparison<UiElement> ReadingOrder = (a, b) =>
+    {
+        float ay = MathF.Round(a.Owner.Position.Y * 4), by = MathF.Round(b.Owner.Position.Y * 4);
+        if (ay != by) return by.CompareTo(ay);
+        return a.Owner.Position.X.CompareTo(b.Owner.Position.X);
+    };
+
+    internal FocusNavigator(GameEngine engine) => _engine = engine;
+
+    /// <summary>The control that has the focus, or null.</summary>
+    public UiElement? Current { get; private set; }
+
+    /// <summary>The topmost focus group shown, which holds the focus; null when none is shown.</summary>
+    public FocusGroup? Group { get; private set; }
+
+    /// <summary>Finds the group shown on top and makes sure the focus stands on one of its controls.</summary>
+    internal void Refresh()
+    {
+        Group = TopGroup();
+        if (Group == null)
+        {
+            if (Current is not Slider { IsLiveAndActive: true, Interactable: true }) Current = null;
+            return;
+        }
+        if (Current != null && Takes(Current) && Inside(Current, Group)) return;
+        var remembered = Group.Remembered;
+        Current = remembered != null && Takes(remembered) && Inside(remembered, Group) ? remembered : First();
+        Group.Remembered = Current;
+    }
+
+    /// <summary>The keyboard's share of the frame: moves, presses and slider steps; the keys used are hidden from the behaviours.</summary>
+    internal void RunKeys()
+    {
+        var input = _engine.Input;
+        if (Group == null)
+        {
+            // A slider pressed last still moves with the arrow keys, as before any group existed.
+            if (Current is Slider loose) StepSlider(loose, (input.WentDown(Key.Right) ? 1 : 0) - (input.WentDown(Key.Left) ? 1 : 0));
+            return;
+        }
+        bool onSlider = Current is Slider;
+        int sideways = (Down(Key.Right) || Down(Key.D) ? 1 : 0) - (Down(Key.Left) || Down(Key.A) ? 1 : 0);
+        int along = (Down(Key.Down) || Down(Key.S) || Down(Key.Tab) ? 1 : 0) - (Down(Key.Up) || Down(Key.W) || Down(Key.BackTab) ? 1 : 0);
+        if (onSlider) StepSlider((Slider)Current!, sideways);
+        else along += sideways;
+        if (along != 0) Move(Math.Sign(along));
+        if (Down(Key.Enter) || Down(Key.Space)) PressCurrent();
+        foreach (var k in NavigationKeys) input.Consume(k);
+
+        bool Down(Key k) => input.WentDown(k);
+    }
+
+    private static readonly Key[] NavigationKeys =
+    {
+        Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D, Key.Tab, Key.BackTab, Key.Enter, Key.Space,
+    };
+
+    /// <summary>
+    /// A gamepad's direction: up and down move the focus, left and right move a focused slider or,
+    /// elsewhere, the focus. Does nothing while no group is shown.
+    /// </summary>
+    internal void Steer(int dx, int dy)
+    {
+        if (Group == null) return;
+        if (dx != 0 && Current is Slider slider) StepSlider(slider, dx);
+        else if (dx != 0) Move(dx);
+        else if (dy != 0) Move(-dy);
+    }
+
+    /// <summary>Moves the focus <paramref name="step"/> controls on in reading order (negative: back), round the ends.</summary>
+    public void Move(int step)
+    {
+        if (Group == null) return;
+        Collect();
+        if (_order.Count == 0) return;
+        int at = Current == null ? -1 : _order.IndexOf(Current);
+        int next = at < 0 ? (step > 0 ? 0 : _order.Count - 1) : ((at + step) % _order.Count + _order.Count) % _order.Count;
+        Current = _order[next];
+        Group.Remembered = Current;
+        if (_engine.LogInput) _engine.Log.Write($"focus on '{Current.Owner.Name}'");
+    }
+
+    /// <summary>Presses the focused button as a click does: press, release and click in one go.</summary>
+    public void PressCurrent()
+    {
+        if (Current is not Button button || !Takes(button)) return;
+        if (_engine.LogInput) _engine.Log.Write($"press '{button.Owner.Name}' by key");
+        button.Pressed.Invoke();
+        if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
+        if (button.IsLiveAndActive && button.Interactable) button.Click.Invoke();
+    }
+
+    /// <summary>A pointer press on <paramref name="control"/> (null: on nothing that takes the focus).</summary>
+    internal void Pressed(UiElement? control)
+    {
+        Current = control is Button or Slider ? control : null;
+        if (Group != null && Current != null && Inside(Current, Group)) Group.Remembered = Current;
+    }
+
+    /// <summary>Shows the focused control's mark and hides the one shown before.</summary>
+    internal void ShowMark()
+    {
+        var mark = Group != null && Current != null ? Current.FocusMark : null;
+        if (mark == _markShown) return;
+        if (_markShown is { IsLive: true }) _markShown.SetActive(false);
+        _markShown = mark;
+        mark?.SetActive(true);
+    }
+
+    private void StepSlider(Slider slider, int steps)
+    {
+        if (steps == 0 || !slider.IsLiveAndActive || !slider.Interactable || _engine.Pointer.Holds(slider)) return;
+        slider.StepBy(steps);
+        if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
+    }
+
+    private UiElement? First()
+    {
+        Collect();
+        return _order.Count > 0 ? _order[0] : null;
+    }
+
+    private void Collect()
+    {
+        _order.Clear();
+        if (Group != null) CollectUnder(Group.Owner);
+        _order.Sort(ReadingOrder);
+    }
+
+    private void CollectUnder(SceneObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiElement c && Takes(c)) _order.Add(c);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectUnder(children[i]);
+    }
+
+    private static bool Takes(UiElement c) => c.IsLiveAndActive && c switch
+    {
+        Button b => b.Interactable,
+        Slider s => s.Interactable,
+        _ => false,
+    };
+
+    private static bool Inside(UiElement c, FocusGroup group)
+    {
+        for (var p = c.Owner; p != null; p = p.Parent)
+            if (p == group.Owner) return true;
+        return false;
+    }
+
+    /// <summary>The group shown on top: on the canvas drawn last, and later in the scene on a tie.</summary>
+    private FocusGroup? TopGroup()
+    {
+        FocusGroup? best = null;
+        int bestOrder = int.MinValue;
+        var objects = _engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.Get<FocusGroup>() is not { Enabled: true } g) continue;
+            int order = CanvasOrder(o);
+            if (best == null || order >= bestOrder)
+            {
+                best = g;
+                bestOrder = order;
+            }
+        }
+        return best;
+    }
+
+    private static int CanvasOrder(SceneObject o)
+    {
+        int order = 0;
+        for (var p = o; p != null; p = p.Parent)
+            if (p.Get<Canvas>() is { } c) order = c.SortingOrder;
+        return order;
+    }
+}

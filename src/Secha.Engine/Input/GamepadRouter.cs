@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Secha.Engine.Input;
+
+/// <summary>
+/// Turns the gamepad into what the mouse and the keyboard give. A flick of the left stick past
+/// the dead zone, or a press on the D-pad, is one move: while a focus group is shown it moves the
+/// focus, otherwise it is a swipe start on the touch area in that direction. A presses the focused
+/// button; B arrives as Escape and Start as Pause; the right shoulder taps the tap target nearest
+/// to the <see cref="TapOrigin"/>. A stick held over makes one move only: it must come back near
+/// the middle before it flicks again.
+/// </summary>
+public sealed class GamepadRouter
+{
+    /// <summary>How far the stick must lean (0 to 1) before a flick counts.</summary>
+    public const float FlickDeadZone = 0.5f;
+
+    /// <summary>How near the middle the stick must come back before the next flick.</summary>
+    public const float RearmZone = 0.3f;
+
+    /// <summary>The size of the swipe a move reports, in view pixels, as a quick mouse flick would.</summary>
+    public const float SwipePixels = 40f;
+
+    private readonly GameEngine _engine;
+    private bool _stickArmed = true;
+
+    internal GamepadRouter(GameEngine engine) => _engine = engine;
+
+    internal void RunFrame()
+    {
+        var input = _engine.Input;
+        var pad = input.Gamepad;
+        if (!pad.Connected)
+        {
+            _stickArmed = true;
+            return;
+        }
+
+        // The D-pad in the order the keyboard is read: right, up, down, left.
+        if (input.WentDown(GamepadButtons.DPadRight)) Move(new Vector2(1, 0));
+        if (input.WentDown(GamepadButtons.DPadUp)) Move(new Vector2(0, 1));
+        if (input.WentDown(GamepadButtons.DPadDown)) Move(new Vector2(0, -1));
+        if (input.WentDown(GamepadButtons.DPadLeft)) Move(new Vector2(-1, 0));
+
+        float lean = pad.LeftStick.Length();
+        if (_stickArmed && lean > FlickDeadZone)
+        {
+            _stickArmed = false;
+            Move(pad.LeftStick);
+        }
+        else if (lean < RearmZone)
+        {
+            _stickArmed = true;
+        }
+
+        if (input.WentDown(GamepadButtons.A)) _engine.Focus.PressCurrent();
+        if (input.WentDown(GamepadButtons.B)) input.AddKeyThisFrame(Key.Escape);
+        if (input.WentDown(GamepadButtons.Start)) input.AddKeyThisFrame(Key.Pause);
+        if (input.WentDown(GamepadButtons.RightShoulder)) _engine.Pointer.TapNearestToOrigin();
+    }
+
+    /// <summary>One move in a direction (y up): the focus's while a group is shown, else a swipe.</summary>
+    private void Move(Vector2 direction)
+    {
+        if (_engine.Focus.Group != null)
+        {
+            // Ties count as vertical, as they do for a swipe.
+            bool across = MathF.Abs(direction.X) > MathF.Abs(direction.Y);
+            _engine.Focus.Steer(across ? Math.Sign(direction.X) : 0, across ? 0 : Math.Sign(direction.Y));
+            return;
+        }
+        _engine.Pointer.SwipeOnTouchArea(Vector2.Normalize(direction) * SwipePixels);
+    }
+}

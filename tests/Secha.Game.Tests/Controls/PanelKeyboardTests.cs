@@ -1,0 +1,77 @@
+using Secha.Engine.Input;
+using Secha.Game.Content.Scenes.Main;
+
+namespace Secha.Game.Tests.Controls;
+
+/// <summary>The run's panels by keyboard: in a fight the arrows are moves, on a panel shown they move its focus.</summary>
+public class PanelKeyboardTests : RunSceneTest
+{
+    private string? Focused => Engine.Focus.Current?.Owner.Name;
+    private SceneObject PausePanel => At(PauseScreen.CanvasName + "/" + PauseScreen.PanelName);
+
+    [Fact]
+    public void While_paused_the_arrows_move_the_panels_focus_and_enter_no_moves_and_enter_presses()
+    {
+        enemie.combo = " 1 2 3";
+        UIController.sliderActive = true;
+        Host.PressKey(Key.Up);
+        Assert.Equal(" 1", arg.combo);
+        Assert.Null(Engine.Focus.Current);
+
+        Host.PressKey(Key.Escape);
+        Host.Step();
+        Assert.Equal("Продолжить", Focused);
+        foreach (var k in new[] { Key.Down, Key.W, Key.Right, Key.A, Key.Left })
+            Host.PressKey(k);
+        Assert.Equal(" 1", arg.combo);
+        Assert.Equal("В меню", Focused);
+        Host.PressKey(Key.Up);
+        Host.PressKey(Key.Enter);
+        Assert.False(PausePanel.ActiveSelf);
+
+        // The fight has its keys back.
+        Host.PressKey(Key.S);
+        Assert.Equal(" 1 2", arg.combo);
+    }
+
+    [Fact]
+    public void On_the_game_over_panel_the_focus_reads_left_to_right_and_enter_starts_a_new_run()
+    {
+        arg.feedback = 1;
+        Die();
+        Host.Step();
+        Assert.Equal("Заново", Focused);
+        Host.PressKey(Key.Right);
+        Assert.Equal("В меню", Focused);
+        Host.PressKey(Key.Right);
+        Assert.Equal("Заново", Focused);
+
+        // A pause over the game-over panel takes the focus, and gives it back when it goes.
+        Host.PressKey(Key.Escape);
+        Host.Step();
+        Assert.Equal("Продолжить", Focused);
+        Host.PressKey(Key.Escape);
+        Host.Step();
+        Assert.Equal("Заново", Focused);
+
+        Host.PressKey(Key.Enter);
+        Host.Step();
+        Assert.Equal(Secha.Game.Content.Scenes.MainScene.Name, Engine.Scene!.Name);
+        Assert.Equal(0, arg.score);
+    }
+
+    [Fact]
+    public void The_rating_prompts_stars_come_first_in_reading_order_on_the_game_over_panel()
+    {
+        arg.feedback = 0;
+        Die();
+        Host.Step();
+        var seen = new List<string?> { Focused };
+        for (int i = 0; i < 7; i++)
+        {
+            Host.PressKey(Key.Tab);
+            seen.Add(Focused);
+        }
+        Assert.Equal(new[] { "Звезда 1", "Звезда 2", "Звезда 3", "Звезда 4", "Звезда 5", "Оценить", "Заново", "В меню" }, seen);
+    }
+}
