@@ -258,7 +258,8 @@ public sealed class GameEngine
             }
             if (o.IsDestroyed) continue;
             foreach (var c in o.Components)
-                if (c is AudioSource { PlayOnCreate: true } s && s.IsLiveAndActive) s.Play();
+                // A created hook that switched the source on has started it already: once is enough.
+                if (c is AudioSource { PlayOnCreate: true } s && s.IsLiveAndActive && !s.IsPlaying) s.Play();
         }
     }
 

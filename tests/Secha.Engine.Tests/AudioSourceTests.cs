@@ -1,4 +1,5 @@
 using Secha.Engine.Audio;
+using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Tests;
 
@@ -89,6 +90,27 @@ public class AudioSourceTests
         Assert.Equal(-0.5f, host.Audio.Changes[^1].Pan);
         Assert.Equal(0.6f, host.Audio.ListenerVolume);
         Assert.Single(host.Sounds); // changed, not started again
+    }
+
+    private sealed class SwitchOffAndOn : Behaviour
+    {
+        protected override void OnCreated()
+        {
+            // As the settings do at the menu's start: the music switched twice, ending on.
+            var source = Owner.Require<AudioSource>();
+            source.Enabled = false;
+            source.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void Music_switched_on_by_a_created_hook_starts_once_not_again_when_the_object_enters()
+    {
+        var clip = new AudioClip("music", new short[44100], 44100);
+        using var host = Stage.Open(s => s.Put("music", new AudioSource { Clip = clip, Loop = true, PlayOnCreate = true }, new SwitchOffAndOn()));
+
+        Assert.Single(host.Sounds);
+        Assert.True(host.Require("music").Require<AudioSource>().IsPlaying);
     }
 
     [Theory]
