@@ -86,6 +86,9 @@ internal sealed class GameProcess : IDisposable
         if (!_process.HasExited) kill(_process.Id, 15);
     }
 
+    /// <summary>Tells the game its terminal has closed (SIGHUP); false when the signal could not be sent.</summary>
+    public bool HangUp() => !_process.HasExited && kill(_process.Id, 1) == 0;
+
     public void Dispose()
     {
         try

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Secha.Engine.Desktop;
 using Secha.Game.Content.Scenes;
@@ -23,19 +21,13 @@ public sealed partial class LaunchTests(WindowSession session)
         var data = Path.Combine(folder, "data");
         var log = Path.Combine(folder, "log.txt");
         using var game = GameProcess.Start(["--scene", "Main", "--mute", "--size", "640x360", "--data", data, "--log", log], env);
-        var watch = Stopwatch.StartNew();
-        while (!ReadShared(log).Contains("feedback0"))
-        {
-            Assert.False(game.HasExited, $"the game ended early: {game.StandardError}");
-            Assert.True(watch.Elapsed < Patience, "the run scene did not start");
-            Thread.Sleep(100);
-        }
+        game.WaitUntil(() => GameLog.Read(log).Contains("feedback0"), "the run scene to start", Patience);
 
-        Assert.Equal(0, kill(game.Id, SIGHUP));
+        Assert.True(game.HangUp(), "SIGHUP could not be sent");
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGHUP");
 
         Assert.Equal(0, game.ExitCode);
-        Assert.Contains("Всего провел в игре: ", ReadShared(log));
+        Assert.Contains("Всего провел в игре: ", GameLog.Read(log));
         Assert.Contains("\"gameTime\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
         Assert.True(File.Exists(Path.Combine(data, WindowSettings.FileName)));
     }
@@ -59,12 +51,11 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.Equal(display, Size(shot));
         Assert.Equal(new WindowSettings(display.Item1, display.Item2), WindowSettings.Load(data));
 
-        // Without a window manager the server leaves fullscreen to the program: the window fills the display.
-        Launch(env, "--fullscreen", "--data", data);
-        Assert.True(WindowSettings.Load(data).Fullscreen);
-        Launch(env, "--data", data, "--screenshot", shot);
+        // Without a window manager the server leaves fullscreen to the program: the window fills
+        // the display, and the mode is kept beside the windowed size for the next start.
+        Launch(env, "--fullscreen", "--size", "900x500", "--data", data, "--screenshot", shot);
         Assert.Equal(display, Size(shot));
-        Assert.True(WindowSettings.Load(data).Fullscreen);
+        Assert.Equal(new WindowSettings(900, 500, Fullscreen: true), WindowSettings.Load(data));
     }
 
     [SkippableFact]
@@ -146,24 +137,6 @@ public sealed partial class LaunchTests(WindowSession session)
         return (shot.Width, shot.Height);
     }
 
-    private static string ReadShared(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (FileNotFoundException)
-        {
-            return "";
-        }
-    }
-
     [GeneratedRegex(@"larger than the display \((\d+)x(\d+)\)")]
     private static partial Regex LargerThanDisplay();
-
-    private const int SIGHUP = 1;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 }
