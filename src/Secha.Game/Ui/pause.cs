@@ -47,7 +47,15 @@ public sealed class pause : Behaviour
             Game.Time.Scale = oldTimeScale;
             if (image != null && spr.Length > 0) image.Sprite = spr[0];
         }
+        // A developer aid beside the input log.
+        if (Game.LogInput) Game.Log.Write(pausePanel.ActiveSelf ? PausedLine : ResumedLine);
     }
+
+    /// <summary>Logged with the input log on when the run pauses.</summary>
+    public const string PausedLine = "run paused";
+
+    /// <summary>Logged with the input log on when the run resumes.</summary>
+    public const string ResumedLine = "run resumed";
 
     /// <summary>Leaves the run for the menu, saving the progress first.</summary>
     public void inMainMenu()

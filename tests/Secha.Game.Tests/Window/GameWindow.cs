@@ -84,7 +84,8 @@ internal sealed class GameWindow : IDisposable
         while (!condition())
         {
             if (Game.HasExited) throw new InvalidOperationException($"the game ended (code {Game.ExitCode}) while waiting for {what}; stderr: {Game.StandardError}");
-            if (watch.Elapsed > limit) throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}");
+            if (watch.Elapsed > limit)
+                throw new TimeoutException($"waited {limit.TotalSeconds} s for {what}; the log ends:\n{string.Join('\n', Log.Split('\n').TakeLast(15))}");
             Thread.Sleep(20);
         }
     }

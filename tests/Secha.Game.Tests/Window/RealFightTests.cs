@@ -7,7 +7,8 @@ namespace Secha.Game.Tests.Window;
 
 /// <summary>
 /// A fight played through the real window: the script reads each foe's combo as the HUD shows it
-/// (the marks it logs) and drags the mouse for every move, until a foe falls to a correct combo.
+/// (the marks it logs) and drags the mouse for every move, until a foe falls to a correct combo;
+/// then Escape pauses and resumes the run.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class RealFightTests(WindowSession session)
@@ -24,7 +25,7 @@ public sealed partial class RealFightTests(WindowSession session)
     };
 
     [SkippableFact]
-    public void Dragging_the_combo_the_hud_shows_kills_a_foe()
+    public void Dragging_the_combo_the_hud_shows_kills_a_foe_and_escape_pauses_the_run()
     {
         WindowPrerequisite.Require(session.Display.Unavailable);
         var xdotool = Tools.Find("xdotool");
@@ -58,6 +59,17 @@ public sealed partial class RealFightTests(WindowSession session)
         }
 
         Assert.True(killed, "no foe fell to a correct combo in eight engagements");
+
+        // Escape pauses the run and resumes it, as the pause button does.
+        foreach (var line in new[] { pause.PausedLine, pause.ResumedLine })
+        {
+            game.XdoUntil("key Escape", "keydown", "Escape");
+            game.WaitFor(() => game.Log.Contains(line), $"'{line}'");
+            game.Xdo("keyup", "Escape");
+            // The game reads the keyboard once a frame: a release and the next press within one
+            // frame would read as the key held all along. No line says a key went up, so give it frames.
+            Thread.Sleep(200);
+        }
         // The hero is alive: the only "feedback" line is the run's start, no game-over panel came.
         Assert.Equal(1, GameWindow.Count(game.Log, "feedback"));
     }
