@@ -37,8 +37,7 @@ public sealed partial class RealFightTests(WindowSession session)
         game.WaitFor(() => game.Log.Contains(DesktopHost.ShownLine(MainScene.Name)), "the run to start");
         // With no window manager, focus follows the pointer.
         game.Xdo("mousemove", "--window", game.Id, PressX, PressY);
-        game.WaitFor(() => game.Log.LastIndexOf(DesktopHost.ActiveLine, StringComparison.Ordinal) > game.Log.LastIndexOf(DesktopHost.InactiveLine, StringComparison.Ordinal),
-            "the window to take input");
+        game.WaitFor(() => GameLog.IsActive(game.Log), "the window to take input");
 
         bool killed = false;
         for (int engagement = 0; engagement < 8 && !killed; engagement++)
@@ -71,7 +70,7 @@ public sealed partial class RealFightTests(WindowSession session)
             Thread.Sleep(200);
         }
         // The hero is alive: the only "feedback" line is the run's start, no game-over panel came.
-        Assert.Equal(1, GameWindow.Count(game.Log, "feedback"));
+        Assert.Equal(1, game.Count("feedback"));
     }
 
     /// <summary>One drag: press, move once past the threshold, let go; each step waits until the game has seen it.</summary>
