@@ -1,5 +1,8 @@
 using Secha;
 
+// The headless tools come first: they take a command line of their own.
+if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.Run(args[1..]);
+
 var (options, error) = CommandLine.Parse(args);
 if (options == null)
 {

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Secha.Game.Autoplay;
+
+/// <summary>
+/// The figures of a simulation: for each per-run figure its median, 10th and 90th percentile and
+/// mean over all runs; the deaths by cause; and, for careers that started from scratch, the run at
+/// which each piece reached each level (the median over the careers that got there).
+/// </summary>
+public sealed class SimulationReport
+{
+    public const int TopLevel = 7;
+
+    public required string Player { get; init; }
+    public required int Seed { get; init; }
+    public required bool FromScratch { get; init; }
+    /// <summary>The runs of each career, in the order they were played.</summary>
+    public required IReadOnlyList<IReadOnlyList<RunRecord>> Careers { get; init; }
+
+    public IEnumerable<RunRecord> Runs => Careers.SelectMany(c => c);
+
+    public record struct Spread(double Median, double P10, double P90, double Mean);
+
+    /// <summary>The figures the table has a line for, by name.</summary>
+    public static readonly (string Name, Func<RunRecord, double> Of)[] Figures =
+    {
+        ("distance, m", r => r.Distance),
+        ("foes killed", r => r.FoesKilled),
+        ("exchanges won", r => r.ExchangesWon),
+        ("exchanges lost", r => r.ExchangesLost),
+        ("arrows parried", r => r.ArrowsParried),
+        ("arrows taken", r => r.ArrowsTaken),
+        ("money", r => r.Money),
+        ("metal", r => r.Metal),
+        ("leather", r => r.Leather),
+        ("blood", r => r.Blood),
+        ("keys", r => r.Keys),
+        ("game seconds", r => r.GameSeconds),
+    };
+
+    public Spread Of(Func<RunRecord, double> figure)
+    {
+        var values = Runs.Select(figure).OrderBy(v => v).ToArray();
+        if (values.Length == 0) return default;
+        return new Spread(Percentile(values, 0.5), Percentile(values, 0.1), Percentile(values, 0.9), values.Average());
+    }
+
+    /// <summary>Nearest rank: the smallest value with at least that share of the values at or below it.</summary>
+    public static double Percentile(double[] sorted, double share)
+    {
+        int rank = (int)Math.Ceiling(share * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public int Deaths(DeathCause cause) => Runs.Count(r => r.Cause == cause);
+
+    /// <summary>The run of a career at whose start the piece first stood at the level, or null if it never did.</summary>
+    public static int? ReachedAt(IReadOnlyList<RunRecord> career, int piece, int level)
+    {
+        foreach (var r in career)
+            if (LevelOf(r, piece) >= level) return r.Number;
+        return null;
+    }
+
+    private static int LevelOf(RunRecord r, int piece) => piece switch { 0 => r.Sword, 1 => r.Shield, _ => r.Armour };
+
+    /// <summary>The median over the careers of the run at which the piece reached the level; null when no career got there.</summary>
+    public int? MedianReachedAt(int piece, int level)
+    {
+        var runs = Careers.Select(c => ReachedAt(c, piece, level)).Where(r => r != null).Select(r => (double)r!.Value).OrderBy(v => v).ToArray();
+        return runs.Length == 0 ? null : (int)Percentile(runs, 0.5);
+    }
+
+    public int CareersReaching(int piece, int level) => Careers.Count(c => ReachedAt(c, piece, level) != null);
+
+    private static readonly string[] Pieces = { "sword", "shield", "armour" };
+
+    public string Table()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var b = new StringBuilder();
+        int runs = Runs.Count();
+        b.AppendLine(string.Create(inv, $"{runs} runs of the '{Player}' player in {Careers.Count} career(s), {(FromScratch ? "from scratch" : "from saved progress")}, seed {Seed}"));
+        b.AppendLine();
+        b.AppendLine(string.Create(inv, $"{"per run",-16}{"median",9}{"10%",9}{"90%",9}{"mean",9}"));
+        foreach (var (name, of) in Figures)
+        {
+            var s = Of(of);
+            b.AppendLine(string.Create(inv, $"{name,-16}{s.Median,9:0.#}{s.P10,9:0.#}{s.P90,9:0.#}{s.Mean,9:0.0}"));
+        }
+        b.AppendLine();
+        b.Append("deaths by cause: ");
+        b.AppendJoin(", ", new[] { DeathCause.Blow, DeathCause.Arrow, DeathCause.Trap, DeathCause.Survived }
+            .Select(c => string.Create(inv, $"{c.ToString().ToLowerInvariant()} {Deaths(c)} ({(runs == 0 ? 0 : 100.0 * Deaths(c) / runs):0}%)")));
+        b.AppendLine();
+        if (FromScratch)
+        {
+            b.AppendLine();
+            b.AppendLine("run at which each piece reached each level" + (Careers.Count > 1 ? " (median over the careers that reached it)" : "") + ":");
+            b.Append($"{"level",-8}");
+            for (int l = 1; l <= TopLevel; l++) b.Append(string.Create(inv, $"{l,6}"));
+            b.AppendLine();
+            for (int p = 0; p < 3; p++)
+            {
+                b.Append($"{Pieces[p],-8}");
+                for (int l = 1; l <= TopLevel; l++) b.Append(MedianReachedAt(p, l) is { } at ? string.Create(inv, $"{at,6}") : $"{"-",6}");
+                b.AppendLine();
+            }
+        }
+        return b.ToString();
+    }
+
+    public string Json()
+    {
+        var figures = new Dictionary<string, Spread>();
+        foreach (var (name, of) in Figures) figures[name] = Of(of);
+        var levels = new Dictionary<string, int?[]>();
+        if (FromScratch)
+            for (int p = 0; p < 3; p++)
+                levels[Pieces[p]] = Enumerable.Range(1, TopLevel).Select(l => MedianReachedAt(p, l)).ToArray();
+        var document = new
+        {
+            player = Player,
+            seed = Seed,
+            fromScratch = FromScratch,
+            runs = Runs.Count(),
+            careers = Careers.Count,
+            perRun = figures,
+            deaths = Enum.GetValues<DeathCause>().ToDictionary(c => c.ToString().ToLowerInvariant(), Deaths),
+            levelReachedAtRun = FromScratch ? levels : null,
+            runsOfEachCareer = Careers,
+        };
+        return JsonSerializer.Serialize(document, Options);
+    }
+
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+    };
+}

@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Secha.Game.Autoplay;
+
+namespace Secha;
+
+/// <summary>
+/// <c>secha simulate</c>: careers of the autoplayer, headless, and the table of what their runs
+/// brought. The game's state belongs to the process, so each job is a process of its own that
+/// plays one career; the careers' seeds follow from the seed, so the same seed and jobs give the
+/// same table.
+/// </summary>
+public static class SimulateCommand
+{
+    public const string Name = "simulate";
+
+    public const string Usage =
+        "usage: secha simulate --runs N [--player perfect|good|sloppy] [--seed S] [--jobs J] [--from-scratch | --data DIR] [--json FILE]";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var (options, error) = Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"secha simulate: {error} ({Usage})");
+            return 2;
+        }
+        if (options.JsonPath is { } json && WriteCheck.FileProblem(json) is { } problem)
+        {
+            Console.Error.WriteLine($"secha simulate: cannot write '{json}': {problem}");
+            return 2;
+        }
+        var skill = PlayerSkill.Named(options.Player)!;
+        if (options.Worker)
+        {
+            var runs = PlayCareer(skill, options.Seed, options.Runs, options.DataFolder, progress: () => Console.Error.WriteLine("run"));
+            Console.Out.Write(JsonSerializer.Serialize(runs, SimulationReport.Options));
+            return 0;
+        }
+
+        var watch = Stopwatch.StartNew();
+        IReadOnlyList<IReadOnlyList<RunRecord>> careers;
+        try
+        {
+            careers = options.Jobs == 1
+                ? new[] { PlayCareer(skill, options.Seed, options.Runs, options.DataFolder, Progress(options.Runs)) }
+                : PlayInProcesses(options);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine();
+            Console.Error.WriteLine($"secha simulate: {ex.Message}");
+            return 1;
+        }
+        watch.Stop();
+        Console.Error.WriteLine();
+
+        var report = new SimulationReport { Player = skill.Name, Seed = options.Seed, FromScratch = options.DataFolder == null, Careers = careers };
+        Console.Write(report.Table());
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"simulated in {watch.Elapsed.TotalSeconds:0.0} s on {options.Jobs} job(s)"));
+        if (options.JsonPath is { } path)
+        {
+            try
+            {
+                File.WriteAllText(path, report.Json());
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"secha simulate: cannot write '{path}': {ex.Message}");
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>One career in this process.</summary>
+    public static IReadOnlyList<RunRecord> PlayCareer(PlayerSkill skill, int seed, int runs, string? savedProgress, Action progress)
+    {
+        string? folder = null;
+        if (savedProgress != null)
+        {
+            // The player's own progress is only read: the career plays on a copy of it.
+            folder = Directory.CreateTempSubdirectory("secha-simulate-").FullName;
+            var saved = Path.Combine(savedProgress, "preferences.json");
+            if (File.Exists(saved)) File.Copy(saved, Path.Combine(folder, "preferences.json"));
+        }
+        try
+        {
+            using var career = new Career(skill, seed, folder);
+            var records = new List<RunRecord>(runs);
+            for (int i = 0; i < runs; i++)
+            {
+                records.Add(career.PlayRun());
+                progress();
+            }
+            return records;
+        }
+        finally
+        {
+            if (folder != null) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The seed of a job's career: the first job plays the simulation's own seed.</summary>
+    public static int JobSeed(int seed, int job) => unchecked(seed + job * 7919);
+
+    private static Action Progress(int total)
+    {
+        int done = 0;
+        var lockObj = new object();
+        return () =>
+        {
+            lock (lockObj)
+            {
+                done++;
+                Console.Error.Write($"\rsimulate: {done} of {total} runs");
+            }
+        };
+    }
+
+    /// <summary>Each job a process of this program playing its share of the runs as a career of its own.</summary>
+    private static IReadOnlyList<IReadOnlyList<RunRecord>> PlayInProcesses(SimulateOptions options)
+    {
+        var progress = Progress(options.Runs);
+        var processes = new List<(Process Process, Task<string> Output)>();
+        for (int job = 0; job < options.Jobs; job++)
+        {
+            int share = options.Runs / options.Jobs + (job < options.Runs % options.Jobs ? 1 : 0);
+            var start = SelfStart();
+            foreach (var a in new[]
+            {
+                Name, "--worker", "--runs", share.ToString(CultureInfo.InvariantCulture), "--player", options.Player,
+                "--seed", JobSeed(options.Seed, job).ToString(CultureInfo.InvariantCulture),
+            }) start.ArgumentList.Add(a);
+            if (options.DataFolder != null)
+            {
+                start.ArgumentList.Add("--data");
+                start.ArgumentList.Add(options.DataFolder);
+            }
+            start.RedirectStandardOutput = true;
+            start.RedirectStandardError = true;
+            start.UseShellExecute = false;
+            var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a job's process");
+            process.ErrorDataReceived += (_, e) => { if (e.Data == "run") progress(); };
+            process.BeginErrorReadLine();
+            processes.Add((process, process.StandardOutput.ReadToEndAsync()));
+        }
+        var careers = new List<IReadOnlyList<RunRecord>>();
+        foreach (var (process, output) in processes)
+        {
+            var text = output.GetAwaiter().GetResult();
+            process.WaitForExit();
+            if (process.ExitCode != 0) throw new InvalidOperationException($"a job's process failed (exit code {process.ExitCode})");
+            careers.Add(JsonSerializer.Deserialize<List<RunRecord>>(text, SimulationReport.Options)
+                ?? throw new InvalidOperationException("a job's process wrote no runs"));
+            process.Dispose();
+        }
+        return careers;
+    }
+
+    /// <summary>How to start this program again: its own executable, or the runtime with its assembly.</summary>
+    private static ProcessStartInfo SelfStart()
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot tell this program's own path");
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            var start = new ProcessStartInfo(self);
+            start.ArgumentList.Add(typeof(SimulateCommand).Assembly.Location);
+            return start;
+        }
+        return new ProcessStartInfo(self);
+    }
+
+    public static (SimulateOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new SimulateOptions();
+        bool scratch = false, runsGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i], value = "";
+            int eq = name.IndexOf('=');
+            bool inline = name.StartsWith("--", StringComparison.Ordinal) && eq > 2;
+            if (inline) (name, value) = (name[..eq], name[(eq + 1)..]);
+            bool flag = name is "--from-scratch" or "--worker";
+            if (flag && inline) return (null, $"{name} takes no value");
+            if (!flag && name.StartsWith("--", StringComparison.Ordinal) && !inline)
+            {
+                if (i + 1 >= args.Count) return (null, $"{name} needs a value");
+                value = args[++i];
+            }
+            switch (name)
+            {
+                case "--runs":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var runs) || runs < 1)
+                        return (null, $"--runs wants a number of runs (1 or more), not '{value}'");
+                    o = o with { Runs = runs };
+                    runsGiven = true;
+                    break;
+                case "--player":
+                    if (PlayerSkill.Named(value) == null)
+                        return (null, $"no player preset named '{value}' (known: {string.Join(", ", PlayerSkill.Presets.Select(p => p.Name))})");
+                    o = o with { Player = value };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return (null, $"--seed wants a whole number, not '{value}'");
+                    o = o with { Seed = seed };
+                    break;
+                case "--jobs":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var jobs) || jobs < 1 || jobs > 256)
+                        return (null, $"--jobs wants a number of processes (1 to 256), not '{value}'");
+                    o = o with { Jobs = jobs };
+                    break;
+                case "--data":
+                    if (value.Length == 0) return (null, "--data wants a folder");
+                    if (!Directory.Exists(value)) return (null, $"no folder '{value}' to read the progress from");
+                    o = o with { DataFolder = value };
+                    break;
+                case "--json":
+                    if (value.Length == 0) return (null, "--json wants a file");
+                    o = o with { JsonPath = value };
+                    break;
+                case "--from-scratch": scratch = true; break;
+                case "--worker": o = o with { Worker = true }; break;
+                default:
+                    return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
+            }
+        }
+        if (!runsGiven) return (null, "--runs is needed");
+        if (scratch && o.DataFolder != null) return (null, "--from-scratch and --data exclude each other");
+        if (o.Jobs > o.Runs) o = o with { Jobs = o.Runs };
+        return (o, null);
+    }
+}
