@@ -54,7 +54,7 @@ public static class SimulateCommand
             return 1;
         }
         watch.Stop();
-        Console.Error.WriteLine();
+        if (!Console.IsErrorRedirected) Console.Error.WriteLine();
 
         var report = new SimulationReport { Player = skill.Name, Seed = options.Seed, FromScratch = options.DataFolder == null, Careers = careers };
         Console.Write(report.Table());
@@ -114,7 +114,9 @@ public static class SimulateCommand
             lock (lockObj)
             {
                 done++;
-                Console.Error.Write($"\rsimulate: {done} of {total} runs");
+                // On a terminal one line counts up; into a file or a pipe a line every tenth of the way.
+                if (!Console.IsErrorRedirected) Console.Error.Write($"\rsimulate: {done} of {total} runs");
+                else if (done * 10 / total != (done - 1) * 10 / total) Console.Error.WriteLine($"simulate: {done} of {total} runs");
             }
         };
     }
@@ -184,7 +186,9 @@ public static class SimulateCommand
             if (inline) (name, value) = (name[..eq], name[(eq + 1)..]);
             bool flag = name is "--from-scratch" or "--worker";
             if (flag && inline) return (null, $"{name} takes no value");
-            if (!flag && name.StartsWith("--", StringComparison.Ordinal) && !inline)
+            bool known = name is "--runs" or "--player" or "--seed" or "--jobs" or "--data" or "--json";
+            if (!flag && !known) return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
+            if (known && !inline)
             {
                 if (i + 1 >= args.Count) return (null, $"{name} needs a value");
                 value = args[++i];
@@ -223,8 +227,6 @@ public static class SimulateCommand
                     break;
                 case "--from-scratch": scratch = true; break;
                 case "--worker": o = o with { Worker = true }; break;
-                default:
-                    return (null, name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'");
             }
         }
         if (!runsGiven) return (null, "--runs is needed");

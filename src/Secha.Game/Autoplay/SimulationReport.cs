@@ -8,7 +8,7 @@ namespace Secha.Game.Autoplay;
 /// <summary>
 /// The figures of a simulation: for each per-run figure its median, 10th and 90th percentile and
 /// mean over all runs; the deaths by cause; and, for careers that started from scratch, the run at
-/// which each piece reached each level (the median over the careers that got there).
+/// which each piece reached each level (the median over the careers; "-" where half of them never got there).
 /// </summary>
 public sealed class SimulationReport
 {
@@ -67,11 +67,16 @@ public sealed class SimulationReport
 
     private static int LevelOf(RunRecord r, int piece) => piece switch { 0 => r.Sword, 1 => r.Shield, _ => r.Armour };
 
-    /// <summary>The median over the careers of the run at which the piece reached the level; null when no career got there.</summary>
+    /// <summary>
+    /// The median over the careers of the run at which the piece reached the level, a career that
+    /// never got there counting as later than any; null when half or more never got there.
+    /// </summary>
     public int? MedianReachedAt(int piece, int level)
     {
-        var runs = Careers.Select(c => ReachedAt(c, piece, level)).Where(r => r != null).Select(r => (double)r!.Value).OrderBy(v => v).ToArray();
-        return runs.Length == 0 ? null : (int)Percentile(runs, 0.5);
+        var runs = Careers.Select(c => ReachedAt(c, piece, level) is { } at ? at : double.PositiveInfinity).OrderBy(v => v).ToArray();
+        if (runs.Length == 0) return null;
+        double median = Percentile(runs, 0.5);
+        return double.IsInfinity(median) ? null : (int)median;
     }
 
     public int CareersReaching(int piece, int level) => Careers.Count(c => ReachedAt(c, piece, level) != null);
@@ -99,7 +104,7 @@ public sealed class SimulationReport
         if (FromScratch)
         {
             b.AppendLine();
-            b.AppendLine("run at which each piece reached each level" + (Careers.Count > 1 ? " (median over the careers that reached it)" : "") + ":");
+            b.AppendLine("run at which each piece reached each level" + (Careers.Count > 1 ? $" (median of {Careers.Count} careers)" : "") + ":");
             b.Append($"{"level",-8}");
             for (int l = 1; l <= TopLevel; l++) b.Append(string.Create(inv, $"{l,6}"));
             b.AppendLine();
