@@ -118,8 +118,17 @@ internal sealed class Song
     private void AddEffects(float[] left, float[] right, float[] reverbIn, float[] delayIn)
     {
         int warm = Math.Min(left.Length, (int)(WarmUpSeconds * Rate));
+        // The two effects run side by side, so the echoes go into buffers of their own first: both
+        // adding into the same mix at once would lose samples and change the music from run to run.
+        var echoLeft = new float[left.Length];
+        var echoRight = new float[right.Length];
         Parallel.Invoke(
             () => new Reverb(ReverbSize, ReverbDamping).Process(reverbIn, warm, left, right),
-            () => new PingPongDelay((int)Math.Round(DelayBeats * SamplesPerBeat), DelayFeedback).Process(delayIn, warm, left, right));
+            () => new PingPongDelay((int)Math.Round(DelayBeats * SamplesPerBeat), DelayFeedback).Process(delayIn, warm, echoLeft, echoRight));
+        for (int i = 0; i < left.Length; i++)
+        {
+            left[i] += echoLeft[i];
+            right[i] += echoRight[i];
+        }
     }
 }
