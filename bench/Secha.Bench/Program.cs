@@ -1,7 +1,7 @@
 using Secha.Bench;
 
 // Benchmarks, one per argument: run with -c Release. With no argument, all of them run.
-string[] known = ["art", "sounds", "frame", "sizes", "bare"];
+string[] known = ["art", "sounds", "frame", "sizes", "bare", "soak"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
 {
@@ -20,6 +20,8 @@ switch (what)
         return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
     case "sizes":
         return PictureSizes.Write(args.Length > 1 ? args[1] : "picture-sizes.txt");
+    case "soak":
+        return SoakBench.Run(args.Skip(1).ToArray());
     case "bare":
         return Secha.Bench.Bare.BareGame.Run(args.Skip(1).ToArray());
     case SoundStartupBenchmark.ChildArgument:

@@ -1,5 +1,6 @@
 using Secha.Engine.Animation;
 using Secha.Engine.Headless;
+using Secha.Game.Content.Art;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
 using Secha.Game.Content.Sound;
@@ -44,18 +45,47 @@ public sealed class Career : IDisposable
 
     private GameEngine Engine => Host.Engine;
 
-    /// <summary>Runs one frame with the player's input; what the frame sounded is read and dropped.</summary>
+    // What the run in progress has brought so far, counted from the sounds of its frames.
+    private int _won, _lost, _parried, _arrows, _traps;
+    private DeathCause _cause;
+    private bool _dead;
+
+    /// <summary>Runs one frame with the player's input; what the frame sounded is counted and dropped.</summary>
     public void Frame()
     {
         Player.BeforeFrame();
         Engine.RunFrame(FrameSeconds);
+        // A window would take each freshly drawn picture to the GPU; here nothing does, so the
+        // queue of them is emptied as a window would empty it.
+        while (GameArt.Shared.TryTakeDrawn(out _)) { }
+        foreach (var s in Host.Audio.Played) Heard(s.Clip);
+        Host.Audio.Played.Clear();
+        Host.Audio.Changes.Clear();
+    }
+
+    private void Heard(string? clip)
+    {
+        switch (clip)
+        {
+            case "hit0_sword" or "hit1_sword": _won++; break;
+            case "hit2_clash" or "hit3_clash": _lost++; Harm(DeathCause.Blow); break;
+            case "hit8_trap": _traps++; Harm(DeathCause.Trap); break;
+            default:
+                if (clip == _arrowDeflect) _parried++;
+                else if (clip == _arrowHit) { _arrows++; Harm(DeathCause.Arrow); }
+                break;
+        }
+    }
+
+    /// <summary>The last harm before the hero falls is what killed him.</summary>
+    private void Harm(DeathCause cause)
+    {
+        if (!_dead) _cause = cause;
     }
 
     /// <summary>From the menu: shops, plays a run to its end and comes back to the menu.</summary>
     public RunRecord PlayRun()
     {
-        Host.Audio.Played.Clear();
-        Host.Audio.Changes.Clear();
         // The menu: the player shops and presses play.
         double menuLimit = Engine.Time.RealNow + 120;
         while (Engine.Scene?.Name != MainScene.Name)
@@ -67,48 +97,31 @@ public sealed class Career : IDisposable
         var start = (arg.money, arg.metall, arg.leather, arg.blood, arg.sword, arg.shield, arg.armour);
         int moves = Player.Moves, wrong = Player.WrongMoves;
         double startTime = Engine.Time.Now, startReal = Engine.Time.RealNow;
-        int won = 0, lost = 0, parried = 0, arrows = 0, traps = 0, distance = 0, keys = 0;
-        var cause = DeathCause.Survived;
-        bool dead = false;
+        (_won, _lost, _parried, _arrows, _traps, _cause, _dead) = (0, 0, 0, 0, 0, DeathCause.Survived, false);
+        int distance = 0, keys = 0;
         _fallen.Clear();
         while (Engine.Scene?.Name == MainScene.Name)
         {
             if (Engine.Time.RealNow - startReal > RunLimit) Player.LeaveRun = true;
             Frame();
-            foreach (var s in Host.Audio.Played)
-            {
-                switch (s.Clip)
-                {
-                    case "hit0_sword" or "hit1_sword": won++; break;
-                    case "hit2_clash" or "hit3_clash": lost++; if (!dead) cause = DeathCause.Blow; break;
-                    case "hit8_trap": traps++; if (!dead) cause = DeathCause.Trap; break;
-                    default:
-                        if (s.Clip == _arrowDeflect) parried++;
-                        else if (s.Clip == _arrowHit) { arrows++; if (!dead) cause = DeathCause.Arrow; }
-                        break;
-                }
-            }
-            Host.Audio.Played.Clear();
-            Host.Audio.Changes.Clear();
             if (Engine.Scene?.Name != MainScene.Name) break;
             CountFallen();
-            if (!dead && torvan.HeroIsDead(Engine)) dead = true;
+            if (!_dead && torvan.HeroIsDead(Engine)) _dead = true;
             distance = arg.score;
             keys = arg.key;
         }
         Player.LeaveRun = false;
-        if (!dead) cause = DeathCause.Survived;
         return new RunRecord
         {
             Number = RunsPlayed,
             Distance = distance,
             FoesKilled = _fallen.Count,
-            ExchangesWon = won,
-            ExchangesLost = lost,
-            ArrowsParried = parried,
-            ArrowsTaken = arrows,
-            TrapsSprung = traps,
-            Cause = cause,
+            ExchangesWon = _won,
+            ExchangesLost = _lost,
+            ArrowsParried = _parried,
+            ArrowsTaken = _arrows,
+            TrapsSprung = _traps,
+            Cause = _dead ? _cause : DeathCause.Survived,
             Money = arg.money - start.money,
             Metal = arg.metall - start.metall,
             Leather = arg.leather - start.leather,

@@ -109,16 +109,25 @@ public sealed class GameArt
     /// <summary>The foe look for an enemy template's `type`: "Гигант" is the giant, anything else the pawn.</summary>
     public FoeLook FoeFor(string type) => type == "Гигант" ? Giant : Pawn;
 
-    /// <summary>The run's hero wearing the given levels (0 to 7). Drawn on first request, then kept.</summary>
+    /// <summary>
+    /// The run's hero wearing the given levels (0 to 7). Drawn on first request, then kept while
+    /// he wears them: the bare hero stays, and the look of the gear worn before is let go, since
+    /// every purchase makes a new set of frames and a long career would otherwise keep one set for
+    /// each step it ever took.
+    /// </summary>
     public HeroLook Hero(int sword, int shield, int armour)
     {
         var key = (CheckLevel(sword), CheckLevel(shield), CheckLevel(armour));
-        return _heroes.GetOrAdd(key, k => new Lazy<HeroLook>(() =>
+        var look = _heroes.GetOrAdd(key, k => new Lazy<HeroLook>(() =>
         {
             var look = HeroLook.Create(k.Item1, k.Item2, k.Item3);
             foreach (var frame in look.AllFrames) _made.Enqueue(frame);
             return look;
         })).Value;
+        if (_heroes.Count > 2)
+            foreach (var worn in _heroes.Keys)
+                if (worn != key && worn != (0, 0, 0)) _heroes.TryRemove(worn, out _);
+        return look;
     }
 
     public Sprite Arrow => Get(ArtNames.Arrow);
