@@ -1,7 +1,16 @@
+using BenchmarkDotNet.Running;
 using Secha.Bench;
+using Secha.Bench.Frames;
 
 // Benchmarks, one per argument: run with -c Release. With no argument, all of them run.
-string[] known = ["art", "sounds", "frame", "sizes", "bare", "soak"];
+//   art        time to draw every picture, cold and warm
+//   sounds     time to synthesise the sounds and music, each sample a fresh process
+//   frame      the warm frame benchmarks (BenchmarkDotNet): the quiet run, the heaviest scene, ten minutes of the run
+//   minutes    ten minutes of the run told minute by minute, and the bytes of its quiet frames
+//   sizes FILE the picture sizes and a run frame's sprites, for the bare program
+//   bare FILE [FRAMES]  the bare MonoGame program the window is compared with (bench/compare.sh runs both)
+//   soak [MINUTES]      a good player headless for an hour, minute by minute
+string[] known = ["art", "sounds", "frame", "minutes", "sizes", "bare", "soak"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
 {
@@ -11,13 +20,15 @@ switch (what)
     case "sounds":
         return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
     case "frame":
-        RunFrameBench.Run();
-        return 0;
+        return RunFrames(args.Skip(1).ToArray());
+    case "minutes":
+        return MinuteByMinute.Run();
     case "all":
         // Art first, while this process has drawn nothing yet.
         ArtStartupBench.Run();
-        RunFrameBench.Run();
-        return SoundStartupBenchmark.Run(args.Skip(1).ToArray());
+        MinuteByMinute.Run();
+        RunFrames([]);
+        return SoundStartupBenchmark.Run([]);
     case "sizes":
         return PictureSizes.Write(args.Length > 1 ? args[1] : "picture-sizes.txt");
     case "soak":
@@ -29,4 +40,11 @@ switch (what)
     default:
         Console.Error.WriteLine($"unknown benchmark '{what}'; known: {string.Join(", ", known)}");
         return 2;
+}
+
+static int RunFrames(string[] rest)
+{
+    var summaries = BenchmarkSwitcher.FromTypes([typeof(QuietRunBenchmark), typeof(HeaviestSceneBenchmark), typeof(TenMinutesBenchmark)])
+        .Run(rest.Length > 0 ? rest : ["--filter", "*"]);
+    return summaries.Any(s => s.HasCriticalValidationErrors) ? 1 : 0;
 }

@@ -198,7 +198,9 @@ public sealed class DesktopHost : Game
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (_renderer == null) return;
+        _stats.DrawStarting();
         _renderer.Draw(Engine, View);
+        _stats.DrawEnded();
         if (_sceneToShow != null)
         {
             Engine.Log.Write(ShownLine(_sceneToShow));
@@ -216,6 +218,7 @@ public sealed class DesktopHost : Game
         // Closing the window is quitting the game: its hooks run and the store is flushed.
         Engine.Quit();
         if (_stats.Summary() is { } stats) Engine.Log.Write(stats);
+        if (_stats.DrawSummary() is { } draw) Engine.Log.Write(draw);
         if (!_screenshotTaken && _options.ScreenshotPath != null && _renderer != null)
         {
             _renderer.Draw(Engine, View);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Secha.Engine.Desktop;
@@ -17,6 +18,8 @@ internal sealed class FrameStats
     private int _frames;
     private long _bytes, _quietBytes, _largest;
     private int _measured, _quiet;
+    private long _drawTicks, _drawStart;
+    private int _draws;
 
     /// <summary>Called as a frame begins: closes the frame before it.</summary>
     public void FrameStarting(GameEngine engine)
@@ -40,6 +43,21 @@ internal sealed class FrameStats
         _countAtStart = engine.Objects.Count;
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    /// <summary>Called as the window starts drawing the scene.</summary>
+    public void DrawStarting() => _drawStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Called once the scene is drawn: the time between counts once past the warm-up.</summary>
+    public void DrawEnded()
+    {
+        if (_frames <= WarmUpFrames) return;
+        _drawTicks += Stopwatch.GetTimestamp() - _drawStart;
+        _draws++;
+    }
+
+    /// <summary>The mean time of the window's draw call, for the debug log; null before any was measured.</summary>
+    public string? DrawSummary() => _draws == 0 ? null : string.Create(CultureInfo.InvariantCulture,
+        $"window draw {_drawTicks * 1e6 / Stopwatch.Frequency / _draws:0.0} µs a frame on average, {_draws} frames after {WarmUpFrames} warm-up frames");
 
     /// <summary>One line for the debug log; null before any frame was measured.</summary>
     public string? Summary()

@@ -385,26 +385,38 @@ public sealed class GameEngine
                 // Both sides hear every contact that began in the step, whatever the first handler
                 // does to colliders (a dying foe switches its own off); only an object destroyed or
                 // hidden in between hears nothing more.
-                var contacts = begun.ToArray();
-                foreach (var (a, b) in contacts)
+                // Copied into a list kept for the purpose: handlers may make copies that touch the physics.
+                _contacts.Clear();
+                _contacts.AddRange(begun);
+                foreach (var (a, b) in _contacts)
                 {
                     Deliver(a, b);
                     Deliver(b, a);
                 }
+                _contacts.Clear();
             }
         }
         if (steps == Time.MaxStepsPerFrame && Time.Accumulator > step) Time.Accumulator = step;
     }
 
+    private readonly List<(Collider A, Collider B)> _contacts = new();
+    private readonly List<Behaviour> _listeners = new();
+
     private void Deliver(Collider self, Collider other)
     {
         var owner = self.Owner;
         if (owner.IsDestroyed || !owner.ActiveInHierarchy) return;
-        foreach (var c in owner.Components.ToArray())
+        // The behaviours as they stand now (a handler may add or remove components), in a list kept
+        // for the purpose, so a contact allocates nothing; contacts are never delivered inside one another.
+        _listeners.Clear();
+        foreach (var c in owner.Components)
+            if (c is Behaviour behaviour) _listeners.Add(behaviour);
+        foreach (var b in _listeners)
         {
-            if (owner.IsDestroyed || !owner.ActiveInHierarchy) return;
-            if (c is Behaviour b && b.IsLiveAndActive) Call(b, static (x, o) => x.CallTriggerContact(o), other, "trigger contact");
+            if (owner.IsDestroyed || !owner.ActiveInHierarchy) break;
+            if (b.IsLiveAndActive) Call(b, static (x, o) => x.CallTriggerContact(o), other, "trigger contact");
         }
+        _listeners.Clear();
     }
 
     // Hooks are passed as static lambdas, so a frame allocates nothing for them.

@@ -15,16 +15,19 @@ internal sealed class BareGame : Microsoft.Xna.Framework.Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<(int Width, int Height)> _pictures;
-    private readonly List<(int Picture, float Width, float Height)> _draws;
+    private readonly List<(int Picture, float Width, float Height)> _sprites;
     private readonly int? _frames;
     private readonly List<Texture2D> _textures = new();
     private SpriteBatch? _batch;
     private int _frame;
+    private long _drawTicks;
+    private int _draws;
+    private const int WarmUpFrames = 300;
 
     private BareGame(List<(int, int)> pictures, List<(int, float, float)> draws, int? frames)
     {
         _pictures = pictures;
-        _draws = draws;
+        _sprites = draws;
         _frames = frames;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -60,6 +63,9 @@ internal sealed class BareGame : Microsoft.Xna.Framework.Game
         int? frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : null;
         using var game = new BareGame(pictures, draws, frames);
         game.Run();
+        if (game._draws > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"draw {game._drawTicks * 1e6 / System.Diagnostics.Stopwatch.Frequency / game._draws:0.0} µs a frame on average, {game._draws} frames after {WarmUpFrames} warm-up frames"));
         return 0;
     }
 
@@ -96,14 +102,15 @@ internal sealed class BareGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         GraphicsDevice.Clear(Color.Black);
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         // The camera shows 10 world units over the window's height, as the game's does.
         float pixelsPerUnit = GraphicsDevice.PresentationParameters.BackBufferHeight / 10f;
         float left = GraphicsDevice.PresentationParameters.BackBufferWidth / 2f, top = GraphicsDevice.PresentationParameters.BackBufferHeight / 2f;
-        for (int i = 0; i < _draws.Count; i++)
+        for (int i = 0; i < _sprites.Count; i++)
         {
-            var (picture, ww, wh) = _draws[i];
+            var (picture, ww, wh) = _sprites[i];
             var texture = _textures[picture];
             // Spread over the view and drifting, as the run's sprites are; centred on their place.
             var at = new Vector2(left + MathF.Sin(i * 2.39f) * left * 0.8f - (_frame * 2 + i * 37) % 40, top + MathF.Cos(i * 1.7f) * top * 0.6f);
@@ -112,6 +119,12 @@ internal sealed class BareGame : Microsoft.Xna.Framework.Game
                 new Vector2(size.X / texture.Width, size.Y / texture.Height), SpriteEffects.None, 0f);
         }
         _batch.End();
+        // Timed like the game's window: past the same warm-up, from the clear to the end of the batch.
+        if (_frame > WarmUpFrames)
+        {
+            _drawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            _draws++;
+        }
         base.Draw(gameTime);
         if (_frames is int limit && _frame >= limit) Exit();
     }

@@ -33,11 +33,13 @@ internal sealed class PhysicsWorld
     // part moved on its body). The new fixture meets the partner again in the next step; that is
     // the same meeting, not a new one.
     private readonly HashSet<(Collider, Collider)> _carried = new();
+    private readonly Predicate<(Collider, Collider)> _isCarried;
 
     public PhysicsWorld()
     {
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.PreSolve = NoResponse;
+        _isCarried = _carried.Contains;
     }
 
     private static void NoResponse(Contact contact, ref Manifold oldManifold) => contact.Enabled = false;
@@ -202,29 +204,35 @@ internal sealed class PhysicsWorld
             float rot = obj.Parent == null ? obj.LocalRotationRaw : obj.Parent.Rotation + obj.LocalRotationRaw;
             b.SetTransform(new AVec(world.X, world.Y), rot * MathF.PI / 180f);
         }
-        foreach (var o in obj.SelfAndDescendants())
+        FollowMove(obj, obj);
+    }
+
+    /// <summary>The colliders of <paramref name="o"/> and below follow a move of <paramref name="moved"/>; walked by index, so a move allocates nothing.</summary>
+    private void FollowMove(SceneObject o, SceneObject moved)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            foreach (var c in o.GetAll<Collider>())
+            if (components[i] is not Collider { Fixture: not null } c) continue;
+            var s = o.WorldScale;
+            bool scaled = _builtScale.TryGetValue(c, out var built) && (built.X != s.X || built.Y != s.Y);
+            if (scaled)
             {
-                if (c.Fixture == null) continue;
-                var s = o.WorldScale;
-                bool scaled = _builtScale.TryGetValue(c, out var built) && (built.X != s.X || built.Y != s.Y);
-                if (scaled)
-                {
-                    RefreshCollider(c);
-                }
-                else if (_staticHolders.TryGetValue(c, out var holder))
-                {
-                    var p = o.Position;
-                    holder.SetTransform(new AVec(p.X, p.Y), o.Rotation * MathF.PI / 180f);
-                }
-                else if (c.AttachedBody is { } rb && IsStrictAncestor(rb.Owner, obj))
-                {
-                    // A collider on a part of a body moved relative to that body.
-                    RefreshCollider(c);
-                }
+                RefreshCollider(c);
+            }
+            else if (_staticHolders.TryGetValue(c, out var holder))
+            {
+                var p = o.Position;
+                holder.SetTransform(new AVec(p.X, p.Y), o.Rotation * MathF.PI / 180f);
+            }
+            else if (c.AttachedBody is { } rb && IsStrictAncestor(rb.Owner, moved))
+            {
+                // A collider on a part of a body moved relative to that body.
+                RefreshCollider(c);
             }
         }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) FollowMove(children[i], moved);
     }
 
     private static bool IsStrictAncestor(SceneObject ancestor, SceneObject obj)
@@ -289,7 +297,7 @@ internal sealed class PhysicsWorld
         }
         if (_carried.Count > 0)
         {
-            _begun.RemoveAll(_carried.Contains);
+            _begun.RemoveAll(_isCarried);
             _carried.Clear();
         }
         return _begun;

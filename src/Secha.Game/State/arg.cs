@@ -74,12 +74,15 @@ public sealed class arg : Behaviour
         Game.Log.Write("Всего провел в игре: " + gameTime + "сек.");
     }
 
+    // Going round again is the successor the count launches each second, without a new task each time.
     private IEnumerator<Wait> timeInGame()
     {
-        yield return Wait.For(1);
-        // The count stops at the largest int rather than wrapping round to a negative time.
-        if (gameTime < int.MaxValue) gameTime += 1;
-        StartTask(timeInGame(), nameof(timeInGame));
+        while (true)
+        {
+            yield return Wait.For(1);
+            // The count stops at the largest int rather than wrapping round to a negative time.
+            if (gameTime < int.MaxValue) gameTime += 1;
+        }
     }
 
     /// <summary>Reads the twelve saved keys; a missing key leaves its variable as it is.</summary>

@@ -29,14 +29,18 @@ public sealed class ResourcesPanel : Behaviour
     /// <summary>Hides the panel, which ends every refresh chain.</summary>
     public void panelFalse() => Owner.SetActive(false);
 
+    // A successor launched at the end would run at once up to its wait, so going round again is the
+    // same chain, without a new task every half second.
     private IEnumerator<Wait> overloadArg()
     {
-        yield return Wait.For(0.5f);
-        _leather.Show(leather, arg.leather, static (v, _) => NumberText.Write((int)v));
-        _metall.Show(metall, arg.metall, static (v, _) => NumberText.Write((int)v));
-        _blood.Show(blood, arg.blood, static (v, _) => NumberText.Write((int)v));
-        _money.Show(money, arg.money, static (v, _) => NumberText.Write((int)v));
-        _record.Show(record, arg.score_record, static (v, _) => NumberText.Write((int)v) + "m");
-        StartTask(overloadArg(), nameof(overloadArg));
+        while (true)
+        {
+            yield return Wait.For(0.5f);
+            _leather.Show(leather, arg.leather, static (v, _) => NumberText.Write((int)v));
+            _metall.Show(metall, arg.metall, static (v, _) => NumberText.Write((int)v));
+            _blood.Show(blood, arg.blood, static (v, _) => NumberText.Write((int)v));
+            _money.Show(money, arg.money, static (v, _) => NumberText.Write((int)v));
+            _record.Show(record, arg.score_record, static (v, _) => NumberText.Write((int)v) + "m");
+        }
     }
 }
