@@ -28,6 +28,10 @@ public sealed class DesktopHost : Game
     private volatile bool _closeRequested;
     private bool? _wasActive;
     private string? _sceneToShow;
+    private int _drawn;
+
+    /// <summary>Frames drawn before the content is made in the background (a few, so the window is up and answering first).</summary>
+    private const int FramesBeforeMaking = 3;
     private double? _fullscreenDeadline;
 
     /// <summary>Real seconds a window manager gets to grant fullscreen before it counts as refused.</summary>
@@ -205,9 +209,10 @@ public sealed class DesktopHost : Game
         {
             Engine.Log.Write(ShownLine(_sceneToShow));
             _sceneToShow = null;
-            // The first frame is on screen: the rest of the content is made now, behind it.
-            Engine.Content?.BeginMaking();
         }
+        // The first frames are on screen and the window answers: the rest of the content is made
+        // now, behind the loading screen, without holding up the window's start.
+        if (++_drawn == FramesBeforeMaking) Engine.Content?.BeginMaking();
         bool last = _options.Frames is int limit && _frames >= limit;
         if (last || Engine.QuitRequested) TakeScreenshot();
         if (last) End();
