@@ -99,6 +99,23 @@ public sealed class GameEngine
     /// <summary>True when failures in hooks, tasks and control operations escape the frame instead of being logged.</summary>
     internal bool RethrowsFailures => _rethrow;
 
+    /// <summary>Writes every frame's length and input to a replay file while set.</summary>
+    public Replay.ReplayRecorder? Recorder
+    {
+        get => _recorder;
+        set
+        {
+            _recorder = value;
+            Input.Recorder = value;
+            value?.Attach(this);
+        }
+    }
+
+    private Replay.ReplayRecorder? _recorder;
+
+    /// <summary>While set, a requested scene waits: a replay enters each scene at the frame it was entered when recorded.</summary>
+    public bool HoldScenes { get; set; }
+
     /// <summary>Write every tap, swipe start and key to the debug log (a developer aid).</summary>
     public bool LogInput { get; set; }
 
@@ -327,6 +344,7 @@ public sealed class GameEngine
     /// </summary>
     public void RunFrame(float realSeconds)
     {
+        _recorder?.BeginFrame(realSeconds, View.Pixels);
         Time.BeginFrame(realSeconds);
         RunPhysics();                           // 1
         Pointer.RunFrame();                     // 2
@@ -336,6 +354,7 @@ public sealed class GameEngine
         RemoveDestroyed();                      // 5
         EnterPendingScene();                    // 6
         Prefs.Flush();                          // 7
+        _recorder?.EndFrame();
     }
 
     private void RunFrameHooks()
@@ -360,7 +379,7 @@ public sealed class GameEngine
 
     private void EnterPendingScene()
     {
-        if (PendingScene is not { } next || !ContentReadyFor(next)) return;
+        if (PendingScene is not { } next || HoldScenes || !ContentReadyFor(next)) return;
         PendingScene = null;
         SwitchScene(next, Scenes.Get(next));
     }

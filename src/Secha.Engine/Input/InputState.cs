@@ -70,8 +70,12 @@ public sealed class InputState
     /// <summary>The engine used the key (the focus moved with it): the behaviours do not see it this frame.</summary>
     internal void Consume(Key key) => _keysThisFrame.Remove(key);
 
+    /// <summary>Hears what each frame takes in, to write it to a replay.</summary>
+    internal Replay.ReplayRecorder? Recorder { get; set; }
+
     internal void BeginFrame(List<PointerEvent> events)
     {
+        Recorder?.Took(_pending, _pendingKeys, _focusLostPending, _pendingFocus, _pendingPad);
         events.Clear();
         events.AddRange(_pending);
         _pending.Clear();

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Secha.Engine.Input;
+
+namespace Secha.Engine.Replay;
+
+/// <summary>
+/// Writes a session as it is played: the header, then for every frame its real length, the inputs
+/// it took in, the view's size when it changed, the scene it entered and a digest of the state
+/// after it. Lines go out as they happen, so a session that ends badly keeps its frames up to there.
+/// </summary>
+public sealed class ReplayRecorder : IDisposable
+{
+    public const string Format = "secha-replay 1";
+
+    private readonly TextWriter _out;
+    private GameEngine? _engine;
+    private Vector2 _view;
+    private GamepadState _pad;
+    private uint _logHash = 2166136261;
+
+    public ReplayRecorder(TextWriter output, ReplayHeader header)
+    {
+        _out = output;
+        _out.WriteLine(Format);
+        _out.WriteLine("version " + header.Version);
+        _out.WriteLine("seed " + header.Seed.ToString(CultureInfo.InvariantCulture));
+        _out.WriteLine("prefs " + (header.Preferences == null ? "-" : Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(header.Preferences))));
+    }
+
+    /// <summary>The game's part of each frame's digest (its score, health and so on); the engine adds its log.</summary>
+    public Func<uint>? StateDigest { get; set; }
+
+    internal void Attach(GameEngine engine)
+    {
+        _engine = engine;
+        engine.Log.LineWritten += line => _logHash = ReplayDigest.Add(_logHash, line);
+        engine.SceneLoaded += SceneEntered;
+    }
+
+    internal void BeginFrame(float seconds, Vector2 view)
+    {
+        _out.Write("f ");
+        _out.WriteLine(seconds.ToString("R", CultureInfo.InvariantCulture));
+        if (view != _view)
+        {
+            _view = view;
+            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"v {view.X:R} {view.Y:R}"));
+        }
+    }
+
+    internal void Took(List<PointerEvent> pointer, HashSet<Key> keys, bool focusLost, bool? focus, GamepadState pad)
+    {
+        foreach (var e in pointer)
+            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"p {(int)e.Action} {e.Pixel.X:R} {e.Pixel.Y:R}"));
+        foreach (var k in keys) _out.WriteLine("k " + k);
+        if (focusLost && focus != false) _out.WriteLine("fo 0");
+        if (focus is bool f) _out.WriteLine(f ? "fo 1" : "fo 0");
+        if (pad != _pad)
+        {
+            _pad = pad;
+            _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"g {(pad.Connected ? 1 : 0)} {pad.LeftStick.X:R} {pad.LeftStick.Y:R} {(int)pad.Buttons}"));
+        }
+    }
+
+    private void SceneEntered(string name) => _out.WriteLine("s " + name);
+
+    internal void EndFrame() => _out.WriteLine("d " + Digest().ToString("x8", CultureInfo.InvariantCulture));
+
+    /// <summary>The state after a frame: the log so far, the frame's number and the game's own part.</summary>
+    internal uint Digest() => ReplayDigest.Of(_logHash, _engine?.Time.Frame ?? 0, StateDigest?.Invoke() ?? 0);
+
+    public void Dispose()
+    {
+        _out.Flush();
+        _out.Dispose();
+    }
+}

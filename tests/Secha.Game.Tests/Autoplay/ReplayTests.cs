@@ -1,0 +1,133 @@
+using Secha.Engine.Headless;
+using Secha.Engine.Replay;
+using Secha.Game.Autoplay;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Entry;
+using Secha.Game.State;
+
+namespace Secha.Game.Tests.Autoplay;
+
+/// <summary>A session recorded headless and played back from its file: the same state at every frame, and files it must refuse.</summary>
+public class ReplayTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("secha-replay-test-").FullName;
+
+    private string ReplayPath => Path.Combine(_folder, "session.replay");
+
+    /// <summary>
+    /// Records about forty seconds: the good autoplayer through the menu's shop into a run, with
+    /// keys pressed, the focus lost and regained and the window resized along the way. Returns
+    /// the final state in words and the number of frames.
+    /// </summary>
+    private (string State, uint Digest, int Frames) Record()
+    {
+        SharedState.ResetToInitialValues();
+        var saved = Path.Combine(_folder, "saved");
+        Directory.CreateDirectory(saved);
+        // Some stock to spend, so the shop's buttons are pressed too.
+        File.WriteAllText(Path.Combine(saved, "preferences.json"), "{\"metall\":40,\"leather\":40,\"blood\":40,\"money\":500,\"score_record\":400}");
+        var prefs = File.ReadAllText(Path.Combine(saved, "preferences.json"));
+        using var host = new HeadlessHost(seed: 21, dataFolder: saved);
+        GameScenes.Register(host.Engine.Scenes);
+        var recorder = new ReplayRecorder(new StreamWriter(ReplayPath), new ReplayHeader(GameVersion.Text, 21, prefs)) { StateDigest = StateDigest.Of };
+        host.Engine.Recorder = recorder;
+        host.Load(EntryScene.Name);
+        var player = new Autoplayer(host, PlayerSkill.Good, seed: 3);
+        int frames = 0;
+        void Play(int count)
+        {
+            for (int i = 0; i < count; i++, frames++)
+            {
+                player.BeforeFrame();
+                // Frames of uneven length, as a real window's are.
+                host.Engine.RunFrame(i % 7 == 0 ? 1 / 45f : 1 / 60f);
+            }
+        }
+        Play(900);
+        host.LoseFocus();
+        host.GainFocus();
+        host.PressKey(Secha.Engine.Input.Key.Escape);
+        host.PressKey(Secha.Engine.Input.Key.Escape);
+        frames += 4;
+        host.Engine.View.Pixels = new Vector2(1280, 720);
+        Play(1500);
+        recorder.Dispose();
+        host.Engine.Recorder = null;
+        var result = (StateDigest.Describe(), StateDigest.Of(), frames);
+        SharedState.ResetToInitialValues();
+        return result;
+    }
+
+    private static (string State, uint Digest) PlayBack(ReplayFile replay)
+    {
+        SharedState.ResetToInitialValues();
+        var folder = Directory.CreateTempSubdirectory("secha-replay-back-").FullName;
+        try
+        {
+            if (replay.Header.Preferences is { } prefs) File.WriteAllText(Path.Combine(folder, "preferences.json"), prefs);
+            using var host = new HeadlessHost(replay.Header.Seed, folder);
+            GameScenes.Register(host.Engine.Scenes);
+            var player = new ReplayPlayer(host.Engine, replay, StateDigest.Of);
+            player.Start();
+            while (!player.Done) player.Step();
+            return (StateDigest.Describe(), StateDigest.Of());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            SharedState.ResetToInitialValues();
+        }
+    }
+
+    [Fact]
+    public void A_recorded_session_plays_back_to_the_same_state_at_every_frame()
+    {
+        var (state, digest, frames) = Record();
+        var replay = ReplayFile.Read(ReplayPath, GameVersion.Text);
+        Assert.Equal(frames, replay.Frames.Count);
+        Assert.Contains(replay.Frames, f => f.SceneEntered == MainScene.Name);
+        Assert.True(replay.Frames.Sum(f => f.Inputs.Count) > 30, "the session had hardly any input");
+
+        var (replayed, replayedDigest) = PlayBack(replay);
+
+        Assert.Equal(state, replayed);
+        Assert.Equal(digest, replayedDigest);
+        Assert.DoesNotContain("distance 0 m", state);
+    }
+
+    [Fact]
+    public void A_replay_that_goes_another_way_says_at_which_frame()
+    {
+        Record();
+        var lines = File.ReadAllLines(ReplayPath);
+        // The first press of Escape (the pause) never happened.
+        int pause = Array.IndexOf(lines, "k Escape");
+        Assert.True(pause > 0);
+        var replay = ReplayFile.Parse(lines.Where((_, i) => i != pause).ToArray(), ReplayPath, GameVersion.Text);
+
+        var error = Assert.Throws<ReplayException>(() => PlayBack(replay));
+        Assert.Matches(@"^the replay went another way at frame \d+ of \d+$", error.Message);
+    }
+
+    [Theory]
+    [InlineData("secha-replay 1\nversion 0.0.1-other\nseed 1\nprefs -\nf 0.016\nd 0", "was recorded by version 0.0.1-other of the game and this is version")]
+    [InlineData("a picture\n", "is not a replay of this game")]
+    [InlineData("secha-replay 1\nversion {v}\nseed x\nprefs -\nf 0.016", "is damaged at line 3: the seed is not a number")]
+    [InlineData("secha-replay 1\nversion {v}\nseed 1\nprefs -\nf 0.016\np 9 1 1", "is damaged at line 6: no such pointer action")]
+    [InlineData("secha-replay 1\nversion {v}\nseed 1\nprefs -\nk Up", "is damaged at line 5: an input before the first frame")]
+    [InlineData("secha-replay 1\nversion {v}\nseed 1\nprefs -", "holds no frames")]
+    public void A_file_of_another_version_or_a_damaged_one_is_refused_in_one_line(string text, string reason)
+    {
+        File.WriteAllText(ReplayPath, text.Replace("{v}", GameVersion.Text));
+        var error = Assert.Throws<ReplayException>(() => ReplayFile.Read(ReplayPath, GameVersion.Text));
+        Assert.Contains(reason, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Throws<ReplayException>(() => ReplayFile.Read(Path.Combine(_folder, "missing.replay"), GameVersion.Text));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
