@@ -71,6 +71,7 @@ public static class ArtNames
     public const string ButtonPressed = "button.pressed";
     public const string SmallButton = "button.small";
     public const string SmallButtonPressed = "button.small.pressed";
+    public const string HintPlate = "panel.hint";
     public const string FocusButton = "focus.button";
     public const string FocusSmallButton = "focus.small";
     public const string FocusSlider = "focus.slider";

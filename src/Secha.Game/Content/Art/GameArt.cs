@@ -287,7 +287,8 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.FocusSmallButton, n => UiArt.FocusRing(n, 1.2f, 1.2f, 0.2f)));
         jobs.Add(new(ArtNames.FocusSlider, n => UiArt.FocusRing(n, 5.3f, 0.6f, 0.3f)));
         jobs.Add(new(ArtNames.FocusStar, n => UiArt.FocusRing(n, 0.7f, 0.7f, 0.35f)));
-        jobs.Add(new(ArtNames.PanelPause, n => UiArt.Panel(n, 7f, 5f)));
+        jobs.Add(new(ArtNames.HintPlate, n => UiArt.Panel(n, 6.6f, 1.15f, header: false)));
+        jobs.Add(new(ArtNames.PanelPause, n => UiArt.Panel(n, 13.2f, 6.6f)));
         jobs.Add(new(ArtNames.PanelGameOver, n => UiArt.Panel(n, 9f, 7.4f)));
         jobs.Add(new(ArtNames.PanelMenu, n => UiArt.Panel(n, 6.4f, 7.6f)));
         jobs.Add(new(ArtNames.PanelEquipment, n => UiArt.Panel(n, 16.4f, 8.8f)));

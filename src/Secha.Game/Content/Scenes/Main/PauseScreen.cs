@@ -29,9 +29,9 @@ internal static class PauseScreen
         panel.Add(new FocusGroup());
         var dim = new SceneObject("Затемнение", panel);
         dim.Add(new Image { Size = new Vector2(18f, 10.2f), Color = new Color4(0.03f, 0.01f, 0.04f, 0.6f), BlocksPointer = true });
-        var back = UiParts.Picture(panel, "Фон", art.Get(ArtNames.PanelPause), 0, 0.3f);
+        var back = UiParts.Picture(panel, "Фон", art.Get(ArtNames.PanelPause), 0, 0.5f);
         back.Require<Image>().BlocksPointer = true;
-        UiParts.Text(panel, "Заголовок", "ПАУЗА", 0, 2.35f, 6f, 0.62f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
+        UiParts.Text(panel, "Заголовок", "ПАУЗА", 0, 3.3f, 6f, 0.62f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
 
         var looks = art.PauseButtonLooks;
         var button = UiParts.Picture(canvas, ButtonName, looks[0], 8.2f, 4.4f);
@@ -40,10 +40,9 @@ internal static class PauseScreen
         var p = button.Add(new pause { pausePanel = panel, spr = looks.ToArray() });
         control.Click.Add(p, nameof(pause.pausePanelController));
 
-        UiParts.Button(panel, "Продолжить", "Продолжить", 0, 0.85f).Click.Add(p, nameof(pause.pausePanelController));
-        UiParts.Button(panel, "В меню", "В меню", 0, -0.4f).Click.Add(p, nameof(pause.inMainMenu));
-        UiParts.Text(panel, "Подсказка", "Esc — продолжить", 0, -1.55f, 6f, 0.32f, TypeLooks.Text, TextAlign.Center,
-            UiParts.TextColor.WithAlpha(0.7f));
+        UiParts.Button(panel, "Продолжить", "Продолжить", -1.95f, 2.0f).Click.Add(p, nameof(pause.pausePanelController));
+        UiParts.Button(panel, "В меню", "В меню", 1.95f, 2.0f).Click.Add(p, nameof(pause.inMainMenu));
+        PauseControls.Build(panel);
         return canvas;
     }
 }

@@ -15,6 +15,7 @@ internal static class RunHud
 {
     public const string Name = "HUD";
     public const string FoePanelName = "ПанельВрага";
+    public const string HintName = "Подсказка управления";
 
     /// <summary>Where the hero's counters start and how far apart they stand.</summary>
     private const float StatsX = -8.35f, StatsStep = 1.5f, StatsY = 3.6f;
@@ -111,6 +112,18 @@ internal static class RunHud
         entered.Marks.layoutFrom = ui.comboEnemie;
         entered.Marks.rightColor = RightMoveColor;
         entered.Marks.wrongColor = WrongMoveColor;
+
+        Hint(hud, panel, art);
+    }
+
+    /// <summary>A new player's hint over the foe panel, under the two combo rows, on a plate of its own.</summary>
+    private static void Hint(SceneObject hud, SceneObject panel, GameArt art)
+    {
+        var plate = art.Get(ArtNames.HintPlate);
+        var hint = UiParts.Picture(panel, HintName, plate, FoeX - 0.2f, 0.95f);
+        UiParts.Text(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, TypeLooks.Button, TextAlign.Center, UiParts.TextColor);
+        hint.SetActive(false);
+        hud.Add(new ControlsHint { hint = hint });
     }
 
     /// <summary>A combo's codes in a label that is not drawn, and the row of direction marks that shows them.</summary>

@@ -1,0 +1,47 @@
+using Secha.Engine.Ui;
+using Secha.Game.Content.Type;
+
+namespace Secha.Game.Content.Scenes.Main;
+
+/// <summary>
+/// The controls, listed on the pause panel: what each thing the player does is on the mouse, the
+/// keyboard and a gamepad, one row per deed and one column per device.
+/// </summary>
+internal static class PauseControls
+{
+    public const string Name = "Управление";
+
+    public static readonly string[] Devices = { "Мышь", "Клавиатура", "Геймпад" };
+
+    /// <summary>Each row: the deed, then how the mouse, the keyboard and a gamepad do it.</summary>
+    public static readonly string[][] Rows =
+    {
+        new[] { "Комбо", "проведите", "стрелки или WASD", "стик или крестовина" },
+        new[] { "Подобрать", "щелчок", "—", "RB" },
+        new[] { "Пауза", "кнопка паузы", "Esc", "Start" },
+        new[] { "Кнопки", "щелчок", "стрелки, Tab, Enter", "крестовина, A, B" },
+    };
+
+    // Column middles; the deeds are set flush left from the first edge.
+    private const float DeedX = -6.05f;
+    private static readonly float[] ColumnX = { -2.25f, 0.85f, 4.35f };
+    private static readonly float[] ColumnWidth = { 2.6f, 3.5f, 3.5f };
+    private const float TitleY = 0.95f, HeaderY = 0.3f, FirstRowY = -0.32f, RowStep = 0.58f;
+
+    public static void Build(SceneObject panel)
+    {
+        var table = new SceneObject(Name, panel);
+        UiParts.Text(table, "Заголовок", "Управление", 0, TitleY, 6f, 0.4f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
+        for (int c = 0; c < Devices.Length; c++)
+            UiParts.Text(table, Devices[c], Devices[c], ColumnX[c], HeaderY, ColumnWidth[c], 0.32f, TypeLooks.Button, TextAlign.Center, UiParts.Gold);
+        for (int r = 0; r < Rows.Length; r++)
+        {
+            var row = Rows[r];
+            float y = FirstRowY - r * RowStep;
+            UiParts.Text(table, row[0], row[0], DeedX, y, 2.6f, 0.3f, TypeLooks.Button, TextAlign.Left);
+            for (int c = 0; c < Devices.Length; c++)
+                UiParts.Text(table, row[0] + " · " + Devices[c], row[c + 1], ColumnX[c], y, ColumnWidth[c], 0.28f, TypeLooks.Text, TextAlign.Center,
+                    UiParts.TextColor.WithAlpha(0.85f));
+        }
+    }
+}

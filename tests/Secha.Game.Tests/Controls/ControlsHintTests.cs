@@ -1,0 +1,73 @@
+using Secha.Engine.Input;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Main;
+
+namespace Secha.Game.Tests.Controls;
+
+/// <summary>A new player's first foe brings a hint on how to enter its combo; it goes after the first right move or 4 s.</summary>
+public class ControlsHintTests : GameTest
+{
+    private void StartRun(int record)
+    {
+        Engine.Prefs.SetInt("score_record", record);
+        GameScenes.Register(Engine.Scenes);
+        Host.Load(MainScene.Name);
+        Host.Require("main").Require<main>().Enabled = false;
+    }
+
+    private bool HintShown => Engine.Objects.Any(o => !o.IsDestroyed && o.Name == RunHud.HintName && o.ActiveInHierarchy);
+
+    private void Engage(string combo)
+    {
+        enemie.combo = combo;
+        arg.combo = "";
+        UIController.sliderActive = true;
+        Host.Step();
+    }
+
+    [Fact]
+    public void A_new_players_first_foe_shows_the_hint_until_the_first_right_move_and_it_does_not_come_back()
+    {
+        StartRun(record: 0);
+        Host.AdvanceSeconds(1);
+        Assert.False(HintShown);
+
+        Engage(" 1 2 3");
+        Assert.True(HintShown);
+        // A wrong move is no lesson learnt.
+        Host.PressKey(Key.Down);
+        Assert.True(HintShown);
+        arg.combo = "";
+        Host.PressKey(Key.Up);
+        Assert.False(HintShown);
+
+        UIController.sliderActive = false;
+        Host.Step();
+        Engage(" 4 4 4");
+        Assert.False(HintShown);
+    }
+
+    [Fact]
+    public void The_hint_goes_after_4_seconds_of_play_and_a_pause_does_not_count()
+    {
+        StartRun(record: 0);
+        Engage(" 1 2 3");
+        Host.AdvanceSeconds(2f);
+        Host.PressKey(Key.Escape);
+        Host.AdvanceSeconds(10f);
+        Host.PressKey(Key.Escape);
+        Assert.True(HintShown);
+        Host.AdvanceSeconds(1.8f);
+        Assert.True(HintShown);
+        Host.AdvanceSeconds(0.3f);
+        Assert.False(HintShown);
+    }
+
+    [Fact]
+    public void A_player_who_holds_a_record_gets_no_hint()
+    {
+        StartRun(record: 120);
+        Engage(" 1 2 3");
+        Assert.False(HintShown);
+    }
+}
