@@ -118,6 +118,19 @@ public sealed class DesktopHost : Game
     /// <summary>Logged when the first frame of a freshly loaded scene has been drawn (start-up is read from these lines).</summary>
     public static string ShownLine(string scene) => $"scene '{scene}' shown";
 
+    private Replay.ReplayPlayer? _replay;
+
+    /// <summary>Plays a recorded session instead of the player's input: its frames, their lengths and inputs; the window closes at its end.</summary>
+    public void PlayBack(Replay.ReplayPlayer replay)
+    {
+        _replay = replay;
+        // Each scene enters at the frame it entered when recorded, waiting for its content if need be.
+        Engine.DefersScenesUntilReady = false;
+    }
+
+    /// <summary>Why the replay stopped before its end (it went another way than recorded), or null.</summary>
+    public string? ReplayProblem { get; private set; }
+
     /// <summary>Why the screenshot asked for could not be written, or null.</summary>
     public string? ScreenshotProblem { get; private set; }
 
@@ -182,21 +195,49 @@ public sealed class DesktopHost : Game
         {
             // The game hears a change of focus (it pauses a run when the player looks away); the
             // first frame only sets where we start from.
-            if (_wasActive != null) Engine.Input.PushFocus(IsActive);
+            if (_wasActive != null && _replay == null) Engine.Input.PushFocus(IsActive);
             _wasActive = IsActive;
             // Input is only read while the window has focus; whoever watches the input log wants to know.
             if (Engine.LogInput) Engine.Log.Write(IsActive ? ActiveLine : InactiveLine);
         }
-        var client = Window.ClientBounds;
-        _input.Read(Engine, IsActive, client.Width, client.Height, View);
-        if (_input.FullscreenToggled) ToggleFullscreen();
+        if (_replay != null)
+        {
+            if (!PlayBackFrame()) return;
+        }
+        else
+        {
+            var client = Window.ClientBounds;
+            _input.Read(Engine, IsActive, client.Width, client.Height, View);
+            if (_input.FullscreenToggled) ToggleFullscreen();
 
-        Engine.View.Pixels = new System.Numerics.Vector2(View.Width, View.Height);
-        Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+            Engine.View.Pixels = new System.Numerics.Vector2(View.Width, View.Height);
+            Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        }
         // Pictures made in the background meanwhile go to the GPU a few at a time, so no frame stalls.
         UploadMadePictures(UploadBudgetMs);
         _frames++;
         if (Engine.QuitRequested) End();
+    }
+
+    /// <summary>One recorded frame in place of the player's; false once the replay is over (the window then closes).</summary>
+    private bool PlayBackFrame()
+    {
+        if (_replay!.Done)
+        {
+            End();
+            return false;
+        }
+        try
+        {
+            _replay.Step();
+            return true;
+        }
+        catch (Replay.ReplayException ex)
+        {
+            ReplayProblem = ex.Message;
+            End();
+            return false;
+        }
     }
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)

@@ -8,7 +8,8 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
-        "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--gallery FILE.png] [--export-sounds DIR] [--help]";
+        "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--help]" +
+        " | secha simulate --runs N ...";
 
     /// <summary>Ends the one line a command line that is not understood gets.</summary>
     public const string SeeHelp = "secha --help lists the options";
@@ -25,6 +26,11 @@ public static class CommandLine
         "  --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggle it)",
         "  --mute                no sound",
         "  --log FILE            write the debug log, with every tap, swipe and key, to FILE",
+        "  --record FILE         write the session (every frame's length and input, the seed, the starting",
+        "                        preferences) to FILE, to be played back with --replay",
+        "  --replay FILE         play a recorded session back in the window, to the same state at every frame",
+        "  --headless            with --replay: play it back without a window and print the state it ends in",
+        "  simulate --runs N     headless careers of an autoplayer and a table of their runs (secha simulate --help)",
         "  --gallery FILE.png    draw every picture of the game onto one sheet and quit",
         "  --export-sounds DIR   write every sound and music loop as WAV files and quit",
         "  --help                this text");
@@ -54,7 +60,7 @@ public static class CommandLine
                 return "";
             }
 
-            bool flag = name is "--fullscreen" or "--mute" or "--help" or "-h";
+            bool flag = name is "--fullscreen" or "--mute" or "--help" or "-h" or "--headless";
             if (flag && inline != null) return (null, $"{name} takes no value");
             switch (name)
             {
@@ -126,6 +132,21 @@ public static class CommandLine
                         o = o with { SoundsFolder = v };
                         break;
                     }
+                case "--record":
+                    {
+                        var v = Value();
+                        if (error == null && v.Length == 0) error = "--record wants a file";
+                        o = o with { RecordPath = v };
+                        break;
+                    }
+                case "--replay":
+                    {
+                        var v = Value();
+                        if (error == null && v.Length == 0) error = "--replay wants a file";
+                        o = o with { ReplayPath = v };
+                        break;
+                    }
+                case "--headless": o = o with { Headless = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
@@ -135,6 +156,8 @@ public static class CommandLine
             }
             if (error != null) return (null, error);
         }
+        if (o.Headless && o.ReplayPath == null) return (null, "--headless goes with --replay");
+        if (o.ReplayPath != null && o.RecordPath != null) return (null, "--record and --replay exclude each other");
         return (o, null);
     }
 

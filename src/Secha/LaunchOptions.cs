@@ -14,6 +14,15 @@ public sealed record LaunchOptions
     public string? LogPath { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Write every frame's length and input, the seed and the starting preferences to this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recorded session back instead of reading the player's input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With a replay: play it without a window and print the state it ends in.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>Write the art's contact sheet to this PNG and quit, without a window.</summary>
     public string? GalleryPath { get; init; }
 

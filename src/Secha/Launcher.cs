@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Secha.Engine.Desktop;
+using Secha.Engine.Replay;
 using Secha.Engine.Scenes;
 using Secha.Engine.Storage;
 using Secha.Game.Content;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Sound;
 using Secha.Game.Content.Scenes;
+using Secha.Game.State;
 
 namespace Secha;
 
@@ -21,9 +23,27 @@ public static class Launcher
     {
         if (options.GalleryPath != null || options.SoundsFolder != null) return Export(options);
 
+        ReplayFile? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = SessionReplay.Read(replayPath);
+            }
+            catch (ReplayException ex)
+            {
+                return Fail(ex.Message, usage: false);
+            }
+            if (options.Headless) return SessionReplay.PlayHeadless(replay);
+        }
+        if (options.RecordPath is { } record && WriteCheck.FileProblem(record) is { } recordProblem)
+            return Fail($"cannot write the recording '{record}': {recordProblem}", usage: false);
+
         var known = new SceneRegistry();
         GameScenes.Register(known);
         string scene = options.Scene ?? (known.Contains(GameScenes.First) ? GameScenes.First : SmokeScene.Name);
+        // A replay opens on the scene its recording opened on.
+        if (replay?.FirstScene is { } recordedFirst) scene = recordedFirst;
         if (!known.Contains(scene))
             return Fail($"no scene named '{scene}' (known: {string.Join(", ", known.Names)})", usage: true);
 
@@ -49,7 +69,10 @@ public static class Launcher
             ? line => logFile.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{(DateTime.Now - started).TotalSeconds:0.000}] {line}"))
             : Console.WriteLine;
 
-        string dataFolder = options.DataFolder ?? PreferenceStore.DefaultDataFolder();
+        // A replay plays on a copy of the preferences it began with, never on the player's own.
+        string dataFolder = replay != null ? SessionReplay.PreparedFolder(replay) : options.DataFolder ?? PreferenceStore.DefaultDataFolder();
+        // A recording needs to know its seed: one is drawn here when none was asked for.
+        int? seed = replay?.Header.Seed ?? (options.RecordPath != null ? options.Seed ?? Random.Shared.Next() : options.Seed);
         // The player's own folder that cannot be written does not stop the game: it plays, and says once that nothing is kept.
         string? readOnly = options.DataFolder == null && WriteCheck.FolderProblem(dataFolder) is { } defaultProblem
             ? $"the data folder '{dataFolder}' cannot be written ({defaultProblem}); progress will not be saved this session"
@@ -64,7 +87,7 @@ public static class Launcher
                 FirstScene = scene,
                 DataFolder = dataFolder,
                 DataReadOnly = readOnly,
-                Seed = options.Seed,
+                Seed = seed,
                 Size = options.Size,
                 Fullscreen = options.Fullscreen ? true : null,
                 Mute = options.Mute,
@@ -86,12 +109,21 @@ public static class Launcher
             if (host.Engine.Prefs.NotSaving is { } notSaving) Console.Error.WriteLine($"secha: {notSaving}");
             GameScenes.Register(host.Engine.Scenes);
             host.Engine.Content = GameContent.Shared;
+            using var recorder = options.RecordPath is { } recordTo ? SessionReplay.StartRecording(recordTo, seed!.Value, dataFolder, host.Engine.LogInput) : null;
+            host.Engine.Recorder = recorder;
+            if (replay != null) host.PlayBack(new ReplayPlayer(host.Engine, replay, StateDigest.Of));
             // Ctrl+C, a polite kill or the terminal closing end the game like closing its window:
             // quitting hooks run, the store is flushed.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
             using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Close);
             host.Run();
+            host.Engine.Recorder = null;
+            if (host.ReplayProblem is { } diverged)
+            {
+                Console.Error.WriteLine($"secha: {diverged}");
+                return 1;
+            }
             if (host.ScreenshotProblem is { } lost)
             {
                 Console.Error.WriteLine($"secha: {lost}");

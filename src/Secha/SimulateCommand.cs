@@ -18,8 +18,27 @@ public static class SimulateCommand
     public const string Usage =
         "usage: secha simulate --runs N [--player perfect|good|sloppy] [--seed S] [--jobs J] [--from-scratch | --data DIR] [--json FILE]";
 
+    public static readonly string Help = string.Join(Environment.NewLine,
+        Usage,
+        "",
+        "  --runs N          runs to play (1 or more), each from the menu through a run to the death and back",
+        "  --player PRESET   the autoplayer's skill: perfect, good (5 % wrong moves, 0.35 s reactions), sloppy (20 %, 0.6 s)",
+        "  --seed S          seed of the game and of the player; the same seed and jobs give the same table",
+        "  --jobs J          processes playing at once, each a career of its own share of the runs",
+        "  --from-scratch    start with nothing bought and no record (the default)",
+        "  --data DIR        start from the progress saved in DIR (read only; the careers play on copies)",
+        "  --json FILE       write the same figures, and every run, as JSON",
+        "",
+        "The table gives each figure per run as its median, 10th and 90th percentile and mean, the deaths",
+        "by cause, and from scratch the run at whose start each piece first stood at each level.");
+
     public static int Run(IReadOnlyList<string> args)
     {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.WriteLine(Help);
+            return 0;
+        }
         var (options, error) = Parse(args);
         if (options == null)
         {

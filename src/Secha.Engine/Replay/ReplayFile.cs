@@ -46,6 +46,7 @@ public sealed class ReplayFile
         }
 
         string? first = null;
+        bool inputLog = false;
         var frames = new List<ReplayFrame>();
         ReplayFrame? frame = null;
         var inv = CultureInfo.InvariantCulture;
@@ -60,6 +61,11 @@ public sealed class ReplayFile
             {
                 frame = new ReplayFrame { Seconds = F(1) };
                 frames.Add(frame);
+                continue;
+            }
+            if (line == "input-log 1" && frame == null)
+            {
+                inputLog = true;
                 continue;
             }
             if (parts[0] == "s" && frame == null)
@@ -93,6 +99,6 @@ public sealed class ReplayFile
             }
         }
         if (frames.Count == 0) throw new ReplayException($"the replay '{path}' holds no frames");
-        return new ReplayFile { Header = new ReplayHeader(recorded, seed, prefs), FirstScene = first, Frames = frames };
+        return new ReplayFile { Header = new ReplayHeader(recorded, seed, prefs, inputLog), FirstScene = first, Frames = frames };
     }
 }

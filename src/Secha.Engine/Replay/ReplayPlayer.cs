@@ -13,13 +13,15 @@ public sealed class ReplayPlayer
     private readonly Func<uint>? _state;
     private uint _logHash = 2166136261;
     private bool _sceneSeen;
+    private bool _inFrame;
 
     public ReplayPlayer(GameEngine engine, ReplayFile replay, Func<uint>? stateDigest)
     {
         _engine = engine;
         _replay = replay;
         _state = stateDigest;
-        engine.Log.LineWritten += line => _logHash = ReplayDigest.Add(_logHash, line);
+        engine.LogInput = replay.Header.InputLog;
+        engine.Log.LineWritten += line => { if (_inFrame) _logHash = ReplayDigest.Add(_logHash, line); };
     }
 
     /// <summary>Frames played so far.</summary>
@@ -56,10 +58,12 @@ public sealed class ReplayPlayer
         _engine.HoldScenes = frame.SceneEntered == null;
         try
         {
+            _inFrame = true;
             _engine.RunFrame(frame.Seconds);
         }
         finally
         {
+            _inFrame = false;
             _engine.HoldScenes = false;
         }
         Played++;

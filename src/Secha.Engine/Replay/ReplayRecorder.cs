@@ -26,7 +26,11 @@ public sealed class ReplayRecorder : IDisposable
         _out.WriteLine("version " + header.Version);
         _out.WriteLine("seed " + header.Seed.ToString(CultureInfo.InvariantCulture));
         _out.WriteLine("prefs " + (header.Preferences == null ? "-" : Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(header.Preferences))));
+        _header = header;
     }
+
+    private readonly ReplayHeader _header;
+    private bool _inFrame;
 
     /// <summary>The game's part of each frame's digest (its score, health and so on); the engine adds its log.</summary>
     public Func<uint>? StateDigest { get; set; }
@@ -34,12 +38,15 @@ public sealed class ReplayRecorder : IDisposable
     internal void Attach(GameEngine engine)
     {
         _engine = engine;
-        engine.Log.LineWritten += line => _logHash = ReplayDigest.Add(_logHash, line);
+        if (_header.InputLog) _out.WriteLine("input-log 1");
+        // Only the frames' own lines count: a window writes lines of its own between frames.
+        engine.Log.LineWritten += line => { if (_inFrame) _logHash = ReplayDigest.Add(_logHash, line); };
         engine.SceneLoaded += SceneEntered;
     }
 
     internal void BeginFrame(float seconds, Vector2 view)
     {
+        _inFrame = true;
         _out.Write("f ");
         _out.WriteLine(seconds.ToString("R", CultureInfo.InvariantCulture));
         if (view != _view)
@@ -66,7 +73,11 @@ public sealed class ReplayRecorder : IDisposable
 
     private void SceneEntered(string name) => _out.WriteLine("s " + name);
 
-    internal void EndFrame() => _out.WriteLine("d " + Digest().ToString("x8", CultureInfo.InvariantCulture));
+    internal void EndFrame()
+    {
+        _inFrame = false;
+        _out.WriteLine("d " + Digest().ToString("x8", CultureInfo.InvariantCulture));
+    }
 
     /// <summary>The state after a frame: the log so far, the frame's number and the game's own part.</summary>
     internal uint Digest() => ReplayDigest.Of(_logHash, _engine?.Time.Frame ?? 0, StateDigest?.Invoke() ?? 0);
