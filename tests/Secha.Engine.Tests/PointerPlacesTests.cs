@@ -106,4 +106,21 @@ public class PointerPlacesTests
         Assert.Equal(expected == "Touch" ? 1 : 0, touch.Swipes.Count);
         Assert.Empty(host.All("Hidden").Single().Require<Probe>().Swipes);
     }
+
+    [Fact]
+    public void Of_two_things_drawn_at_the_same_order_the_one_made_later_is_on_top_and_takes_the_tap()
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("Earlier", new BoxCollider { Size = new Vector2(2, 2) }, new SpriteRenderer { SortingOrder = 10 }, new Probe());
+            s.Put("Later", new BoxCollider { Size = new Vector2(2, 2) }, new SpriteRenderer { SortingOrder = 10 }, new Probe()).LocalPosition = new Vector3(1, 0, 0);
+        });
+        host.Engine.View.Pixels = new Vector2(1920, 1080);
+
+        // No camera: 108 pixels a unit. Half a unit right of the middle both colliders are under the pointer.
+        host.TapAtPixel(new Vector2(960 + 54, 540));
+
+        Assert.Equal(0, Taps(host, "Earlier"));
+        Assert.Equal(1, Taps(host, "Later"));
+    }
 }

@@ -96,4 +96,38 @@ public class SceneGraphTests
         Assert.InRange(tile.Position.X, 14.9f, 15.1f);
         Assert.Equal(-5f, tile.Require<RigidBody>().Velocity.X, 3);
     }
+
+    [Fact]
+    public void Finding_by_tag_skips_objects_of_other_tags_and_hidden_ones()
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("Дерево").Tag = "tree";
+            s.Put("Тень").Tag = "";
+            s.Put("Тело (спрятано)").Tag = "player";
+            s.Put("Тело").Tag = "player";
+        });
+        host.All("Тело (спрятано)").Single().SetActive(false);
+
+        Assert.Equal("Тело", host.Engine.FindWithTag("player")!.Name);
+        Assert.Equal("Дерево", host.Engine.FindWithTag("tree")!.Name);
+        Assert.Null(host.Engine.FindWithTag("enemie"));
+    }
+
+    [Fact]
+    public void A_destroyed_child_leaves_its_parents_list_of_children()
+    {
+        using var host = Stage.Open(s =>
+        {
+            var hero = s.Put("hero");
+            _ = new SceneObject("mark", hero);
+            _ = new SceneObject("shield", hero);
+        });
+        var hero = host.Require("hero");
+
+        host.Engine.Destroy(host.Require("mark"));
+        host.Step();
+
+        Assert.Equal(new[] { "shield" }, hero.Children.Select(c => c.Name));
+    }
 }
