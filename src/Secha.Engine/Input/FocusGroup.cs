@@ -10,6 +10,9 @@ namespace Secha.Engine.Input;
 /// </summary>
 public sealed class FocusGroup : Component
 {
+    /// <summary>The control the focus starts on when the group is first shown; null (or hidden) means the first in reading order.</summary>
+    public UiElement? Default { get; set; }
+
     /// <summary>The control that had the focus when the group last held it, so the focus comes back there.</summary>
     internal UiElement? Remembered;
 }

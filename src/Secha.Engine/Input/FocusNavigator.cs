@@ -7,8 +7,8 @@ namespace Secha.Engine.Input;
 /// The keyboard's and the gamepad's focus. While a <see cref="FocusGroup"/> is shown, its buttons
 /// and sliders take the focus in reading order (rows from the top, each from the left): the arrow
 /// keys, WASD and Tab move it, Enter and Space press the focused button, left and right move a
-/// focused slider by its key step. The focus starts on the group's first control (or the one it
-/// had last) and its <see cref="UiElement.FocusMark"/> is shown while it holds it. A pointer press
+/// focused slider by its key step. The focus starts on the control the group had last, else on
+/// its default, else on its first control, and its <see cref="UiElement.FocusMark"/> is shown while it holds it. A pointer press
 /// on a control gives that control the focus, so the mouse and the keys work side by side; a
 /// press elsewhere takes it away. Without a group shown only a slider pressed last keeps the focus.
 /// </summary>
@@ -45,7 +45,9 @@ public sealed class FocusNavigator
         }
         if (Current != null && Takes(Current) && Inside(Current, Group)) return;
         var remembered = Group.Remembered;
-        Current = remembered != null && Takes(remembered) && Inside(remembered, Group) ? remembered : First();
+        var start = Group.Default;
+        Current = remembered != null && Takes(remembered) && Inside(remembered, Group) ? remembered
+            : start != null && Takes(start) && Inside(start, Group) ? start : First();
         Group.Remembered = Current;
     }
 

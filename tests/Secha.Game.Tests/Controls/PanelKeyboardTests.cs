@@ -1,4 +1,6 @@
+using Secha.Engine.Drawing;
 using Secha.Engine.Input;
+using Secha.Engine.Ui;
 using Secha.Game.Content.Scenes.Main;
 
 namespace Secha.Game.Tests.Controls;
@@ -61,17 +63,27 @@ public class PanelKeyboardTests : RunSceneTest
     }
 
     [Fact]
-    public void The_rating_prompts_stars_come_first_in_reading_order_on_the_game_over_panel()
+    public void With_the_rating_prompt_the_focus_starts_on_a_new_run_and_reads_the_stars_before_it()
     {
         arg.feedback = 0;
         Die();
         Host.Step();
         var seen = new List<string?> { Focused };
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 8; i++)
         {
             Host.PressKey(Key.Tab);
             seen.Add(Focused);
         }
-        Assert.Equal(new[] { "Звезда 1", "Звезда 2", "Звезда 3", "Звезда 4", "Звезда 5", "Оценить", "Заново", "В меню" }, seen);
+        Assert.Equal(new[] { "Заново", "В меню", "Звезда 1", "Звезда 2", "Звезда 3", "Звезда 4", "Звезда 5", "Оценить", "Заново" }, seen);
+
+        // Enter on a star gives that mark, as a click does.
+        Host.PressKey(Key.Tab);
+        Host.PressKey(Key.Tab);
+        Host.PressKey(Key.Tab);
+        Host.PressKey(Key.Tab);
+        Host.PressKey(Key.Enter);
+        Assert.Equal("Звезда 3", Focused);
+        Color4 Look(int n) => Engine.Objects.Single(o => !o.IsDestroyed && o.Name == "Звезда " + n).Require<Image>().Color;
+        Assert.Equal((RateApp.Lit, RateApp.Unlit), (Look(3), Look(4)));
     }
 }

@@ -25,7 +25,7 @@ internal static class GameOverPanel
         var root = new SceneObject(Name) { LocalPosition = new Vector3(0, -0.1f, 0) };
         root.Add(new Image { Sprite = art.Get(ArtNames.PanelGameOver), Size = art.Get(ArtNames.PanelGameOver).Size, BlocksPointer = true });
         var panel = root.Add(new restartPanel());
-        root.Add(new FocusGroup());
+        var focus = root.Add(new FocusGroup());
 
         UiParts.Text(root, "Заголовок", "ВЫ ПАЛИ В БОЮ", 0, 3.25f, 8f, 0.62f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
 
@@ -45,7 +45,10 @@ internal static class GameOverPanel
         thanks.SetActive(false);
         panel.feedback = Prompt(root, thanks, art);
 
-        UiParts.Button(root, "Заново", "Заново", -1.9f, -2.65f).Click.Add(panel, nameof(restartPanel.restart));
+        var again = UiParts.Button(root, "Заново", "Заново", -1.9f, -2.65f);
+        again.Click.Add(panel, nameof(restartPanel.restart));
+        // The keys start on a new run, not on the rating's first star.
+        focus.Default = again;
         UiParts.Button(root, "В меню", "В меню", 1.9f, -2.65f).Click.Add(panel, nameof(restartPanel.entry));
         return new Template(root);
     }

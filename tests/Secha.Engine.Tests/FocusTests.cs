@@ -1,0 +1,122 @@
+using System.Numerics;
+using Secha.Engine.Headless;
+using Secha.Engine.Input;
+using Secha.Engine.Scenes;
+using Secha.Engine.Ui;
+
+namespace Secha.Engine.Tests;
+
+/// <summary>The keyboard's and the gamepad's focus on the panel shown on top, and the keys it takes from the behaviours.</summary>
+public class FocusTests
+{
+    private sealed class Keys : Behaviour
+    {
+        public List<Key> Seen = new();
+
+        protected override void OnUpdate()
+        {
+            foreach (var k in Enum.GetValues<Key>())
+                if (Game.Input.WentDown(k)) Seen.Add(k);
+        }
+    }
+
+    private static SceneObject Control(SceneObject parent, string name, float x, float y, bool interactable = true)
+    {
+        var o = new SceneObject(name, parent) { LocalPosition = new Vector3(x, y, 0) };
+        o.Add(new Button { Size = new Vector2(0.5f, 0.5f), Interactable = interactable });
+        return o;
+    }
+
+    // A panel laid out out of order in the tree: two rows of two, a hidden button, a dead one and a
+    // row a little off the line; a second panel on a canvas drawn above it, hidden at first.
+    private static HeadlessHost Open(out Keys keys, out SceneObject upper)
+    {
+        Keys k = null!;
+        SceneObject up = null!;
+        var host = Stage.Open(s =>
+        {
+            k = s.Put("Keys", new Keys()).Require<Keys>();
+            var canvas = s.Put("Canvas", new Canvas());
+            var panel = new SceneObject("Panel", canvas);
+            panel.Add(new FocusGroup());
+            Control(panel, "bottom right", 1, -1);
+            Control(panel, "top right", 1, 1);
+            Control(panel, "bottom left", -1, -1.05f);
+            Control(panel, "top left", -1, 1);
+            Control(panel, "hidden", 0, 0).SetActive(false);
+            Control(panel, "dead", 0, 0.5f, interactable: false);
+            var above = s.Put("Above", new Canvas { SortingOrder = 5 });
+            up = new SceneObject("Upper", above);
+            up.Add(new FocusGroup());
+            Control(up, "upper only", 0, 0);
+            up.SetActive(false);
+        });
+        keys = k;
+        upper = up;
+        return host;
+    }
+
+    [Fact]
+    public void The_focus_reads_rows_from_the_top_each_from_the_left_skipping_what_cannot_be_pressed()
+    {
+        using var host = Open(out _, out _);
+        host.Step();
+        var seen = new List<string> { host.Engine.Focus.Current!.Owner.Name };
+        for (int i = 0; i < 4; i++)
+        {
+            host.PressKey(Key.Tab);
+            seen.Add(host.Engine.Focus.Current!.Owner.Name);
+        }
+        Assert.Equal(new[] { "top left", "top right", "bottom left", "bottom right", "top left" }, seen);
+    }
+
+    [Fact]
+    public void The_panel_on_top_holds_the_focus_and_the_one_below_gets_it_back_where_it_was()
+    {
+        using var host = Open(out _, out var upper);
+        host.Step();
+        host.PressKey(Key.Down);
+        upper.SetActive(true);
+        host.Step();
+        Assert.Equal("upper only", host.Engine.Focus.Current!.Owner.Name);
+        host.PressKey(Key.Down);
+        Assert.Equal("upper only", host.Engine.Focus.Current!.Owner.Name);
+        upper.SetActive(false);
+        host.Step();
+        Assert.Equal("top right", host.Engine.Focus.Current!.Owner.Name);
+    }
+
+    [Fact]
+    public void While_a_panel_is_shown_its_keys_are_hidden_from_the_behaviours_and_the_others_are_not()
+    {
+        using var host = Open(out var keys, out _);
+        host.Step();
+        foreach (var k in new[] { Key.Up, Key.W, Key.Tab, Key.Enter, Key.Space, Key.Escape, Key.Pause })
+            host.Engine.Input.PushKey(k);
+        host.Step();
+        Assert.Equal(new[] { Key.Escape, Key.Pause }, keys.Seen);
+
+        keys.Seen.Clear();
+        host.Require("Panel").SetActive(false);
+        host.Step();
+        host.Engine.Input.PushKey(Key.Up);
+        host.Engine.Input.PushKey(Key.W);
+        host.Step();
+        Assert.Equal(new[] { Key.Up, Key.W }, keys.Seen);
+        Assert.Null(host.Engine.Focus.Current);
+    }
+
+    [Fact]
+    public void A_gamepad_b_arrives_as_escape_and_start_as_pause_and_nothing_comes_from_a_pad_not_connected()
+    {
+        using var host = Open(out var keys, out _);
+        host.Require("Panel").SetActive(false);
+        host.PressPad(GamepadButtons.B);
+        host.PressPad(GamepadButtons.Start);
+        host.Pad(new GamepadState(false, Vector2.One, GamepadButtons.B | GamepadButtons.Start));
+        Assert.Equal(new[] { Key.Escape, Key.Pause }, keys.Seen);
+        Assert.True(host.Engine.Input.DeviceLost);
+        host.Step();
+        Assert.False(host.Engine.Input.DeviceLost);
+    }
+}
