@@ -28,6 +28,24 @@ public class SplashTests : GameTest
     }
 
     [Fact]
+    public void The_loading_screen_shows_none_of_the_pictures_it_waits_for_and_needs_no_content_to_be_entered()
+    {
+        // The pictures of the game are made behind the splash: one of them on it would hold up its first frame.
+        var art = Secha.Game.Content.Art.GameArt.Shared.Names.ToHashSet();
+        var shown = Engine.Objects.SelectMany(o => o.Components).Select(c => c switch
+        {
+            SpriteRenderer r => r.Sprite,
+            Image i => i.Sprite,
+            _ => null,
+        }).OfType<Sprite>().ToList();
+
+        Assert.NotEmpty(shown);
+        Assert.DoesNotContain(shown, s => art.Contains(s.Name));
+        Assert.True(Secha.Game.Content.GameContent.IsLight(SplashScene.Name));
+        Assert.False(Secha.Game.Content.GameContent.IsLight(EntryScene.Name));
+    }
+
+    [Fact]
     public void The_title_flickers_22_times_0_07_s_apart_then_settles_on_the_third_look_with_a_soft_high_click_at_1_61_s()
     {
         // 0.07 0.14 … 1.54: a random look and a click each; 1.61: a random look and a click, then
