@@ -1,0 +1,22 @@
+namespace Secha.Engine.Tests;
+
+/// <summary>The debug log keeps a bounded tail in memory and hands every line on to whoever writes it out.</summary>
+public class DebugLogTests
+{
+    [Theory]
+    [InlineData(3, new[] { "c", "d", "e" })]   // a long session keeps only the latest lines
+    [InlineData(5, new[] { "a", "b", "c", "d", "e" })]
+    [InlineData(-1, new[] { "a", "b", "c", "d", "e" })]
+    [InlineData(0, new string[0])]
+    public void The_log_keeps_its_latest_lines_and_hands_on_every_one(int keep, string[] kept)
+    {
+        var log = new DebugLog { Keep = keep };
+        var heard = new List<string>();
+        log.LineWritten += heard.Add;
+
+        foreach (var line in new[] { "a", "b", "c", "d", "e" }) log.Write(line);
+
+        Assert.Equal(kept, log.Lines);
+        Assert.Equal(new[] { "a", "b", "c", "d", "e" }, heard);
+    }
+}
