@@ -10,7 +10,7 @@ using Secha.Bench.Frames;
 //   sizes FILE the picture sizes and a run frame's sprites, for the bare program
 //   bare FILE [FRAMES]  the bare MonoGame program the window is compared with (bench/compare.sh runs both)
 //   soak [MINUTES]      a good player headless for an hour, minute by minute
-string[] known = ["art", "sounds", "frame", "minutes", "sizes", "bare", "soak"];
+string[] known = ["art", "sounds", "frame", "minutes", "sizes", "bare", "soak", "autoplay"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
 {
@@ -31,6 +31,8 @@ switch (what)
         return SoundStartupBenchmark.Run([]);
     case "sizes":
         return PictureSizes.Write(args.Length > 1 ? args[1] : "picture-sizes.txt");
+    case "autoplay":
+        return AutoplayBench.Run(args.Skip(1).ToArray());
     case "soak":
         return SoakBench.Run(args.Skip(1).ToArray());
     case "bare":

@@ -6,18 +6,15 @@ namespace Secha.Game.Content;
 /// L + 1 is the step times L + 1, so all seven levels cost 28 steps.
 /// </summary>
 /// <remarks>
-/// What a run brings, from the run driver's timers: a resource every 3–7 s of game time after the
-/// first at 5–8 s (a third of them metal, leather and blood each), a stuff object every 20–25 s
-/// (a material or a key), a foe every 6–9 s paying 3–6 money when killed, and a chest every
-/// 20–40 s after the first at 25–60 s paying 25–119. The distance grows by 4 m a second, so a run
-/// of 200 m lasts about 50 s and brings about 3–4 of each material and 15–60 money; a run of 500 m
-/// brings about 8 of each and 100–200 money.
+/// Checked against the autoplayer (`secha simulate --runs 560 --player good --jobs 8`): a practised
+/// player's run from scratch lasts some 800 m and brings about 13 of each material and 230 money.
 /// <list type="bullet">
-/// <item>Level 1 of any piece (2–3 of a material, 20–25 money, a record of 100–120 m) is within
-/// reach after one or two runs of 150–250 m.</item>
-/// <item>All seven levels of all three pieces take 196 metal, 168 leather, 112 blood and 1820
-/// money: dozens of runs, fewer as the runs grow longer.</item>
-/// <item>The record needed grows by 100–120 m a level: the last levels need runs of 600–840 m.</item>
+/// <item>Level 1 of the cheapest piece (the sword or the shield: 4–8 of a material, 120 money,
+/// 150 m) is within reach after the first run or two.</item>
+/// <item>All seven levels of all three pieces take 532 metal, 504 leather, 420 blood and 10920
+/// money: some forty-five runs of that player, fewer for a better one.</item>
+/// <item>The record needed grows by 150–170 m a level: the last levels need runs of 1050–1190 m,
+/// which the hero reaches only once his gear has grown.</item>
 /// </list>
 /// </remarks>
 public static class ShopBalance
@@ -26,11 +23,11 @@ public static class ShopBalance
     public readonly record struct Steps(int Metall, int Leather, int Blood, int Money, int Record);
 
     /// <summary>The sword: mostly metal.</summary>
-    public static readonly Steps Sword = new(Metall: 3, Leather: 1, Blood: 1, Money: 20, Record: 100);
+    public static readonly Steps Sword = new(Metall: 8, Leather: 4, Blood: 4, Money: 120, Record: 150);
 
     /// <summary>The shield: mostly leather over a frame of metal.</summary>
-    public static readonly Steps Shield = new(Metall: 2, Leather: 3, Blood: 1, Money: 20, Record: 100);
+    public static readonly Steps Shield = new(Metall: 5, Leather: 8, Blood: 4, Money: 120, Record: 150);
 
     /// <summary>The body armour: a bit of everything, the dearest in money and in distance.</summary>
-    public static readonly Steps Armour = new(Metall: 2, Leather: 2, Blood: 2, Money: 25, Record: 120);
+    public static readonly Steps Armour = new(Metall: 6, Leather: 6, Blood: 7, Money: 150, Record: 170);
 }

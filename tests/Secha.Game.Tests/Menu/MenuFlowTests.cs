@@ -53,20 +53,20 @@ public class MenuFlowTests : MenuTest
     [Fact]
     public void Every_screen_of_the_menu_shows_the_stock_and_the_record_and_follows_a_purchase()
     {
-        foreach (var (key, value) in new[] { ("metall", 12), ("leather", 7), ("blood", 3), ("money", 145), ("score_record", 1234) })
+        foreach (var (key, value) in new[] { ("metall", 12), ("leather", 7), ("blood", 9), ("money", 145), ("score_record", 1234) })
             Engine.Prefs.SetInt(key, value);
         OpenMenu();
         AdvanceGameTime(0.5);
         var stock = Host.Require(MenuStock.Name);
         string[] Shown() => new[] { "Металл", "Кожа", "Кровь", "Деньги", "Рекорд" }.Select(n => stock.FindChild(n)!.Require<Secha.Engine.Ui.Label>().Text).ToArray();
-        Assert.Equal(new[] { "12", "7", "3", "145", "1234m" }, Shown());
+        Assert.Equal(new[] { "12", "7", "9", "145", "1234m" }, Shown());
 
         Press(MainPanel.Equipment);
         Assert.NotNull(Host.Find(MenuStock.Name));
         Press(ShopPanel.UpgradeButton);
         AdvanceGameTime(0.5);
         var shop = Host.Require("Магазин: " + upgrade.Sword).Require<upgrade>();
-        Assert.Equal(new[] { $"{12 - shop.metall_step}", $"{7 - shop.leather_step}", $"{3 - shop.blood_step}", $"{145 - shop.money_step}", "1234m" }, Shown());
+        Assert.Equal(new[] { $"{12 - shop.metall_step}", $"{7 - shop.leather_step}", $"{9 - shop.blood_step}", $"{145 - shop.money_step}", "1234m" }, Shown());
     }
 
     [Fact]
