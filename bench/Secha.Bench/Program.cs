@@ -10,6 +10,7 @@ using Secha.Bench.Frames;
 //   sizes FILE the picture sizes and a run frame's sprites, for the bare program
 //   bare FILE [FRAMES]  the bare MonoGame program the window is compared with (bench/compare.sh runs both)
 //   soak [MINUTES]      a good player headless for an hour, minute by minute
+//   autoplay [RUNS]     what a simulated minute of the good player costs on one core
 string[] known = ["art", "sounds", "frame", "minutes", "sizes", "bare", "soak", "autoplay"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
