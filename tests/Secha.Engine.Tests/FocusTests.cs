@@ -119,4 +119,16 @@ public class FocusTests
         host.Step();
         Assert.False(host.Engine.Input.DeviceLost);
     }
+
+    [Fact]
+    public void Frames_with_a_panel_shown_and_a_pad_held_allocate_nothing()
+    {
+        using var host = Open(out var keys, out _);
+        keys.Enabled = false;
+        host.Engine.Input.SetGamepad(new GamepadState(true, new Vector2(0.2f, 0.1f), GamepadButtons.None));
+        host.Step(100);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
