@@ -16,8 +16,12 @@ namespace Secha.Game.Autoplay;
 /// </summary>
 public sealed class Career : IDisposable
 {
-    /// <summary>Real seconds a frame lasts: the desktop's 60 frames a second.</summary>
-    public const float FrameSeconds = 1f / 60f;
+    /// <summary>
+    /// Real seconds a frame lasts: a window at 30 frames a second, as on a slow machine. The game
+    /// takes frames of any length (physics keeps its own step), and half the frames of a 60 Hz
+    /// display make a simulated minute cost half as much; a player's reactions are far longer.
+    /// </summary>
+    public const float FrameSeconds = 1f / 30f;
 
     /// <summary>A run that has not ended after this many real seconds is cut short (a player who never dies).</summary>
     public double RunLimit { get; init; } = 40 * 60;
