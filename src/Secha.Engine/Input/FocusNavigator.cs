@@ -37,7 +37,9 @@ public sealed class FocusNavigator
     /// <summary>Finds the group shown on top and makes sure the focus stands on one of its controls.</summary>
     internal void Refresh()
     {
-        Group = TopGroup();
+        var top = TopGroup();
+        if (Group != null && Group != top && !Group.RemembersFocus) Group.Remembered = null;
+        Group = top;
         if (Group == null)
         {
             if (Current is not Slider { IsLiveAndActive: true, Interactable: true }) Current = null;

@@ -31,6 +31,16 @@ public class PanelKeyboardTests : RunSceneTest
         Host.PressKey(Key.Enter);
         Assert.False(PausePanel.ActiveSelf);
 
+        // Left on "В меню", the next pause still starts on "Продолжить".
+        Host.PressKey(Key.Escape);
+        Host.PressKey(Key.Down);
+        Assert.Equal("В меню", Focused);
+        Host.PressKey(Key.Escape);
+        Host.PressKey(Key.Escape);
+        Host.Step();
+        Assert.Equal("Продолжить", Focused);
+        Host.PressKey(Key.Escape);
+
         // The fight has its keys back.
         Host.PressKey(Key.S);
         Assert.Equal(" 1 2", arg.combo);

@@ -26,7 +26,8 @@ internal static class PauseScreen
         // The panel comes first in the tree, so the button drawn after it stays on top and pressable.
         var panel = new SceneObject(PanelName, canvas);
         panel.SetActive(false);
-        panel.Add(new FocusGroup());
+        // Each pause starts on "Продолжить": a quick Enter must never leave the run.
+        panel.Add(new FocusGroup { RemembersFocus = false });
         var dim = new SceneObject("Затемнение", panel);
         dim.Add(new Image { Size = new Vector2(18f, 10.2f), Color = new Color4(0.03f, 0.01f, 0.04f, 0.6f), BlocksPointer = true });
         var back = UiParts.Picture(panel, "Фон", art.Get(ArtNames.PanelPause), 0, 0.5f);
