@@ -143,6 +143,9 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice, Engine.Log);
+        // The real window exists only once the graphics device does, so its icon goes on here.
+        if (_options.Icon is { } icon && WindowIcon.Set(Window.Handle, icon) is { } problem)
+            Engine.Log.Write($"window icon not set: {problem}");
         UpdateView();
         // Until the first scene's content is made (on other cores), each picture goes to the GPU
         // as soon as it is finished, so its pixels leave memory while the others are still drawn.

@@ -1,3 +1,5 @@
+using Secha.Engine.Drawing;
+
 namespace Secha.Engine.Desktop;
 
 /// <summary>How the desktop host starts: the window, the data folder, the first scene and the developer's switches.</summary>
@@ -5,6 +7,9 @@ public sealed class DesktopHostOptions
 {
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Secha";
+
+    /// <summary>The window's icon (square, straight alpha); null keeps the framework's own.</summary>
+    public Sprite? Icon { get; init; }
 
     /// <summary>The scene loaded once the window is up.</summary>
     public required string FirstScene { get; init; }

@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
-        "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--help]" +
+        "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--help]" +
         " | secha simulate --runs N ...";
 
     /// <summary>Ends the one line a command line that is not understood gets.</summary>
@@ -33,6 +33,8 @@ public static class CommandLine
         "  simulate --runs N     headless careers of an autoplayer and a table of their runs (secha simulate --help)",
         "  --gallery FILE.png    draw every picture of the game onto one sheet and quit",
         "  --export-sounds DIR   write every sound and music loop as WAV files and quit",
+        "  --export-icons DIR    write the game's icon as PNG, .ico and .icns files and quit",
+        "  --version             print the game's version",
         "  --help                this text");
 
     /// <summary>The options, or a one-line reason why the command line is not understood.</summary>
@@ -60,7 +62,7 @@ public static class CommandLine
                 return "";
             }
 
-            bool flag = name is "--fullscreen" or "--mute" or "--help" or "-h" or "--headless";
+            bool flag = name is "--fullscreen" or "--mute" or "--version" or "--help" or "-h" or "--headless";
             if (flag && inline != null) return (null, $"{name} takes no value");
             switch (name)
             {
@@ -147,7 +149,15 @@ public static class CommandLine
                         break;
                     }
                 case "--headless": o = o with { Headless = true }; break;
+                case "--export-icons":
+                    {
+                        var v = Value();
+                        if (error == null && v.Length == 0) error = "--export-icons wants a folder";
+                        o = o with { IconsFolder = v };
+                        break;
+                    }
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 default:

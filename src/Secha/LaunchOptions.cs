@@ -23,9 +23,15 @@ public sealed record LaunchOptions
     /// <summary>With a replay: play it without a window and print the state it ends in.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Write the art's contact sheet to this PNG and quit, without a window.</summary>
     public string? GalleryPath { get; init; }
 
     /// <summary>Write every sound and music loop as WAV files into this folder and quit, without a window.</summary>
     public string? SoundsFolder { get; init; }
+
+    /// <summary>Write the game's icon in every size and format the desktops want into this folder and quit, without a window.</summary>
+    public string? IconsFolder { get; init; }
 }

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Secha.Engine;
 using Secha.Engine.Desktop;
 using Secha.Engine.Replay;
 using Secha.Engine.Scenes;
 using Secha.Engine.Storage;
 using Secha.Game.Content;
 using Secha.Game.Content.Art;
+using Secha.Game.Content.Icon;
 using Secha.Game.Content.Sound;
 using Secha.Game.Content.Scenes;
 using Secha.Game.State;
@@ -21,7 +23,7 @@ public static class Launcher
     /// <summary>Runs the game; the process's exit code (0 done, 1 a file asked for was not written at the end, 2 cannot start).</summary>
     public static int Run(LaunchOptions options)
     {
-        if (options.GalleryPath != null || options.SoundsFolder != null) return Export(options);
+        if (options.GalleryPath != null || options.SoundsFolder != null || options.IconsFolder != null) return Export(options);
 
         ReplayFile? replay = null;
         if (options.ReplayPath is { } replayPath)
@@ -83,7 +85,8 @@ public static class Launcher
         {
             host = DesktopHost.Open(new DesktopHostOptions
             {
-                Title = Title,
+                Title = BuildInfo.IsDevelopment ? $"{Title} {BuildInfo.Version} (development)" : Title,
+                Icon = GameIcon.Picture(),
                 FirstScene = scene,
                 DataFolder = dataFolder,
                 DataReadOnly = readOnly,
@@ -156,6 +159,11 @@ public static class Launcher
                 what = $"the sounds into '{folder}'";
                 var files = SoundExport.Write(folder);
                 Console.WriteLine($"{files.Count} sound files written to {folder}");
+            }
+            if (options.IconsFolder is { } icons)
+            {
+                var files = GameIcon.Write(icons);
+                Console.WriteLine($"{files.Count} icon files written to {icons}");
             }
             return 0;
         }

@@ -1,4 +1,5 @@
 using Secha;
+using Secha.Engine;
 
 // The headless tools come first: they take a command line of their own.
 if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.Run(args[1..]);
@@ -12,6 +13,11 @@ if (options == null)
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Help);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine(BuildInfo.Describe("secha"));
     return 0;
 }
 return Launcher.Run(options);
