@@ -1,0 +1,174 @@
+using Secha.Engine;
+using Xunit.Abstractions;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>
+/// The Linux archive works on its own: its game starts and draws, says its version, shows its icon
+/// and plain title, carries only Linux's native libraries, and its install puts the game and its
+/// menu entry where the desktop looks and its uninstall takes exactly that away again.
+/// </summary>
+[Collection(PublishedGameCollection.Name)]
+public sealed class PublishedGameTests(PublishedGame package, ITestOutputHelper output)
+{
+    private const int Width = 800, Height = 450;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    private Dictionary<string, string?> GameEnvironment() => new()
+    {
+        ["DISPLAY"] = package.Display.Display,
+        ["WAYLAND_DISPLAY"] = null,
+        ["SDL_VIDEODRIVER"] = null,
+        ["ALSOFT_DRIVERS"] = "null",
+    };
+
+    private void SkipUnlessAvailable()
+    {
+        Skip.If(package.Unavailable != null, package.Unavailable);
+        Skip.If(package.Display.Unavailable != null, package.Display.Unavailable);
+    }
+
+    [SkippableFact]
+    public void The_published_game_starts_on_its_own_runtime_and_draws_its_first_scene()
+    {
+        SkipUnlessAvailable();
+        output.WriteLine($"build/package linux-x64 took {package.PackagingTime.TotalSeconds:0.0} s; {package.ArchiveName} is {new FileInfo(package.Archive).Length / 1048576.0:0.0} MB");
+        var folder = package.NewFolder();
+        var shot = Path.Combine(folder, "shot.png");
+        var env = GameEnvironment();
+        // No SDK or shared runtime may be needed: hide every dotnet there is.
+        env["PATH"] = "/usr/bin:/bin";
+        env["DOTNET_ROOT"] = null;
+        var (code, log) = PublishedGame.Run(package.Executable,
+            ["--frames", "60", "--screenshot", shot, "--size", $"{Width}x{Height}", "--seed", "1", "--mute", "--data", Path.Combine(folder, "data")],
+            env, Patience);
+
+        Assert.True(code == 0, $"the published game exited with {code}:\n{log}");
+        Assert.DoesNotContain("Unhandled exception", log);
+        var picture = Screenshot.Load(shot);
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+        // A drawn scene, not an empty or single-colour frame: the generated art shades in hundreds of colours.
+        Assert.True(picture.DistinctColours() > 500, $"only {picture.DistinctColours()} colours in the published game's first frame");
+        int dark = picture.CountNear(0, 0, Width, Height, c => c.Red + c.Green + c.Blue < 30);
+        Assert.True(dark < Width * Height * 0.9, "the published game's frame is nearly all black");
+    }
+
+    [SkippableFact]
+    public void The_archive_carries_its_version_the_readme_and_only_the_linux_native_libraries()
+    {
+        SkipUnlessAvailable();
+        Assert.Equal($"secha-{BuildInfo.Version}-linux-x64.tar.gz", Path.GetFileName(package.Archive));
+        var (code, text) = PublishedGame.Run(package.Executable, ["--version"], new(), Patience);
+        Assert.Equal(0, code);
+        // A packaged build is a release: the plain number, nothing about development.
+        Assert.Equal($"secha {BuildInfo.Version}", text.Trim());
+
+        var files = Directory.GetFiles(package.Folder).Select(Path.GetFileName).ToHashSet();
+        foreach (var needed in new[] { "README.md", "install.sh", "secha.desktop", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so", "libcoreclr.so" })
+            Assert.Contains(needed, files);
+        var foreign = files.Where(f => f!.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".exe", StringComparison.Ordinal)
+            || f is "SDL2.dll" or "openal.dll" or "libSkiaSharp.dll").ToList();
+        Assert.Empty(foreign);
+        Assert.False(Directory.Exists(Path.Combine(package.Folder, "runtimes")), "native libraries for other platforms came along");
+        Assert.Contains("## Install", File.ReadAllText(Path.Combine(package.Folder, "README.md")));
+    }
+
+    [SkippableFact]
+    public void The_window_shows_the_games_icon_and_a_packaged_build_shows_the_plain_title()
+    {
+        SkipUnlessAvailable();
+        var xdotool = Tools.Find("xdotool");
+        var xprop = Tools.Find("xprop");
+        Skip.If(xdotool == null || xprop == null, "xdotool and xprop are needed to read the window's properties");
+
+        var folder = package.NewFolder();
+        var start = new System.Diagnostics.ProcessStartInfo(package.Executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--mute", "--size", $"{Width}x{Height}", "--data", Path.Combine(folder, "data") }) start.ArgumentList.Add(a);
+        foreach (var (key, value) in GameEnvironment())
+        {
+            if (value == null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
+        using var game = System.Diagnostics.Process.Start(start)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = package.Display.Display };
+            string window = "";
+            var deadline = DateTime.UtcNow + Patience;
+            while (window.Length == 0)
+            {
+                Assert.False(game.HasExited, "the published game ended before its window showed");
+                Assert.True(DateTime.UtcNow < deadline, "the published game's window did not show");
+                var (_, found) = PublishedGame.Run(xdotool!, ["search", "--onlyvisible", "--pid", game.Id.ToString()], env, Patience);
+                window = found.Trim().Split('\n')[^1].Trim();
+                if (window.Length == 0 || !window.All(char.IsAsciiDigit)) { window = ""; Thread.Sleep(200); }
+            }
+            var (code, props) = PublishedGame.Run(xprop!, ["-id", window, "_NET_WM_NAME", "_NET_WM_ICON"], env, Patience);
+            Assert.Equal(0, code);
+            var lines = props.Split('\n');
+            Assert.Contains("_NET_WM_NAME(UTF8_STRING) = \"СЕЧА\"", lines.Select(l => l.Trim()));
+            Assert.Contains(lines, l => l.Trim() == $"Icon ({128} x {128}):");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+                game.WaitForExit(10_000);
+            }
+        }
+    }
+
+    public static TheoryData<bool> DataHomes => new() { true, false };
+
+    [SkippableTheory]
+    [MemberData(nameof(DataHomes))]
+    public void Installing_puts_game_entry_and_icons_in_their_xdg_places_and_uninstalling_removes_exactly_them(bool ownDataHome)
+    {
+        SkipUnlessAvailable();
+        var folder = package.NewFolder();
+        var home = Path.Combine(folder, "home");
+        var dataHome = ownDataHome ? Path.Combine(folder, "xdg-data") : Path.Combine(home, ".local", "share");
+        // What the player had before stays: a menu entry of another program, saved progress.
+        var other = Path.Combine(dataHome, "applications", "other.desktop");
+        Directory.CreateDirectory(Path.GetDirectoryName(other)!);
+        File.WriteAllText(other, "[Desktop Entry]\nName=Other\n");
+        Directory.CreateDirectory(Path.Combine(dataHome, "secha"));
+        File.WriteAllText(Path.Combine(dataHome, "secha", "preferences.json"), "{}");
+        var before = Snapshot(folder);
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = ownDataHome ? dataHome : null, ["PATH"] = "/usr/bin:/bin" };
+
+        var (code, said) = PublishedGame.Run(Path.Combine(package.Folder, "install.sh"), [], env, Patience);
+        Assert.True(code == 0, said);
+        var gameDir = Path.Combine(home, ".local", "lib", "secha");
+        var entry = File.ReadAllLines(Path.Combine(dataHome, "applications", "secha.desktop"));
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        Assert.Contains("Name=СЕЧА", entry);
+        Assert.Contains("Categories=Game;ActionGame;", entry);
+        Assert.Contains("Icon=secha", entry);
+        Assert.Contains($"Exec=\"{Path.Combine(gameDir, "Secha")}\"", entry);
+        foreach (int size in new[] { 16, 32, 48, 64, 128, 256, 512 })
+            Assert.True(File.Exists(Path.Combine(dataHome, "icons", "hicolor", $"{size}x{size}", "apps", "secha.png")), $"no {size} px icon");
+        var (run, version) = PublishedGame.Run(Path.Combine(home, ".local", "bin", "secha"), ["--version"], env, Patience);
+        Assert.Equal((0, $"secha {BuildInfo.Version}"), (run, version.Trim()));
+
+        // Installing again replaces the copy without leaving the first one's files behind.
+        (code, said) = PublishedGame.Run(Path.Combine(package.Folder, "install.sh"), [], env, Patience);
+        Assert.True(code == 0, said);
+
+        (code, said) = PublishedGame.Run(Path.Combine(gameDir, "install.sh"), ["--uninstall"], env, Patience);
+        Assert.True(code == 0, said);
+        Assert.Equal(before, Snapshot(folder));
+    }
+
+    /// <summary>Every file and folder under <paramref name="root"/>, with each file's size.</summary>
+    private static List<string> Snapshot(string root) =>
+        Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories)
+            .Select(p => File.Exists(p) ? $"{Path.GetRelativePath(root, p)} {new FileInfo(p).Length}" : Path.GetRelativePath(root, p) + "/")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+}
