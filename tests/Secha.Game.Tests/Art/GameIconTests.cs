@@ -97,9 +97,16 @@ public sealed class GameIconTests : IDisposable
         Assert.Equal(0, Alpha(0, 0));
         Assert.Equal(0, Alpha(icon.Width - 1, icon.Height - 1));
         Assert.Equal(255, Alpha(icon.Width / 2, icon.Height / 2));
-        // Straight alpha: a half-covered edge pixel keeps its full colour instead of being darkened by its coverage.
-        int edge = Enumerable.Range(0, icon.Width * icon.Height).First(i => icon.Rgba[i * 4 + 3] is > 40 and < 200);
-        int brightest = Math.Max(icon.Rgba[edge * 4], Math.Max(icon.Rgba[edge * 4 + 1], icon.Rgba[edge * 4 + 2]));
-        Assert.True(brightest > icon.Rgba[edge * 4 + 3] / 2, $"edge pixel {edge} looks premultiplied");
+        // Straight alpha, as the window library takes it: the same pixels as the PNG read back unpremultiplied.
+        using var png = SKBitmap.Decode(GameIcon.Png(GameIcon.WindowSize), new SKImageInfo(icon.Width, icon.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var expected = png.Bytes;
+        int partial = 0;
+        for (int i = 0; i < icon.Rgba.Length; i += 4)
+        {
+            if (expected[i + 3] is 0 or 255) continue;
+            partial++;
+            for (int k = 0; k < 4; k++) Assert.InRange(icon.Rgba[i + k] - expected[i + k], -2, 2);
+        }
+        Assert.True(partial > 100, "the badge's soft edge is missing");
     }
 }

@@ -111,7 +111,7 @@ public sealed class PublishedGameTests(PublishedGame package, ITestOutputHelper 
             Assert.Equal(0, code);
             var lines = props.Split('\n');
             Assert.Contains("_NET_WM_NAME(UTF8_STRING) = \"СЕЧА\"", lines.Select(l => l.Trim()));
-            Assert.Contains(lines, l => l.Trim() == $"Icon ({128} x {128}):");
+            Assert.Contains(lines, l => l.TrimEnd().EndsWith($"Icon ({Game.Content.Icon.GameIcon.WindowSize} x {Game.Content.Icon.GameIcon.WindowSize}):", StringComparison.Ordinal));
         }
         finally
         {
@@ -133,6 +133,7 @@ public sealed class PublishedGameTests(PublishedGame package, ITestOutputHelper 
         var folder = package.NewFolder();
         var home = Path.Combine(folder, "home");
         var dataHome = ownDataHome ? Path.Combine(folder, "xdg-data") : Path.Combine(home, ".local", "share");
+        Directory.CreateDirectory(home);
         // What the player had before stays: a menu entry of another program, saved progress.
         var other = Path.Combine(dataHome, "applications", "other.desktop");
         Directory.CreateDirectory(Path.GetDirectoryName(other)!);
