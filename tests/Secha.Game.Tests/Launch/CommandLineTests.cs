@@ -20,6 +20,7 @@ public class CommandLineTests
         { ["--screenshot", "out/shot.PNG", "--log", "log.txt"], new LaunchOptions { ScreenshotPath = "out/shot.PNG", LogPath = "log.txt" } },
         { ["--fullscreen", "--mute", "-h"], new LaunchOptions { Fullscreen = true, Mute = true, Help = true } },
         { ["--gallery", "g.png", "--export-sounds", "wav"], new LaunchOptions { GalleryPath = "g.png", SoundsFolder = "wav" } },
+        { ["--export-icons=icons", "--version"], new LaunchOptions { IconsFolder = "icons", Version = true } },
         // The last of a repeated option holds.
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } },
     };
@@ -52,6 +53,8 @@ public class CommandLineTests
     [InlineData("--size wants WIDTHxHEIGHT in pixels (64 to 16384 each), not '-800x600'", "--size=-800x600")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--mute takes no value", "--mute=")]
+    [InlineData("--version takes no value", "--version=1")]
+    [InlineData("--export-icons wants a folder", "--export-icons=")]
     [InlineData("--screenshot wants a .png file, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--gallery wants a .png file, not 'sheet'", "--gallery=sheet")]
     [InlineData("--data wants a folder", "--data", "")]
