@@ -5,9 +5,10 @@ using Secha.Engine;
 namespace Secha.Game.Tests.Window;
 
 /// <summary>
-/// The Linux archive as players get it: made once per test run by build/package into a temporary
-/// folder and unpacked there, with a display of its own, so the packaged tests run beside the other
-/// window tests. When it cannot be made here the tests skip with the reason.
+/// The Linux archive as players get it: made by build/package into a temporary folder and unpacked
+/// there, once per test run, the first time a test asks for it. The window tests wait meanwhile, so
+/// the busy build cannot make their timing flaky; a packaging failure fails only the tests that use
+/// the package. Where it cannot be made the tests skip with the reason.
 /// </summary>
 public sealed class PublishedGame : IDisposable
 {
@@ -15,51 +16,49 @@ public sealed class PublishedGame : IDisposable
 
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("secha-published-");
     private readonly List<string> _folders = new();
+    private readonly Lazy<bool> _made;
 
     public PublishedGame()
     {
-        Display = new VirtualDisplay();
         if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
-        {
             Unavailable = "the Linux package is tested on 64-bit x86 Linux";
-            return;
-        }
-        if (Tools.Find("bash") is not { } bash || Tools.Find("tar") is null)
-        {
+        else if (Tools.Find("bash") == null || Tools.Find("tar") == null)
             Unavailable = "bash and tar are needed to make the package";
-            return;
-        }
-        var root = RepositoryRoot();
+        _made = new Lazy<bool>(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>Why the package cannot be made here, or null.</summary>
+    public string? Unavailable { get; }
+
+    /// <summary>Makes and unpacks the archive the first time; throws, each time, when that failed.</summary>
+    public void EnsureMade() => _ = _made.Value;
+
+    private bool Make()
+    {
         var output = Path.Combine(_folder.FullName, "out");
         var clock = Stopwatch.StartNew();
-        var (code, log) = Run(bash, [Path.Combine(root, "build", "package"), "linux-x64", "--output", output],
+        var (code, log) = Run(Tools.Find("bash")!, [Path.Combine(RepositoryRoot(), "build", "package"), "linux-x64", "--output", output],
             new() { ["DOTNET"] = Tools.DotnetHost() }, PackagingLimit);
         PackagingTime = clock.Elapsed;
         if (code != 0) throw new InvalidOperationException($"build/package failed ({code}):\n{log}");
 
-        ArchiveName = $"secha-{BuildInfo.Version}-linux-x64.tar.gz";
-        Archive = Path.Combine(output, ArchiveName);
+        Archive = Path.Combine(output, $"secha-{BuildInfo.Version}-linux-x64.tar.gz");
         var unpacked = Path.Combine(_folder.FullName, "unpacked");
         Directory.CreateDirectory(unpacked);
         var (untar, untarLog) = Run("tar", ["-xzf", Archive, "-C", unpacked], new(), TimeSpan.FromMinutes(2));
         if (untar != 0) throw new InvalidOperationException($"the archive does not unpack: {untarLog}");
         Folder = Path.Combine(unpacked, $"secha-{BuildInfo.Version}-linux-x64");
+        return true;
     }
 
-    public VirtualDisplay Display { get; }
-
-    /// <summary>Why the package cannot be tested here, or null.</summary>
-    public string? Unavailable { get; }
-
     /// <summary>How long build/package took for the Linux archive.</summary>
-    public TimeSpan PackagingTime { get; }
+    public TimeSpan PackagingTime { get; private set; }
 
-    public string ArchiveName { get; } = "";
-
-    public string Archive { get; } = "";
+    /// <summary>The archive build/package wrote.</summary>
+    public string Archive { get; private set; } = "";
 
     /// <summary>The unpacked archive's top folder.</summary>
-    public string Folder { get; } = "";
+    public string Folder { get; private set; } = "";
 
     /// <summary>The published game's own executable.</summary>
     public string Executable => Path.Combine(Folder, "Secha");
@@ -104,7 +103,6 @@ public sealed class PublishedGame : IDisposable
 
     public void Dispose()
     {
-        Display.Dispose();
         try { _folder.Delete(recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -8,15 +8,15 @@ namespace Secha.Game.Tests.Window;
 /// and plain title, carries only Linux's native libraries, and its install puts the game and its
 /// menu entry where the desktop looks and its uninstall takes exactly that away again.
 /// </summary>
-[Collection(PublishedGameCollection.Name)]
-public sealed class PublishedGameTests(PublishedGame package, ITestOutputHelper output)
+[Collection(WindowCollection.Name)]
+public sealed class PublishedGameTests(WindowSession session, PublishedGame package, ITestOutputHelper output)
 {
     private const int Width = 800, Height = 450;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     private Dictionary<string, string?> GameEnvironment() => new()
     {
-        ["DISPLAY"] = package.Display.Display,
+        ["DISPLAY"] = session.Display.Display,
         ["WAYLAND_DISPLAY"] = null,
         ["SDL_VIDEODRIVER"] = null,
         ["ALSOFT_DRIVERS"] = "null",
@@ -25,14 +25,15 @@ public sealed class PublishedGameTests(PublishedGame package, ITestOutputHelper 
     private void SkipUnlessAvailable()
     {
         Skip.If(package.Unavailable != null, package.Unavailable);
-        Skip.If(package.Display.Unavailable != null, package.Display.Unavailable);
+        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
+        package.EnsureMade();
     }
 
     [SkippableFact]
     public void The_published_game_starts_on_its_own_runtime_and_draws_its_first_scene()
     {
         SkipUnlessAvailable();
-        output.WriteLine($"build/package linux-x64 took {package.PackagingTime.TotalSeconds:0.0} s; {package.ArchiveName} is {new FileInfo(package.Archive).Length / 1048576.0:0.0} MB");
+        output.WriteLine($"build/package linux-x64 took {package.PackagingTime.TotalSeconds:0.0} s; {Path.GetFileName(package.Archive)} is {new FileInfo(package.Archive).Length / 1048576.0:0.0} MB");
         var folder = package.NewFolder();
         var shot = Path.Combine(folder, "shot.png");
         var env = GameEnvironment();
@@ -96,7 +97,7 @@ public sealed class PublishedGameTests(PublishedGame package, ITestOutputHelper 
         game.BeginErrorReadLine();
         try
         {
-            var env = new Dictionary<string, string?> { ["DISPLAY"] = package.Display.Display };
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = session.Display.Display };
             string window = "";
             var deadline = DateTime.UtcNow + Patience;
             while (window.Length == 0)
