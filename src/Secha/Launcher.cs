@@ -103,6 +103,8 @@ public static class Launcher
             return Fail(ex.Message, usage: false);
         }
 
+        // The copy of the preferences a replay played on goes with it.
+        using var replayData = replay != null ? new TemporaryFolder(dataFolder) : null;
         using (host)
         {
             // Lines written while the host came up (a missing sound device) come first.

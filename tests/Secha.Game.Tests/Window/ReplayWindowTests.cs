@@ -1,0 +1,42 @@
+using Secha.Game.Content.Scenes;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>A session recorded by the real program in its window plays back to the same state, in a window and without one.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ReplayWindowTests(WindowSession session)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    [SkippableFact]
+    public void A_run_recorded_in_the_window_replays_to_the_same_state_with_and_without_a_window()
+    {
+        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
+        var folder = session.NewFolder();
+        var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
+        env["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
+        var data = Path.Combine(folder, "data");
+        var recording = Path.Combine(folder, "run.replay");
+
+        var (code, _, err) = GameProcess.Run(["--scene", MainScene.Name, "--mute", "--size", "640x360", "--data", data, "--record", recording, "--frames", "400"], env, Patience);
+        Assert.True(code == 0, $"recording: exit code {code}; stderr: {err}");
+        var lines = File.ReadAllLines(recording);
+        Assert.Equal(400, lines.Count(l => l.StartsWith("f ", StringComparison.Ordinal)));
+
+        (code, var output, err) = GameProcess.Run(["--replay", recording, "--headless"], env, Patience);
+        Assert.True(code == 0, $"headless replay: exit code {code}; stderr: {err}");
+        Assert.Matches(@"^replayed 400 frames: distance [1-9]\d* m, ", output.Trim());
+
+        // In a window each frame is checked against the recording as well; a difference ends it with exit code 1.
+        (code, _, err) = GameProcess.Run(["--replay", recording, "--mute", "--size", "640x360"], env, Patience);
+        Assert.True(code == 0, $"window replay: exit code {code}; stderr: {err}");
+
+        // Damaged: a frame that took longer than it did; the replay names the frame that went another way.
+        int first = Array.FindIndex(lines, l => l.StartsWith("f ", StringComparison.Ordinal));
+        var changed = lines.Select((l, i) => l.StartsWith("f ", StringComparison.Ordinal) && i > first + 300 ? "f 0.09" : l).ToArray();
+        File.WriteAllLines(recording, changed);
+        (code, _, err) = GameProcess.Run(["--replay", recording, "--headless"], env, Patience);
+        Assert.Equal(1, code);
+        Assert.Matches(@"^secha: the replay went another way at frame \d+ of 400$", err.Trim());
+    }
+}
