@@ -30,6 +30,7 @@ public sealed class GamepadRouter
     {
         var input = _engine.Input;
         var pad = input.Gamepad;
+        if (_engine.LogInput) LogEdges(input);
         if (!pad.Connected)
         {
             _stickArmed = true;
@@ -57,6 +58,21 @@ public sealed class GamepadRouter
         if (input.WentDown(GamepadButtons.B)) input.AddKeyThisFrame(Key.Escape);
         if (input.WentDown(GamepadButtons.Start)) input.AddKeyThisFrame(Key.Pause);
         if (input.WentDown(GamepadButtons.RightShoulder)) _engine.Pointer.TapNearestToOrigin();
+    }
+
+    private static readonly GamepadButtons[] Buttons =
+    {
+        GamepadButtons.DPadUp, GamepadButtons.DPadDown, GamepadButtons.DPadLeft, GamepadButtons.DPadRight,
+        GamepadButtons.A, GamepadButtons.B, GamepadButtons.Start, GamepadButtons.RightShoulder,
+    };
+
+    /// <summary>The debug log's lines for the pad: plugged in, pulled out, each button that went down.</summary>
+    private void LogEdges(InputState input)
+    {
+        if (input.Gamepad.Connected && !input.PreviousGamepad.Connected) _engine.Log.Write("pad connected");
+        if (input.DeviceLost) _engine.Log.Write("pad lost");
+        foreach (var b in Buttons)
+            if (input.WentDown(b)) _engine.Log.Write($"pad {b}");
     }
 
     /// <summary>One move in a direction (y up): the focus's while a group is shown, else a swipe.</summary>
