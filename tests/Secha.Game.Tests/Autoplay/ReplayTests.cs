@@ -25,7 +25,7 @@ public class ReplayTests : IDisposable
         var saved = Path.Combine(_folder, "saved");
         Directory.CreateDirectory(saved);
         // Some stock to spend, so the shop's buttons are pressed too.
-        File.WriteAllText(Path.Combine(saved, "preferences.json"), "{\"metall\":40,\"leather\":40,\"blood\":40,\"money\":500,\"score_record\":400}");
+        File.WriteAllText(Path.Combine(saved, "preferences.json"), "{\"int\":{\"metall\":40,\"leather\":40,\"blood\":40,\"money\":500,\"score_record\":400}}");
         var prefs = File.ReadAllText(Path.Combine(saved, "preferences.json"));
         using var host = new HeadlessHost(seed: 21, dataFolder: saved);
         GameScenes.Register(host.Engine.Scenes);
@@ -93,6 +93,8 @@ public class ReplayTests : IDisposable
         Assert.Equal(state, replayed);
         Assert.Equal(digest, replayedDigest);
         Assert.DoesNotContain("distance 0 m", state);
+        // The shop's buttons were pressed on the way: something was bought with the saved stock.
+        Assert.DoesNotContain("sword 0, shield 0, armour 0", state);
     }
 
     [Fact]

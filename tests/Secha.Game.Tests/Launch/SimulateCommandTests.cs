@@ -44,4 +44,29 @@ public class SimulateCommandTests
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal($"secha simulate: {reason} ({SimulateCommand.Usage})", Assert.Single(lines).TrimEnd('\r'));
     }
+
+    [Fact]
+    public void A_career_from_saved_progress_starts_from_it_and_leaves_the_saved_file_as_it_was()
+    {
+        var folder = Directory.CreateTempSubdirectory("secha-simulate-data-").FullName;
+        try
+        {
+            var prefs = Path.Combine(folder, "preferences.json");
+            File.WriteAllText(prefs, "{\"int\":{\"sword\":3,\"shield\":2,\"armour\":1,\"score_record\":500}}");
+            var before = File.ReadAllText(prefs);
+
+            var runs = SimulateCommand.PlayCareer(Secha.Game.Autoplay.PlayerSkill.Good, seed: 5, runs: 1, folder, progress: () => { });
+
+            var run = Assert.Single(runs);
+            // Nothing to spend: the run starts with the saved levels as they were.
+            Assert.Equal((3, 2, 1), (run.Sword, run.Shield, run.Armour));
+            Assert.True(run.Distance > 0);
+            Assert.Equal(before, File.ReadAllText(prefs));
+            Assert.Single(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
