@@ -16,10 +16,7 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
     [SkippableFact]
     public void The_menu_is_played_to_a_run_with_the_keyboard_alone()
     {
-        WindowPrerequisite.Require(session.Display.Unavailable);
-        var program = Tools.Find("xdotool");
-        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
-        var xdo = new Xdotool(program!, session.Display.Display!);
+        var xdo = Xdotool.For(session);
 
         var folder = session.NewFolder();
         var data = Path.Combine(folder, "data");

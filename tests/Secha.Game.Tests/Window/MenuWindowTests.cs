@@ -30,10 +30,7 @@ public sealed class MenuWindowTests(WindowSession session)
     [SkippableFact]
     public void A_player_buys_a_level_sets_the_volume_and_quits_from_the_menu_and_the_next_launch_starts_a_run()
     {
-        WindowPrerequisite.Require(session.Display.Unavailable);
-        var program = Tools.Find("xdotool");
-        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
-        var xdo = new Xdotool(program!, session.Display.Display!);
+        var xdo = Xdotool.For(session);
 
         var folder = session.NewFolder();
         var data = Path.Combine(folder, "data");

@@ -22,10 +22,7 @@ public sealed partial class RealInputTests(WindowSession session)
     [SkippableFact]
     public void Clicks_drags_and_keys_become_taps_swipes_and_keys_and_a_release_outside_cancels()
     {
-        WindowPrerequisite.Require(session.Display.Unavailable);
-        var program = Tools.Find("xdotool");
-        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
-        var xdo = new Xdotool(program!, session.Display.Display!);
+        var xdo = Xdotool.For(session);
 
         var (game, log, window) = StartSmokeScene(xdo, Width, Height);
         using var _ = game;
@@ -83,10 +80,7 @@ public sealed partial class RealInputTests(WindowSession session)
     [InlineData(1201, 499)]
     public void A_click_in_a_letterboxed_window_reaches_the_object_drawn_under_it(int width, int height)
     {
-        WindowPrerequisite.Require(session.Display.Unavailable);
-        var program = Tools.Find("xdotool");
-        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
-        var xdo = new Xdotool(program!, session.Display.Display!);
+        var xdo = Xdotool.For(session);
 
         var (game, log, window) = StartSmokeScene(xdo, width, height);
         using var _ = game;
@@ -116,10 +110,7 @@ public sealed partial class RealInputTests(WindowSession session)
     [SkippableFact]
     public void Quick_flicks_that_move_and_let_go_between_two_frames_still_swipe_their_way()
     {
-        WindowPrerequisite.Require(session.Display.Unavailable);
-        var program = Tools.Find("xdotool");
-        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
-        var xdo = new Xdotool(program!, session.Display.Display!);
+        var xdo = Xdotool.For(session);
 
         var (game, log, window) = StartSmokeScene(xdo, Width, Height);
         using var _ = game;

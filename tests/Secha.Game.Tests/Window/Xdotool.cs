@@ -5,6 +5,15 @@ namespace Secha.Game.Tests.Window;
 /// <summary>Real mouse and key events for the game's window, sent through the X server by xdotool.</summary>
 internal sealed class Xdotool(string program, string display)
 {
+    /// <summary>A driver for the session's virtual display; a test that has neither display nor xdotool cannot run.</summary>
+    public static Xdotool For(WindowSession session)
+    {
+        WindowPrerequisite.Require(session.Display.Unavailable);
+        var program = Tools.Find("xdotool");
+        WindowPrerequisite.Require(program == null ? "xdotool is not installed" : null);
+        return new Xdotool(program!, session.Display.Display!);
+    }
+
     /// <summary>Runs xdotool with these arguments and returns what it printed.</summary>
     public string Run(params string[] args)
     {
