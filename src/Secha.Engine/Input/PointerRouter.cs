@@ -41,12 +41,15 @@ public sealed class PointerRouter
     public float SwipeThresholdPixels => MathF.Max(6f, _engine.View.Pixels.Y * 0.012f);
 
     /// <summary>The frame's input phase: this frame's keys become readable and its pointer events are routed in order.</summary>
+    // Read once: Enum.GetValues makes a new array at every call, and the debug log checks every key every frame.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     internal void RunFrame()
     {
         var input = _engine.Input;
         input.BeginFrame(_events);
         if (_engine.LogInput)
-            foreach (Key k in Enum.GetValues<Key>())
+            foreach (Key k in AllKeys)
                 if (input.WentDown(k)) _engine.Log.Write($"key {k}");
         foreach (var e in _events)
         {
