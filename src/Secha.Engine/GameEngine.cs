@@ -91,7 +91,7 @@ public sealed class GameEngine
     public long ObjectsEntered => _serial;
 
     /// <summary>Every live object of the scene, in the order they entered it.</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public ReadOnlyItems<SceneObject> Objects => new(_objects);
 
     /// <summary>Timed tasks still running, delayed destructions included.</summary>
     public int RunningTaskCount => _tasks.Count;

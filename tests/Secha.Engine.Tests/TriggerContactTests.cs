@@ -130,6 +130,31 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void A_body_meeting_standing_colliders_one_after_another_allocates_nothing()
+    {
+        // A foe walking into the lines: each post is met anew, well after the first meetings have
+        // warmed the physics up.
+        Probe? runner = null;
+        using var host = Stage.Open(s =>
+        {
+            var o = s.Put("runner", new RigidBody { GravityScale = 0, Velocity = new Vector2(6, 0) }, new BoxCollider(), runner = new Probe());
+            o.LocalPosition = new Vector3(-2, 0, 0);
+            for (int i = 0; i < 12; i++)
+                s.Put("post" + i, new BoxCollider()).LocalPosition = new Vector3(i * 4, 0, 0);
+        });
+        runner!.Contacts.Capacity = 16;
+        host.AdvanceSeconds(2.5f);
+        int metBefore = runner.Contacts.Count;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.AdvanceSeconds(4f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(runner.Contacts.Count - metBefore >= 5, $"met {runner.Contacts.Count - metBefore} posts");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Two_colliders_without_a_body_never_meet()
     {
         using var host = Stage.Open(s =>

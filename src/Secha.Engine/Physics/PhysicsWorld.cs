@@ -111,6 +111,9 @@ internal sealed class PhysicsWorld
         {
             var p = c.Owner.Position;
             body = _world.CreateBody(new AVec(p.X, p.Y), c.Owner.Rotation * MathF.PI / 180f, BodyType.Static);
+            // Nothing pushes, so no time of impact is wanted; the library's search for one
+            // allocates two vertex arrays whenever a moving body first comes near a standing one.
+            body.IgnoreCCD = true;
             _staticHolders[c] = body;
         }
         if (c is BoxCollider box)

@@ -8,7 +8,7 @@ public sealed class Scene
     internal Scene(string name) => Name = name;
 
     public string Name { get; }
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ReadOnlyItems<SceneObject> Roots => new(_roots);
 
     /// <summary>Adds a loose object tree to the scene being built; it enters the scene when the builder ends.</summary>
     public SceneObject Add(SceneObject root)

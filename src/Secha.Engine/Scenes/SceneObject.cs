@@ -26,8 +26,8 @@ public sealed class SceneObject
     public string Tag { get; set; } = "";
 
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<SceneObject> Children => new(_children);
+    public ReadOnlyItems<Component> Components => new(_components);
 
     /// <summary>The engine running the scene this object lives in; null for template parts.</summary>
     public GameEngine? Engine { get; internal set; }
