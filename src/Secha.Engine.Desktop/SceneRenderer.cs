@@ -18,11 +18,12 @@ namespace Secha.Engine.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
+    private const int BatchCapacity = 2048;
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly FontShelf _fonts;
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+    private readonly System.Text.StringBuilder _line = new(64);
 
     // The frame being drawn.
     private Letterbox _view;
@@ -33,7 +34,9 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(GraphicsDevice device, DebugLog log)
     {
         _device = device;
-        _batch = new SpriteBatch(device);
+        // The batch keeps one item per sprite queued and grows by making new ones in the frame that
+        // first queues more than ever before; room for a heavy fight from the start.
+        _batch = new SpriteBatch(device, BatchCapacity);
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData(new[] { Color.White });
         _fonts = new FontShelf(log);
@@ -66,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Begin();
+        WarmGlyphs(engine, view.Height);
         _batch.Draw(_white, new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(background));
         // The engine's one drawing order, the same that presses are tested against.
         var list = engine.BuildDrawList();
@@ -157,23 +161,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawLabel(Label label)
     {
-        string text = label.Text;
-        if (string.IsNullOrEmpty(text) || label.FontSize <= 0f) return;
+        var text = label.Characters;
+        if (text.IsEmpty || label.FontSize <= 0f) return;
         var look = label.Font;
         var (pos, rotation, scale) = label.Owner.DrawPlacement();
-        int lineHeight = Math.Max(1, (int)MathF.Round(label.FontSize * _pixelsPerUnit));
-        var font = _fonts.Get(look.Typeface, lineHeight);
-        var effect = look.Effect switch
-        {
-            FontEffect.Outlined => FontSystemEffect.Stroked,
-            FontEffect.Blurred => FontSystemEffect.Blurry,
-            _ => FontSystemEffect.None,
-        };
-        int amount = effect == FontSystemEffect.None || look.EffectAmount <= 0 ? 0
-            : Math.Max(1, (int)MathF.Round(look.EffectAmount * _effectScale));
-        if (amount == 0) effect = FontSystemEffect.None;
-        // Letter spacing is in hundredths of the font size, so it keeps its look at any window size.
-        float spacing = look.LetterSpacing / 100f * font.FontSize;
+        var line = LookOf(label, text);
 
         float rad = ScreenRadians(rotation);
         var textScale = new Vector2(scale.X, scale.Y);
@@ -190,16 +182,13 @@ internal sealed class SceneRenderer : IDisposable
             Begin(new Matrix(1, 0, 0, 0, -look.Slant, 1, 0, 0, 0, 0, 1, 0, look.Slant * anchor.Y, 0, 0, 1));
         }
 
-        string[]? lines = text.Contains('\n') ? LinesOf(text) : null;
-        int count = lines?.Length ?? 1;
-        float blockHeight = count * font.LineHeight;
         if (label.Shadow is { } shadow && shadow.A > 0f)
         {
-            float drop = MathF.Max(1f, lineHeight * 0.06f);
+            float drop = MathF.Max(1f, line.Font.LineHeight * 0.06f);
             var offset = new Vector2(drop * MathF.Abs(textScale.X), drop * MathF.Abs(textScale.Y));
-            DrawLines(font, text, lines, anchor + offset, Premultiplied(shadow), rad, textScale, spacing, effect, amount, label.Align, blockHeight);
+            DrawLines(text, line, anchor + offset, Premultiplied(shadow), rad, textScale);
         }
-        DrawLines(font, text, lines, anchor, Premultiplied(label.Color), rad, textScale, spacing, effect, amount, label.Align, blockHeight);
+        DrawLines(text, line, anchor, Premultiplied(label.Color), rad, textScale);
 
         if (slanted)
         {
@@ -208,43 +197,89 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawLines(DynamicSpriteFont font, string text, string[]? lines, Vector2 anchor, Color color, float rad,
-        Vector2 scale, float spacing, FontSystemEffect effect, int amount, TextAlign align, float blockHeight)
+    /// <summary>How a label's lines are set: the font at its size, where each line hangs from the anchor, spacing, effect, and the block's height.</summary>
+    private readonly record struct LineLook(DynamicSpriteFont Font, float Hang, float Spacing, FontSystemEffect Effect, int Amount, float BlockHeight);
+
+    private LineLook LookOf(Label label, ReadOnlySpan<char> text)
     {
-        if (lines == null)
+        var look = label.Font;
+        int lineHeight = Math.Max(1, (int)MathF.Round(label.FontSize * _pixelsPerUnit));
+        var font = _fonts.Get(look.Typeface, lineHeight);
+        var effect = look.Effect switch
         {
-            DrawLine(font, text, 0, anchor, color, rad, scale, spacing, effect, amount, align, blockHeight);
-            return;
-        }
-        for (int i = 0; i < lines.Length; i++)
-            DrawLine(font, lines[i], i, anchor, color, rad, scale, spacing, effect, amount, align, blockHeight);
+            FontEffect.Outlined => FontSystemEffect.Stroked,
+            FontEffect.Blurred => FontSystemEffect.Blurry,
+            _ => FontSystemEffect.None,
+        };
+        int amount = effect == FontSystemEffect.None || look.EffectAmount <= 0 ? 0
+            : Math.Max(1, (int)MathF.Round(look.EffectAmount * _effectScale));
+        if (amount == 0) effect = FontSystemEffect.None;
+        // A line hangs from the anchor by its left end, its middle or its right end. Letter
+        // spacing is in hundredths of the font size, so it keeps its look at any window size.
+        float hang = label.Align switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f };
+        return new LineLook(font, hang, look.LetterSpacing / 100f * font.FontSize, effect, amount, (text.Count('\n') + 1) * font.LineHeight);
     }
 
-    private void DrawLine(DynamicSpriteFont font, string line, int index, Vector2 anchor, Color color, float rad,
-        Vector2 scale, float spacing, FontSystemEffect effect, int amount, TextAlign align, float blockHeight)
+    /// <summary>
+    /// Every pair of the characters a number is made of ("+12", "1/4", "125m", "-3.5"): the font
+    /// keeps the spacing of each pair of letters it has set, and a new pair makes its table grow.
+    /// </summary>
+    private static readonly string NumberPairs = string.Concat(
+        from a in "0123456789+-./m" from b in "0123456789+-./m" select string.Concat(a, b));
+
+    private Scene? _warmedScene;
+    private int _warmedHeight;
+
+    /// <summary>
+    /// Once for each scene and view size: the glyphs of every label in the scene, shown or hidden,
+    /// and of every number, are made now, drawn out of sight. Otherwise they are made in the frame
+    /// in which they first appear (a panel shown, a counter reaching new digits), and that frame allocates.
+    /// </summary>
+    private void WarmGlyphs(GameEngine engine, int viewHeight)
     {
-        if (line.Length == 0) return;
-        float width = font.MeasureString(line, null, spacing, 0f, effect, amount).X;
-        float originX = align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };
-        // The block of lines is centred on the anchor; each line sits one line height below the last.
-        var origin = new Vector2(originX, blockHeight / 2f - index * font.LineHeight);
+        if (engine.Scene == _warmedScene && viewHeight == _warmedHeight) return;
+        _warmedScene = engine.Scene;
+        _warmedHeight = viewHeight;
+        var away = new Vector2(-100000f, -100000f);
+        foreach (var o in engine.Objects)
+        {
+            if (o.Get<Label>() is not { } label || label.FontSize <= 0f) continue;
+            var line = LookOf(label, label.Characters);
+            foreach (var text in (ReadOnlySpan<string>)[label.Text, NumberPairs])
+                line.Font.DrawText(_batch, text, away, Color.Transparent, 0f, default, null, 0f, line.Spacing, 0f, TextStyle.None, line.Effect, line.Amount);
+        }
+    }
+
+    /// <summary>The text's lines, one under the other, the block centred on the anchor.</summary>
+    private void DrawLines(ReadOnlySpan<char> text, in LineLook look, Vector2 anchor, Color color, float rad, Vector2 scale)
+    {
+        int index = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n');
+            DrawLine(end < 0 ? text : text[..end], index++, look, anchor, color, rad, scale);
+            if (end < 0) return;
+            text = text[(end + 1)..];
+        }
+    }
+
+    private void DrawLine(ReadOnlySpan<char> text, int index, in LineLook look, Vector2 anchor, Color color, float rad, Vector2 scale)
+    {
+        if (text.IsEmpty) return;
+        // The font reads a string builder as well as a string: one kept here holds the line, so
+        // drawing a text allocates nothing, whatever it is and however often it changes.
+        var line = _line.Clear().Append(text);
+        var font = look.Font;
+        float width = font.MeasureString(line, null, look.Spacing, 0f, look.Effect, look.Amount).X;
+        // Each line sits one line height below the last.
+        var origin = new Vector2(look.Hang * width, look.BlockHeight / 2f - index * font.LineHeight);
         if (rad == 0f && scale == Vector2.One)
         {
             // Upright text at its own size lands on whole pixels, so the glyphs stay sharp.
             var topLeft = anchor - origin;
             anchor += new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft;
         }
-        font.DrawText(_batch, line, anchor, color, rad, origin, scale, 0f, spacing, 0f, TextStyle.None, effect, amount);
-    }
-
-    private string[] LinesOf(string text)
-    {
-        if (_lines.TryGetValue(text, out var lines)) return lines;
-        // Texts change (counters, timers); keep the cache from growing without end.
-        if (_lines.Count > 512) _lines.Clear();
-        lines = text.Split('\n');
-        _lines[text] = lines;
-        return lines;
+        font.DrawText(_batch, line, anchor, color, rad, origin, scale, 0f, look.Spacing, 0f, TextStyle.None, look.Effect, look.Amount);
     }
 
     // ------------------------------------------------------------------ helpers

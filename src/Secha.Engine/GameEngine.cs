@@ -251,7 +251,10 @@ public sealed class GameEngine
         switch (c)
         {
             case Behaviour b: _behaviours.Add(b); break;
-            case Animator a: _animators.Add(a); break;
+            case Animator a:
+                _animators.Add(a);
+                a.Program?.Prepare(a);
+                break;
         }
         c.OnAttach();
     }
@@ -264,11 +267,15 @@ public sealed class GameEngine
 
     private void RunCreated(SceneObject root)
     {
-        foreach (var o in root.SelfAndDescendants().ToArray())
+        var objects = RentTree(root);
+        var components = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        foreach (var o in objects)
         {
             if (o.IsDestroyed || o.CreatedHooksRun || !o.ActiveInHierarchy) continue;
             o.CreatedHooksRun = true;
-            foreach (var c in o.Components.ToArray())
+            components.Clear();
+            components.AddRange(o.ComponentList);
+            foreach (var c in components)
             {
                 if (o.IsDestroyed) break;
                 if (c is Behaviour { Enabled: true } b) Call(b, static x => x.CallCreated(), "created");
@@ -278,17 +285,44 @@ public sealed class GameEngine
                 // A created hook that switched the source on has started it already: once is enough.
                 if (c is AudioSource { PlayOnCreate: true } s && s.IsLiveAndActive && !s.IsPlaying) s.Play();
         }
+        Return(objects, components);
     }
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var o in obj.SelfAndDescendants().ToArray())
+        var objects = RentTree(obj);
+        var components = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        foreach (var o in objects)
         {
             // Children hidden in themselves do not change with their parent.
             if (o != obj && !o.ActiveSelf) continue;
-            foreach (var c in o.Components.ToArray()) c.OnActiveChanged(active);
+            components.Clear();
+            components.AddRange(o.ComponentList);
+            foreach (var c in components) c.OnActiveChanged(active);
         }
+        Return(objects, components);
         if (active) RunCreated(obj);
+    }
+
+    // Hooks run over a tree as it stood when they began, whatever they hide, show or add. The
+    // snapshots are lists lent out and given back, one pair per call (hooks may hide objects
+    // inside one another), so showing or hiding a panel allocates nothing.
+    private readonly Stack<List<SceneObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+
+    private List<SceneObject> RentTree(SceneObject root)
+    {
+        var list = _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>();
+        root.AddSelfAndDescendants(list);
+        return list;
+    }
+
+    private void Return(List<SceneObject> objects, List<Component> components)
+    {
+        objects.Clear();
+        components.Clear();
+        _objectLists.Push(objects);
+        _componentLists.Push(components);
     }
 
     internal void OnTransformChanged(SceneObject obj) => Physics.OnTransformChanged(obj);

@@ -67,8 +67,17 @@ public static class Launcher
         using var closeLog = logFile;
         // Lines in the log file carry the seconds since the process started, so start-up can be read from them.
         var started = Process.GetCurrentProcess().StartTime;
+        // Written piece by piece, so a line the game already holds goes out without a new string.
         Action<string> writeLog = logFile != null
-            ? line => logFile.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{(DateTime.Now - started).TotalSeconds:0.000}] {line}"))
+            ? line =>
+            {
+                Span<char> seconds = stackalloc char[32];
+                (DateTime.Now - started).TotalSeconds.TryFormat(seconds, out int length, "0.000", CultureInfo.InvariantCulture);
+                logFile.Write('[');
+                logFile.Write(seconds[..length]);
+                logFile.Write("] ");
+                logFile.WriteLine(line);
+            }
             : Console.WriteLine;
 
         // A replay plays on a copy of the preferences it began with, never on the player's own.

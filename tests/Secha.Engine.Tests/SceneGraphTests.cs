@@ -115,6 +115,37 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void Showing_and_hiding_a_panel_allocates_nothing_once_it_has_been_shown()
+    {
+        SceneObject panel = null!;
+        Probe inner = null!;
+        using var host = Stage.Open(s =>
+        {
+            panel = s.Put("panel", new Probe());
+            var row = new SceneObject("row", panel);
+            row.Add(new Probe());
+            inner = new SceneObject("mark", row).Add(new Probe());
+            new SceneObject("hidden mark", row).SetActive(false);
+        });
+        inner.Owner.Add(new Probe());
+        panel.SetActive(false);
+        panel.SetActive(true);
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            panel.SetActive(i % 2 == 1);
+            host.Step();
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.True(inner.Owner.ActiveInHierarchy);
+        Assert.Equal(new[] { "created" }, inner.Calls);
+    }
+
+    [Fact]
     public void A_destroyed_child_leaves_its_parents_list_of_children()
     {
         using var host = Stage.Open(s =>

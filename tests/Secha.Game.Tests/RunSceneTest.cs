@@ -53,6 +53,30 @@ public abstract class RunSceneTest : GameTest
     /// <summary>Presses and lets go of a control, as a player's click.</summary>
     protected void Click(string path) => Host.TapOn(At(path));
 
+    /// <summary>
+    /// Runs frames, each after <paramref name="before"/>, and sums what the quiet ones allocated:
+    /// those in which no object entered or left the scene.
+    /// </summary>
+    protected (int Quiet, long Bytes, long Largest) QuietFrames(int frames, Action<int>? before = null)
+    {
+        int quiet = 0;
+        long total = 0, largest = 0;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            before?.Invoke(frame);
+            long entered = Engine.ObjectsEntered;
+            int count = Engine.Objects.Count;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (Engine.ObjectsEntered != entered || Engine.Objects.Count != count) continue;
+            quiet++;
+            total += bytes;
+            largest = Math.Max(largest, bytes);
+        }
+        return (quiet, total, largest);
+    }
+
     /// <summary>The hero falls (health 0, his death check): the game-over panel he leaves behind.</summary>
     protected SceneObject Die()
     {

@@ -14,4 +14,10 @@ public interface IAnimationProgram
 
     /// <summary>Called when the object is shown again, so the look can replay from its start.</summary>
     void Restart(Animator animator) { }
+
+    /// <summary>
+    /// Called as the controller enters a scene: the place to make its per-instance state, so
+    /// that it is made in the frame that made the object and not in the first frame it is drawn.
+    /// </summary>
+    void Prepare(Animator animator) { }
 }

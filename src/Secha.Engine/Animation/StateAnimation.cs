@@ -55,6 +55,11 @@ public sealed class StateAnimation : IAnimationProgram
     public AnimationClip? ClipFor(int value) =>
         _clips.TryGetValue(value, out var c) ? c : Fallback ?? (_clips.TryGetValue(0, out var z) ? z : null);
 
+    public void Prepare(Animator animator)
+    {
+        if (animator.ProgramState is not State) animator.ProgramState = new State();
+    }
+
     public void Animate(Animator animator, float deltaTime)
     {
         var state = animator.ProgramState as State;

@@ -40,7 +40,13 @@ internal sealed class PhysicsWorld
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.PreSolve = NoResponse;
         _isCarried = _carried.Contains;
+        // The solver's arrays grow 32 bodies at a time, in the step that first sees more bodies
+        // than ever before (a step after a blood burst, otherwise quiet). Made this big at once,
+        // they hold a heavy fight's bodies and contacts without growing.
+        _world.Island.Reset(SolverBodies, SolverContacts, 0, _world.ContactManager);
     }
+
+    private const int SolverBodies = 1024, SolverContacts = 1024;
 
     private static void NoResponse(Contact contact, ref Manifold oldManifold) => contact.Enabled = false;
 

@@ -14,6 +14,16 @@ public static class NumberText
     /// <summary>An integer as plain digits.</summary>
     public static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Writes the number as <see cref="Write(float)"/> does into <paramref name="into"/>, without a string; returns the characters written.</summary>
+    public static int Write(Span<char> into, float value) =>
+        (value == 0 ? 0f : value).TryFormat(into, out int written, default, CultureInfo.InvariantCulture) ? written : throw Small(into);
+
+    /// <summary>Writes the integer as <see cref="Write(int)"/> does into <paramref name="into"/>; returns the characters written.</summary>
+    public static int Write(Span<char> into, int value) =>
+        value.TryFormat(into, out int written, default, CultureInfo.InvariantCulture) ? written : throw Small(into);
+
+    private static ArgumentException Small(Span<char> into) => new($"{into.Length} characters are too few for the number", nameof(into));
+
     /// <summary>Reads a number written by <see cref="Write(float)"/>; false for a text that is none.</summary>
     public static bool TryRead(string? text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);

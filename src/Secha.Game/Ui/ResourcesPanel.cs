@@ -14,7 +14,7 @@ public sealed class ResourcesPanel : Behaviour
     public Label? money;
     public Label? record;
 
-    // Copies may share these: a cache only spares building a text its label already shows.
+    // Copies may share these: a cache only spares writing a text its label already shows.
     [SharedWithCopies] private readonly LabelCache _leather = new(), _metall = new(), _blood = new(), _money = new(), _record = new();
 
     protected override void OnCreated() => StartTask(overloadArg(), nameof(overloadArg));
@@ -36,11 +36,11 @@ public sealed class ResourcesPanel : Behaviour
         while (true)
         {
             yield return Wait.For(0.5f);
-            _leather.Show(leather, arg.leather, static (v, _) => NumberText.Write((int)v));
-            _metall.Show(metall, arg.metall, static (v, _) => NumberText.Write((int)v));
-            _blood.Show(blood, arg.blood, static (v, _) => NumberText.Write((int)v));
-            _money.Show(money, arg.money, static (v, _) => NumberText.Write((int)v));
-            _record.Show(record, arg.score_record, static (v, _) => NumberText.Write((int)v) + "m");
+            _leather.Show(leather, arg.leather, static (s, v, _) => NumberText.Write(s, (int)v));
+            _metall.Show(metall, arg.metall, static (s, v, _) => NumberText.Write(s, (int)v));
+            _blood.Show(blood, arg.blood, static (s, v, _) => NumberText.Write(s, (int)v));
+            _money.Show(money, arg.money, static (s, v, _) => NumberText.Write(s, (int)v));
+            _record.Show(record, arg.score_record, static (s, v, _) => LabelCache.WithUnit(s, (int)v, 'm'));
         }
     }
 }

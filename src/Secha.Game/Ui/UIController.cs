@@ -26,8 +26,8 @@ public sealed class UIController : Behaviour
     /// <summary>The foe panel: shown only while a foe is engaged.</summary>
     public SceneObject? sliderEnemieObj;
 
-    // One per label, so a steady frame builds no text. Copies may share them: a cache only
-    // spares building a text its label already shows.
+    // One per label, so a steady frame writes no text. Copies may share them: a cache only spares
+    // writing a text its label already shows.
     [SharedWithCopies] private readonly LabelCache[] _t = { new(), new(), new(), new(), new() };
     [SharedWithCopies] private readonly LabelCache _damageEnemie = new(), _armorEnemie = new();
 
@@ -39,14 +39,18 @@ public sealed class UIController : Behaviour
     {
         if (slider != null) slider.Value = arg.hp;
 
-        Show(0, arg.damage, 0, static (v, _) => NumberText.Write((float)v));
-        Show(1, arg.armor, 0, static (v, _) => NumberText.Write((float)v));
-        Show(2, arg.bub_hp, arg.bub_hp_max, static (a, b) => NumberText.Write((int)a) + "/" + NumberText.Write((int)b));
-        Show(3, arg.key, 0, static (v, _) => NumberText.Write((int)v));
-        Show(4, arg.score, 0, static (v, _) => NumberText.Write((int)v) + "m");
+        Show(0, arg.damage, 0, static (s, v, _) => NumberText.Write(s, (float)v));
+        Show(1, arg.armor, 0, static (s, v, _) => NumberText.Write(s, (float)v));
+        Show(2, arg.bub_hp, arg.bub_hp_max, static (s, a, b) =>
+        {
+            int n = LabelCache.WithUnit(s, (int)a, '/');
+            return n + NumberText.Write(s[n..], (int)b);
+        });
+        Show(3, arg.key, 0, static (s, v, _) => NumberText.Write(s, (int)v));
+        Show(4, arg.score, 0, static (s, v, _) => LabelCache.WithUnit(s, (int)v, 'm'));
 
-        _damageEnemie.Show(damageEnemie, enemie.damage, static (v, _) => NumberText.Write((float)v));
-        _armorEnemie.Show(armorEnemie, enemie.armor, static (v, _) => NumberText.Write((float)v));
+        _damageEnemie.Show(damageEnemie, enemie.damage, static (s, v, _) => NumberText.Write(s, (float)v));
+        _armorEnemie.Show(armorEnemie, enemie.armor, static (s, v, _) => NumberText.Write(s, (float)v));
 
         if (combo != null) combo.Text = arg.combo ?? "";
         if (comboEnemie != null) comboEnemie.Text = enemie.combo ?? "";
@@ -72,7 +76,7 @@ public sealed class UIController : Behaviour
     /// <summary>Logged with the input log on when the foe panel goes (the foe is dead, the arrow has struck or the hero has fallen).</summary>
     public const string FoePanelHiddenLine = "foe panel hidden";
 
-    private void Show(int index, double a, double b, Func<double, double, string> format)
+    private void Show(int index, double a, double b, LabelCache.Format format)
     {
         if (index < t.Length) _t[index].Show(t[index], a, b, format);
     }

@@ -135,6 +135,36 @@ public class HudTests : RunSceneTest
         Assert.Equal("", Hud.combo.Text);
     }
 
+    [Fact]
+    public void Counters_moving_every_frame_and_the_foe_panel_coming_and_going_allocate_nothing()
+    {
+        enemie.combo = " 1 3 2";
+        void Change(int frame)
+        {
+            arg.score += 1;
+            arg.damage += 0.25f;
+            enemie.hp = frame;
+            UIController.sliderActive = frame % 40 < 20;
+        }
+        QuietFrames(120, Change);
+
+        var (quiet, bytes, _) = QuietFrames(120, Change);
+
+        Assert.True(quiet > 60, $"{quiet} quiet frames");
+        Assert.Equal(0, bytes);
+        Assert.Equal((NumberText.Write(arg.score) + "m", NumberText.Write(arg.damage)), (Hud.t[4].Text, Hud.t[0].Text));
+    }
+
+    [Fact]
+    public void A_counter_written_over_by_other_code_is_written_again_at_the_next_frame()
+    {
+        arg.score = 42;
+        Host.Step();
+        Hud.t[4].Text = "?";
+        Host.Step();
+        Assert.Equal("42m", Hud.t[4].Text);
+    }
+
     private SceneObject[] Marks(string row) =>
         At(RunHud.Name + "/" + RunHud.FoePanelName + "/" + row).Children.Where(c => c.ActiveSelf).ToArray();
 

@@ -28,4 +28,6 @@ public sealed class CurrentGearHeroAnimation : IAnimationProgram
     }
 
     public void Restart(Animator animator) => _inner?.Restart(animator);
+
+    public void Prepare(Animator animator) => _inner?.Prepare(animator);
 }

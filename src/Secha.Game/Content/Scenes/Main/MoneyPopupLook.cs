@@ -37,6 +37,11 @@ public sealed class MoneyPopupLook : IAnimationProgram
             if (children[i].Get<Label>() is { } label) label.Color = label.Color with { A = alpha };
     }
 
+    public void Prepare(Animator animator)
+    {
+        if (animator.ProgramState is not State) animator.ProgramState = new State();
+    }
+
     public void Restart(Animator animator)
     {
         if (animator.ProgramState is State state) state.Time = 0;
