@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs the game and a bare MonoGame program in turn under one virtual display and prints how the
+# Runs the game and a bare MonoGame program, both published as for a player, in turn under one virtual display and prints how the
 # game compares: start-up to the first frame (and exit), frames of the run (3000 of them), peak
 # resident memory, the window's draw time, the game's own allocations per frame, and the game's
 # start-up phases read from its log. Each figure is the median over the pairs.
@@ -13,12 +13,19 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-echo "building (Release)..."
-dotnet build "$root/src/Secha" -c Release --nologo -v q >/dev/null
-dotnet build "$root/bench/Secha.Bench" -c Release --nologo -v q >/dev/null
-game="$root/src/Secha/bin/Release/net10.0/Secha.dll"
-bench="$root/bench/Secha.Bench/bin/Release/net10.0/Secha.Bench.dll"
-dotnet "$bench" sizes "$work/sizes.txt" >/dev/null
+# Both programs as a player gets them: published for this machine, self-contained, with
+# ahead-of-time code (ReadyToRun), so neither start-up is mostly the JIT's.
+case "$(uname -m)" in
+    x86_64) rid=linux-x64 ;;
+    aarch64 | arm64) rid=linux-arm64 ;;
+    *) echo "compare.sh: no runtime identifier known for $(uname -m)" >&2; exit 1 ;;
+esac
+echo "publishing both for $rid (Release, ReadyToRun)..."
+dotnet publish "$root/src/Secha" -c Release -r "$rid" -o "$work/game" --nologo -v q >/dev/null
+dotnet publish "$root/bench/Secha.Bench" -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true -o "$work/bench" --nologo -v q >/dev/null
+game="$work/game/Secha"
+bench="$work/bench/Secha.Bench"
+"$bench" sizes "$work/sizes.txt" >/dev/null
 
 # One process under /usr/bin/time: prints "SECONDS KILOBYTES" of wall time and peak resident memory.
 timed() { /usr/bin/time -f "%e %M" -o "$work/time" "$@" >"$work/out" 2>&1 || true; cat "$work/time" | tail -1; }
@@ -26,13 +33,13 @@ timed() { /usr/bin/time -f "%e %M" -o "$work/time" "$@" >"$work/out" 2>&1 || tru
 run_pairs() {
     for i in $(seq 1 "$pairs"); do
         echo "pair $i of $pairs" >&2
-        echo "bare_start $(timed dotnet "$bench" bare "$work/sizes.txt" 1)"
-        echo "game_start $(timed dotnet "$game" --frames 1 --mute --data "$work/data" --log "$work/start.log")"
-        echo "bare_frames $(timed dotnet "$bench" bare "$work/sizes.txt" $frames) $(grep -o 'draw [0-9.]* µs' "$work/out" | awk '{print $2}')"
-        echo "game_frames $(timed dotnet "$game" --scene Main --frames $frames --mute --data "$work/data" --log "$work/frames.log") $(grep -o 'draw [0-9.]* µs' "$work/frames.log" | awk '{print $2}')"
+        echo "bare_start $(timed "$bench" bare "$work/sizes.txt" 1)"
+        echo "game_start $(timed "$game" --frames 1 --mute --data "$work/data" --log "$work/start.log")"
+        echo "bare_frames $(timed "$bench" bare "$work/sizes.txt" $frames) $(grep -o 'draw [0-9.]* µs' "$work/out" | awk '{print $2}')"
+        echo "game_frames $(timed "$game" --scene Main --frames $frames --mute --data "$work/data" --log "$work/frames.log") $(grep -o 'draw [0-9.]* µs' "$work/frames.log" | awk '{print $2}')"
         grep -o 'frame allocations.*' "$work/frames.log" | sed 's/^/game_alloc /'
         # The phases: the default start until the menu is up, then the run started from the command line.
-        dotnet "$game" --mute --data "$work/data" --log "$work/phases.log" >/dev/null 2>&1 &
+        "$game" --mute --data "$work/data" --log "$work/phases.log" >/dev/null 2>&1 &
         local pid=$!
         for _ in $(seq 1 150); do grep -q "scene 'Entry' shown" "$work/phases.log" 2>/dev/null && break; sleep 0.1; done
         kill -TERM "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true

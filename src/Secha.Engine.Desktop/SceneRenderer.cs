@@ -17,8 +17,10 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly GraphicsDevice _device;
+    /// <summary>Sprites the batch has room for from the start (a heavy fight's blood, pickups and HUD).</summary>
     private const int BatchCapacity = 2048;
+
+    private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly FontShelf _fonts;
@@ -240,15 +242,22 @@ internal sealed class SceneRenderer : IDisposable
         if (engine.Scene == _warmedScene && viewHeight == _warmedHeight) return;
         _warmedScene = engine.Scene;
         _warmedHeight = viewHeight;
-        var away = new Vector2(-100000f, -100000f);
+        _warmedFonts.Clear();
         foreach (var o in engine.Objects)
         {
             if (o.Get<Label>() is not { } label || label.FontSize <= 0f) continue;
             var line = LookOf(label, label.Characters);
-            foreach (var text in (ReadOnlySpan<string>)[label.Text, NumberPairs])
-                line.Font.DrawText(_batch, text, away, Color.Transparent, 0f, default, null, 0f, line.Spacing, 0f, TextStyle.None, line.Effect, line.Amount);
+            WarmText(line, label.Text);
+            // The pairs once for each font, size and effect.
+            if (_warmedFonts.Add((line.Font, line.Effect, line.Amount))) WarmText(line, NumberPairs);
         }
     }
+
+    private readonly HashSet<(DynamicSpriteFont, FontSystemEffect, int)> _warmedFonts = new();
+
+    private void WarmText(in LineLook line, string text) =>
+        line.Font.DrawText(_batch, text, new Vector2(-100000f, -100000f), Color.Transparent, 0f, default, null, 0f,
+            line.Spacing, 0f, TextStyle.None, line.Effect, line.Amount);
 
     /// <summary>The text's lines, one under the other, the block centred on the anchor.</summary>
     private void DrawLines(ReadOnlySpan<char> text, in LineLook look, Vector2 anchor, Color color, float rad, Vector2 scale)

@@ -21,6 +21,10 @@ public sealed class GameEngine
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Animator> _animators = new();
+    private readonly List<FocusGroup> _focusGroups = new();
+
+    /// <summary>The scene's focus groups, in the order they entered it (destroyed ones leave at the frame's end).</summary>
+    internal List<FocusGroup> FocusGroups => _focusGroups;
     private readonly TaskRunner _tasks = new();
     private readonly DrawList _drawList = new();
     private readonly bool _rethrow;
@@ -255,6 +259,7 @@ public sealed class GameEngine
                 _animators.Add(a);
                 a.Program?.Prepare(a);
                 break;
+            case FocusGroup g: _focusGroups.Add(g); break;
         }
         c.OnAttach();
     }
@@ -267,8 +272,7 @@ public sealed class GameEngine
 
     private void RunCreated(SceneObject root)
     {
-        var objects = RentTree(root);
-        var components = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        var (objects, components) = Rent(root);
         foreach (var o in objects)
         {
             if (o.IsDestroyed || o.CreatedHooksRun || !o.ActiveInHierarchy) continue;
@@ -290,8 +294,7 @@ public sealed class GameEngine
 
     internal void OnActiveChanged(SceneObject obj, bool active)
     {
-        var objects = RentTree(obj);
-        var components = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        var (objects, components) = Rent(obj);
         foreach (var o in objects)
         {
             // Children hidden in themselves do not change with their parent.
@@ -310,11 +313,12 @@ public sealed class GameEngine
     private readonly Stack<List<SceneObject>> _objectLists = new();
     private readonly Stack<List<Component>> _componentLists = new();
 
-    private List<SceneObject> RentTree(SceneObject root)
+    /// <summary>The tree below <paramref name="root"/> in a lent list, and an empty lent list for components.</summary>
+    private (List<SceneObject> Objects, List<Component> Components) Rent(SceneObject root)
     {
-        var list = _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>();
-        root.AddSelfAndDescendants(list);
-        return list;
+        var objects = _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>();
+        root.AddSelfAndDescendants(objects);
+        return (objects, _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>());
     }
 
     private void Return(List<SceneObject> objects, List<Component> components)
@@ -356,6 +360,7 @@ public sealed class GameEngine
         _objects.RemoveAll(o => o.IsDestroyed);
         _behaviours.RemoveAll(b => b.Owner.IsDestroyed);
         _animators.RemoveAll(a => a.Owner.IsDestroyed);
+        _focusGroups.RemoveAll(g => g.Owner.IsDestroyed);
     }
 
     // ================================================================ tasks

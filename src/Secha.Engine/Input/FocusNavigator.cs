@@ -181,17 +181,19 @@ public sealed class FocusNavigator
     {
         FocusGroup? best = null;
         int bestOrder = int.MinValue;
-        var objects = _engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        long bestSerial = long.MinValue;
+        var groups = _engine.FocusGroups;
+        for (int i = 0; i < groups.Count; i++)
         {
-            var o = objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            if (o.Get<FocusGroup>() is not { Enabled: true } g) continue;
+            var g = groups[i];
+            var o = g.Owner;
+            if (!g.Enabled || o.IsDestroyed || !o.ActiveInHierarchy) continue;
             int order = CanvasOrder(o);
-            if (best == null || order >= bestOrder)
+            if (order > bestOrder || (order == bestOrder && o.Serial > bestSerial))
             {
                 best = g;
                 bestOrder = order;
+                bestSerial = o.Serial;
             }
         }
         return best;

@@ -98,7 +98,6 @@ public sealed class SceneObject
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    /// <summary>This object and everything below it, parents before children.</summary>
     /// <summary>Adds this object and everything below it to <paramref name="into"/>, in the order of <see cref="SelfAndDescendants"/>.</summary>
     internal void AddSelfAndDescendants(List<SceneObject> into)
     {
@@ -109,6 +108,7 @@ public sealed class SceneObject
     /// <summary>The components themselves, for the engine's own copies of them.</summary>
     internal List<Component> ComponentList => _components;
 
+    /// <summary>This object and everything below it, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
