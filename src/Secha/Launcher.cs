@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
@@ -67,16 +68,24 @@ public static class Launcher
         using var closeLog = logFile;
         // Lines in the log file carry the seconds since the process started, so start-up can be read from them.
         var started = Process.GetCurrentProcess().StartTime;
-        // Written piece by piece, so a line the game already holds goes out without a new string.
+        // Each line goes out whole in one write (a script reading the log never sees half a line),
+        // set in a pooled buffer, so a line the game already holds needs no new string.
         Action<string> writeLog = logFile != null
             ? line =>
             {
-                Span<char> seconds = stackalloc char[32];
-                (DateTime.Now - started).TotalSeconds.TryFormat(seconds, out int length, "0.000", CultureInfo.InvariantCulture);
-                logFile.Write('[');
-                logFile.Write(seconds[..length]);
-                logFile.Write("] ");
-                logFile.WriteLine(line);
+                char[] buffer = ArrayPool<char>.Shared.Rent(line.Length + 48);
+                var text = buffer.AsSpan();
+                text[0] = '[';
+                (DateTime.Now - started).TotalSeconds.TryFormat(text[1..], out int n, "0.000", CultureInfo.InvariantCulture);
+                n++;
+                text[n++] = ']';
+                text[n++] = ' ';
+                line.CopyTo(text[n..]);
+                n += line.Length;
+                Environment.NewLine.CopyTo(text[n..]);
+                n += Environment.NewLine.Length;
+                logFile.Write(text[..n]);
+                ArrayPool<char>.Shared.Return(buffer);
             }
             : Console.WriteLine;
 

@@ -24,6 +24,31 @@ public class BodyMotionTests
         Assert.Equal(vy, v.Y, 3);
     }
 
+    [Theory]
+    // A drop thrown up and to the left, falling under drag; and one flung faster than the physics
+    // library lets a body go in one of its steps.
+    [InlineData(-4f, 9f, 0.6f, 1f)]
+    [InlineData(260f, 40f, 2f, 0.5f)]
+    public void A_body_without_a_collider_moves_as_one_with_a_collider_does(float vx, float vy, float drag, float gravity)
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("bare", new RigidBody { Velocity = new Vector2(vx, vy), LinearDrag = drag, GravityScale = gravity });
+            // Its collider meets nothing: the body is only there to be moved by the library.
+            s.Put("boxed", new RigidBody { Velocity = new Vector2(vx, vy), LinearDrag = drag, GravityScale = gravity },
+                new BoxCollider { CollidesWith = 0 });
+        });
+        var bare = host.Require("bare");
+        var boxed = host.Require("boxed");
+
+        host.AdvanceSeconds(1.5f);
+
+        // The same sums in the same order: not a bit apart.
+        Assert.Equal(boxed.Require<RigidBody>().Velocity, bare.Require<RigidBody>().Velocity);
+        Assert.Equal(boxed.Position, bare.Position);
+        Assert.True(MathF.Abs(boxed.Position.X) > MathF.Abs(vx) * 0.3f, "the body hardly moved");
+    }
+
     [Fact]
     public void A_hidden_body_stands_still_and_moves_again_once_shown()
     {

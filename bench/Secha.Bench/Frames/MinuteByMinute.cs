@@ -8,15 +8,26 @@ namespace Secha.Bench.Frames;
 /// Ten minutes of the run headless, told minute by minute: the time and bytes of a frame in each
 /// minute (flat from the first to the last is the goal), the whole ten minutes' time, and the
 /// quiet frames (nothing created or destroyed), which must allocate nothing. A first ten minutes
-/// warms the JIT through its tiers; the second, on a fresh scene, is the one reported.
+/// warms the JIT through its tiers; the second, on a fresh scene, is the one reported. Told twice:
+/// the run left alone (its hero falls in the first minute) and with a hero who stands and fights.
 /// </summary>
 internal static class MinuteByMinute
 {
     public static int Run()
     {
-        using (var warm = RunScenes.OpenRun()) warm.Step(TenMinutesBenchmark.Frames);
+        Console.WriteLine("the run left alone: the hero falls to the first foes, the game-over panel stays");
+        Run(sturdy: false);
+        Console.WriteLine();
+        Console.WriteLine("a sturdy hero: foes, fights, blood and pickups all ten minutes");
+        Run(sturdy: true);
+        return 0;
+    }
 
-        using var host = RunScenes.OpenRun();
+    private static void Run(bool sturdy)
+    {
+        using (var warm = RunScenes.OpenRun(sturdy)) warm.Step(TenMinutesBenchmark.Frames);
+
+        using var host = RunScenes.OpenRun(sturdy);
         var engine = host.Engine;
         const int perMinute = 60 * 60;
         long quietFrames = 0, quietBytes = 0, quietLargest = 0;
@@ -58,6 +69,5 @@ internal static class MinuteByMinute
             $"ten minutes of the run headless: {total.Elapsed.TotalSeconds:0.000} s (goal 0.5 s); " +
             $"{quietFrames} quiet frames (nothing created or destroyed) allocated {quietBytes} bytes in all, {quietLargest} at most in one; " +
             $"after the first minute {steadyFrames} of them allocated {steadyBytes} bytes ({(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):0.00} a frame), {steadyLargest} at most in one"));
-        return 0;
     }
 }

@@ -13,13 +13,20 @@ internal static class RunScenes
 {
     public const int Seed = 11;
 
-    /// <summary>A fresh run scene, the game's shared state as at start-up.</summary>
-    public static HeadlessHost OpenRun()
+    /// <summary>Health that no run of ten minutes uses up: the hero stands, so foes and fights keep coming.</summary>
+    public const float SturdyHealth = 1e6f;
+
+    /// <summary>
+    /// A fresh run scene, the game's shared state as at start-up. Left alone, the hero falls to the
+    /// first foes within a minute and the game-over panel stays; a sturdy hero fights all along.
+    /// </summary>
+    public static HeadlessHost OpenRun(bool sturdy = false)
     {
         SharedState.ResetToInitialValues();
         var host = new HeadlessHost(Seed, rethrow: false);
         GameScenes.Register(host.Engine.Scenes);
         host.Load(MainScene.Name);
+        if (sturdy) arg.hp = SturdyHealth;
         return host;
     }
 

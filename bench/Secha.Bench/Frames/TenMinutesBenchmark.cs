@@ -3,7 +3,10 @@ using Secha.Engine.Headless;
 
 namespace Secha.Bench.Frames;
 
-/// <summary>Ten minutes of the run at 60 frames a second, from the scene's start; reported per frame.</summary>
+/// <summary>
+/// Ten minutes of the run at 60 frames a second, from the scene's start; reported per frame. The
+/// hero either falls in the first minute (the game-over panel stays after) or stands and fights all along.
+/// </summary>
 [Config(typeof(FrameConfig))]
 public class TenMinutesBenchmark
 {
@@ -11,11 +14,14 @@ public class TenMinutesBenchmark
 
     private HeadlessHost? _host;
 
+    [Params(false, true)]
+    public bool Sturdy { get; set; }
+
     [IterationSetup]
     public void Setup()
     {
         _host?.Dispose();
-        _host = RunScenes.OpenRun();
+        _host = RunScenes.OpenRun(Sturdy);
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]

@@ -267,6 +267,7 @@ internal sealed class PhysicsWorld
     public List<(Collider A, Collider B)> Step(float dt)
     {
         _begun.Clear();
+        _free.Clear();
         float fastest = 0;
         foreach (var rb in _bodies)
         {
@@ -279,15 +280,21 @@ internal sealed class PhysicsWorld
             var v = b.LinearVelocity;
             v = new AVec(v.X + f.X * dt / rb.Mass, v.Y + (Gravity * rb.GravityScale + f.Y / rb.Mass) * dt);
             b.LinearVelocity = v;
+            if (b.FixtureList.Count == 0) _free.Add(b);
             float speedSquared = v.X * v.X + v.Y * v.Y;
             if (speedSquared > fastest) fastest = speedSquared;
         }
+        // A body with no collider meets nothing, yet the library would solve it every step as an
+        // island of its own: with a blood burst in the air that was most of a step's cost. Such
+        // bodies sit the library's step out and move here, by the library's own sums, sub-step by sub-step.
+        foreach (var b in _free) b.Enabled = false;
         float travel = MathF.Sqrt(fastest) * dt;
         // A margin under the library's limit, so rounding never trips it.
         int subSteps = travel <= LibraryTravelCap * 0.9f ? 1 : Math.Min(MaxSubSteps, (int)MathF.Ceiling(travel / (LibraryTravelCap * 0.9f)));
         if (subSteps == 1)
         {
             _world.Step(dt);
+            MoveFree(dt);
         }
         else
         {
@@ -300,10 +307,15 @@ internal sealed class PhysicsWorld
                 float keptOverStep = 1 - rb.LinearDrag * dt;
                 rb.Body.LinearDamping = keptOverStep <= 0 ? 1 / h : (1 - MathF.Pow(keptOverStep, 1f / subSteps)) / h;
             }
-            for (int i = 0; i < subSteps; i++) _world.Step(h);
+            for (int i = 0; i < subSteps; i++)
+            {
+                _world.Step(h);
+                MoveFree(h);
+            }
             foreach (var rb in _bodies)
                 if (rb.Body != null) rb.Body.LinearDamping = rb.LinearDrag;
         }
+        foreach (var b in _free) b.Enabled = true;
         if (_carried.Count > 0)
         {
             _begun.RemoveAll(_isCarried);
@@ -311,6 +323,21 @@ internal sealed class PhysicsWorld
         }
         return _begun;
     }
+
+    /// <summary>The library's own step for a body alone: drag, then the move at the new velocity.</summary>
+    private void MoveFree(float h)
+    {
+        foreach (var b in _free)
+        {
+            var v = b.LinearVelocity * Math.Clamp(1f - h * b.LinearDamping, 0f, 1f);
+            b.LinearVelocity = v;
+            var at = b.Position + h * v;
+            b.SetTransformIgnoreContacts(ref at, b.Rotation);
+        }
+    }
+
+    // As big as the solver's arrays from the start, so a burst of drops never grows it.
+    private readonly List<Body> _free = new(SolverBodies);
 
     public void Clear()
     {

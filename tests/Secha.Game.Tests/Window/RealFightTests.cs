@@ -43,6 +43,8 @@ public sealed partial class RealFightTests(WindowSession session)
         for (int engagement = 0; engagement < 8 && !killed; engagement++)
         {
             game.WaitFor(() => game.Count(UIController.FoePanelShownLine) > engagement, "a foe to be engaged", TimeSpan.FromSeconds(90));
+            // The foe's marks are logged just after the panel line, in the same frame.
+            game.WaitFor(() => FoeCombos(game.Log) > 0, "the foe's combo");
             // A foe can take more than one exchange: enter each combo it shows until the panel goes.
             while (true)
             {
