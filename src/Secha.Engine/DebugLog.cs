@@ -17,6 +17,9 @@ public sealed class DebugLog
     {
         if (Keep != 0)
         {
+            // Room for all the lines kept, at once: a list that grew by doubling would allocate in
+            // whichever frame happened to write the line past its size.
+            if (Keep > 0 && _lines.Capacity < Keep + 1) _lines.Capacity = Keep + 1;
             _lines.Add(line);
             if (Keep > 0 && _lines.Count > Keep) _lines.RemoveRange(0, _lines.Count - Keep);
         }

@@ -34,7 +34,13 @@ public sealed class money : Behaviour
         // Hidden and shown again at once, so the entrance replays from its start.
         Owner.SetActive(false);
         Owner.SetActive(true);
-        if (text != null) text.Text = "+" + NumberText.Write(m);
+        if (text != null)
+        {
+            // Written into the label's own buffer: a payout makes no string.
+            Span<char> shown = stackalloc char[16];
+            shown[0] = '+';
+            text.SetText(shown[..(1 + NumberText.Write(shown[1..], m))]);
+        }
         Get<AudioSource>()?.Play();
         m = 0;
     }
