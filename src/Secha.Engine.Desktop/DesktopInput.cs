@@ -29,6 +29,7 @@ internal sealed class DesktopInput
         (Keys.D, Key.D),
         (Keys.Tab, Key.Tab),
         (Keys.Pause, Key.Pause),
+        (Keys.E, Key.E),
     ];
 
     private static readonly (Buttons Device, GamepadButtons Engine)[] PadMap =
@@ -41,6 +42,7 @@ internal sealed class DesktopInput
         (Buttons.B, GamepadButtons.B),
         (Buttons.Start, GamepadButtons.Start),
         (Buttons.RightShoulder, GamepadButtons.RightShoulder),
+        (Buttons.LeftShoulder, GamepadButtons.LeftShoulder),
     ];
 
     // The pad read last; -1 when none is connected, and then every slot is looked at again.

@@ -22,9 +22,13 @@ public sealed class GameEngine
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Animator> _animators = new();
     private readonly List<FocusGroup> _focusGroups = new();
+    private readonly List<Button> _buttons = new();
 
     /// <summary>The scene's focus groups, in the order they entered it (destroyed ones leave at the frame's end).</summary>
     internal List<FocusGroup> FocusGroups => _focusGroups;
+
+    /// <summary>The scene's buttons, in the order they entered it (destroyed ones leave at the frame's end).</summary>
+    internal List<Button> Buttons => _buttons;
     private readonly TaskRunner _tasks = new();
     private readonly DrawList _drawList = new();
     private readonly bool _rethrow;
@@ -260,6 +264,7 @@ public sealed class GameEngine
                 a.Program?.Prepare(a);
                 break;
             case FocusGroup g: _focusGroups.Add(g); break;
+            case Button button: _buttons.Add(button); break;
         }
         c.OnAttach();
     }
@@ -361,6 +366,7 @@ public sealed class GameEngine
         _behaviours.RemoveAll(b => b.Owner.IsDestroyed);
         _animators.RemoveAll(a => a.Owner.IsDestroyed);
         _focusGroups.RemoveAll(g => g.Owner.IsDestroyed);
+        _buttons.RemoveAll(b => b.Owner.IsDestroyed);
     }
 
     // ================================================================ tasks

@@ -107,17 +107,56 @@ public class FocusTests
     }
 
     [Fact]
-    public void A_gamepad_b_arrives_as_escape_and_start_as_pause_and_nothing_comes_from_a_pad_not_connected()
+    public void A_gamepad_b_arrives_as_escape_start_as_pause_the_left_shoulder_as_e_and_nothing_comes_from_a_pad_not_connected()
     {
         using var host = Open(out var keys, out _);
         host.Require("Panel").SetActive(false);
         host.PressPad(GamepadButtons.B);
         host.PressPad(GamepadButtons.Start);
-        host.Pad(new GamepadState(false, Vector2.One, GamepadButtons.B | GamepadButtons.Start));
-        Assert.Equal(new[] { Key.Escape, Key.Pause }, keys.Seen);
+        host.PressPad(GamepadButtons.LeftShoulder);
+        host.Pad(new GamepadState(false, Vector2.One, GamepadButtons.B | GamepadButtons.Start | GamepadButtons.LeftShoulder));
+        Assert.Equal(new[] { Key.Escape, Key.Pause, Key.E }, keys.Seen);
         Assert.True(host.Engine.Input.DeviceLost);
         host.Step();
         Assert.False(host.Engine.Input.DeviceLost);
+    }
+
+    public enum Cover { None, PanelLeavingItOut, PanelHoldingIt }
+
+    [Theory]
+    [InlineData(Cover.None, true, true, true)]
+    [InlineData(Cover.None, false, true, false)]          // hidden
+    [InlineData(Cover.None, true, false, false)]          // not interactable
+    [InlineData(Cover.PanelLeavingItOut, true, true, false)]
+    [InlineData(Cover.PanelHoldingIt, true, true, true)]
+    public void A_shortcut_key_presses_its_button_as_a_click_does_unless_it_is_hidden_dead_or_covered(Cover cover, bool shown, bool interactable, bool pressed)
+    {
+        Keys keys = null!;
+        Button button = null!;
+        using var host = Stage.Open(s =>
+        {
+            keys = s.Put("Keys", new Keys()).Require<Keys>();
+            var run = s.Put("Canvas", new Canvas());
+            var above = s.Put("Above", new Canvas { SortingOrder = 5 });
+            var panel = new SceneObject("Pause", above);
+            panel.Add(new FocusGroup());
+            Control(panel, "resume", 0, 0);
+            panel.SetActive(cover != Cover.None);
+            var shield = Control(cover == Cover.PanelHoldingIt ? panel : run, "shield", 3, -3, interactable);
+            shield.SetActive(shown);
+            button = shield.Require<Button>();
+            button.Shortcut = Key.E;
+        });
+        var events = new List<string>();
+        button.Pressed.Add(() => events.Add("pressed"));
+        button.Released.Add(() => events.Add("released"));
+        button.Click.Add(() => events.Add("click"));
+
+        host.PressKey(Key.E);
+
+        Assert.Equal(pressed ? new[] { "pressed", "released", "click" } : Array.Empty<string>(), events);
+        // A key that pressed a button is not also seen by the behaviours; otherwise they see it.
+        Assert.Equal(pressed ? Array.Empty<Key>() : new[] { Key.E }, keys.Seen);
     }
 
     [Fact]

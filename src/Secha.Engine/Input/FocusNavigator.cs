@@ -108,7 +108,30 @@ public sealed class FocusNavigator
     /// <summary>Presses the focused button as a click does: press, release and click in one go.</summary>
     public void PressCurrent()
     {
-        if (Current is not Button button || !Takes(button)) return;
+        if (Current is Button button && Takes(button)) Press(button);
+    }
+
+    /// <summary>
+    /// Presses each button whose shortcut key went down this frame, if it is shown and, while a
+    /// focus group is shown, inside it (the pause panel covers the run's buttons as it does for
+    /// the mouse). The key is then hidden from the behaviours.
+    /// </summary>
+    internal void RunShortcuts()
+    {
+        var input = _engine.Input;
+        var buttons = _engine.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (button.Shortcut is not { } key || !input.WentDown(key)) continue;
+            if (!Takes(button) || (Group != null && !Inside(button, Group))) continue;
+            input.Consume(key);
+            Press(button);
+        }
+    }
+
+    private void Press(Button button)
+    {
         if (_engine.LogInput) _engine.Log.Write($"press '{button.Owner.Name}' by key");
         button.Pressed.Invoke();
         if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();

@@ -13,4 +13,5 @@ public enum GamepadButtons
     B = 1 << 5,
     Start = 1 << 6,
     RightShoulder = 1 << 7,
+    LeftShoulder = 1 << 8,
 }

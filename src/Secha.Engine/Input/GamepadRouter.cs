@@ -6,7 +6,7 @@ namespace Secha.Engine.Input;
 /// Turns the gamepad into what the mouse and the keyboard give. A flick of the left stick past
 /// the dead zone, or a press on the D-pad, is one move: while a focus group is shown it moves the
 /// focus, otherwise it is a swipe start on the touch area in that direction. A presses the focused
-/// button; B arrives as Escape and Start as Pause; the right shoulder taps the tap target nearest
+/// button; B arrives as Escape, Start as Pause and the left shoulder as E; the right shoulder taps the tap target nearest
 /// to the <see cref="TapOrigin"/>. A stick held over makes one move only: it must come back near
 /// the middle before it flicks again.
 /// </summary>
@@ -58,12 +58,13 @@ public sealed class GamepadRouter
         if (input.WentDown(GamepadButtons.B)) input.AddKeyThisFrame(Key.Escape);
         if (input.WentDown(GamepadButtons.Start)) input.AddKeyThisFrame(Key.Pause);
         if (input.WentDown(GamepadButtons.RightShoulder)) _engine.Pointer.TapNearestToOrigin();
+        if (input.WentDown(GamepadButtons.LeftShoulder)) input.AddKeyThisFrame(Key.E);
     }
 
     private static readonly GamepadButtons[] Buttons =
     {
         GamepadButtons.DPadUp, GamepadButtons.DPadDown, GamepadButtons.DPadLeft, GamepadButtons.DPadRight,
-        GamepadButtons.A, GamepadButtons.B, GamepadButtons.Start, GamepadButtons.RightShoulder,
+        GamepadButtons.A, GamepadButtons.B, GamepadButtons.Start, GamepadButtons.RightShoulder, GamepadButtons.LeftShoulder,
     };
 
     /// <summary>The debug log's lines for the pad: plugged in, pulled out, each button that went down.</summary>

@@ -20,4 +20,6 @@ public enum Key
     BackTab,
     /// <summary>The pause key (the keyboard's Pause, a gamepad's Start).</summary>
     Pause,
+    /// <summary>E (a gamepad's left shoulder arrives as it too).</summary>
+    E,
 }

@@ -66,6 +66,7 @@ public sealed class PointerRouter
         focus.Refresh();
         _engine.Gamepad.RunFrame();
         focus.RunKeys();
+        focus.RunShortcuts();
         focus.Refresh();
         focus.ShowMark();
     }

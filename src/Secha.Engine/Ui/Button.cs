@@ -1,4 +1,5 @@
 using Secha.Engine.Drawing;
+using Secha.Engine.Input;
 
 namespace Secha.Engine.Ui;
 
@@ -10,6 +11,12 @@ namespace Secha.Engine.Ui;
 public sealed class Button : UiElement
 {
     public bool Interactable { get; set; } = true;
+
+    /// <summary>
+    /// A key that presses the button as a click does, while the button is shown and no panel of
+    /// keyboard focus that leaves it out is shown above it; null for none.
+    /// </summary>
+    public Key? Shortcut { get; set; }
     public Sprite? PressedSprite { get; set; }
 
     public UiEvent Click { get; private set; } = new();

@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Engine.Drawing;
 using Secha.Engine.Physics;
 using Secha.Game.Content.Scenes;
@@ -91,6 +92,22 @@ public class PickupTests : RunSceneTest
         Assert.Equal(107f, arg.hp);
         var number = Engine.Objects.Last(o => !o.IsDestroyed && o.Get<damageText>() != null);
         Assert.Equal("+12", number.Require<damageText>().damageT!.Text);
+    }
+
+    [Fact]
+    public void E_or_the_left_shoulder_spends_a_charge_as_the_button_does_but_not_while_the_run_is_paused()
+    {
+        arg.bub_hp = 3; arg.bub_hp_max = 3; arg.bub_regen = 12; arg.hp = 40;
+        Host.PressKey(Key.E);
+        Assert.Equal((2, 52f), (arg.bub_hp, arg.hp));
+        Host.PressPad(GamepadButtons.LeftShoulder);
+        Assert.Equal((1, 64f), (arg.bub_hp, arg.hp));
+
+        Host.PressKey(Key.Escape);
+        Assert.True(Host.Require(PauseScreen.PanelName).ActiveSelf);
+        Host.PressKey(Key.E);
+        Host.PressPad(GamepadButtons.LeftShoulder);
+        Assert.Equal((1, 64f), (arg.bub_hp, arg.hp));
     }
 
     [Fact]

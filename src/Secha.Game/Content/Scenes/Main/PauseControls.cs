@@ -18,6 +18,7 @@ internal static class PauseControls
     {
         new[] { "Комбо", "проведите", "стрелки или WASD", "стик или крестовина" },
         new[] { "Подобрать", "щелчок", "—", "RB" },
+        new[] { "Щит", "кнопка щита", "E", "LB" },
         new[] { "Пауза", "кнопка паузы", "Esc", "Start" },
         new[] { "Кнопки", "щелчок", "стрелки, Tab, Enter", "крестовина, A, B" },
     };
@@ -26,7 +27,7 @@ internal static class PauseControls
     private const float DeedX = -6.05f;
     private static readonly float[] ColumnX = { -2.25f, 0.85f, 4.35f };
     private static readonly float[] ColumnWidth = { 2.6f, 3.5f, 3.5f };
-    private const float TitleY = 0.95f, HeaderY = 0.3f, FirstRowY = -0.32f, RowStep = 0.58f;
+    private const float TitleY = 0.95f, HeaderY = 0.3f, FirstRowY = -0.32f, RowStep = 0.5f;
 
     public static void Build(SceneObject panel)
     {

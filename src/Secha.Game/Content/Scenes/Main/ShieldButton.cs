@@ -1,4 +1,5 @@
 using Secha.Engine.Audio;
+using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Sound;
@@ -8,7 +9,7 @@ namespace Secha.Game.Content.Scenes.Main;
 /// <summary>
 /// The shield button of the run screen, at the right above the ground: a press spends one stored
 /// charge to heal the hero. It stands well above the pickup lane, so a click on a passing chest
-/// never lands on it.
+/// never lands on it. E on the keyboard, or a gamepad's left shoulder, presses it too.
 /// </summary>
 public static class ShieldButton
 {
@@ -26,7 +27,7 @@ public static class ShieldButton
         var sprite = art.Get(ArtNames.ShieldButton);
         var o = new SceneObject(Name) { LocalPosition = Place };
         o.Add(new Image { Sprite = sprite, Size = sprite.Size });
-        var button = o.Add(new Button { Size = sprite.Size });
+        var button = o.Add(new Button { Size = sprite.Size, Shortcut = Key.E });
         o.Add(new AudioSource());
         var use = o.Add(new useBubble { a = new[] { GameSounds.Shared.ShieldHeal, GameSounds.Shared.ShieldRefused } });
         button.Click.Add(use, nameof(useBubble.bub_hp));
