@@ -1,5 +1,6 @@
 using System.Numerics;
 using Secha.Engine.Physics;
+using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Tests;
 
@@ -47,6 +48,26 @@ public class BodyMotionTests
         Assert.Equal(boxed.Require<RigidBody>().Velocity, bare.Require<RigidBody>().Velocity);
         Assert.Equal(boxed.Position, bare.Position);
         Assert.True(MathF.Abs(boxed.Position.X) > MathF.Abs(vx) * 0.3f, "the body hardly moved");
+    }
+
+    [Fact]
+    public void The_frames_after_a_burst_of_two_hundred_drops_allocate_nothing()
+    {
+        using var host = Stage.Open(s => s.Put("hero", new RigidBody { GravityScale = 0 }, new BoxCollider()));
+        var drop = new SceneObject("drop");
+        drop.Add(new RigidBody { LinearDrag = 0.5f });
+        var template = new Template(drop);
+        host.Step(10);
+
+        for (int i = 0; i < 200; i++)
+            host.Engine.Create(template, new Vector3(i * 0.05f, 2, 0)).Require<RigidBody>().Velocity = new Vector2(1, 3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(10);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        var last = host.Engine.Objects[^1];
+        Assert.True(last.Position.X > 199 * 0.05f + 0.1f && last.Position.Y > 2, $"the last drop stands at {last.Position}");
     }
 
     [Fact]

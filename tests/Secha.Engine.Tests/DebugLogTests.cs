@@ -19,4 +19,15 @@ public class DebugLogTests
         Assert.Equal(kept, log.Lines);
         Assert.Equal(new[] { "a", "b", "c", "d", "e" }, heard);
     }
+
+    [Fact]
+    public void Lines_the_game_already_holds_are_kept_without_allocating_once_the_first_is_written()
+    {
+        var log = new DebugLog();
+        log.Write("first");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3 * log.Keep; i++) log.Write("foe panel shown");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(log.Keep, log.Lines.Count);
+    }
 }

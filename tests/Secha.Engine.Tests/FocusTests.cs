@@ -87,6 +87,22 @@ public class FocusTests
     }
 
     [Fact]
+    public void Of_two_panels_on_canvases_of_one_sorting_order_the_later_in_the_scene_holds_the_focus()
+    {
+        using var host = Stage.Open(s =>
+        {
+            foreach (var name in new[] { "first", "second", "third" })
+            {
+                var panel = new SceneObject(name + " panel", s.Put(name, new Canvas { SortingOrder = name == "third" ? -1 : 2 }));
+                panel.Add(new FocusGroup());
+                Control(panel, name + " button", 0, 0);
+            }
+        });
+        host.Step();
+        Assert.Equal("second button", host.Engine.Focus.Current!.Owner.Name);
+    }
+
+    [Fact]
     public void While_a_panel_is_shown_its_keys_are_hidden_from_the_behaviours_and_the_others_are_not()
     {
         using var host = Open(out var keys, out _);

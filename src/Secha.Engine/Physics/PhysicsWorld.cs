@@ -40,10 +40,15 @@ internal sealed class PhysicsWorld
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.PreSolve = NoResponse;
         _isCarried = _carried.Contains;
-        // The solver's arrays grow 32 bodies at a time, in the step that first sees more bodies
-        // than ever before (a step after a blood burst, otherwise quiet). Made this big at once,
-        // they hold a heavy fight's bodies and contacts without growing.
+        // The solver's arrays grow in the step that first sees more bodies than ever before (a
+        // step after a blood burst, otherwise quiet). Made this big at once, they hold a heavy
+        // fight's bodies and contacts without growing: the island's through its own reset, the
+        // library's private walk stack by one step of a world that many bodies large.
         _world.Island.Reset(SolverBodies, SolverContacts, 0, _world.ContactManager);
+        var warm = new Body[SolverBodies];
+        for (int i = 0; i < warm.Length; i++) warm[i] = _world.CreateBody(AVec.Zero, 0, BodyType.Dynamic);
+        _world.Step(1e-4f);
+        foreach (var b in warm) _world.Remove(b);
     }
 
     private const int SolverBodies = 1024, SolverContacts = 1024;

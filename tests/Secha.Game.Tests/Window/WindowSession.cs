@@ -1,3 +1,4 @@
+using Secha.Game.Content.Scenes.Smoke;
 using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Window;
@@ -46,13 +47,16 @@ public sealed class WindowSession : IDisposable
         };
     }
 
+    /// <summary>Frames of the smoke run: past the window's warm-up and the counter's late note, so the log tells the quiet frames' allocations.</summary>
+    public const int SmokeFrames = SmokeCounter.RevealAt + 80;
+
     private SmokeRun RunSmokeScene()
     {
         var folder = NewFolder();
         var run = new SmokeRun(folder);
         string[] args =
         [
-            "--scene", SmokeScene.Name, "--frames", "90", "--seed", "1", "--size", $"{Width}x{Height}",
+            "--scene", SmokeScene.Name, "--frames", SmokeFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--size", $"{Width}x{Height}",
             "--data", run.DataFolder, "--screenshot", run.ScreenshotPath, "--log", run.LogPath,
         ];
         var (code, _, err) = GameProcess.Run(args, Environment(folder, run.WavePath), TimeSpan.FromSeconds(120));

@@ -36,6 +36,16 @@ public sealed class WindowSmokeTests(WindowSession session)
     }
 
     [SkippableFact]
+    public void After_its_warm_up_a_frame_that_creates_nothing_allocates_nothing_though_a_counter_moves_and_a_note_appears()
+    {
+        var log = File.ReadAllText(Run().LogPath);
+        var quiet = System.Text.RegularExpressions.Regex.Match(log, @"(?<frames>\d+) quiet frames \(nothing created or destroyed\), (?<bytes>[0-9.]+) bytes a frame");
+        Assert.True(quiet.Success, "the log says nothing of the frames' allocations");
+        Assert.True(int.Parse(quiet.Groups["frames"].Value) > 100, quiet.Value);
+        Assert.True(quiet.Groups["bytes"].Value == "0", quiet.Value);
+    }
+
+    [SkippableFact]
     public void Screenshot_is_the_window_size_and_not_one_flat_colour()
     {
         var shot = Screenshot.Load(Run().ScreenshotPath);

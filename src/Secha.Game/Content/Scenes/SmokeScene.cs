@@ -10,7 +10,8 @@ namespace Secha.Game.Content.Scenes;
 /// <summary>
 /// A plain scene for checking a host: flat colours at known places (one of them under a scaled
 /// parent, one half transparent), Cyrillic labels in several looks, a slider, a tone played at
-/// start, a target to tap and a swipe area whose swipes and arrow keys move a marker.
+/// start, a target to tap and a swipe area whose swipes and arrow keys move a marker, and a frame
+/// counter with a note it shows late, for the window's allocations.
 /// </summary>
 public static class SmokeScene
 {
@@ -119,6 +120,12 @@ public static class SmokeScene
 
         var note = new SceneObject("Подсказка", canvas) { LocalPosition = new Vector3(6.6f, -3.7f, 0) };
         note.Add(new Label { Text = "нажми на круг,\nпроведи мышью,\nжми стрелки", FontSize = 0.35f, Size = new Vector2(4f, 1.2f), Align = TextAlign.Right, Color = new Color4(1, 1, 1, 0.8f) });
+
+        var counter = new SceneObject("Счётчик", canvas) { LocalPosition = new Vector3(-6.6f, -3.75f, 0) };
+        var late = new SceneObject("Поздняя надпись", canvas) { LocalPosition = new Vector3(-6.6f, -3.25f, 0) };
+        late.Add(new Label { Text = "щука, юг, фён", FontSize = 0.42f, Size = new Vector2(3f, 0.5f), Color = Yellow });
+        late.SetActive(false);
+        counter.Add(new SmokeCounter { Counter = counter.Add(new Label { FontSize = 0.3f, Size = new Vector2(3f, 0.4f) }), Hidden = late });
 
         var slider = new SceneObject("Полоса", canvas) { LocalPosition = new Vector3(SliderAt, 0) };
         slider.Add(new Slider
