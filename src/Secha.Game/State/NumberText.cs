@@ -9,7 +9,14 @@ namespace Secha.Game.State;
 public static class NumberText
 {
     /// <summary>The number in its shortest form; negative zero is written "0".</summary>
-    public static string Write(float value) => (value == 0 ? 0f : value).ToString(CultureInfo.InvariantCulture);
+    public static string Write(float value)
+    {
+        Span<char> text = stackalloc char[MostCharacters];
+        return new string(text[..Write(text, value)]);
+    }
+
+    /// <summary>The most characters a float is written with ("-1.17549435E-38").</summary>
+    private const int MostCharacters = 16;
 
     /// <summary>An integer as plain digits.</summary>
     public static string Write(int value) => value.ToString(CultureInfo.InvariantCulture);
