@@ -3,7 +3,7 @@ using Secha.Engine.Storage;
 namespace Secha.Game.State;
 
 /// <summary>
-/// How the shared state meets the preference store: the twelve keys as one table, read in its
+/// How the shared state meets the preference store: the stored keys as one table, read in its
 /// order by the load, stored in its order by the saves, and holding the ranges the load brings
 /// stored values into.
 /// </summary>
@@ -37,6 +37,8 @@ public static class Progress
         new(FeedbackKey, nameof(arg.feedback), 0, 1, otherwise: 1),
         new(MusicKey, nameof(arg.music), 0, 1, otherwise: 1),
         new(VolumeKey, nameof(arg.volume), 0, 1),
+        // A language the game does not know is taken as Russian, the default.
+        new(Words.Languages.Key, nameof(arg.language), 0, 1, otherwise: 0),
     ];
 
     /// <summary>The progress keys a save stores after "gameTime", in their order: what the shop's save stores.</summary>
@@ -67,7 +69,7 @@ public static class Progress
     }
 
     /// <summary>
-    /// Reads the twelve keys in order, each with the variable's current value as the default,
+    /// Reads the keys in order, each with the variable's current value as the default,
     /// then brings values the game cannot use (a hand-edited store) into range, with one log
     /// line for each value changed.
     /// </summary>
@@ -76,5 +78,6 @@ public static class Progress
         foreach (var row in Keys) row.Load(prefs);
         foreach (var row in Keys)
             if (row.BringIntoRange() is { } line) log.Write(line);
+        Words.Languages.AfterLoad();
     }
 }

@@ -59,6 +59,8 @@ public sealed class arg : Behaviour
     public static float volume = 1;
     /// <summary>The best distance in metres.</summary>
     public static int score_record = 0;
+    /// <summary>The language the game speaks: 0 Russian, 1 English (see <see cref="Words.Languages"/>).</summary>
+    public static int language = 0;
 
     protected override void OnCreated()
     {
@@ -85,6 +87,6 @@ public sealed class arg : Behaviour
         }
     }
 
-    /// <summary>Reads the twelve saved keys; a missing key leaves its variable as it is.</summary>
+    /// <summary>Reads the saved keys; a missing key leaves its variable as it is.</summary>
     private void load() => Progress.Load(Game.Prefs, Game.Log);
 }

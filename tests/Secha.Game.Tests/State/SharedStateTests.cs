@@ -19,7 +19,7 @@ public class SharedStateTests : GameTest
         {
             "gameTime", "feedback", "hp", "max_hp", "world_speed", "damage", "armor", "combo", "bub_hp", "bub_hp_max",
             "bub_regen", "key", "score", "score_fact", "slow", "normal", "sword", "shield", "armour", "metall",
-            "leather", "blood", "money", "music", "volume", "score_record",
+            "leather", "blood", "money", "music", "volume", "score_record", "language",
         }, names);
         Assert.Equal(new[] { "damage", "hp", "maxhp", "armor", "combo" }, SharedState.VariablesOf(typeof(enemie)).Select(f => f.Name));
         Assert.Equal((100f, 100f, 370f, 8f, 1f, 0.6f, 1.1f, 1, 1f), (arg.hp, arg.max_hp, arg.world_speed, arg.damage, arg.armor, arg.slow, arg.normal, arg.music, arg.volume));
@@ -131,6 +131,9 @@ public class SharedStateTests : GameTest
     [InlineData("music", -1, 1)]
     [InlineData("feedback", 2, 1)]
     [InlineData("feedback", -1, 1)]
+    // A language the game does not speak is taken as the default, Russian.
+    [InlineData("language", 2, 0)]
+    [InlineData("language", -1, 0)]
     public void Stored_values_the_game_cannot_use_are_brought_into_range_with_a_log_line(string key, int stored, int expected)
     {
         Engine.Prefs.SetInt(key, stored);
@@ -146,6 +149,7 @@ public class SharedStateTests : GameTest
     [InlineData("gameTime", int.MaxValue)]
     [InlineData("music", 0)]
     [InlineData("feedback", 1)]
+    [InlineData("language", 1)]
     public void Stored_values_at_the_ends_of_their_range_are_kept_without_a_word(string key, int stored)
     {
         Engine.Prefs.SetInt(key, stored);
@@ -169,7 +173,7 @@ public class SharedStateTests : GameTest
     {
         Assert.Equal(new[]
         {
-            "gameTime", "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record", "feedback", "music", "volume",
+            "gameTime", "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record", "feedback", "music", "volume", "language",
         }, Progress.Keys.Select(k => k.Key));
         Assert.Equal(new[] { "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record" }, Progress.ShopKeys);
         // Each key mirrors the variable of the same name, with the variable's type.

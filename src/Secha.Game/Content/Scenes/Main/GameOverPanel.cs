@@ -50,6 +50,7 @@ internal static class GameOverPanel
         // The keys start on a new run, not on the rating's first star.
         focus.Default = again;
         UiParts.Button(root, "В меню", "В меню", 1.9f, -2.65f).Click.Add(panel, nameof(restartPanel.entry));
+        Languages.Attach(root);
         return new Template(root);
     }
 

@@ -45,5 +45,6 @@ public static class SplashScene
         title.Add(new AudioSource { Clip = GameSounds.SplashClick });
         title.Add(new timerSplashScreen { t = label, f = TypeLooks.SplashTitle.ToArray() });
         scene.Add(canvas);
+        Languages.Attach(scene);
     }
 }

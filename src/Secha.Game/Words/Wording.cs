@@ -1,0 +1,25 @@
+using Secha.Engine.Ui;
+
+namespace Secha.Game.Words;
+
+/// <summary>
+/// Makes its object's label show its phrase in the language the game speaks: when the object
+/// enters the scene (a template's copy made later included) and at every switch of language.
+/// A label that code has since written with a text of its own is left alone.
+/// </summary>
+public sealed class Wording : Behaviour
+{
+    /// <summary>What the label says.</summary>
+    public Phrase phrase = null!;
+
+    protected override void OnCreated() => Apply();
+
+    /// <summary>Writes the phrase in the language spoken now, unless the label shows something else.</summary>
+    public void Apply()
+    {
+        if (Owner.Get<Label>() is not { } label) return;
+        var now = label.Characters;
+        if (!now.SequenceEqual(phrase.Russian) && !now.SequenceEqual(phrase.English)) return;
+        label.Text = phrase.Shown;
+    }
+}

@@ -1,0 +1,108 @@
+namespace Secha.Game.Words;
+
+/// <summary>
+/// Every text the player reads, Russian and English side by side. The Russian text is also the
+/// key: the scenes are built with their Russian texts, and each label that shows one of them
+/// follows the language (see <see cref="Languages.Attach"/>). A Russian label text missing here
+/// stops the scene from being built, so no text is left untranslated by accident.
+/// </summary>
+public static class Words
+{
+    // ---------------------------------------------------------------- shared
+    public static readonly Phrase Title = new("СЕЧА", "СЕЧА");
+    public static readonly Phrase ToMenu = new("В меню", "Menu");
+    public static readonly Phrase Back = new("Назад", "Back");
+    /// <summary>The unit of distance beside a number.</summary>
+    public static readonly Phrase Metres = new("м", "m");
+
+    // ---------------------------------------------------------------- menu
+    public static readonly Phrase Play = new("Играть", "Play");
+    public static readonly Phrase Equipment = new("Снаряжение", "Equipment");
+    public static readonly Phrase Settings = new("Настройки", "Settings");
+    public static readonly Phrase Quit = new("Выход", "Quit");
+
+    // ---------------------------------------------------------------- settings
+    public static readonly Phrase Music = new("Музыка", "Music");
+    public static readonly Phrase Volume = new("Громкость", "Volume");
+    public static readonly Phrase LanguageCaption = new("Язык", "Language");
+
+    /// <summary>Each language's own name for itself, shown the same whatever the game speaks, so a player who cannot read the other finds theirs.</summary>
+    public static string NameOf(Language language) => language == Language.English ? "English" : "Русский";
+
+    // ---------------------------------------------------------------- equipment and shop
+    public static readonly Phrase Damage = new("Урон", "Damage");
+    public static readonly Phrase Armour = new("Броня", "Armour");
+    public static readonly Phrase ShieldCharges = new("Заряды щита", "Shield charges");
+    public static readonly Phrase ChargeHeals = new("Лечение заряда", "Heal per charge");
+    public static readonly Phrase Sword = new("Меч", "Sword");
+    public static readonly Phrase Shield = new("Щит", "Shield");
+    public static readonly Phrase BodyArmour = new("Доспех", "Body armour");
+    public static readonly Phrase NextLevel = new("Следующий уровень", "Next level");
+    public static readonly Phrase Metal = new("Металл", "Metal");
+    public static readonly Phrase Leather = new("Кожа", "Leather");
+    public static readonly Phrase Blood = new("Кровь", "Blood");
+    public static readonly Phrase Money = new("Деньги", "Money");
+    public static readonly Phrase RecordInMetres = new("Рекорд, м", "Record, m");
+    public static readonly Phrase Upgrade = new("Улучшить", "Upgrade");
+
+    // ---------------------------------------------------------------- game over and rating
+    public static readonly Phrase Fallen = new("ВЫ ПАЛИ В БОЮ", "YOU FELL IN BATTLE");
+    public static readonly Phrase Distance = new("Пройдено", "Distance");
+    public static readonly Phrase Record = new("Рекорд", "Record");
+    public static readonly Phrase NewRecord = new("Новый рекорд!", "New record!");
+    public static readonly Phrase Thanks = new("Спасибо за оценку!", "Thank you for rating!");
+    public static readonly Phrase RateQuestion = new("Понравилась СЕЧА? Оцените:", "Enjoying СЕЧА? Rate it:");
+    public static readonly Phrase Rate = new("Оценить", "Rate");
+    public static readonly Phrase Again = new("Заново", "Again");
+
+    // ---------------------------------------------------------------- pause and its controls table
+    public static readonly Phrase Paused = new("ПАУЗА", "PAUSED");
+    public static readonly Phrase Resume = new("Продолжить", "Resume");
+    public static readonly Phrase Controls = new("Управление", "Controls");
+    public static readonly Phrase Mouse = new("Мышь", "Mouse");
+    public static readonly Phrase Keyboard = new("Клавиатура", "Keyboard");
+    public static readonly Phrase Gamepad = new("Геймпад", "Gamepad");
+    public static readonly Phrase Combo = new("Комбо", "Combo");
+    public static readonly Phrase Swipe = new("проведите", "swipe");
+    public static readonly Phrase ArrowsOrWasd = new("стрелки или WASD", "arrows or WASD");
+    public static readonly Phrase StickOrDpad = new("стик или крестовина", "stick or D-pad");
+    public static readonly Phrase PickUp = new("Подобрать", "Pick up");
+    public static readonly Phrase Click = new("щелчок", "click");
+    public static readonly Phrase ShieldButton = new("кнопка щита", "shield button");
+    public static readonly Phrase Pause = new("Пауза", "Pause");
+    public static readonly Phrase PauseButton = new("кнопка паузы", "pause button");
+    public static readonly Phrase Buttons = new("Кнопки", "Menus");
+    public static readonly Phrase MenuKeys = new("стрелки, Tab, Enter", "arrows, Tab, Enter");
+    public static readonly Phrase MenuPad = new("крестовина, A, B", "D-pad, A, B");
+
+    // ---------------------------------------------------------------- the run
+    public static readonly Phrase Hint = new(
+        "Проведите мышью или нажмите стрелки\nв порядке, показанном выше",
+        "Swipe with the mouse or press the arrows\nin the order shown above");
+
+    /// <summary>Every phrase above, for looking one up by its Russian text.</summary>
+    private static readonly Phrase[] All =
+    [
+        Title, ToMenu, Back, Metres,
+        Play, Equipment, Settings, Quit,
+        Music, Volume, LanguageCaption,
+        Damage, Armour, ShieldCharges, ChargeHeals, Sword, Shield, BodyArmour, NextLevel,
+        Metal, Leather, Blood, Money, RecordInMetres, Upgrade,
+        Fallen, Distance, Record, NewRecord, Thanks, RateQuestion, Rate, Again,
+        Paused, Resume, Controls, Mouse, Keyboard, Gamepad, Combo, Swipe, ArrowsOrWasd, StickOrDpad,
+        PickUp, Click, ShieldButton, Pause, PauseButton, Buttons, MenuKeys, MenuPad,
+        Hint,
+    ];
+
+    private static readonly Dictionary<string, Phrase> ByRussian = All.ToDictionary(p => p.Russian, StringComparer.Ordinal);
+
+    /// <summary>The phrase whose Russian text this is, or null.</summary>
+    public static Phrase? Find(string russian) => ByRussian.GetValueOrDefault(russian);
+
+    /// <summary>A Russian text in the language the game speaks now; a text the table does not hold throws, naming it.</summary>
+    public static string Of(string russian) =>
+        Find(russian)?.Shown ?? throw new KeyNotFoundException($"no English for the text '{russian}': add it to {nameof(Words)}");
+
+    /// <summary>Every phrase of the table.</summary>
+    public static IReadOnlyList<Phrase> Table => All;
+}
