@@ -1,5 +1,6 @@
 using System.Globalization;
 using Secha.Engine.Desktop;
+using Secha.Game.Words;
 
 namespace Secha;
 
@@ -8,7 +9,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
-        "[--size WxH] [--fullscreen] [--mute] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--help]" +
+        "[--size WxH] [--fullscreen] [--mute] [--language ru|en] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--help]" +
         " | secha simulate --runs N ...";
 
     /// <summary>Ends the one line a command line that is not understood gets.</summary>
@@ -25,6 +26,7 @@ public static class CommandLine
         "  --size WxH            window size in pixels, for example 1280x720",
         "  --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggle it)",
         "  --mute                no sound",
+        "  --language ru|en      speak Russian or English this session (the settings' choice is kept as it is)",
         "  --log FILE            write the debug log, with every tap, swipe and key, to FILE",
         "  --record FILE         write the session (every frame's length and input, the seed, the starting",
         "                        preferences) to FILE, to be played back with --replay",
@@ -110,6 +112,14 @@ public static class CommandLine
                         if (error != null) break;
                         if (ParseSize(v) is { } size) o = o with { Size = size };
                         else error = $"--size wants WIDTHxHEIGHT in pixels ({WindowSettings.MinSide} to {WindowSettings.MaxSide} each), not '{v}'";
+                        break;
+                    }
+                case "--language":
+                    {
+                        var v = Value();
+                        if (error != null) break;
+                        if (Languages.Parse(v) is { } language) o = o with { Language = language };
+                        else error = $"--language wants ru or en, not '{v}'";
                         break;
                     }
                 case "--log":

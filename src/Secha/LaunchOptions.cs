@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     public (int Width, int Height)? Size { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>The language to speak this session, over the stored one; null keeps the stored one.</summary>
+    public Game.Words.Language? Language { get; init; }
     public string? LogPath { get; init; }
     public bool Help { get; init; }
 

@@ -13,6 +13,7 @@ using Secha.Game.Content.Icon;
 using Secha.Game.Content.Sound;
 using Secha.Game.Content.Scenes;
 using Secha.Game.State;
+using Secha.Game.Words;
 
 namespace Secha;
 
@@ -98,6 +99,8 @@ public static class Launcher
             ? $"the data folder '{dataFolder}' cannot be written ({defaultProblem}); progress will not be saved this session"
             : null;
 
+        ApplyToGame(options);
+
         DesktopHost host;
         try
         {
@@ -160,6 +163,13 @@ public static class Launcher
             }
         }
         return 0;
+    }
+
+    /// <summary>What the command line sets in the game itself for this session, whichever host runs it.</summary>
+    public static void ApplyToGame(LaunchOptions options)
+    {
+        // Read again at every load of the store, so the whole session speaks it; it is never stored.
+        Languages.ForSession = options.Language;
     }
 
     /// <summary>The tools that write the game's generated content to files, no window needed.</summary>

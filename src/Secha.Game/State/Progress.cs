@@ -38,7 +38,7 @@ public static class Progress
         new(MusicKey, nameof(arg.music), 0, 1, otherwise: 1),
         new(VolumeKey, nameof(arg.volume), 0, 1),
         // A language the game does not know is taken as Russian, the default.
-        new(Words.Languages.Key, nameof(arg.language), 0, 1, otherwise: 0),
+        new(Languages.Key, nameof(arg.language), 0, 1, otherwise: 0),
     ];
 
     /// <summary>The progress keys a save stores after "gameTime", in their order: what the shop's save stores.</summary>
@@ -78,6 +78,6 @@ public static class Progress
         foreach (var row in Keys) row.Load(prefs);
         foreach (var row in Keys)
             if (row.BringIntoRange() is { } line) log.Write(line);
-        Words.Languages.AfterLoad();
+        Languages.AfterLoad();
     }
 }

@@ -59,7 +59,7 @@ public sealed class arg : Behaviour
     public static float volume = 1;
     /// <summary>The best distance in metres.</summary>
     public static int score_record = 0;
-    /// <summary>The language the game speaks: 0 Russian, 1 English (see <see cref="Words.Languages"/>).</summary>
+    /// <summary>The language the game speaks: 0 Russian, 1 English (see <see cref="Languages"/>).</summary>
     public static int language = 0;
 
     protected override void OnCreated()

@@ -62,8 +62,8 @@ public static class Languages
         foreach (var o in root.SelfAndDescendants())
         {
             if (o.Get<Label>() is not { } label || !IsRussian(label.Text) || o.Get<Wording>() != null) continue;
-            var phrase = Words.Find(label.Text)
-                ?? throw new InvalidOperationException($"the label '{o.Name}' shows '{label.Text}', which has no English in {nameof(Words)}");
+            var phrase = Phrases.Find(label.Text)
+                ?? throw new InvalidOperationException($"the label '{o.Name}' shows '{label.Text}', which has no English in {nameof(Phrases)}");
             o.Add(new Wording { phrase = phrase });
         }
     }

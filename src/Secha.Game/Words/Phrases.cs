@@ -6,7 +6,7 @@ namespace Secha.Game.Words;
 /// follows the language (see <see cref="Languages.Attach"/>). A Russian label text missing here
 /// stops the scene from being built, so no text is left untranslated by accident.
 /// </summary>
-public static class Words
+public static class Phrases
 {
     // ---------------------------------------------------------------- shared
     public static readonly Phrase Title = new("СЕЧА", "СЕЧА");
@@ -101,7 +101,7 @@ public static class Words
 
     /// <summary>A Russian text in the language the game speaks now; a text the table does not hold throws, naming it.</summary>
     public static string Of(string russian) =>
-        Find(russian)?.Shown ?? throw new KeyNotFoundException($"no English for the text '{russian}': add it to {nameof(Words)}");
+        Find(russian)?.Shown ?? throw new KeyNotFoundException($"no English for the text '{russian}': add it to {nameof(Phrases)}");
 
     /// <summary>Every phrase of the table.</summary>
     public static IReadOnlyList<Phrase> Table => All;

@@ -1,0 +1,144 @@
+using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Entry;
+using Secha.Game.Content.Scenes.Main;
+using Secha.Game.Words;
+
+namespace Secha.Game.Tests.Words;
+
+/// <summary>Russian or English: what each panel says in each, the switch that applies at once, and where the choice is kept.</summary>
+public class LanguageTests : GameTest
+{
+    public LanguageTests() => GameScenes.Register(Engine.Scenes);
+
+    /// <summary>Each panel: the scene it lives in, and how its object is reached there.</summary>
+    public static TheoryData<string, string> Panels => new()
+    {
+        { EntryScene.Name, MainPanel.Name },
+        { EntryScene.Name, SettingsPanel.Name },
+        { EntryScene.Name, EquipmentScreen.Name },
+        { MainScene.Name, PauseScreen.PanelName },
+        { MainScene.Name, RunHud.HintName },
+        { MainScene.Name, GameOverPanel.Name },
+    };
+
+    /// <summary>The panel's object, hidden or not; the game-over panel is a copy of its template, as the hero's death makes.</summary>
+    private SceneObject Panel(string name)
+    {
+        if (name == GameOverPanel.Name) return Engine.Create(Host.Require(torvan.HeroName).Require<torvan>().restartPanel!);
+        return Engine.Objects.First(o => o.Name == name);
+    }
+
+    private static (SceneObject Owner, Label Label)[] Worded(SceneObject panel) =>
+        panel.SelfAndDescendants().Where(o => o.Get<Label>() is { } l && Languages.IsRussian(l.Text)).Select(o => (o, o.Get<Label>()!)).ToArray();
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void A_switch_to_english_rewrites_every_label_of_a_panel_at_once_and_back_to_the_same_russian(string scene, string name)
+    {
+        Host.Load(scene);
+        var panel = Panel(name);
+        var labels = Worded(panel);
+        var russian = labels.Select(l => l.Label.Text).ToArray();
+        var names = panel.SelfAndDescendants().Select(o => o.Name).ToArray();
+        Assert.NotEmpty(labels);
+
+        Languages.Switch(Engine, Language.English);
+        Host.Step();
+        Assert.All(labels, l => Assert.False(Languages.IsRussian(l.Label.Text.Replace(Phrases.Title.Russian, "")), $"'{l.Owner.Name}' still says '{l.Label.Text}'"));
+        // What code and tests find the objects by stays as it was.
+        Assert.Equal(names, panel.SelfAndDescendants().Select(o => o.Name));
+
+        Languages.Switch(Engine, Language.Russian);
+        Assert.Equal(russian, labels.Select(l => l.Label.Text));
+    }
+
+    [Fact]
+    public void With_no_stored_language_the_game_speaks_russian_as_it_always_has_and_stores_nothing_for_it()
+    {
+        Host.Load(EntryScene.Name);
+        Assert.Equal(Language.Russian, Languages.Current);
+        var captions = new[] { MainPanel.Play, MainPanel.Equipment, MainPanel.Settings, MainPanel.Quit }
+            .Select(b => Host.Require(b).FindChild("Надпись")!.Require<Label>().Text);
+        Assert.Equal(new[] { "Играть", "Снаряжение", "Настройки", "Выход" }, captions);
+        Assert.False(Engine.Prefs.Contains(Languages.Key));
+    }
+
+    [Fact]
+    public void The_players_choice_is_stored_at_once_and_the_next_launch_speaks_it()
+    {
+        Host.Load(EntryScene.Name);
+        Languages.Switch(Engine, Language.English);
+        Assert.Equal(1, Engine.Prefs.GetInt(Languages.Key, -1));
+        Assert.Contains("language en", Host.Log);
+
+        Relaunch();
+        arg.language = 0;
+        GameScenes.Register(Engine.Scenes);
+        Host.Load(EntryScene.Name);
+        Assert.Equal(Language.English, Languages.Current);
+        Assert.Equal("Play", Host.Require(MainPanel.Play).FindChild("Надпись")!.Require<Label>().Text);
+    }
+
+    [Fact]
+    public void A_language_asked_for_one_session_holds_over_the_stored_one_through_every_scene_and_is_never_stored()
+    {
+        Engine.Prefs.SetInt(Languages.Key, 0);
+        Languages.ForSession = Language.English;
+        Host.Load(EntryScene.Name);
+        Assert.Equal(Language.English, Languages.Current);
+        Host.Load(MainScene.Name);
+        Host.Load(EntryScene.Name);
+        Assert.Equal(Language.English, Languages.Current);
+        Assert.Equal(0, Engine.Prefs.GetInt(Languages.Key, -1));
+
+        // The player's own switch replaces the session's choice and is kept.
+        Languages.Switch(Engine, Language.Russian);
+        Languages.Switch(Engine, Language.English);
+        Languages.Switch(Engine, Language.Russian);
+        Host.Load(EntryScene.Name);
+        Assert.Equal((Language.Russian, 0, (Language?)null), (Languages.Current, Engine.Prefs.GetInt(Languages.Key, -1), Languages.ForSession));
+    }
+
+    [Fact]
+    public void A_template_copied_after_a_switch_comes_out_in_the_new_language()
+    {
+        Host.Load(MainScene.Name);
+        Languages.Switch(Engine, Language.English);
+        var panel = Panel(GameOverPanel.Name);
+        Assert.Equal("YOU FELL IN BATTLE", panel.FindChild("Заголовок")!.Require<Label>().Text);
+    }
+
+    [Fact]
+    public void A_label_that_code_wrote_since_is_left_alone_by_a_switch()
+    {
+        var o = new SceneObject("Надпись");
+        var label = o.Add(new Label { Text = Phrases.Play.Russian });
+        LoadScene(s => { s.Add(o); Languages.Attach(s); });
+        label.Text = "42";
+        Languages.Switch(Engine, Language.English);
+        Assert.Equal("42", label.Text);
+    }
+
+    [Fact]
+    public void A_russian_label_text_without_english_stops_its_scene_naming_the_text()
+    {
+        var o = new SceneObject("Новая надпись");
+        o.Add(new Label { Text = "Непереведённое" });
+        var root = new SceneObject("Панель");
+        o.SetParent(root);
+        var ex = Assert.Throws<InvalidOperationException>(() => Languages.Attach(root));
+        Assert.Contains("'Непереведённое'", ex.Message);
+        Assert.Contains("'Новая надпись'", ex.Message);
+    }
+
+    [Fact]
+    public void Every_english_text_is_free_of_cyrillic_but_the_games_title()
+    {
+        Assert.All(Phrases.Table, p =>
+        {
+            Assert.False(Languages.IsRussian(p.English.Replace(Phrases.Title.Russian, "")), p.English);
+            Assert.NotEqual("", p.English.Trim());
+        });
+    }
+}
