@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Secha.Game.Autoplay;
+using Secha.Game.Testing;
 
 namespace Secha.Bench;
 
@@ -17,6 +18,8 @@ internal static class AutoplayBench
         using (var warm = new Career(PlayerSkill.Good, seed: 99))
             for (int i = 0; i < 3; i++) warm.PlayRun();
 
+        // The measured career starts from the state a fresh process has, as a job of simulate does.
+        SharedState.ResetToInitialValues();
         using var career = new Career(PlayerSkill.Good, seed: 1);
         var engine = career.Host.Engine;
         double real = engine.Time.RealNow, run = 0;

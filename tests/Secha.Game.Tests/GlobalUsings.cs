@@ -8,3 +8,4 @@ global using Secha.Game.Pickups;
 global using Secha.Game.Run;
 global using Secha.Game.State;
 global using Secha.Game.Ui;
+global using Secha.Game.Testing;

@@ -4,6 +4,7 @@ using Secha.Game.Combat;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Run;
 using Secha.Game.State;
+using Secha.Game.Testing;
 using Secha.Game.Ui;
 
 namespace Secha.Bench.Frames;

@@ -12,7 +12,9 @@ namespace Secha.Game.Autoplay;
 /// One player's life with the game, headless: the menu, a run to the death, the menu again, as
 /// often as asked. The autoplayer does the playing; this class only runs the frames and watches
 /// what happens (the sounds of the exchanges, the foes that fall, the counters) to report it.
-/// The game's state is process-wide, so one career plays in a process at a time.
+/// The game's state is process-wide, so one career plays in a process at a time, and it starts
+/// from the state the process holds: a fresh process's own (each job of simulate is one), or
+/// whatever a test put back before it.
 /// </summary>
 public sealed class Career : IDisposable
 {
@@ -32,7 +34,6 @@ public sealed class Career : IDisposable
     /// <param name="dataFolder">The folder of the preference file; null starts from scratch in a temporary folder.</param>
     public Career(PlayerSkill skill, int seed, string? dataFolder = null)
     {
-        SharedState.ResetToInitialValues();
         Host = new HeadlessHost(seed, dataFolder);
         // Nobody reads the log of a long career; the sounds are read and dropped each frame.
         Host.Engine.Log.Keep = 0;
@@ -156,6 +157,5 @@ public sealed class Career : IDisposable
     {
         Host.Engine.Prefs.Flush();
         Host.Dispose();
-        SharedState.ResetToInitialValues();
     }
 }

@@ -7,6 +7,7 @@ public class AutoplayerTests
 {
     private static List<RunRecord> Play(PlayerSkill skill, int seed, int runs, double runLimit = 120)
     {
+        SharedState.ResetToInitialValues();
         using var career = new Career(skill, seed) { RunLimit = runLimit };
         return Enumerable.Range(0, runs).Select(_ => career.PlayRun()).ToList();
     }

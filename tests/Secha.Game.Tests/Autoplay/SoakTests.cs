@@ -9,6 +9,7 @@ public class SoakTests
     [Fact]
     public void Ten_minutes_of_play_leave_the_objects_bounded_and_the_memory_flat()
     {
+        SharedState.ResetToInitialValues();
         var samples = Soak.Run(PlayerSkill.Good, seed: 2, minutes: 10);
 
         Assert.Equal(10, samples.Count);

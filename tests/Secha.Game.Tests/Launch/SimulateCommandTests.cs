@@ -55,6 +55,7 @@ public class SimulateCommandTests
             File.WriteAllText(prefs, "{\"int\":{\"sword\":3,\"shield\":2,\"armour\":1,\"score_record\":500}}");
             var before = File.ReadAllText(prefs);
 
+            SharedState.ResetToInitialValues();
             var runs = SimulateCommand.PlayCareer(Secha.Game.Autoplay.PlayerSkill.Good, seed: 5, runs: 1, folder, progress: () => { });
 
             var run = Assert.Single(runs);

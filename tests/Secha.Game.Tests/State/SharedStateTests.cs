@@ -198,7 +198,7 @@ public class SharedStateTests : GameTest
         // Found here on its own, so a reset that overlooks a class, a private field or a static
         // property fails: each is changed, the reset runs, and each must be back.
         var statics = typeof(arg).Assembly.GetTypes()
-            .Where(t => !t.ContainsGenericParameters && !t.Name.Contains('<'))
+            .Where(t => StaticsSnapshot.IsOwn(t, SharedState.GameNamespace) && !t.ContainsGenericParameters && !t.Name.Contains('<'))
             .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic
                 | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && !f.IsInitOnly && (!f.Name.Contains('<') || f.Name.EndsWith(">k__BackingField")))
@@ -211,6 +211,21 @@ public class SharedStateTests : GameTest
 
         for (int i = 0; i < statics.Length; i++)
             Assert.True(Equals(before[i], statics[i].GetValue(null)), $"{statics[i].DeclaringType!.Name}.{statics[i].Name} was not put back");
+    }
+
+    [Fact]
+    public void The_reset_leaves_alone_the_statics_of_classes_outside_the_own_namespace()
+    {
+        // A mutation tester adds its switch (which mutant is live) to the assembly it rewrites;
+        // a reset that put it back would switch every mutant off before each test.
+        var snapshot = new StaticsSnapshot(typeof(OwnFixture.Counter).Assembly, typeof(OwnFixture.Counter).Namespace!);
+        (OwnFixture.Counter.Value, OwnFixture.Nested.Deeper.Value, OwnFixtureNot.Switch.LiveMutant) = (5, 6, 12);
+
+        snapshot.Restore();
+
+        Assert.Equal((1, 2, 12), (OwnFixture.Counter.Value, OwnFixture.Nested.Deeper.Value, OwnFixtureNot.Switch.LiveMutant));
+        Assert.DoesNotContain(snapshot.Fields, f => f.DeclaringType == typeof(OwnFixtureNot.Switch));
+        OwnFixtureNot.Switch.LiveMutant = -1;
     }
 
     private static object? Changed(Type type, object? value) => value switch
