@@ -1,0 +1,120 @@
+using Secha.Engine.Animation;
+using Secha.Engine.Drawing;
+using Secha.Engine.Ui;
+
+namespace Secha.Game.Tests.Combat;
+
+/// <summary>
+/// The arithmetic of an exchange with values where every term shows (a sign turned or a term
+/// dropped gives another number), and the rules standing on their edges: a foe or the hero left at
+/// exactly 0, the health cap reached exactly, and what the player sees of each.
+/// </summary>
+public class ExchangeEdgeTests : RunSceneTest
+{
+    private static int Beh(SceneObject foe) => foe.Require<Animator>().GetInteger("beh");
+
+    /// <summary>A pawn just before the hero with the stats given, the hero's own set too, and the entry right or wrong.</summary>
+    private SceneObject Pawn(bool correct, float foeHp, float foeDamage = 30, float foeArmor = 4, float heroDamage = 10, float heroArmor = 7, float heroHp = 80)
+    {
+        var pawn = SpawnFoe(0, -3);
+        (enemie.hp, enemie.maxhp, enemie.damage, enemie.armor) = (foeHp, foeHp, foeDamage, foeArmor);
+        (arg.damage, arg.armor, arg.hp) = (heroDamage, heroArmor, heroHp);
+        arg.combo = correct ? enemie.combo : "";
+        UIController.sliderActive = true;
+        return pawn;
+    }
+
+    [Theory]
+    // entry, foe's health, hero's health before; foe's and hero's health after
+    // Right: the hero strikes three times his damage less the foe's armour (3 × 10 − 4) and heals 3.
+    [InlineData(true, 100f, 80f, 74f, 83f)]
+    // Wrong: each side strikes its damage less the other's armour (10 − 4 and 30 − 7).
+    [InlineData(false, 100f, 80f, 94f, 57f)]
+    // The heal stops at the cap of 100, and only there.
+    [InlineData(true, 100f, 96f, 74f, 99f)]
+    [InlineData(true, 100f, 98f, 74f, 100f)]
+    public void An_exchange_takes_each_blow_less_the_other_sides_armour(bool correct, float foeHp, float heroHp, float foeAfter, float heroAfter)
+    {
+        var pawn = Pawn(correct, foeHp, heroHp: heroHp);
+        UntilContact(pawn);
+
+        Assert.Equal((foeAfter, heroAfter), (enemie.hp, arg.hp));
+        // The numbers over the foe and the hero say the same.
+        Assert.Equal(new[] { NumberText.Write(foeAfter - foeHp), correct ? "+3" : NumberText.Write(heroAfter - heroHp) }, DamageNumbers());
+        Assert.Equal(1, Beh(pawn));
+    }
+
+    [Theory]
+    [InlineData(true, 26f)]  // 3 × 10 − 4
+    [InlineData(false, 6f)]  // 10 − 4
+    public void A_blow_that_leaves_the_foe_at_exactly_0_kills_it(bool correct, float blow)
+    {
+        int money = arg.money;
+        var pawn = Pawn(correct, foeHp: blow);
+        UntilContact(pawn);
+        Host.Step();
+
+        Assert.Equal(0f, enemie.hp);
+        Assert.Equal(4, Beh(pawn));
+        Assert.False(UIController.sliderActive);
+        Assert.InRange(arg.money - money, 3, 6);
+        // The run goes on at its normal pace, also after the moment the foe would have come again.
+        AdvanceGameTime(enemie.ReturnTime + 0.1);
+        Assert.Equal(arg.normal, Engine.Time.Scale);
+    }
+
+    [Fact]
+    public void A_foe_left_with_1_fights_on_and_comes_again_at_slow_motion()
+    {
+        var pawn = Pawn(correct: true, foeHp: 27);
+        UntilContact(pawn);
+        Assert.Equal(1f, enemie.hp);
+        Assert.True(UIController.sliderActive);
+        AdvanceGameTime(enemie.ReturnTime + 0.05);
+        Assert.Equal(0, Beh(pawn));
+        Assert.Equal(arg.slow, Engine.Time.Scale);
+    }
+
+    [Theory]
+    [InlineData(23f, true)]  // 30 − 7 takes him to exactly 0
+    [InlineData(24f, false)] // one more and he stands at 1
+    public void A_blow_that_leaves_the_hero_at_exactly_0_ends_the_run(float heroHp, bool dies)
+    {
+        var pawn = Pawn(correct: false, foeHp: 100, heroHp: heroHp);
+        UntilContact(pawn);
+        Assert.Equal(heroHp - 23, arg.hp);
+        Assert.Equal(dies, Hero.isDead);
+        Assert.Equal(dies ? 4 : 2, HeroBeh);
+    }
+
+    [Theory]
+    [InlineData(18f, true)]  // 25 − 7
+    [InlineData(19f, false)]
+    public void An_arrow_that_leaves_the_hero_at_exactly_0_ends_the_run(float heroHp, bool dies)
+    {
+        (arg.armor, arg.hp) = (7, heroHp);
+        var arrow = SpawnArrow(-2);
+        Assert.True(Host.AdvanceUntil(() => !arrow.Require<Secha.Engine.Physics.BoxCollider>().Enabled, 10), "the arrow never reached the hero");
+        Assert.Equal(heroHp - 18, arg.hp);
+        Assert.Equal(dies, Hero.isDead);
+    }
+
+    [Fact]
+    public void A_loss_and_a_gain_are_drawn_in_colours_a_glance_tells_apart()
+    {
+        // A right exchange shows the foe's loss and the hero's gain at once.
+        var pawn = Pawn(correct: true, foeHp: 100);
+        UntilContact(pawn);
+
+        var numbers = Host.All("Урон").Select(o => o.Require<Label>()).ToArray();
+        Assert.Equal(new[] { "-26", "+3" }, numbers.Select(l => l.Text));
+        Color4 loss = numbers[0].Color, gain = numbers[1].Color;
+        // A loss is warm (red over green), a gain is green (green over red): swapped, both fail.
+        Assert.True(loss.R > loss.G, $"the loss is drawn in {loss}");
+        Assert.True(gain.G > gain.R, $"the gain is drawn in {gain}");
+        Assert.All(numbers, l => Assert.Equal(1f, l.Color.A));
+        // Both are on the screen's canvas, so they are drawn over the world, not behind it.
+        var drawn = Engine.BuildDrawList();
+        Assert.All(numbers, l => Assert.Contains(Enumerable.Range(drawn.CanvasStart, drawn.Count - drawn.CanvasStart), i => drawn[i].Part == l));
+    }
+}
