@@ -13,10 +13,10 @@ public abstract class RunSceneTest : GameTest
     {
         GameScenes.Register(Engine.Scenes);
         Host.Load(MainScene.Name);
-        if (!driver) Host.Require("main").Require<main>().Enabled = false;
+        if (!driver) Host.Require(MainNames.Driver).Require<main>().Enabled = false;
     }
 
-    protected SceneObject HeroObject => Host.Require(torvan.HeroName);
+    protected SceneObject HeroObject => Host.Require(MainNames.Hero);
     protected torvan Hero => HeroObject.Require<torvan>();
     protected int HeroBeh => HeroObject.Require<Animator>().GetInteger("beh");
 
@@ -31,7 +31,7 @@ public abstract class RunSceneTest : GameTest
 
     /// <summary>The labels of the damage numbers alive now, in the order they appeared.</summary>
     protected string[] DamageNumbers() =>
-        Host.All("Урон").Select(o => o.Require<Secha.Engine.Ui.Label>().Text).ToArray();
+        Host.All(MainNames.DamageNumber).Select(o => o.Require<Secha.Engine.Ui.Label>().Text).ToArray();
 
     /// <summary>Runs frames until the foe has touched the hero (its controller shows the contact or its death).</summary>
     protected void UntilContact(SceneObject foe, float maxRealSeconds = 10)

@@ -147,9 +147,9 @@ public sealed class Autoplayer
     private void InRun()
     {
         if (!Ready) return;
-        if (Engine.Find(GameOverPanel.Name) is { } over)
+        if (Engine.Find(MainNames.GameOver) is { } over)
         {
-            if (over.FindChild("В меню") is { ActiveInHierarchy: true } toMenu)
+            if (over.FindChild(MainNames.ToMenu) is { ActiveInHierarchy: true } toMenu)
             {
                 Tap(toMenu);
                 Wait();
@@ -158,12 +158,12 @@ public sealed class Autoplayer
         }
         if (LeaveRun)
         {
-            var way = Engine.Find(PauseScreen.PanelName) is { } paused ? paused.FindChild("В меню") : Engine.Find(PauseScreen.ButtonName);
+            var way = Engine.Find(MainNames.PausePanel) is { } paused ? paused.FindChild(MainNames.ToMenu) : Engine.Find(MainNames.PauseButton);
             if (way != null) Tap(way);
             Wait();
             return;
         }
-        var hud = Engine.Find(RunHud.Name)?.Get<Secha.Game.Ui.UIController>();
+        var hud = Engine.Find(MainNames.Hud)?.Get<Secha.Game.Ui.UIController>();
         if (hud == null) return;
         if (hud.sliderEnemieObj is { ActiveInHierarchy: true }) Fight(hud);
         else if (!Heal(hud)) Pickups(hud);
@@ -213,7 +213,7 @@ public sealed class Autoplayer
         if (Skill.ShieldBelow <= 0 || hud.slider == null || hud.slider.MaxValue <= 0) return false;
         if (hud.slider.Value >= Skill.ShieldBelow * hud.slider.MaxValue) return false;
         if (Charges(hud).Held < 1) return false;
-        if (Engine.Find(ShieldButton.Name) is not { } button) return false;
+        if (Engine.Find(MainNames.ShieldButton) is not { } button) return false;
         Tap(button);
         Wait();
         return true;
@@ -222,7 +222,7 @@ public sealed class Autoplayer
     /// <summary>The charges shown beside the shield button ("1/3").</summary>
     private static (int Held, int Room) Charges(Secha.Game.Ui.UIController hud)
     {
-        var text = hud.t.Length > 2 ? hud.t[2].Text : "";
+        var text = hud.t.Length > RunHud.ShieldChargesLabel ? hud.t[RunHud.ShieldChargesLabel].Text : "";
         int slash = text.IndexOf('/');
         if (slash < 0) return (0, 0);
         int.TryParse(text.AsSpan(0, slash), out int held);
@@ -231,7 +231,7 @@ public sealed class Autoplayer
     }
 
     private static int Keys(Secha.Game.Ui.UIController hud) =>
-        hud.t.Length > 3 && int.TryParse(hud.t[3].Text, out int keys) ? keys : 0;
+        hud.t.Length > RunHud.KeysLabel && int.TryParse(hud.t[RunHud.KeysLabel].Text, out int keys) ? keys : 0;
 
     private void Pickups(Secha.Game.Ui.UIController hud)
     {
@@ -310,7 +310,7 @@ public sealed class Autoplayer
         switch (_menu)
         {
             case MenuStage.Arrived:
-                if (Skill.Buys == BuyRule.Nothing || Engine.Find(MainPanel.Equipment) is not { } equipment)
+                if (Skill.Buys == BuyRule.Nothing || Engine.Find(EntryNames.Equipment) is not { } equipment)
                 {
                     _menu = MenuStage.Leaving;
                     return;
@@ -324,13 +324,13 @@ public sealed class Autoplayer
                 Shop();
                 return;
             case MenuStage.Leaving:
-                if (Engine.Find(EquipmentScreen.Name) != null && Engine.Find(EquipmentScreen.Back) is { } back)
+                if (Engine.Find(EntryNames.EquipmentScreen) != null && Engine.Find(EntryNames.Back) is { } back)
                 {
                     Tap(back);
                     Wait();
                     return;
                 }
-                if (Engine.Find(MainPanel.Play) is { } play)
+                if (Engine.Find(EntryNames.Play) is { } play)
                 {
                     Tap(play);
                     _menu = MenuStage.Left;
@@ -349,10 +349,10 @@ public sealed class Autoplayer
         var order = Order();
         if (_piece >= 0)
         {
-            var panel = Engine.Find("Магазин: " + Items[order[_piece]]);
+            var panel = Engine.Find(EntryNames.Shop(Items[order[_piece]]));
             if (panel == null) { Next(order); return; }
             _levels[order[_piece]] = Level(panel);
-            if (_levels[order[_piece]] < 7 && AllMet(panel) && panel.FindChild(ShopPanel.UpgradeButton) is { ActiveInHierarchy: true } buy)
+            if (_levels[order[_piece]] < Progress.MaxLevel && AllMet(panel) && panel.FindChild(EntryNames.Upgrade) is { ActiveInHierarchy: true } buy)
             {
                 Tap(buy);
                 Purchases++;
@@ -375,7 +375,7 @@ public sealed class Autoplayer
             return;
         }
         int item = order[_piece];
-        if (Engine.Find(EquipmentScreen.Selectors[item]) is { } selector) Tap(selector);
+        if (Engine.Find(EntryNames.Selectors[item]) is { } selector) Tap(selector);
         Wait();
     }
 
@@ -390,7 +390,7 @@ public sealed class Autoplayer
     /// <summary>The level the panel's header shows, "(3)".</summary>
     private static int Level(SceneObject panel)
     {
-        var text = panel.FindChild("Уровень")?.Get<Label>()?.Text ?? "";
+        var text = panel.FindChild(EntryNames.ShopLevel)?.Get<Label>()?.Text ?? "";
         return int.TryParse(text.Trim('(', ')'), out int level) ? level : 0;
     }
 
@@ -400,7 +400,7 @@ public sealed class Autoplayer
         int markers = 0;
         foreach (var child in panel.Children)
         {
-            if (!child.Name.StartsWith("Метка ", StringComparison.Ordinal)) continue;
+            if (!child.Name.StartsWith(EntryNames.MarkerPrefix, StringComparison.Ordinal)) continue;
             markers++;
             if (child.Get<Image>() is not { } image || image.Color.A < 0.8f) return false;
         }

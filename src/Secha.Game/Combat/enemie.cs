@@ -1,6 +1,7 @@
 using Secha.Engine.Animation;
 using Secha.Engine.Audio;
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Combat;
 
@@ -26,7 +27,7 @@ public sealed class enemie : Behaviour
     /// <summary>The combo the player must enter against the current foe.</summary>
     public static string combo = "";
 
-    /// <summary>"Пешка" (the pawn) or "Гигант" (the giant).</summary>
+    /// <summary><see cref="MainNames.Pawn"/> or <see cref="MainNames.Giant"/>.</summary>
     public string type = "";
     /// <summary>The foe's controller: "beh" 0 advancing, 1 at contact, 4 dead.</summary>
     public Animator? enemieAnim;
@@ -48,15 +49,15 @@ public sealed class enemie : Behaviour
 
     protected override void OnCreated()
     {
-        hitSound = Game.Find(hitSounds.PlayerName);
-        if (type == "Пешка")
+        hitSound = Game.Find(MainNames.HitSounds);
+        if (type == MainNames.Pawn)
         {
             DrawStats(damageFrom: 25, damageTo: 40, hpFrom: 20, hpTo: 21, armorFrom: 0, armorTo: 2);
             bloodCoordX = -0.3f;
             bloodCoordY = 1;
             comboGenerator(3);
         }
-        if (type == "Гигант")
+        if (type == MainNames.Giant)
         {
             DrawStats(damageFrom: 35, damageTo: 50, hpFrom: 35, hpTo: 40, armorFrom: 1, armorTo: 3);
             bloodCoordX = -0.6f;
@@ -143,7 +144,7 @@ public sealed class enemie : Behaviour
         var box = Get<BoxCollider>();
         if (box != null) box.Enabled = false;
         _dead = true;
-        _cleanUpX = Game.Find("deleteLine")?.Position.X ?? float.NegativeInfinity;
+        _cleanUpX = Game.Find(MainNames.CleanUpLine)?.Position.X ?? float.NegativeInfinity;
         _stream ??= new BloodStream(this, () => blood, () => BleedPoint(Owner.Position));
         _stream.Start();
         money.Pay(Game.Random.Range(3, 7));

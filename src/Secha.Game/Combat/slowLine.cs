@@ -1,5 +1,6 @@
 using Secha.Engine.Audio;
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Combat;
 
@@ -10,9 +11,6 @@ namespace Secha.Game.Combat;
 /// </summary>
 public sealed class slowLine : Behaviour
 {
-    /// <summary>The name of the line's scene object.</summary>
-    public const string LineName = "slowLine";
-
     /// <summary>One physics step, in seconds of scaled game time.</summary>
     public const float PhysicsStep = 0.015f;
 
@@ -20,7 +18,7 @@ public sealed class slowLine : Behaviour
     public AudioSource? audio_sourceCamera;
 
     /// <summary>The line of the running scene, if there is one.</summary>
-    public static slowLine? Of(GameEngine game) => game.Find(LineName)?.Get<slowLine>();
+    public static slowLine? Of(GameEngine game) => game.Find(MainNames.EngagementLine)?.Get<slowLine>();
 
     protected override void OnCreated() => Game.Time.FixedStep = PhysicsStep;
 

@@ -1,6 +1,7 @@
 using Secha.Engine.Animation;
 using Secha.Engine.Physics;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Combat;
 
@@ -13,9 +14,6 @@ namespace Secha.Game.Combat;
 /// </summary>
 public sealed class torvan : Behaviour
 {
-    /// <summary>The name of the hero's body in the run scene.</summary>
-    public const string HeroName = "Тело";
-
     /// <summary>The hero's controller: "beh" 0 walking, 2 strike, 3 parry, 4 dead.</summary>
     public Animator? heroAnim;
     /// <summary>A blood drop, for the stream of his death.</summary>
@@ -46,7 +44,7 @@ public sealed class torvan : Behaviour
     public bool isDead { get; private set; }
 
     /// <summary>The hero of the running scene, if there is one.</summary>
-    public static torvan? Of(GameEngine game) => game.Find(HeroName)?.Get<torvan>();
+    public static torvan? Of(GameEngine game) => game.Find(MainNames.Hero)?.Get<torvan>();
 
     /// <summary>
     /// Whether the hero of the running scene is dead. While he is, nothing but the pause moves

@@ -1,4 +1,5 @@
 using Secha.Engine.Drawing;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Effects;
 
@@ -15,7 +16,7 @@ public sealed class bloodOnDisplay : Behaviour
 
     protected override void OnCreated()
     {
-        canvasObj = Game.Find("Canvas");
+        canvasObj = Game.Find(MainNames.Canvas);
         int i = Game.Random.Range(0, 2);
         if (i < spr.Length && Get<SpriteRenderer>() is { } look) look.Sprite = spr[i];
         if (canvasObj != null) Owner.SetParent(canvasObj, keepWorldPosition: true);

@@ -1,3 +1,4 @@
+using Secha.Game.Content.Scenes;
 namespace Secha.Game.Effects;
 
 /// <summary>A blood mark that sticks to the hero's body and moves with him for 15 s.</summary>
@@ -11,7 +12,7 @@ public sealed class bloodOnHero : Behaviour
     protected override void OnCreated()
     {
         StartTask(Effect.SelfDestruction(Owner, Game, Life), "selfDestruction");
-        hero = Game.Find(torvan.HeroName);
+        hero = Game.Find(MainNames.Hero);
         if (hero != null) Owner.SetParent(hero, keepWorldPosition: true);
     }
 }

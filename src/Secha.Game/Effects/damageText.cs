@@ -1,6 +1,7 @@
 using Secha.Engine.Drawing;
 using Secha.Engine.Physics;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Effects;
 
@@ -26,7 +27,7 @@ public sealed class damageText : Behaviour
 
     protected override void OnCreated()
     {
-        canvasObj = Game.Find("Canvas");
+        canvasObj = Game.Find(MainNames.Canvas);
         Get<RigidBody>()?.AddForce(new Vector2(0, 300));
         coord = Owner.Position;
         if (canvasObj != null) Owner.SetParent(canvasObj);

@@ -8,9 +8,6 @@ namespace Secha.Game.Effects;
 /// </summary>
 public sealed class hitSounds : Behaviour
 {
-    /// <summary>The name of the player's scene object; callers look it up once, when they appear.</summary>
-    public const string PlayerName = "ЗвукиУдаров";
-
     /// <summary>The clips by number: 0–1 a clean hit, 2–3 traded blows, 4 a pick-up, 5 a refusal, 6 a chest, 7 stuff, 8 a trap.</summary>
     public AudioClip[] audios = Array.Empty<AudioClip>();
 

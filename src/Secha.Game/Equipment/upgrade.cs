@@ -1,6 +1,7 @@
 using Secha.Engine.Audio;
 using Secha.Engine.Drawing;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Equipment;
 
@@ -167,11 +168,11 @@ public sealed class upgrade : Behaviour
     /// </summary>
     private void RefreshLooks()
     {
-        if (Game.Find("Оружие")?.Get<hero_sword>() is { } sword) sword.uploadSprite();
+        if (Game.Find(EntryNames.Sword)?.Get<hero_sword>() is { } sword) sword.uploadSprite();
         else Missing("Оружие", GearStats.ApplySword);
-        if (Game.Find("Щит")?.Get<hero_shield>() is { } shield) shield.uploadSprite();
+        if (Game.Find(EntryNames.Shield)?.Get<hero_shield>() is { } shield) shield.uploadSprite();
         else Missing("Щит", GearStats.ApplyShield);
-        if (Game.Find("Тело")?.Get<hero_armor>() is { } body) body.uploadSprite();
+        if (Game.Find(EntryNames.Body)?.Get<hero_armor>() is { } body) body.uploadSprite();
         else Missing("Тело", GearStats.ApplyArmour);
     }
 

@@ -1,3 +1,5 @@
+using Secha.Game.Content;
+
 namespace Secha.Game.Pickups;
 
 /// <summary>What the tap targets of the run have in common: the fling of a collected pickup and the end of its life.</summary>
@@ -19,17 +21,15 @@ internal static class Pickup
         game.Destroy(owner);
     }
 
-    /// <summary>Adds one to the counter that a material or key name stands for; false for a name that stands for none.</summary>
+    /// <summary>
+    /// Adds one to the counter of the material that <paramref name="type"/> names (a key only
+    /// where <paramref name="keys"/>); false for a text that names no material it may give.
+    /// </summary>
     public static bool Give(string type, bool keys)
     {
-        switch (type)
-        {
-            case "Металл": arg.metall += 1; return true;
-            case "Кожа": arg.leather += 1; return true;
-            case "Кровь": arg.blood += 1; return true;
-            case "Ключ" when keys: arg.key += 1; return true;
-            default: return false;
-        }
+        if (Materials.Find(type) is not { } row || row.Kind == MaterialKind.Money || (row.Kind == MaterialKind.Key && !keys)) return false;
+        row.Held += 1;
+        return true;
     }
 
     /// <summary>A blood burst: <paramref name="count"/> drops at one point in one frame, each flying its own way.</summary>

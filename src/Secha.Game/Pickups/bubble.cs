@@ -1,4 +1,5 @@
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Pickups;
 
@@ -11,7 +12,7 @@ public sealed class bubble : Behaviour
     /// <summary>The hit-sound player, looked up when the bubble appears.</summary>
     public SceneObject? hitSound;
 
-    protected override void OnCreated() => hitSound = Game.Find(hitSounds.PlayerName);
+    protected override void OnCreated() => hitSound = Game.Find(MainNames.HitSounds);
 
     protected override void OnTapped()
     {

@@ -1,3 +1,4 @@
+using Secha.Game.Content.Scenes;
 namespace Secha.Game.Pickups;
 
 /// <summary>
@@ -8,6 +9,8 @@ namespace Secha.Game.Pickups;
 public sealed class chest : Behaviour
 {
     public const string Open = "Открытый";
+    /// <summary>The `type` of a chest that takes a key.</summary>
+    public const string Locked = "Закрытый";
 
     /// <summary>The chest's resting size, to which every wobble springs back.</summary>
     public static readonly Vector3 RestingScale = new(0.6f, 0.6f, 1);
@@ -25,7 +28,7 @@ public sealed class chest : Behaviour
 
     protected override void OnCreated()
     {
-        hitSound = Game.Find(hitSounds.PlayerName);
+        hitSound = Game.Find(MainNames.HitSounds);
         if (type == Open) hp = Game.Random.Range(3, 6);
     }
 

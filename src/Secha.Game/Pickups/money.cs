@@ -1,5 +1,6 @@
 using Secha.Engine.Audio;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Pickups;
 
@@ -15,8 +16,6 @@ public sealed class money : Behaviour
     /// <summary>The popup's label.</summary>
     public Label? text;
 
-    /// <summary>The name of the popup's scene object on the run's canvas.</summary>
-    public const string PopupName = "Деньги";
 
     /// <summary>
     /// Pays <paramref name="amount"/> into the pending money. Payers add rather than assign, so a
@@ -53,7 +52,7 @@ public sealed class money : Behaviour
     public static void BankNow(GameEngine game)
     {
         if (m < 1) return;
-        var popup = game.Find(PopupName)?.Get<money>();
+        var popup = game.Find(MainNames.MoneyPopup)?.Get<money>();
         if (popup is { IsLiveAndActive: true }) popup.moneyFunc();
         if (m >= 1)
         {

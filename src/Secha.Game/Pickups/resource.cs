@@ -1,9 +1,10 @@
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Pickups;
 
 /// <summary>
-/// A resource drifting past: a tap gives one metal ("Металл"), leather ("Кожа") or blood ("Кровь"),
+/// A resource drifting past: a tap gives one of the metal, leather or blood of its `type` (a text of Materials),
 /// throws the pickup up and removes it a second later. Every tap repeats all of it.
 /// </summary>
 public sealed class resource : Behaviour
@@ -14,7 +15,7 @@ public sealed class resource : Behaviour
     /// <summary>The hit-sound player, looked up when the pickup appears.</summary>
     public SceneObject? hitSound;
 
-    protected override void OnCreated() => hitSound = Game.Find(hitSounds.PlayerName);
+    protected override void OnCreated() => hitSound = Game.Find(MainNames.HitSounds);
 
     protected override void OnTapped()
     {

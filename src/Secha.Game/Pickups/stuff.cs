@@ -1,12 +1,14 @@
+using Secha.Game.Content;
+using Secha.Game.Content.Scenes;
 namespace Secha.Game.Pickups;
 
 /// <summary>
-/// A prize that bleeds: a tap gives one metal, leather, blood or a key ("Ключ"), splashes blood on
+/// A prize that bleeds: a tap gives one metal, leather, blood or a key, splashes blood on
 /// the screen, bleeds a burst and removes the object a tenth of a second later.
 /// </summary>
 public sealed class stuff : Behaviour
 {
-    /// <summary>What one tap gives: "Металл", "Кожа", "Кровь" or "Ключ".</summary>
+    /// <summary>What one tap gives: the text of a row of <see cref="Content.Materials.Stuff"/>.</summary>
     public string type = "";
 
     /// <summary>The splat on the screen.</summary>
@@ -20,7 +22,7 @@ public sealed class stuff : Behaviour
 
     public const int BurstDrops = 25;
 
-    protected override void OnCreated() => hitSound = Game.Find(hitSounds.PlayerName);
+    protected override void OnCreated() => hitSound = Game.Find(MainNames.HitSounds);
 
     protected override void OnTapped()
     {

@@ -1,4 +1,5 @@
 using Secha.Engine.Drawing;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Pickups;
 
@@ -22,7 +23,7 @@ public sealed class trap : Behaviour
 
     protected override void OnCreated()
     {
-        hitSound = Game.Find(hitSounds.PlayerName);
+        hitSound = Game.Find(MainNames.HitSounds);
         var look = Get<SpriteRenderer>();
         if (look != null && spr.Length > 0) look.Sprite = spr[0];
     }
@@ -37,7 +38,7 @@ public sealed class trap : Behaviour
         hitSounds.Play(hitSound, 8);
         bleeding();
         look.Sprite = spr[1];
-        var hero = Game.Find(torvan.HeroName);
+        var hero = Game.Find(MainNames.Hero);
         if (hero != null) hero.Get<torvan>()?.damageFunc(-loss, hero.Position);
     }
 

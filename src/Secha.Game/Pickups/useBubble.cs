@@ -1,4 +1,5 @@
 using Secha.Engine.Audio;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Pickups;
 
@@ -14,7 +15,7 @@ public sealed class useBubble : Behaviour
     /// <summary>The button's press: heal by one charge.</summary>
     public void bub_hp()
     {
-        var hero = Game.Find(torvan.HeroName);
+        var hero = Game.Find(MainNames.Hero);
         var body = hero?.Get<torvan>();
         // A charge spent behind the game-over panel would heal a finished run, so a dead hero refuses.
         if (arg.bub_hp < 1 || arg.hp >= arg.max_hp || body is { isDead: true })

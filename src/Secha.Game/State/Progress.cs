@@ -1,4 +1,5 @@
 using Secha.Engine.Storage;
+using Secha.Game.Content;
 
 namespace Secha.Game.State;
 
@@ -29,10 +30,10 @@ public static class Progress
         new("sword", nameof(arg.sword), 0, MaxLevel, progress: true),
         new("shield", nameof(arg.shield), 0, MaxLevel, progress: true),
         new("armour", nameof(arg.armour), 0, MaxLevel, progress: true),
-        new("metall", nameof(arg.metall), 0, int.MaxValue, progress: true),
-        new("leather", nameof(arg.leather), 0, int.MaxValue, progress: true),
-        new("blood", nameof(arg.blood), 0, int.MaxValue, progress: true),
-        new("money", nameof(arg.money), 0, int.MaxValue, progress: true),
+        new(Materials.Metal.StoreKey!, nameof(arg.metall), 0, int.MaxValue, progress: true),
+        new(Materials.Leather.StoreKey!, nameof(arg.leather), 0, int.MaxValue, progress: true),
+        new(Materials.Blood.StoreKey!, nameof(arg.blood), 0, int.MaxValue, progress: true),
+        new(Materials.Money.StoreKey!, nameof(arg.money), 0, int.MaxValue, progress: true),
         new("score_record", nameof(arg.score_record), 0, int.MaxValue, progress: true),
         new(FeedbackKey, nameof(arg.feedback), 0, 1, otherwise: 1),
         new(MusicKey, nameof(arg.music), 0, 1, otherwise: 1),

@@ -1,4 +1,5 @@
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Ui;
 
@@ -26,7 +27,7 @@ public sealed class restartPanel : Behaviour
         if (arg.feedback == 0) feedback?.SetActive(true);
         new_record?.SetActive(arg.score_fact);
         oldCoord = Owner.LocalPosition;
-        canvasObj = Game.Find("Canvas");
+        canvasObj = Game.Find(MainNames.Canvas);
         if (canvasObj != null) Owner.SetParent(canvasObj);
         Owner.LocalPosition = oldCoord;
         Owner.LocalScale = Vector3.One;

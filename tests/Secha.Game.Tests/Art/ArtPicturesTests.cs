@@ -1,6 +1,7 @@
 using Secha.Engine.Drawing;
 using Secha.Game.Content;
 using Secha.Game.Content.Art;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Art;
 
@@ -36,16 +37,13 @@ public class ArtPicturesTests
     {
         Assert.True(Art.Trees.Count >= 3);
         Assert.Equal(ArtNames.TreeCount, Art.Trees.Distinct().Count());
-        Assert.NotSame(Art.ChestFor("Открытый"), Art.ChestFor("Запертый"));
-        Assert.Equal(3, new[] { "Металл", "Кожа", "Кровь" }.Select(Art.ResourceFor).Distinct().Count());
-        Assert.Equal(4, new[] { "Металл", "Кожа", "Кровь", "Ключ" }.Select(Art.StuffFor).Distinct().Count());
+        Assert.NotSame(Art.ChestFor(chest.Open), Art.ChestFor(chest.Locked));
         Assert.Equal(2, Art.TrapLooks.Distinct().Count());
         Assert.Equal(2, Art.ScreenSplats.Distinct().Count());
         Assert.Equal(2, Art.PauseButtonLooks.Distinct().Count());
         Assert.Equal(5, Art.RequirementMarkers.Distinct().Count());
-        Assert.Same(Art.Giant, Art.FoeFor("Гигант"));
-        Assert.Same(Art.Pawn, Art.FoeFor("Пешка"));
-        Assert.Throws<ArgumentException>(() => Art.ResourceFor("Ключ"));
+        Assert.Same(Art.Giant, Art.FoeFor(MainNames.Giant));
+        Assert.Same(Art.Pawn, Art.FoeFor(MainNames.Pawn));
         Assert.Throws<ArgumentOutOfRangeException>(() => Art.MenuSword(8));
     }
 

@@ -1,12 +1,13 @@
 using Secha.Engine.Audio;
 using Secha.Engine.Drawing;
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Combat;
 
 public class ArrowTests : RunSceneTest
 {
-    private string[] ArrowClips() => Host.Sounds.Where(s => s.Source == "Стрела").Select(s => s.Clip!).ToArray();
+    private string[] ArrowClips() => Host.Sounds.Where(s => s.Source == MainNames.Arrow).Select(s => s.Clip!).ToArray();
 
     private void UntilItReachesHim(SceneObject arrow) =>
         Assert.True(Host.AdvanceUntil(() => !arrow.Require<BoxCollider>().Enabled, 10), "the arrow never reached the hero");
@@ -41,8 +42,8 @@ public class ArrowTests : RunSceneTest
         Assert.Equal(0, enemie.hp);
         Assert.False(UIController.sliderActive);
         Assert.Equal(arg.normal, Engine.Time.Scale);
-        Assert.Equal(0.8f, Host.Require("Main Camera").Require<AudioSource>().Volume);
-        Assert.Equal(1, Host.Count("Удар"));
+        Assert.Equal(0.8f, Host.Require(MainNames.Camera).Require<AudioSource>().Volume);
+        Assert.Equal(1, Host.Count(MainNames.Bang));
 
         AdvanceGameTime(0.6);
         Assert.Equal(0, HeroBeh);
@@ -66,8 +67,8 @@ public class ArrowTests : RunSceneTest
         Assert.Equal(new[] { NumberText.Write(-loss) }, DamageNumbers());
         Assert.Equal(new[] { "arrow_hit" }, ArrowClips());
         Assert.Equal(new Color4(0, 0, 0, 0), arrow.Require<SpriteRenderer>().Color);
-        Assert.Equal(1, Host.Count("Кровь на экране"));
-        Assert.Equal(1, Host.Count("Кровь на герое"));
+        Assert.Equal(1, Host.Count(MainNames.BloodOnDisplay));
+        Assert.Equal(1, Host.Count(MainNames.BloodOnHero));
         Assert.False(UIController.sliderActive);
         AdvanceGameTime(1.05);
         Assert.True(arrow.IsDestroyed);

@@ -1,6 +1,7 @@
 using Secha.Engine.Animation;
 using Secha.Engine.Audio;
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Combat;
 
@@ -80,9 +81,9 @@ public class EnemyTests : RunSceneTest
         Assert.InRange(arg.money, 3, 6);
         Assert.Equal("", arg.combo);
         Assert.Equal(new[] { "-24", "+3" }, DamageNumbers());
-        Assert.Contains(Host.Sounds, s => s.Source == hitSounds.PlayerName && s.Clip is "hit0_sword" or "hit1_sword");
-        Assert.Contains(Host.Sounds, s => s.Source == "Пешка");
-        Assert.Equal(0.8f, Host.Require("Main Camera").Require<AudioSource>().Volume);
+        Assert.Contains(Host.Sounds, s => s.Source == MainNames.HitSounds && s.Clip is "hit0_sword" or "hit1_sword");
+        Assert.Contains(Host.Sounds, s => s.Source == MainNames.Pawn);
+        Assert.Equal(0.8f, Host.Require(MainNames.Camera).Require<AudioSource>().Volume);
     }
 
     [Fact]
@@ -117,7 +118,7 @@ public class EnemyTests : RunSceneTest
         Assert.Equal(foeHp - (8 - foeArmor), enemie.hp);
         Assert.Equal(100 - (foeDamage - 3), arg.hp);
         Assert.Equal(new[] { NumberText.Write(-(8 - foeArmor)), NumberText.Write(-(foeDamage - 3)) }, DamageNumbers());
-        Assert.Contains(Host.Sounds, s => s.Source == hitSounds.PlayerName && s.Clip is "hit2_clash" or "hit3_clash");
+        Assert.Contains(Host.Sounds, s => s.Source == MainNames.HitSounds && s.Clip is "hit2_clash" or "hit3_clash");
         Assert.Equal(1, Beh(giant));
         Host.Step(); // the knock is felt at the next physics step
         Assert.Equal(700 * 0.015f, giant.Require<RigidBody>().Velocity.X, 2);
@@ -146,7 +147,7 @@ public class EnemyTests : RunSceneTest
         UntilContact(pawn);
         Assert.Equal(4, Beh(pawn));
         Assert.True(Host.AdvanceUntil(() => pawn.IsDestroyed, 10), "the dead foe stayed");
-        Assert.True(Host.All("Пешка").All(o => o.IsDestroyed));
+        Assert.True(Host.All(MainNames.Pawn).All(o => o.IsDestroyed));
     }
 
     [Fact]
@@ -155,9 +156,9 @@ public class EnemyTests : RunSceneTest
         var pawn = Foe(0, -3, correct: true);
         UntilContact(pawn);
         AdvanceGameTime(0.5);
-        Assert.True(Host.Count("Кровь.капля") > 5);
+        Assert.True(Host.Count(MainNames.BloodDrop) > 5);
         AdvanceGameTime(6.5);
-        Assert.Equal(0, Host.Count("Кровь.капля"));
+        Assert.Equal(0, Host.Count(MainNames.BloodDrop));
     }
 
     [Fact]
@@ -192,10 +193,10 @@ public class EnemyTests : RunSceneTest
         var pawn = Foe(0, -3, correct: false);
         arg.score = 0;
         UntilContact(pawn);
-        Assert.Equal(1, Host.Count("Удар"));
-        Assert.Equal(3, Host.Count("Кровь на экране"));
-        Assert.Equal(1, Host.Count("Кровь на герое"));
-        Assert.True(Host.Require("Main Camera").Require<Animator>().GetBool("beh"));
+        Assert.Equal(1, Host.Count(MainNames.Bang));
+        Assert.Equal(3, Host.Count(MainNames.BloodOnDisplay));
+        Assert.Equal(1, Host.Count(MainNames.BloodOnHero));
+        Assert.True(Host.Require(MainNames.Camera).Require<Animator>().GetBool("beh"));
         Assert.Equal(2, HeroBeh);
     }
 

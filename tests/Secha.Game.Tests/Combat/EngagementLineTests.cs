@@ -1,11 +1,12 @@
 using Secha.Engine.Audio;
 using Secha.Game.Content;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Combat;
 
 public class EngagementLineTests : RunSceneTest
 {
-    private AudioSource Music => Host.Require("Main Camera").Require<AudioSource>();
+    private AudioSource Music => Host.Require(MainNames.Camera).Require<AudioSource>();
 
     [Fact]
     public void The_run_scene_sets_the_physics_step_of_the_whole_game() => Assert.Equal(0.015f, Engine.Time.FixedStep);

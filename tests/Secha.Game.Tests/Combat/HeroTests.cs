@@ -1,4 +1,5 @@
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 
 namespace Secha.Game.Tests.Combat;
@@ -77,15 +78,15 @@ public class HeroTests : RunSceneTest
         arg.hp = 0;
         Hero.die();
         AdvanceGameTime(1);
-        int drops = Host.Count("Кровь.капля");
+        int drops = Host.Count(MainNames.BloodDrop);
         Assert.True(drops > 10, $"{drops} drops");
         AdvanceGameTime(2.2);
-        int atEnd = Engine.Objects.Count(o => !o.IsDestroyed && o.Name == "Кровь.капля");
+        int atEnd = Engine.Objects.Count(o => !o.IsDestroyed && o.Name == MainNames.BloodDrop);
         AdvanceGameTime(0.5);
         // No new drop after the stream's end; the last ones are still falling.
-        Assert.True(Host.Count("Кровь.капля") <= atEnd);
+        Assert.True(Host.Count(MainNames.BloodDrop) <= atEnd);
         AdvanceGameTime(3.1);
-        Assert.Equal(0, Host.Count("Кровь.капля"));
+        Assert.Equal(0, Host.Count(MainNames.BloodDrop));
         Assert.Equal(0, Hero.RunningTaskCount);
     }
 

@@ -1,19 +1,20 @@
 using Secha.Engine.Animation;
 using Secha.Engine.Input;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Combat;
 
 public class SwipeEntryTests : RunSceneTest
 {
-    private SceneObject Area => Host.Require("Сенсор");
+    private SceneObject Area => Host.Require(MainNames.TouchArea);
     private bool Jolting => Area.Require<Animator>().GetBool("beh");
     private int Lines(string text) => Host.Log.Count(l => l == text);
     /// <summary>When the last swipe counted: its whoosh was played then.</summary>
-    private double LastSwipeAt => Host.Sounds.Last(s => s.Source == "Сенсор").GameTime;
+    private double LastSwipeAt => Host.Sounds.Last(s => s.Source == MainNames.TouchArea).GameTime;
 
     private const float Fine = 1 / 240f;
 
-    private string[] Whooshes() => Host.Sounds.Where(s => s.Source == "Сенсор").Select(s => s.Clip!).ToArray();
+    private string[] Whooshes() => Host.Sounds.Where(s => s.Source == MainNames.TouchArea).Select(s => s.Clip!).ToArray();
 
     /// <summary>An engaged foe whose combo is up, down, right.</summary>
     private void Engage(string combo = " 1 2 3")

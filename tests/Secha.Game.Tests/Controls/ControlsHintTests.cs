@@ -12,10 +12,10 @@ public class ControlsHintTests : GameTest
         Engine.Prefs.SetInt("score_record", record);
         GameScenes.Register(Engine.Scenes);
         Host.Load(MainScene.Name);
-        Host.Require("main").Require<main>().Enabled = false;
+        Host.Require(MainNames.Driver).Require<main>().Enabled = false;
     }
 
-    private bool HintShown => Engine.Objects.Any(o => !o.IsDestroyed && o.Name == RunHud.HintName && o.ActiveInHierarchy);
+    private bool HintShown => Engine.Objects.Any(o => !o.IsDestroyed && o.Name == MainNames.Hint && o.ActiveInHierarchy);
 
     private void Engage(string combo)
     {

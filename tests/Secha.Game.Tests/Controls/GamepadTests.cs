@@ -9,10 +9,10 @@ namespace Secha.Game.Tests.Controls;
 /// <summary>A gamepad in the real run scene: flicks and the D-pad as swipes, Start as the pause, the shoulder as a tap.</summary>
 public class GamepadTests : RunSceneTest
 {
-    private SceneObject Area => Host.Require("Сенсор");
+    private SceneObject Area => Host.Require(MainNames.TouchArea);
     private bool Jolting => Area.Require<Animator>().GetBool("beh");
     private int Lines(string text) => Host.Log.Count(l => l == text);
-    private SceneObject PausePanel => At(PauseScreen.CanvasName + "/" + PauseScreen.PanelName);
+    private SceneObject PausePanel => At(MainNames.PauseCanvas + "/" + MainNames.PausePanel);
 
     private void Engage(string combo)
     {
@@ -60,7 +60,7 @@ public class GamepadTests : RunSceneTest
         Host.PressPad(button);
         Assert.Equal(code + code, arg.combo);
         Assert.Equal(2 + 4, Lines("Все верно"));
-        Assert.Equal(2, Host.Sounds.Count(s => s.Source == "Сенсор"));
+        Assert.Equal(2, Host.Sounds.Count(s => s.Source == MainNames.TouchArea));
     }
 
     [Fact]
@@ -115,11 +115,11 @@ public class GamepadTests : RunSceneTest
         Engage(" 1 1");
         Host.PressPad(GamepadButtons.Start);
         var focus = Engine.Focus;
-        Assert.Equal("Продолжить", focus.Current!.Owner.Name);
+        Assert.Equal(MainNames.Resume, focus.Current!.Owner.Name);
         Host.PressPad(GamepadButtons.DPadDown);
-        Assert.Equal("В меню", focus.Current!.Owner.Name);
+        Assert.Equal(MainNames.ToMenu, focus.Current!.Owner.Name);
         Host.PressPad(GamepadButtons.DPadUp);
-        Assert.Equal("Продолжить", focus.Current!.Owner.Name);
+        Assert.Equal(MainNames.Resume, focus.Current!.Owner.Name);
         // The D-pad moved the focus, not the fight.
         Assert.Equal("", arg.combo);
 
@@ -134,7 +134,7 @@ public class GamepadTests : RunSceneTest
     [Fact]
     public void The_right_shoulder_taps_the_pickup_on_screen_nearest_to_the_hero_and_passes_over_traps()
     {
-        var driver = Host.Require("main").Require<main>();
+        var driver = Host.Require(MainNames.Driver).Require<main>();
         SceneObject Place(Template t, float x)
         {
             var o = Engine.Create(t, new Vector3(x, -3.7f, 0));

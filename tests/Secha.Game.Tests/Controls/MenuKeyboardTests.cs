@@ -20,7 +20,7 @@ public class MenuKeyboardTests : MenuTest
     {
         OpenMenu();
         Host.Step();
-        string[] order = { MainPanel.Play, MainPanel.Equipment, MainPanel.Settings, MainPanel.Quit };
+        string[] order = { EntryNames.Play, EntryNames.Equipment, EntryNames.Settings, EntryNames.Quit };
         Assert.Equal(order[0], Focused);
         Assert.Equal(new[] { order[0] }, MarksShown());
 
@@ -35,10 +35,10 @@ public class MenuKeyboardTests : MenuTest
             Assert.Equal(order.Skip(1).Append(order[0]), seen);
         }
         Host.PressKey(Key.Up);
-        Assert.Equal(MainPanel.Quit, Focused);
+        Assert.Equal(EntryNames.Quit, Focused);
         Host.PressKey(Key.BackTab);
-        Assert.Equal(MainPanel.Settings, Focused);
-        Assert.Equal(new[] { MainPanel.Settings }, MarksShown());
+        Assert.Equal(EntryNames.Settings, Focused);
+        Assert.Equal(new[] { EntryNames.Settings }, MarksShown());
     }
 
     [Fact]
@@ -47,12 +47,12 @@ public class MenuKeyboardTests : MenuTest
         OpenMenu();
         Host.PressKey(Key.Down);
         Host.PressKey(Key.Enter);
-        Assert.True(Shown(EquipmentScreen.Name));
+        Assert.True(Shown(EntryNames.EquipmentScreen));
         Host.PressKey(Key.Escape);
         Host.Step();
-        Assert.True(Shown(MainPanel.Name));
+        Assert.True(Shown(EntryNames.MainPanel));
         // Back on the main panel the focus is where it was.
-        Assert.Equal(MainPanel.Equipment, Focused);
+        Assert.Equal(EntryNames.Equipment, Focused);
 
         Host.PressKey(Key.Up);
         Host.PressKey(Key.Space);
@@ -68,39 +68,39 @@ public class MenuKeyboardTests : MenuTest
         Host.PressKey(Key.Down);
         Host.PressKey(Key.Enter);
         Host.Step();
-        Assert.True(Shown(SettingsPanel.Name));
-        Assert.Equal(SettingsPanel.MusicButton, Focused);
+        Assert.True(Shown(EntryNames.SettingsPanel));
+        Assert.Equal(EntryNames.MusicButton, Focused);
         Host.PressKey(Key.Enter);
         Assert.Equal(0, arg.music);
 
         Host.PressKey(Key.Down);
-        Assert.Equal(SettingsPanel.VolumeSlider, Focused);
+        Assert.Equal(EntryNames.VolumeSlider, Focused);
         Host.PressKey(Key.Left);
         Host.PressKey(Key.Left);
         Host.PressKey(Key.Right);
         Host.PressKey(Key.Left);
-        var slider = Host.Require(SettingsPanel.VolumeSlider).Require<Slider>();
+        var slider = Host.Require(EntryNames.VolumeSlider).Require<Slider>();
         Assert.Equal(90f, slider.Value);
         Assert.Equal(0.9f, Engine.Prefs.GetFloat("volume", -1), 3);
         // Left and right stay with the slider; up and down leave it.
-        Assert.Equal(SettingsPanel.VolumeSlider, Focused);
+        Assert.Equal(EntryNames.VolumeSlider, Focused);
         Host.PressKey(Key.Down);
-        Assert.Equal(SettingsPanel.Back, Focused);
+        Assert.Equal(EntryNames.Back, Focused);
         Host.PressKey(Key.Enter);
         Host.Step();
-        Assert.True(Shown(MainPanel.Name));
-        Assert.Equal(MainPanel.Settings, Focused);
+        Assert.True(Shown(EntryNames.MainPanel));
+        Assert.Equal(EntryNames.Settings, Focused);
     }
 
     [Fact]
     public void A_click_moves_the_focus_to_the_button_clicked_and_the_keys_go_on_from_there()
     {
         OpenMenu();
-        Press(MainPanel.Settings);
-        Press(SettingsPanel.VolumeSlider);
-        Assert.Equal(SettingsPanel.VolumeSlider, Focused);
-        Assert.Equal(new[] { SettingsPanel.VolumeSlider }, MarksShown());
+        Press(EntryNames.Settings);
+        Press(EntryNames.VolumeSlider);
+        Assert.Equal(EntryNames.VolumeSlider, Focused);
+        Assert.Equal(new[] { EntryNames.VolumeSlider }, MarksShown());
         Host.PressKey(Key.Up);
-        Assert.Equal(SettingsPanel.MusicButton, Focused);
+        Assert.Equal(EntryNames.MusicButton, Focused);
     }
 }

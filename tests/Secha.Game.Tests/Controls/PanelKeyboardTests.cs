@@ -1,6 +1,7 @@
 using Secha.Engine.Drawing;
 using Secha.Engine.Input;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 
 namespace Secha.Game.Tests.Controls;
@@ -9,7 +10,7 @@ namespace Secha.Game.Tests.Controls;
 public class PanelKeyboardTests : RunSceneTest
 {
     private string? Focused => Engine.Focus.Current?.Owner.Name;
-    private SceneObject PausePanel => At(PauseScreen.CanvasName + "/" + PauseScreen.PanelName);
+    private SceneObject PausePanel => At(MainNames.PauseCanvas + "/" + MainNames.PausePanel);
 
     [Fact]
     public void While_paused_the_arrows_move_the_panels_focus_and_enter_no_moves_and_enter_presses()
@@ -22,11 +23,11 @@ public class PanelKeyboardTests : RunSceneTest
 
         Host.PressKey(Key.Escape);
         Host.Step();
-        Assert.Equal("Продолжить", Focused);
+        Assert.Equal(MainNames.Resume, Focused);
         foreach (var k in new[] { Key.Down, Key.W, Key.Right, Key.A, Key.Left })
             Host.PressKey(k);
         Assert.Equal(" 1", arg.combo);
-        Assert.Equal("В меню", Focused);
+        Assert.Equal(MainNames.ToMenu, Focused);
         Host.PressKey(Key.Up);
         Host.PressKey(Key.Enter);
         Assert.False(PausePanel.ActiveSelf);
@@ -34,11 +35,11 @@ public class PanelKeyboardTests : RunSceneTest
         // Left on "В меню", the next pause still starts on "Продолжить".
         Host.PressKey(Key.Escape);
         Host.PressKey(Key.Down);
-        Assert.Equal("В меню", Focused);
+        Assert.Equal(MainNames.ToMenu, Focused);
         Host.PressKey(Key.Escape);
         Host.PressKey(Key.Escape);
         Host.Step();
-        Assert.Equal("Продолжить", Focused);
+        Assert.Equal(MainNames.Resume, Focused);
         Host.PressKey(Key.Escape);
 
         // The fight has its keys back.
@@ -52,19 +53,19 @@ public class PanelKeyboardTests : RunSceneTest
         arg.feedback = 1;
         Die();
         Host.Step();
-        Assert.Equal("Заново", Focused);
+        Assert.Equal(MainNames.Again, Focused);
         Host.PressKey(Key.Right);
-        Assert.Equal("В меню", Focused);
+        Assert.Equal(MainNames.ToMenu, Focused);
         Host.PressKey(Key.Right);
-        Assert.Equal("Заново", Focused);
+        Assert.Equal(MainNames.Again, Focused);
 
         // A pause over the game-over panel takes the focus, and gives it back when it goes.
         Host.PressKey(Key.Escape);
         Host.Step();
-        Assert.Equal("Продолжить", Focused);
+        Assert.Equal(MainNames.Resume, Focused);
         Host.PressKey(Key.Escape);
         Host.Step();
-        Assert.Equal("Заново", Focused);
+        Assert.Equal(MainNames.Again, Focused);
 
         Host.PressKey(Key.Enter);
         Host.Step();
@@ -84,7 +85,7 @@ public class PanelKeyboardTests : RunSceneTest
             Host.PressKey(Key.Tab);
             seen.Add(Focused);
         }
-        Assert.Equal(new[] { "Заново", "В меню", "Звезда 1", "Звезда 2", "Звезда 3", "Звезда 4", "Звезда 5", "Оценить", "Заново" }, seen);
+        Assert.Equal(new[] { MainNames.Again, MainNames.ToMenu, MainNames.Star(1), MainNames.Star(2), MainNames.Star(3), MainNames.Star(4), MainNames.Star(5), MainNames.Rate, MainNames.Again }, seen);
 
         // Enter on a star gives that mark, as a click does.
         Host.PressKey(Key.Tab);
@@ -92,8 +93,8 @@ public class PanelKeyboardTests : RunSceneTest
         Host.PressKey(Key.Tab);
         Host.PressKey(Key.Tab);
         Host.PressKey(Key.Enter);
-        Assert.Equal("Звезда 3", Focused);
-        Color4 Look(int n) => Engine.Objects.Single(o => !o.IsDestroyed && o.Name == "Звезда " + n).Require<Image>().Color;
+        Assert.Equal(MainNames.Star(3), Focused);
+        Color4 Look(int n) => Engine.Objects.Single(o => !o.IsDestroyed && o.Name == MainNames.Star(n)).Require<Image>().Color;
         Assert.Equal((RateApp.Lit, RateApp.Unlit), (Look(3), Look(4)));
     }
 }

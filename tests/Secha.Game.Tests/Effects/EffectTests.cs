@@ -3,6 +3,7 @@ using Secha.Engine.Animation;
 using Secha.Engine.Drawing;
 using Secha.Engine.Physics;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 
 namespace Secha.Game.Tests.Effects;
@@ -51,7 +52,7 @@ public class EffectTests : RunSceneTest
     public void A_damage_number_shows_gains_with_a_plus_and_losses_with_their_minus(float value, string shown)
     {
         Hero.damageFunc(value, new Vector3(2, 1, 0));
-        var number = Host.All("Урон").Single();
+        var number = Host.All(MainNames.DamageNumber).Single();
         Assert.Equal(shown, number.Require<Label>().Text);
         Assert.True(GameEngine.IsUnderCanvas(number));
         Assert.Equal(2f, number.Position.X, 3);
@@ -73,7 +74,7 @@ public class EffectTests : RunSceneTest
     public void A_damage_number_rises_from_its_point_and_is_gone_two_seconds_later()
     {
         Hero.damageFunc(-5, new Vector3(-6, -1, 0));
-        var number = Host.All("Урон").Single();
+        var number = Host.All(MainNames.DamageNumber).Single();
         Host.AdvanceSeconds(0.5f / arg.normal);
         Assert.True(number.Position.Y > -1f);
         AdvanceGameTime(1.45);
@@ -93,7 +94,7 @@ public class EffectTests : RunSceneTest
         try
         {
             Hero.damageFunc(2.5f, Vector3.Zero);
-            Assert.Equal("+2.5", Host.All("Урон").Single().Require<Label>().Text);
+            Assert.Equal("+2.5", Host.All(MainNames.DamageNumber).Single().Require<Label>().Text);
         }
         finally
         {
@@ -113,7 +114,7 @@ public class EffectTests : RunSceneTest
     [Fact]
     public void Two_shakes_a_third_of_a_second_apart_end_at_half_a_second_and_are_cleared_again_later()
     {
-        var cam = Host.Require("Main Camera").Require<Animator>();
+        var cam = Host.Require(MainNames.Camera).Require<Animator>();
         var shaker = HeroObject.Require<cameraJolting>();
         Engine.Time.Scale = 1;
         shaker.jolting();
@@ -131,10 +132,10 @@ public class EffectTests : RunSceneTest
     [Fact]
     public void Of_two_hit_sounds_asked_for_in_one_frame_only_the_second_is_heard()
     {
-        var player = Host.Require(hitSounds.PlayerName);
+        var player = Host.Require(MainNames.HitSounds);
         player.Require<hitSounds>().play_sound(6);
         player.Require<hitSounds>().play_sound(8);
-        var played = Host.Sounds.Where(s => s.Source == hitSounds.PlayerName).ToArray();
+        var played = Host.Sounds.Where(s => s.Source == MainNames.HitSounds).ToArray();
         Assert.Equal(2, played.Length);
         Assert.Equal(played[0].Frame, played[1].Frame);
         var source = player.Require<Secha.Engine.Audio.AudioSource>();
@@ -145,12 +146,12 @@ public class EffectTests : RunSceneTest
     [Fact]
     public void The_hit_sound_player_holds_nine_clips_and_ignores_a_number_it_has_not()
     {
-        var player = Host.Require(hitSounds.PlayerName).Require<hitSounds>();
+        var player = Host.Require(MainNames.HitSounds).Require<hitSounds>();
         Assert.Equal(9, player.audios.Length);
         Assert.Equal(9, player.audios.Distinct().Count());
         player.play_sound(9);
         player.play_sound(-1);
-        Assert.DoesNotContain(Host.Sounds, s => s.Source == hitSounds.PlayerName);
+        Assert.DoesNotContain(Host.Sounds, s => s.Source == MainNames.HitSounds);
     }
 
     [Fact]
@@ -164,13 +165,13 @@ public class EffectTests : RunSceneTest
         for (int i = 0; i < 30; i++)
         {
             var splat = Engine.Create(template, new Vector3(-3, 2, 0));
-            Assert.Equal("Canvas", splat.Parent?.Name);
+            Assert.Equal(MainNames.Canvas, splat.Parent?.Name);
             Assert.Equal(-3f, splat.Position.X, 3);
             shown.Add(splat.Require<SpriteRenderer>().Sprite!);
         }
         Assert.Equal(new HashSet<Sprite> { looks[0], looks[1] }, shown);
         Host.AdvanceSeconds(5.1f / arg.normal);
-        Assert.Equal(0, Host.Count("Кровь на экране"));
+        Assert.Equal(0, Host.Count(MainNames.BloodOnDisplay));
     }
 
     [Fact]

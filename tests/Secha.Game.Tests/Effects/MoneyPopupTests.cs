@@ -1,10 +1,11 @@
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Effects;
 
 public class MoneyPopupTests : RunSceneTest
 {
-    private SceneObject Popup => Host.Require(money.PopupName);
+    private SceneObject Popup => Host.Require(MainNames.MoneyPopup);
 
     [Fact]
     public void Pending_money_is_banked_at_the_next_physics_step_with_its_popup_and_sound()
@@ -14,8 +15,8 @@ public class MoneyPopupTests : RunSceneTest
         Host.Step();
         Assert.Equal(15, arg.money);
         Assert.Equal(0, money.m);
-        Assert.Equal("+5", Popup.FindChild("Сумма")!.Require<Label>().Text);
-        Assert.Contains(Host.Sounds, s => s.Source == money.PopupName && s.Clip == "money");
+        Assert.Equal("+5", Popup.FindChild(MainNames.MoneySum)!.Require<Label>().Text);
+        Assert.Contains(Host.Sounds, s => s.Source == MainNames.MoneyPopup && s.Clip == "money");
     }
 
     [Fact]
@@ -25,7 +26,7 @@ public class MoneyPopupTests : RunSceneTest
         money.Pay(30);
         Host.Step();
         Assert.Equal(34, arg.money);
-        Assert.Equal("+34", Popup.FindChild("Сумма")!.Require<Label>().Text);
+        Assert.Equal("+34", Popup.FindChild(MainNames.MoneySum)!.Require<Label>().Text);
     }
 
     [Theory]
@@ -37,7 +38,7 @@ public class MoneyPopupTests : RunSceneTest
         Host.Step(3);
         Assert.Equal(0, arg.money);
         Assert.Equal(pending, money.m);
-        Assert.DoesNotContain(Host.Sounds, s => s.Source == money.PopupName);
+        Assert.DoesNotContain(Host.Sounds, s => s.Source == MainNames.MoneyPopup);
     }
 
     [Fact]
@@ -55,7 +56,7 @@ public class MoneyPopupTests : RunSceneTest
     [Fact]
     public void The_popup_is_unseen_until_a_payout_then_pops_in_and_fades_away()
     {
-        var sum = Popup.FindChild("Сумма")!.Require<Label>();
+        var sum = Popup.FindChild(MainNames.MoneySum)!.Require<Label>();
         Host.Step(2);
         Assert.Equal(0f, sum.Color.A);
         money.Pay(3);

@@ -1,5 +1,6 @@
 using Secha.Engine.Drawing;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
 using Secha.Game.Tests.Menu;
 
@@ -10,7 +11,7 @@ public class EquipmentScreenTests : MenuTest
 {
     private static readonly Color4 Highlight = new(1f, 0.42352942f, 0.42352942f, 1f);
 
-    private upgradeEquipment Screen => Host.Require(EquipmentScreen.Name).Require<upgradeEquipment>();
+    private upgradeEquipment Screen => Host.Require(EntryNames.EquipmentScreen).Require<upgradeEquipment>();
 
     private string[] Stats => Screen.t.Select(l => l.Text).ToArray();
 
@@ -28,7 +29,7 @@ public class EquipmentScreenTests : MenuTest
     public void The_screen_opens_on_the_sword_with_the_level_0_stats()
     {
         OpenMenu();
-        Press(MainPanel.Equipment);
+        Press(EntryNames.Equipment);
 
         var (pieces, selectors, rows, panels) = Highlighted();
         Assert.Equal(new[] { true, false, false }, panels);
@@ -36,23 +37,23 @@ public class EquipmentScreenTests : MenuTest
         Assert.Equal(new[] { true, false, false }, selectors);
         Assert.Equal(new[] { true, false, false, false }, rows);
         Assert.Equal(new[] { "8", "3", "1", "12" }, Stats);
-        Assert.Same(Host.Require("Оружие"), Screen.bodyParts[0]);
+        Assert.Same(Host.Require(EntryNames.Sword), Screen.bodyParts[0]);
     }
 
     [Fact]
     public void Each_selector_shows_its_panel_alone_and_highlights_its_piece_and_rows()
     {
         OpenMenu();
-        Press(MainPanel.Equipment);
+        Press(EntryNames.Equipment);
 
-        Press(EquipmentScreen.Selectors[2]);
+        Press(EntryNames.Selectors[2]);
         var (pieces, selectors, rows, panels) = Highlighted();
         Assert.Equal(new[] { false, false, true }, panels);
         Assert.Equal(new[] { false, false, true }, pieces);
         Assert.Equal(new[] { false, false, true }, selectors);
         Assert.Equal(new[] { false, false, true, true }, rows);
 
-        Press(EquipmentScreen.Selectors[1]);
+        Press(EntryNames.Selectors[1]);
         (pieces, _, rows, panels) = Highlighted();
         Assert.Equal(new[] { false, true, false }, panels);
         Assert.Equal(new[] { false, true, false }, pieces);
@@ -63,26 +64,26 @@ public class EquipmentScreenTests : MenuTest
     public void Pressing_the_open_piece_again_refreshes_its_panel_with_another_black_burst()
     {
         OpenMenu();
-        Press(MainPanel.Equipment);
-        int drops = Host.Count("Капля");
+        Press(EntryNames.Equipment);
+        int drops = Host.Count(EntryNames.ShopDrop);
 
-        Press(EquipmentScreen.Selectors[0]);
+        Press(EntryNames.Selectors[0]);
 
-        Assert.Equal(upgrade.BurstSize, Host.Count("Капля") - drops);
+        Assert.Equal(upgrade.BurstSize, Host.Count(EntryNames.ShopDrop) - drops);
     }
 
     [Fact]
     public void After_an_armour_upgrade_the_charge_stats_read_2_and_15_within_a_physics_step()
     {
         OpenMenu();
-        Press(MainPanel.Equipment);
-        Press(EquipmentScreen.Selectors[2]);
+        Press(EntryNames.Equipment);
+        Press(EntryNames.Selectors[2]);
         var shop = Screen.panel[2].Require<upgrade>();
         (arg.metall, arg.leather, arg.blood, arg.money, arg.score_record) =
             (shop.metall_upgrade, shop.leather_upgrade, shop.blood_upgrade, shop.money_upgrade, shop.record_upgrade);
         shop.overload_panel();
 
-        Press(ShopPanel.UpgradeButton);
+        Press(EntryNames.Upgrade);
         Host.Step(2);
 
         Assert.Equal(new[] { "8", "3", "2", "15" }, Stats);

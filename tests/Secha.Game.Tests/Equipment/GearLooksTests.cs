@@ -25,9 +25,9 @@ public class GearLooksTests : MenuTest
 
         Assert.Equal((damage, armor, charges, regen), (arg.damage, arg.armor, arg.bub_hp_max, arg.bub_regen));
         var art = GameArt.Shared;
-        Assert.Same(art.MenuSword(level), Host.Require("Оружие").Require<SpriteRenderer>().Sprite);
-        Assert.Same(art.MenuShield(level), Host.Require("Щит").Require<SpriteRenderer>().Sprite);
-        Assert.Same(art.MenuBody(level), Host.Require("Тело").Require<SpriteRenderer>().Sprite);
+        Assert.Same(art.MenuSword(level), Host.Require(EntryNames.Sword).Require<SpriteRenderer>().Sprite);
+        Assert.Same(art.MenuShield(level), Host.Require(EntryNames.Shield).Require<SpriteRenderer>().Sprite);
+        Assert.Same(art.MenuBody(level), Host.Require(EntryNames.Body).Require<SpriteRenderer>().Sprite);
     }
 
     [Fact]
@@ -49,13 +49,13 @@ public class GearLooksTests : MenuTest
         arg.shield = 6;
         LoadScene(s =>
         {
-            var o = new SceneObject("Щит");
+            var o = new SceneObject(EntryNames.Shield);
             o.Add(new SpriteRenderer());
             o.Add(new hero_shield { spr = pictures });
             s.Add(o);
         });
 
-        Assert.Same(pictures[2], Host.Require("Щит").Require<SpriteRenderer>().Sprite);
+        Assert.Same(pictures[2], Host.Require(EntryNames.Shield).Require<SpriteRenderer>().Sprite);
         Assert.Equal(15f, arg.armor);
     }
 

@@ -1,6 +1,7 @@
 using Secha.Engine.Audio;
 using Secha.Engine.Drawing;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Equipment;
 
@@ -22,8 +23,8 @@ public class ShopPanelEdgeTests : GameTest
                 look.Add(new SpriteRenderer());
                 switch (name)
                 {
-                    case "Оружие": look.Add(new hero_sword()); break;
-                    case "Щит": look.Add(new hero_shield()); break;
+                    case EntryNames.Sword: look.Add(new hero_sword()); break;
+                    case EntryNames.Shield: look.Add(new hero_shield()); break;
                     default: look.Add(new hero_armor()); break;
                 }
                 s.Add(look);
@@ -50,7 +51,7 @@ public class ShopPanelEdgeTests : GameTest
     [Fact]
     public void Steps_of_0_make_every_requirement_met_and_the_level_free()
     {
-        var shop = Panel(upgrade.Shield, 0, "Оружие", "Щит", "Тело");
+        var shop = Panel(upgrade.Shield, 0, EntryNames.Sword, EntryNames.Shield, EntryNames.Body);
         Assert.True(shop.check_color());
 
         shop.button_upgrade();
@@ -64,7 +65,7 @@ public class ShopPanelEdgeTests : GameTest
     [Fact]
     public void An_unknown_piece_never_takes_resources_and_never_raises_a_level()
     {
-        var shop = Panel("Шлем", 0, "Оружие", "Щит", "Тело");
+        var shop = Panel("Шлем", 0, EntryNames.Sword, EntryNames.Shield, EntryNames.Body);
         (arg.metall, arg.money) = (5, 5);
         Assert.True(shop.check_color());
 
@@ -78,7 +79,7 @@ public class ShopPanelEdgeTests : GameTest
     [Fact]
     public void A_look_missing_from_the_scene_is_skipped_the_stats_still_follow_and_the_purchase_is_saved()
     {
-        var shop = Panel(upgrade.Armour, 1, "Оружие", "Щит");
+        var shop = Panel(upgrade.Armour, 1, EntryNames.Sword, EntryNames.Shield);
         (arg.metall, arg.leather, arg.blood, arg.money, arg.score_record) = (1, 1, 1, 1, 1);
         shop.overload_panel();
 

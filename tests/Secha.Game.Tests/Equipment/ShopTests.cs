@@ -1,5 +1,6 @@
 using Secha.Engine.Drawing;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
 using Secha.Game.Tests.Menu;
 
@@ -17,9 +18,9 @@ public class ShopTests : MenuTest
     private upgrade Open(int piece)
     {
         OpenMenu();
-        Press(MainPanel.Equipment);
-        if (piece != 0) Press(EquipmentScreen.Selectors[piece]);
-        return Host.Require("Магазин: " + Items[piece]).Require<upgrade>();
+        Press(EntryNames.Equipment);
+        if (piece != 0) Press(EntryNames.Selectors[piece]);
+        return Host.Require(EntryNames.Shop(Items[piece])).Require<upgrade>();
     }
 
     private static string[] Labels(upgrade shop) => shop.t.Select(l => l.Text).ToArray();
@@ -32,7 +33,7 @@ public class ShopTests : MenuTest
         arg.score_record = record;
     }
 
-    private int Drops => Host.Count("Капля");
+    private int Drops => Host.Count(EntryNames.ShopDrop);
 
     [Theory]
     [InlineData(0, 0)]
@@ -64,7 +65,7 @@ public class ShopTests : MenuTest
         int dropsBefore = Drops;
         int played = Host.Sounds.Count;
 
-        Press(ShopPanel.UpgradeButton);
+        Press(EntryNames.Upgrade);
 
         Assert.Equal(1, Level(piece));
         Assert.Equal((0, 0, 0, 0), (arg.metall, arg.leather, arg.blood, arg.money));
@@ -95,12 +96,12 @@ public class ShopTests : MenuTest
         // Levels that changed behind the looks' backs show up with the sword's purchase.
         (arg.shield, arg.armour) = (4, 2);
 
-        Press(ShopPanel.UpgradeButton);
+        Press(EntryNames.Upgrade);
 
         Assert.Equal((10f, 11f, 3, 18f), (arg.damage, arg.armor, arg.bub_hp_max, arg.bub_regen));
         var art = Secha.Game.Content.Art.GameArt.Shared;
-        Assert.Same(art.MenuShield(4), Host.Require("Щит").Require<SpriteRenderer>().Sprite);
-        Assert.Same(art.MenuBody(2), Host.Require("Тело").Require<SpriteRenderer>().Sprite);
+        Assert.Same(art.MenuShield(4), Host.Require(EntryNames.Shield).Require<SpriteRenderer>().Sprite);
+        Assert.Same(art.MenuBody(2), Host.Require(EntryNames.Body).Require<SpriteRenderer>().Sprite);
     }
 
     [Fact]
@@ -112,7 +113,7 @@ public class ShopTests : MenuTest
         shop.overload_panel();
         Assert.True(shop.check_color());
 
-        Press(ShopPanel.UpgradeButton);
+        Press(EntryNames.Upgrade);
 
         Assert.Equal(7, arg.sword);
         Assert.Equal(shop.metall_step * 100, arg.metall);
@@ -144,7 +145,7 @@ public class ShopTests : MenuTest
         Engine.Prefs.Flush();
         var stored = File.Exists(Host.PreferencesPath) ? File.ReadAllText(Host.PreferencesPath) : "";
 
-        Press(ShopPanel.UpgradeButton);
+        Press(EntryNames.Upgrade);
 
         Assert.Equal(before, (arg.sword, arg.metall, arg.leather, arg.blood, arg.money, arg.score_record, arg.damage));
         Assert.Equal(drops, Drops);
@@ -164,7 +165,7 @@ public class ShopTests : MenuTest
         // The stock falls after the markers were painted (nothing repaints them until the next refresh).
         arg.metall = 0;
 
-        Press(ShopPanel.UpgradeButton);
+        Press(EntryNames.Upgrade);
 
         Assert.Equal(0, arg.sword);
         Assert.Equal(0, arg.metall);

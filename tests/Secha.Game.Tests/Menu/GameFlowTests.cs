@@ -10,18 +10,18 @@ public class GameFlowTests : MenuTest
 {
     private void ShopAndBuySword()
     {
-        Press(MainPanel.Equipment);
-        var shop = Host.Require("Магазин: " + upgrade.Sword).Require<upgrade>();
+        Press(EntryNames.Equipment);
+        var shop = Host.Require(EntryNames.Shop(upgrade.Sword)).Require<upgrade>();
         (arg.metall, arg.leather, arg.blood, arg.money, arg.score_record) =
             (shop.metall_upgrade + 4, shop.leather_upgrade, shop.blood_upgrade, shop.money_upgrade + 30, shop.record_upgrade);
         shop.overload_panel();
-        Press(ShopPanel.UpgradeButton);
-        Press(EquipmentScreen.Back);
+        Press(EntryNames.Upgrade);
+        Press(EntryNames.Back);
     }
 
     private void Play()
     {
-        Press(MainPanel.Play);
+        Press(EntryNames.Play);
         Host.Step();
         Assert.Equal(MainScene.Name, Engine.Scene!.Name);
     }
@@ -46,8 +46,8 @@ public class GameFlowTests : MenuTest
         arg.money += 45;
         arg.hp = 0;
         torvan.Of(Engine)!.die();
-        var gameOver = Host.Require(GameOverPanel.Name);
-        Host.TapOn(gameOver.FindChild("В меню")!);
+        var gameOver = Host.Require(MainNames.GameOver);
+        Host.TapOn(gameOver.FindChild(MainNames.ToMenu)!);
         Host.Step();
 
         Assert.Equal(EntryScene.Name, Engine.Scene!.Name);
@@ -69,6 +69,6 @@ public class GameFlowTests : MenuTest
         Assert.Equal(EntryScene.Name, Engine.Scene!.Name);
         Assert.Equal((1, 7, 75), (arg.sword, arg.metall, arg.money));
         Assert.Equal(10f, arg.damage);
-        Assert.Same(Secha.Game.Content.Art.GameArt.Shared.MenuSword(1), Host.Require("Оружие").Require<Secha.Engine.Drawing.SpriteRenderer>().Sprite);
+        Assert.Same(Secha.Game.Content.Art.GameArt.Shared.MenuSword(1), Host.Require(EntryNames.Sword).Require<Secha.Engine.Drawing.SpriteRenderer>().Sprite);
     }
 }

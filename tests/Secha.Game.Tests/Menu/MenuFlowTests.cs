@@ -1,4 +1,5 @@
 using Secha.Engine.Input;
+using Secha.Game.Content;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
 
@@ -13,7 +14,7 @@ public class MenuFlowTests : MenuTest
         OpenMenu();
         (arg.sword, arg.metall, arg.money, arg.score_record, arg.gameTime) = (2, 17, 250, 321, 40);
 
-        Press(MainPanel.Play);
+        Press(EntryNames.Play);
 
         Assert.Equal(EntryScene.Name, Engine.Scene!.Name);
         foreach (var (key, value) in new[] { ("gameTime", 40), ("sword", 2), ("metall", 17), ("money", 250), ("score_record", 321) })
@@ -25,29 +26,29 @@ public class MenuFlowTests : MenuTest
     }
 
     [Theory]
-    [InlineData(MainPanel.Equipment, EquipmentScreen.Name, EquipmentScreen.Back)]
-    [InlineData(MainPanel.Settings, SettingsPanel.Name, SettingsPanel.Back)]
+    [InlineData(EntryNames.Equipment, EntryNames.EquipmentScreen, EntryNames.Back)]
+    [InlineData(EntryNames.Settings, EntryNames.SettingsPanel, EntryNames.Back)]
     public void A_main_button_opens_its_panel_in_place_of_the_main_panel_and_back_or_escape_returns(string button, string panel, string back)
     {
         OpenMenu();
-        Assert.True(Shown(MainPanel.Name));
+        Assert.True(Shown(EntryNames.MainPanel));
         Assert.False(Shown(panel));
 
         Press(button);
         Assert.True(Shown(panel));
-        Assert.False(Shown(MainPanel.Name));
+        Assert.False(Shown(EntryNames.MainPanel));
         Press(back);
-        Assert.True(Shown(MainPanel.Name));
+        Assert.True(Shown(EntryNames.MainPanel));
         Assert.False(Shown(panel));
 
         Press(button);
         Host.PressKey(Key.Escape);
-        Assert.True(Shown(MainPanel.Name));
+        Assert.True(Shown(EntryNames.MainPanel));
         Assert.False(Shown(panel));
         // On the main panel Escape does nothing.
         Host.PressKey(Key.Escape);
-        Assert.True(Shown(MainPanel.Name));
-        Assert.False(Shown(EquipmentScreen.Name) || Shown(SettingsPanel.Name));
+        Assert.True(Shown(EntryNames.MainPanel));
+        Assert.False(Shown(EntryNames.EquipmentScreen) || Shown(EntryNames.SettingsPanel));
     }
 
     [Fact]
@@ -57,15 +58,15 @@ public class MenuFlowTests : MenuTest
             Engine.Prefs.SetInt(key, value);
         OpenMenu();
         AdvanceGameTime(0.5);
-        var stock = Host.Require(MenuStock.Name);
-        string[] Shown() => new[] { "Металл", "Кожа", "Кровь", "Деньги", "Рекорд" }.Select(n => stock.FindChild(n)!.Require<Secha.Engine.Ui.Label>().Text).ToArray();
+        var stock = Host.Require(EntryNames.Stock);
+        string[] Shown() => new[] { Materials.Metal.Text, Materials.Leather.Text, Materials.Blood.Text, Materials.Money.Text, "Рекорд" }.Select(n => stock.FindChild(n)!.Require<Secha.Engine.Ui.Label>().Text).ToArray();
         Assert.Equal(new[] { "12", "7", "9", "145", "1234m" }, Shown());
 
-        Press(MainPanel.Equipment);
-        Assert.NotNull(Host.Find(MenuStock.Name));
-        Press(ShopPanel.UpgradeButton);
+        Press(EntryNames.Equipment);
+        Assert.NotNull(Host.Find(EntryNames.Stock));
+        Press(EntryNames.Upgrade);
         AdvanceGameTime(0.5);
-        var shop = Host.Require("Магазин: " + upgrade.Sword).Require<upgrade>();
+        var shop = Host.Require(EntryNames.Shop(upgrade.Sword)).Require<upgrade>();
         Assert.Equal(new[] { $"{12 - shop.metall_step}", $"{7 - shop.leather_step}", $"{9 - shop.blood_step}", $"{145 - shop.money_step}", "1234m" }, Shown());
     }
 
@@ -75,7 +76,7 @@ public class MenuFlowTests : MenuTest
         OpenMenu();
         arg.gameTime = 77;
 
-        Press(MainPanel.Quit);
+        Press(EntryNames.Quit);
 
         Assert.True(Engine.QuitRequested);
         Assert.Contains("Всего провел в игре: 77сек.", Host.Log);
@@ -86,14 +87,14 @@ public class MenuFlowTests : MenuTest
     public void A_menu_button_clicks_a_little_differently_each_time_and_shrinks_only_while_held()
     {
         OpenMenu();
-        var button = Host.Require(MainPanel.Settings);
+        var button = Host.Require(EntryNames.Settings);
 
         for (int i = 0; i < 3; i++)
         {
-            Press(MainPanel.Settings);
-            Press(SettingsPanel.Back);
+            Press(EntryNames.Settings);
+            Press(EntryNames.Back);
         }
-        var clicks = Host.Sounds.Where(s => s.Clip == "ui_click" && s.Source == MainPanel.Settings).ToList();
+        var clicks = Host.Sounds.Where(s => s.Clip == "ui_click" && s.Source == EntryNames.Settings).ToList();
         Assert.Equal(3, clicks.Count);
         // The first click sounds as the source stood; each later one as the last press left it.
         Assert.All(clicks.Skip(1), c => Assert.InRange(c.Pitch, 0.8f, 1.1f));
@@ -107,18 +108,18 @@ public class MenuFlowTests : MenuTest
         Host.PointerUp(at + new Vector2(0, 300));
         Host.Step();
         Assert.Equal(Vector3.One, button.LocalScale);
-        Assert.True(Shown(MainPanel.Name), "a release away from the button is no click");
+        Assert.True(Shown(EntryNames.MainPanel), "a release away from the button is no click");
     }
 
     [Theory]
-    [InlineData(MainPanel.Name)]
-    [InlineData(EquipmentScreen.Name)]
-    [InlineData(SettingsPanel.Name)]
+    [InlineData(EntryNames.MainPanel)]
+    [InlineData(EntryNames.EquipmentScreen)]
+    [InlineData(EntryNames.SettingsPanel)]
     public void Every_button_of_every_panel_shrinks_while_held(string panel)
     {
         OpenMenu();
         var menu = Host.Require("entry").Require<entry>();
-        if (panel != MainPanel.Name) menu.openPanel(Host.All(panel).Single());
+        if (panel != EntryNames.MainPanel) menu.openPanel(Host.All(panel).Single());
         var buttons = Engine.Objects.Where(o => o.ActiveInHierarchy && o.Get<Secha.Engine.Ui.Button>() != null).ToList();
         Assert.True(buttons.Count >= 2);
 

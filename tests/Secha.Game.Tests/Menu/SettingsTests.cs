@@ -9,8 +9,8 @@ namespace Secha.Game.Tests.Menu;
 /// <summary>The music switch and the volume: what the panel shows, what the music does and what is stored at once.</summary>
 public class SettingsTests : MenuTest
 {
-    private AudioSource MenuMusic => Host.Require(EntryScene.Music).Require<AudioSource>();
-    private settings Settings => Host.Require(EntryScene.Music).Require<settings>();
+    private AudioSource MenuMusic => Host.Require(EntryNames.Music).Require<AudioSource>();
+    private settings Settings => Host.Require(EntryNames.Music).Require<settings>();
     private Slider Volume => Settings.slider;
 
     [Fact]
@@ -22,7 +22,7 @@ public class SettingsTests : MenuTest
         Assert.Equal(("100", "ON"), (Settings.t[0].Text, Settings.t[1].Text));
         Assert.Equal(1f, Engine.Audio.ListenerVolume);
         Assert.True(MenuMusic.Enabled);
-        Assert.Contains(Host.Sounds, s => s.Source == EntryScene.Music && s.Clip == "music_menu" && s.Loop);
+        Assert.Contains(Host.Sounds, s => s.Source == EntryNames.Music && s.Clip == "music_menu" && s.Loop);
         Assert.Equal(1, arg.music);
         Assert.Equal(1, Engine.Prefs.GetInt("music", -1));
     }
@@ -46,11 +46,11 @@ public class SettingsTests : MenuTest
     public void The_music_button_switches_the_menu_music_at_once_and_stores_each_switch()
     {
         OpenMenu();
-        Press(MainPanel.Settings);
+        Press(EntryNames.Settings);
 
-        Press(SettingsPanel.MusicButton);
+        Press(EntryNames.MusicButton);
         Assert.Equal((0, "OFF", false, 0), (arg.music, Settings.t[1].Text, MenuMusic.Enabled, Engine.Prefs.GetInt("music", -1)));
-        Press(SettingsPanel.MusicButton);
+        Press(EntryNames.MusicButton);
         Assert.Equal((1, "ON", true, 1), (arg.music, Settings.t[1].Text, MenuMusic.Enabled, Engine.Prefs.GetInt("music", -1)));
     }
 
@@ -58,7 +58,7 @@ public class SettingsTests : MenuTest
     public void A_drag_that_ends_at_0_sets_and_stores_volume_0_and_the_label_follows_the_drag()
     {
         OpenMenu();
-        Press(MainPanel.Settings);
+        Press(EntryNames.Settings);
         var centre = Host.PixelOf(Volume.Owner);
 
         Host.PointerDown(centre);
@@ -80,7 +80,7 @@ public class SettingsTests : MenuTest
     public void A_click_on_the_slider_stores_the_volume_and_the_arrow_keys_move_it_by_5_while_it_has_the_focus()
     {
         OpenMenu();
-        Press(MainPanel.Settings);
+        Press(EntryNames.Settings);
         var centre = Host.PixelOf(Volume.Owner);
 
         Host.TapAtPixel(centre);
@@ -97,7 +97,7 @@ public class SettingsTests : MenuTest
     {
         Engine.Prefs.SetFloat("volume", 0.25f);
         OpenMenu();
-        Press(MainPanel.Play);
+        Press(EntryNames.Play);
         Host.Step();
 
         Assert.Equal(MainScene.Name, Engine.Scene!.Name);
@@ -113,8 +113,8 @@ public class SettingsTests : MenuTest
         if (stored is { } value) Engine.Prefs.SetInt("music", value);
         Host.Load(MainScene.Name);
 
-        var music = Host.Require("Main Camera").Require<AudioSource>();
+        var music = Host.Require(EntryNames.Camera).Require<AudioSource>();
         Assert.Equal(on, music.Enabled);
-        Assert.Equal(on, Host.Sounds.Any(s => s.Source == "Main Camera" && s.Loop));
+        Assert.Equal(on, Host.Sounds.Any(s => s.Source == EntryNames.Camera && s.Loop));
     }
 }

@@ -23,7 +23,7 @@ public class SplashTests : GameTest
     public void The_app_opens_on_the_splash_with_the_title_and_no_menu_yet()
     {
         Assert.Equal(SplashScene.Name, Engine.Scene!.Name);
-        Assert.Equal("СЕЧА", Host.Require(SplashScene.Title).Require<Label>().Text);
+        Assert.Equal("СЕЧА", Host.Require(SplashNames.Title).Require<Label>().Text);
         Assert.Null(Host.Find("arg"));
     }
 
@@ -50,18 +50,18 @@ public class SplashTests : GameTest
     {
         // 0.07 0.14 … 1.54: a random look and a click each; 1.61: a random look and a click, then
         // in the same frame the third look and the click again at volume 0.3, pitch 1.5.
-        var label = Host.Require(SplashScene.Title).Require<Label>();
+        var label = Host.Require(SplashNames.Title).Require<Label>();
         var looks = new List<FontLook>();
         int heard = 0;
         while (Engine.Time.Now < 2.5)
         {
             Host.Step(1, Frame);
-            var clicks = Host.Sounds.Where(s => s.Source == SplashScene.Title).ToList();
+            var clicks = Host.Sounds.Where(s => s.Source == SplashNames.Title).ToList();
             if (clicks.Count > heard) looks.Add(label.Font);
             heard = clicks.Count;
         }
 
-        var played = Host.Sounds.Where(s => s.Source == SplashScene.Title).ToList();
+        var played = Host.Sounds.Where(s => s.Source == SplashNames.Title).ToList();
         Assert.Equal(24, played.Count);
         for (int i = 0; i < 23; i++)
         {
@@ -87,6 +87,6 @@ public class SplashTests : GameTest
 
         AdvanceGameTime(0.03, Frame);
         Assert.Equal(EntryScene.Name, Engine.Scene!.Name);
-        Assert.NotNull(Host.Find(MainPanel.Name));
+        Assert.NotNull(Host.Find(EntryNames.MainPanel));
     }
 }

@@ -1,6 +1,7 @@
-using Secha.Engine.Input;
 using Secha.Engine.Drawing;
+using Secha.Engine.Input;
 using Secha.Engine.Physics;
+using Secha.Game.Content;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 
@@ -17,7 +18,7 @@ public class PickupTests : RunSceneTest
 
     public PickupTests()
     {
-        _driver = Host.Require("main").Require<main>();
+        _driver = Host.Require(MainNames.Driver).Require<main>();
     }
 
     /// <summary>A copy of a template standing on screen in the pickup lane, in front of the hero.</summary>
@@ -30,8 +31,8 @@ public class PickupTests : RunSceneTest
 
     private IEnumerable<int> HitClips()
     {
-        var clips = Host.Require(hitSounds.PlayerName).Require<hitSounds>().audios;
-        return Host.Sounds.Where(s => s.Source == hitSounds.PlayerName).Select(s => Array.FindIndex(clips, c => c.Name == s.Clip));
+        var clips = Host.Require(MainNames.HitSounds).Require<hitSounds>().audios;
+        return Host.Sounds.Where(s => s.Source == MainNames.HitSounds).Select(s => Array.FindIndex(clips, c => c.Name == s.Clip));
     }
 
     private int LastHitClip => HitClips().Last();
@@ -76,19 +77,19 @@ public class PickupTests : RunSceneTest
     public void The_shield_button_spends_a_charge_only_with_one_held_below_full_health(int charges, float hp, bool spends)
     {
         arg.bub_hp = charges; arg.bub_hp_max = 3; arg.bub_regen = 12; arg.hp = hp;
-        var button = Host.Require(ShieldButton.Name).Require<useBubble>();
+        var button = Host.Require(MainNames.ShieldButton).Require<useBubble>();
         button.bub_hp();
         Host.Step();
         Assert.Equal(spends ? charges - 1 : charges, arg.bub_hp);
         Assert.Equal(spends ? hp + 12 : hp, arg.hp);
-        Assert.Equal(button.a[spends ? 0 : 1].Name, Host.Sounds.Last(s => s.Source == ShieldButton.Name).Clip);
+        Assert.Equal(button.a[spends ? 0 : 1].Name, Host.Sounds.Last(s => s.Source == MainNames.ShieldButton).Clip);
     }
 
     [Fact]
     public void A_spent_charge_at_armour_level_0_heals_12_and_shows_plus_12_over_the_hero_and_is_not_capped()
     {
         arg.bub_hp = 1; arg.bub_hp_max = 1; arg.bub_regen = 12; arg.hp = 95;
-        Host.Click(ShieldButton.Name);
+        Host.Click(MainNames.ShieldButton);
         Assert.Equal(107f, arg.hp);
         var number = Engine.Objects.Last(o => !o.IsDestroyed && o.Get<damageText>() != null);
         Assert.Equal("+12", number.Require<damageText>().damageT!.Text);
@@ -104,7 +105,7 @@ public class PickupTests : RunSceneTest
         Assert.Equal((1, 64f), (arg.bub_hp, arg.hp));
 
         Host.PressKey(Key.Escape);
-        Assert.True(Host.Require(PauseScreen.PanelName).ActiveSelf);
+        Assert.True(Host.Require(MainNames.PausePanel).ActiveSelf);
         Host.PressKey(Key.E);
         Host.PressPad(GamepadButtons.LeftShoulder);
         Assert.Equal((1, 64f), (arg.bub_hp, arg.hp));
@@ -117,7 +118,7 @@ public class PickupTests : RunSceneTest
         arg.hp = -5;
         Hero.die();
         Host.Step();
-        Host.Require(ShieldButton.Name).Require<useBubble>().bub_hp();
+        Host.Require(MainNames.ShieldButton).Require<useBubble>().bub_hp();
         Assert.Equal(1, arg.bub_hp);
         Assert.Equal(-5f, arg.hp);
     }
@@ -155,7 +156,7 @@ public class PickupTests : RunSceneTest
     public void A_locked_chest_without_a_key_only_wobbles_and_with_two_keys_opens_at_once_leaving_one()
     {
         arg.key = 0;
-        var c = Chest("Закрытый");
+        var c = Chest(chest.Locked);
         for (int i = 0; i < 6; i++) { Host.TapOn(c); AdvanceGameTime(0.1); }
         Assert.False(c.IsDestroyed);
         Assert.Equal(0, arg.key);
@@ -174,7 +175,7 @@ public class PickupTests : RunSceneTest
     public void Two_taps_within_a_twentieth_of_a_second_add_both_tilts_and_end_upright_at_rest()
     {
         arg.key = 0;
-        var c = Chest("Закрытый");
+        var c = Chest(chest.Locked);
         Host.TapOn(c);
         float first = c.LocalRotation;
         Host.TapOn(c);
@@ -198,7 +199,7 @@ public class PickupTests : RunSceneTest
             open.Add(arg.money - before);
 
             arg.key = 1;
-            var l = Chest("Закрытый");
+            var l = Chest(chest.Locked);
             before = arg.money;
             Host.TapOn(l);
             Host.Step();
@@ -213,7 +214,7 @@ public class PickupTests : RunSceneTest
     public void An_opened_chest_takes_no_second_tap_in_the_same_frame()
     {
         arg.key = 2;
-        var c = Chest("Закрытый");
+        var c = Chest(chest.Locked);
         var px = Host.PixelOf(c);
         int before = arg.money;
         Host.PointerDown(px); Host.PointerUp(px);
@@ -227,17 +228,18 @@ public class PickupTests : RunSceneTest
     // ------------------------------------------------------------ resources
 
     [Theory]
-    [InlineData("Металл", 1, 0, 0)]
-    [InlineData("Кожа", 0, 1, 0)]
-    [InlineData("Кровь", 0, 0, 1)]
-    [InlineData("Ключ", 0, 0, 0)] // a resource gives no keys
-    [InlineData("Золото", 0, 0, 0)]
-    public void A_resource_gives_its_material_flies_up_rings_4_and_goes_a_second_later(string type, int metall, int leather, int blood)
+    [InlineData(MaterialKind.Metal, 1, 0, 0)]
+    [InlineData(MaterialKind.Leather, 0, 1, 0)]
+    [InlineData(MaterialKind.Blood, 0, 0, 1)]
+    [InlineData(MaterialKind.Key, 0, 0, 0)] // a resource gives no keys
+    [InlineData(MaterialKind.Money, 0, 0, 0)] // nor money
+    [InlineData(null, 0, 0, 0)] // a text that names nothing gives nothing
+    public void A_resource_gives_its_material_flies_up_rings_4_and_goes_a_second_later(MaterialKind? kind, int metall, int leather, int blood)
     {
         var r = Place(_driver.resource[0]);
-        r.Require<resource>().type = type;
+        r.Require<resource>().type = kind is { } k ? Materials.Of(k).Text : "Золото";
         Host.TapOn(r);
-        Assert.Equal((metall, leather, blood, 0), (arg.metall, arg.leather, arg.blood, arg.key));
+        Assert.Equal((metall, leather, blood, 0, 0), (arg.metall, arg.leather, arg.blood, arg.key, arg.money));
         Assert.Equal(4, LastHitClip);
         Host.Step(); // the push is felt at the next physics step: 1250 x 0.015 s / mass 1 = 18.75 up
         Assert.Equal(18.75f, r.Require<RigidBody>().Velocity.Y, 1);
@@ -296,12 +298,13 @@ public class PickupTests : RunSceneTest
     }
 
     [Theory]
-    [InlineData("Металл", 1, 0, 0, 0)]
-    [InlineData("Кожа", 0, 1, 0, 0)]
-    [InlineData("Кровь", 0, 0, 1, 0)]
-    [InlineData("Ключ", 0, 0, 0, 1)]
-    public void A_stuff_object_gives_its_prize_splashes_the_screen_bleeds_25_drops_and_goes_a_tenth_of_a_second_later(string type, int metall, int leather, int blood, int key)
+    [InlineData(MaterialKind.Metal, 1, 0, 0, 0)]
+    [InlineData(MaterialKind.Leather, 0, 1, 0, 0)]
+    [InlineData(MaterialKind.Blood, 0, 0, 1, 0)]
+    [InlineData(MaterialKind.Key, 0, 0, 0, 1)]
+    public void A_stuff_object_gives_its_prize_splashes_the_screen_bleeds_25_drops_and_goes_a_tenth_of_a_second_later(MaterialKind kind, int metall, int leather, int blood, int key)
     {
+        string type = Materials.Of(kind).Text;
         var s = Place(_driver.stuff.First(t => t.Root.Require<stuff>().type == type), y: -1.7f);
         int drops = Drops;
         int splats = Engine.Objects.Count(o => !o.IsDestroyed && o.Get<bloodOnDisplay>() != null);
@@ -317,7 +320,7 @@ public class PickupTests : RunSceneTest
     [Fact]
     public void A_second_tap_on_a_stuff_object_repeats_everything_before_it_goes()
     {
-        var s = Place(_driver.stuff.First(t => t.Root.Require<stuff>().type == "Кожа"), y: -1.7f);
+        var s = Place(_driver.stuff.First(t => t.Root.Require<stuff>().type == Materials.Leather.Text), y: -1.7f);
         int drops = Drops;
         Host.TapOn(s);
         Host.TapOn(s);
@@ -332,7 +335,7 @@ public class PickupTests : RunSceneTest
         for (float x = -8.5f; x <= 8.5f; x += 0.5f)
         {
             arg.key = 1;
-            var c = Chest("Закрытый");
+            var c = Chest(chest.Locked);
             c.Position = new Vector3(x, -3.7f, 0);
             Host.TapOn(c);
             Assert.True(c.IsDestroyed, $"a click on the chest at x {x} did not reach it");

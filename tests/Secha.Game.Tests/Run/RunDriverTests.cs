@@ -1,4 +1,5 @@
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Run;
 
@@ -29,7 +30,7 @@ public class RunDriverTests : GameTest
         Probe.Seen.Clear();
         LoadScene(scene =>
         {
-            var o = new SceneObject("main");
+            var o = new SceneObject(MainNames.Driver);
             Driver = o.Add(new main
             {
                 derevo = Thing("tree"),

@@ -1,5 +1,6 @@
 using Secha.Engine.Drawing;
 using Secha.Engine.Physics;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Run;
 
@@ -20,7 +21,7 @@ public class WorldTests : GameTest
         LoadScene(s =>
         {
             // The engagement line sets the run's physics step; it stands far off, out of the way.
-            var line = new SceneObject(slowLine.LineName) { LocalPosition = new Vector3(-100, 0, 0) };
+            var line = new SceneObject(MainNames.EngagementLine) { LocalPosition = new Vector3(-100, 0, 0) };
             line.Add<slowLine>();
             s.Add(line);
             s.Add(Drifter("body", new Vector3(5, 0, 0)));

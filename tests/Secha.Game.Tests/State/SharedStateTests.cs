@@ -1,3 +1,4 @@
+using Secha.Game.Content.Scenes;
 using Secha.Game.State;
 
 namespace Secha.Game.Tests.State;
@@ -6,7 +7,7 @@ public class SharedStateTests : GameTest
 {
     private static SceneObject StateObject()
     {
-        var o = new SceneObject("arg");
+        var o = new SceneObject(MainNames.State);
         o.Add<arg>();
         return o;
     }

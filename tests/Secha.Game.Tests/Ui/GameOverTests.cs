@@ -1,4 +1,5 @@
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 
 namespace Secha.Game.Tests.Ui;
@@ -16,17 +17,17 @@ public class GameOverTests : RunSceneTest
 
         Assert.Equal(1, Engine.Objects.Count(o => !o.IsDestroyed && o.Get<restartPanel>() != null));
         Assert.Equal(0.3f, Engine.Time.Scale);
-        Assert.Same(Host.Require("Canvas"), panel.Parent);
+        Assert.Same(Host.Require(MainNames.Canvas), panel.Parent);
         Assert.Same(panel.Parent, panel.Require<restartPanel>().canvasObj);
         Assert.Equal(new Vector3(0, -0.1f, 0), panel.LocalPosition);
         Assert.Equal(Vector3.One, panel.LocalScale);
         Assert.Equal(new[] { "125", "300" }, panel.Require<restartPanel>().t.Select(l => l.Text));
         Assert.Contains("feedback0", Host.Log.TakeLast(3));
-        Assert.True(Child(panel, GameOverPanel.PromptName).ActiveSelf);
-        Assert.False(Child(panel, GameOverPanel.ThanksName).ActiveSelf);
-        Assert.False(Child(panel, GameOverPanel.NewRecordName).ActiveSelf);
+        Assert.True(Child(panel, MainNames.RatePrompt).ActiveSelf);
+        Assert.False(Child(panel, MainNames.Thanks).ActiveSelf);
+        Assert.False(Child(panel, MainNames.NewRecord).ActiveSelf);
         // Drawn last on the canvas, so it covers the HUD.
-        Assert.Same(panel, Host.Require("Canvas").Children[^1]);
+        Assert.Same(panel, Host.Require(MainNames.Canvas).Children[^1]);
     }
 
     [Fact]
@@ -38,15 +39,15 @@ public class GameOverTests : RunSceneTest
         var panel = Die();
 
         Assert.Contains("feedback1", Host.Log.TakeLast(3));
-        Assert.True(Child(panel, GameOverPanel.NewRecordName).ActiveSelf);
-        Assert.False(Child(panel, GameOverPanel.PromptName).ActiveSelf);
+        Assert.True(Child(panel, MainNames.NewRecord).ActiveSelf);
+        Assert.False(Child(panel, MainNames.RatePrompt).ActiveSelf);
         var t = panel.Require<restartPanel>().t;
         Assert.Equal(t[0].Text, t[1].Text);
     }
 
     [Theory]
-    [InlineData("Заново", SceneFlow.Run)]
-    [InlineData("В меню", SceneFlow.Menu)]
+    [InlineData(MainNames.Again, SceneFlow.Run)]
+    [InlineData(MainNames.ToMenu, SceneFlow.Menu)]
     public void Both_ways_on_reset_the_run_without_saving_and_load_their_scene(string button, string scene)
     {
         var panel = Die();
@@ -59,7 +60,7 @@ public class GameOverTests : RunSceneTest
         Assert.Equal(1.1f, Engine.Time.Scale);
         Assert.Equal(scene, Engine.Scene!.Name);
         Assert.Equal(writes, Engine.Prefs.GetInt("metall", -1)); // the metal picked up after the death was not stored
-        Assert.Null(Engine.Objects.FirstOrDefault(o => o.Name == GameOverPanel.Name && !o.IsDestroyed));
+        Assert.Null(Engine.Objects.FirstOrDefault(o => o.Name == MainNames.GameOver && !o.IsDestroyed));
     }
 
     [Fact]

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 
 namespace Secha.Game.Tests.Ui;
 
 public class HudTests : RunSceneTest
 {
-    private UIController Hud => At(RunHud.Name).Require<UIController>();
-    private SceneObject FoePanel => At(RunHud.Name + "/" + RunHud.FoePanelName);
+    private UIController Hud => At(MainNames.Hud).Require<UIController>();
+    private SceneObject FoePanel => At(MainNames.Hud + "/" + MainNames.FoePanel);
 
     [Fact]
     public void The_foe_panel_shows_only_while_a_foe_is_engaged_though_the_last_foe_is_still_remembered()
@@ -121,8 +122,8 @@ public class HudTests : RunSceneTest
 
         Assert.Equal((" 1 3 2 4", " 1 4"), (Hud.comboEnemie!.Text, Hud.combo!.Text));
         Assert.False(Hud.comboEnemie.Enabled); // the codes are for the code; the player sees the marks
-        var foe = Marks("Комбо врага");
-        var mine = Marks("Комбо");
+        var foe = Marks(MainNames.FoeCombo);
+        var mine = Marks(MainNames.EnteredCombo);
         Assert.Equal(new[] { 0f, -90f, 180f, 90f }, foe.Select(m => m.LocalRotation));
         Assert.Equal(new[] { 0f, 90f }, mine.Select(m => m.LocalRotation));
         Assert.Equal(new[] { RunHud.RightMoveColor, RunHud.WrongMoveColor }, mine.Select(m => m.Require<Image>().Color));
@@ -131,7 +132,7 @@ public class HudTests : RunSceneTest
 
         arg.combo = "";
         Host.Step();
-        Assert.Empty(Marks("Комбо"));
+        Assert.Empty(Marks(MainNames.EnteredCombo));
         Assert.Equal("", Hud.combo.Text);
     }
 
@@ -166,12 +167,12 @@ public class HudTests : RunSceneTest
     }
 
     private SceneObject[] Marks(string row) =>
-        At(RunHud.Name + "/" + RunHud.FoePanelName + "/" + row).Children.Where(c => c.ActiveSelf).ToArray();
+        At(MainNames.Hud + "/" + MainNames.FoePanel + "/" + row).Children.Where(c => c.ActiveSelf).ToArray();
 
     [Fact]
     public void The_resources_refresh_every_half_second_of_game_time_and_stand_still_while_paused()
     {
-        var panel = At(RunHud.Name + "/Ресурсы").Require<ResourcesPanel>();
+        var panel = At(MainNames.Hud + "/Ресурсы").Require<ResourcesPanel>();
         AdvanceGameTime(0.6);
         (arg.metall, arg.leather, arg.blood, arg.money, arg.score_record) = (3, 4, 5, 1234, 250);
         Engine.Time.Scale = 0;
@@ -187,7 +188,7 @@ public class HudTests : RunSceneTest
     [Fact]
     public void Hiding_the_resources_ends_their_refresh_and_showing_them_again_starts_one_chain()
     {
-        var panel = At(RunHud.Name + "/Ресурсы").Require<ResourcesPanel>();
+        var panel = At(MainNames.Hud + "/Ресурсы").Require<ResourcesPanel>();
         panel.panelTrue();
         Assert.Equal(2, panel.RunningTaskCount);
         panel.panelFalse();

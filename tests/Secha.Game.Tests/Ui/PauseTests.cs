@@ -1,14 +1,15 @@
 using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 
 namespace Secha.Game.Tests.Ui;
 
 public class PauseTests : RunSceneTest
 {
-    private SceneObject Panel => At(PauseScreen.CanvasName + "/" + PauseScreen.PanelName);
-    private const string Button = PauseScreen.CanvasName + "/" + PauseScreen.ButtonName;
+    private SceneObject Panel => At(MainNames.PauseCanvas + "/" + MainNames.PausePanel);
+    private const string Button = MainNames.PauseCanvas + "/" + MainNames.PauseButton;
 
     [Theory]
     [InlineData(0.6f)]
@@ -21,7 +22,7 @@ public class PauseTests : RunSceneTest
         Click(Button);
         Assert.True(Panel.ActiveSelf);
         Assert.Equal(0f, Engine.Time.Scale);
-        Assert.Contains(Host.Sounds, s => s.Source == PauseScreen.ButtonName); // its click is heard though time stands still
+        Assert.Contains(Host.Sounds, s => s.Source == MainNames.PauseButton); // its click is heard though time stands still
         Assert.Equal(Vector3.One, At(Button).LocalScale); // shrunk while held, back once let go
         Assert.Same(GameArt.Shared.Get(ArtNames.Play), At(Button).Require<Image>().Sprite);
         double now = Engine.Time.Now;
@@ -29,7 +30,7 @@ public class PauseTests : RunSceneTest
         Host.AdvanceSeconds(2);
         Assert.Equal((now, score), (Engine.Time.Now, arg.score));
 
-        Click(PauseScreen.CanvasName + "/" + PauseScreen.PanelName + "/Продолжить");
+        Click(MainNames.PauseCanvas + "/" + MainNames.PausePanel + "/Продолжить");
         Assert.False(Panel.ActiveSelf);
         Assert.Equal(scale, Engine.Time.Scale);
         Assert.Same(GameArt.Shared.Get(ArtNames.Pause), At(Button).Require<Image>().Sprite);
@@ -89,13 +90,13 @@ public class PauseTests : RunSceneTest
         (arg.metall, arg.score_record, arg.gameTime) = (7, 420, 33);
         (arg.hp, arg.score, arg.bub_hp, arg.key) = (40, 123, 2, 3);
         Click(Button);
-        Click(PauseScreen.CanvasName + "/" + PauseScreen.PanelName + "/В меню");
+        Click(MainNames.PauseCanvas + "/" + MainNames.PausePanel + "/В меню");
 
         Assert.Equal((7, 420, 33), (Engine.Prefs.GetInt("metall", 0), Engine.Prefs.GetInt("score_record", 0), Engine.Prefs.GetInt("gameTime", 0)));
         Assert.Equal((100f, 0, 0, 3), (arg.hp, arg.score, arg.bub_hp, arg.key));
         Assert.Equal(1.1f, Engine.Time.Scale);
         Assert.Equal(SceneFlow.Menu, Engine.Scene!.Name);
         // The menu, with nothing of the paused run left in it.
-        Assert.DoesNotContain(Engine.Objects, o => !o.IsDestroyed && o.Name == PauseScreen.CanvasName);
+        Assert.DoesNotContain(Engine.Objects, o => !o.IsDestroyed && o.Name == MainNames.PauseCanvas);
     }
 }

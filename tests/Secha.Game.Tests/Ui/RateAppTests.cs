@@ -1,4 +1,5 @@
 using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 
 namespace Secha.Game.Tests.Ui;
@@ -13,7 +14,7 @@ public class RateAppTests : RunSceneTest
         _panel = Die();
     }
 
-    private SceneObject Prompt => _panel.Children.Single(c => c.Name == GameOverPanel.PromptName);
+    private SceneObject Prompt => _panel.Children.Single(c => c.Name == MainNames.RatePrompt);
     private RateApp Rate => Prompt.Require<RateApp>();
     private bool[] Lit => Rate.star.Select(s => s.Require<Image>().Color == RateApp.Lit).ToArray();
 
@@ -22,9 +23,9 @@ public class RateAppTests : RunSceneTest
     [Fact]
     public void Picking_2_stars_after_4_leaves_exactly_the_first_two_lit_and_a_mark_past_the_last_star_lights_them_all()
     {
-        Press("Звезда 4");
+        Press(MainNames.Star(4));
         Assert.Equal(new[] { true, true, true, true, false }, Lit);
-        Press("Звезда 2");
+        Press(MainNames.Star(2));
         Assert.Equal(new[] { true, true, false, false, false }, Lit);
         Assert.All(Rate.star.Skip(2), s => Assert.Equal(0.4f, s.Require<Image>().Color.A));
         Assert.Equal(2, Host.Sounds.Count(s => s.Clip == Prompt.Require<Secha.Engine.Audio.AudioSource>().Clip!.Name));
@@ -42,13 +43,13 @@ public class RateAppTests : RunSceneTest
     public void Confirming_rates_for_good_and_only_a_good_mark_opens_the_store_page(int? star, bool opens)
     {
         Rate.storeUrl = StorePage;
-        if (star is int k) Press("Звезда " + k);
-        Press("Оценить");
+        if (star is int k) Press(MainNames.Star(k));
+        Press(MainNames.Rate);
 
         Assert.Equal(opens ? new[] { new Uri(StorePage) } : Array.Empty<Uri>(), Host.Browser.Opened);
         Assert.Equal((1, 1), (arg.feedback, Engine.Prefs.GetInt("feedback", 0)));
         Assert.False(Prompt.ActiveSelf);
-        Assert.True(_panel.Children.Single(c => c.Name == GameOverPanel.ThanksName).ActiveSelf);
+        Assert.True(_panel.Children.Single(c => c.Name == MainNames.Thanks).ActiveSelf);
     }
 
     [Theory]
@@ -59,7 +60,7 @@ public class RateAppTests : RunSceneTest
     {
         Rate.storeUrl = address;
         int lines = Host.Log.Count;
-        Press("Оценить");
+        Press(MainNames.Rate);
         Assert.Empty(Host.Browser.Opened);
         Assert.Equal(1, Host.Log.Count - lines);
         Assert.Equal(1, arg.feedback);

@@ -28,13 +28,13 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         xdo.Run("mousemove", "--window", window, "20", "700");
         game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
 
-        Key("Down", "focus on '" + MainPanel.Equipment + "'");
-        Key("Return", "press '" + MainPanel.Equipment + "' by key");
+        Key("Down", "focus on '" + EntryNames.Equipment + "'");
+        Key("Return", "press '" + EntryNames.Equipment + "' by key");
         game.WaitUntil(() => GameLog.Read(log).Contains("колор"), "the equipment screen's shop panel", Patience);
         Key("Escape", "key Escape");
         // Back on the main panel the focus stands where it was, one above the play button.
-        Key("Up", "focus on '" + MainPanel.Play + "'");
-        Key("Return", "press '" + MainPanel.Play + "' by key");
+        Key("Up", "focus on '" + EntryNames.Play + "'");
+        Key("Return", "press '" + EntryNames.Play + "' by key");
         game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(MainScene.Name)), "the run", Patience);
 
         game.Terminate();

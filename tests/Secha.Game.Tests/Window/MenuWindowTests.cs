@@ -52,20 +52,20 @@ public sealed class MenuWindowTests(WindowSession session)
             xdo.Run("mousemove", "--window", window, "640", "600");
             game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
 
-            Click(xdo, window, at[MainPanel.Equipment], game, log);
+            Click(xdo, window, at[EntryNames.Equipment], game, log);
             game.WaitUntil(() => GameLog.Read(log).Contains("колор"), "the equipment screen's shop panel", Patience);
-            Click(xdo, window, at[ShopPanel.UpgradeButton], game, log);
+            Click(xdo, window, at[EntryNames.Upgrade], game, log);
             game.WaitUntil(() => Stored(data, "int", "sword") == 1, "the sword's level 1 to be stored", Patience);
             Assert.Equal(2, Stored(data, "int", "metall"));
             Assert.Equal(0, Stored(data, "int", "money"));
 
             Click(xdo, window, at[BackFromEquipment], game, log);
-            Click(xdo, window, at[MainPanel.Settings], game, log);
+            Click(xdo, window, at[EntryNames.Settings], game, log);
             // A click at three tenths of the slider's length.
-            Click(xdo, window, at[SettingsPanel.VolumeSlider], game, log);
+            Click(xdo, window, at[EntryNames.VolumeSlider], game, log);
             game.WaitUntil(() => Stored(data, "float", "volume") is > 0.25 and < 0.35, "the volume to be stored", Patience);
             Click(xdo, window, at[BackFromSettings], game, log);
-            Click(xdo, window, at[MainPanel.Quit], game, log);
+            Click(xdo, window, at[EntryNames.Quit], game, log);
 
             Assert.True(game.WaitForExit(Patience), "the game did not close from its quit button");
             Assert.Equal(0, game.ExitCode);
@@ -79,7 +79,7 @@ public sealed class MenuWindowTests(WindowSession session)
             game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu after the splash", Patience);
             xdo.Run("mousemove", "--window", window, "640", "600");
             game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
-            Click(xdo, window, at[MainPanel.Play], game, log);
+            Click(xdo, window, at[EntryNames.Play], game, log);
             game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(MainScene.Name)), "the run", Patience);
             game.Terminate();
             Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
@@ -102,17 +102,17 @@ public sealed class MenuWindowTests(WindowSession session)
         host.Load(EntryScene.Name);
         var result = new Dictionary<string, (int, int)>();
         void Put(string key, SceneObject o) => result[key] = Pixel(o.Position.X, o.Position.Y);
-        var main = host.Require(MainPanel.Name);
-        foreach (var name in new[] { MainPanel.Equipment, MainPanel.Settings, MainPanel.Quit, MainPanel.Play })
+        var main = host.Require(EntryNames.MainPanel);
+        foreach (var name in new[] { EntryNames.Equipment, EntryNames.Settings, EntryNames.Quit, EntryNames.Play })
             Put(name, main.FindChild(name)!);
         // The sword's shop is the one the equipment screen opens on.
-        var equipment = host.All(EquipmentScreen.Name).Single();
-        Put(ShopPanel.UpgradeButton, equipment.FindChild("Магазин: " + upgrade.Sword)!.FindChild(ShopPanel.UpgradeButton)!);
-        Put(BackFromEquipment, equipment.FindChild(EquipmentScreen.Back)!);
-        Put(BackFromSettings, host.All(SettingsPanel.Name).Single().FindChild(SettingsPanel.Back)!);
-        var slider = host.All(SettingsPanel.VolumeSlider).First();
+        var equipment = host.All(EntryNames.EquipmentScreen).Single();
+        Put(EntryNames.Upgrade, equipment.FindChild(EntryNames.Shop(upgrade.Sword))!.FindChild(EntryNames.Upgrade)!);
+        Put(BackFromEquipment, equipment.FindChild(EntryNames.Back)!);
+        Put(BackFromSettings, host.All(EntryNames.SettingsPanel).Single().FindChild(EntryNames.Back)!);
+        var slider = host.All(EntryNames.VolumeSlider).First();
         var size = slider.Require<Secha.Engine.Ui.Slider>().Size;
-        result[SettingsPanel.VolumeSlider] = Pixel(slider.Position.X - size.X / 2 + 0.3f * size.X, slider.Position.Y);
+        result[EntryNames.VolumeSlider] = Pixel(slider.Position.X - size.X / 2 + 0.3f * size.X, slider.Position.Y);
         return result;
     }
 

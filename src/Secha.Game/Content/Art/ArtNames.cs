@@ -96,4 +96,34 @@ public static class ArtNames
     public const string TouchArea = "touchArea";
     /// <summary>One move of a combo, pointing up; turned to show the other three ways.</summary>
     public const string DirectionMark = "directionMark";
+
+    /// <summary>The picture of an icon.</summary>
+    public static string Icon(UiIcon icon) => icon switch
+    {
+        UiIcon.Damage => IconDamage,
+        UiIcon.Armour => IconArmour,
+        UiIcon.ShieldCharges => IconShieldCharges,
+        UiIcon.Keys => IconKeys,
+        UiIcon.Distance => IconDistance,
+        UiIcon.Metal => IconMetal,
+        UiIcon.Leather => IconLeather,
+        UiIcon.Blood => IconBlood,
+        UiIcon.Money => IconMoney,
+        UiIcon.Record => IconRecord,
+        _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "no icon picture"),
+    };
+
+    /// <summary>The icons that are also the shop's requirement markers, in the order of its rows.</summary>
+    public static readonly IReadOnlyList<UiIcon> MarkerIcons = [UiIcon.Metal, UiIcon.Leather, UiIcon.Blood, UiIcon.Money, UiIcon.Record];
+
+    /// <summary>The picture of a shop's requirement marker; only the icons of <see cref="MarkerIcons"/> have one.</summary>
+    public static string Marker(UiIcon icon) => icon switch
+    {
+        UiIcon.Metal => MarkerMetal,
+        UiIcon.Leather => MarkerLeather,
+        UiIcon.Blood => MarkerBlood,
+        UiIcon.Money => MarkerMoney,
+        UiIcon.Record => MarkerRecord,
+        _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "no requirement marker"),
+    };
 }

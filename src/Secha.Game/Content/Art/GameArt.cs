@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Secha.Engine.Animation;
 using Secha.Engine.Drawing;
+using Secha.Game.Content.Scenes;
 using SkiaSharp;
 
 namespace Secha.Game.Content.Art;
@@ -106,8 +107,13 @@ public sealed class GameArt
     public FoeLook Giant => _giant.Value;
     public FoeLook Foe(FoeKind kind) => kind == FoeKind.Pawn ? Pawn : Giant;
 
-    /// <summary>The foe look for an enemy template's `type`: "Гигант" is the giant, anything else the pawn.</summary>
-    public FoeLook FoeFor(string type) => type == "Гигант" ? Giant : Pawn;
+    /// <summary>The foe look for an enemy template's `type`, the pawn's or the giant's name.</summary>
+    public FoeLook FoeFor(string type) => type switch
+    {
+        MainNames.Pawn => Pawn,
+        MainNames.Giant => Giant,
+        _ => throw new ArgumentException($"no foe look for '{type}'", nameof(type)),
+    };
 
     /// <summary>
     /// The run's hero wearing the given levels (0 to 7). Drawn on first request, then kept while
@@ -133,27 +139,24 @@ public sealed class GameArt
     public Sprite Arrow => Get(ArtNames.Arrow);
     public Sprite Bubble => Get(ArtNames.Bubble);
 
-    /// <summary>The chest picture for a chest template's `type`: "Открытый" is the open kind, anything else locked.</summary>
-    public Sprite ChestFor(string type) => Get(type == "Открытый" ? ArtNames.ChestOpen : ArtNames.ChestLocked);
-
-    /// <summary>The resource picture for "Металл", "Кожа" or "Кровь".</summary>
-    public Sprite ResourceFor(string type) => Get(type switch
+    /// <summary>The chest picture for a chest template's `type`: <see cref="chest.Open"/> or <see cref="chest.Locked"/>.</summary>
+    public Sprite ChestFor(string type) => Get(type switch
     {
-        "Металл" => ArtNames.ResourceMetal,
-        "Кожа" => ArtNames.ResourceLeather,
-        "Кровь" => ArtNames.ResourceBlood,
-        _ => throw new ArgumentException($"no resource picture for '{type}'", nameof(type)),
+        chest.Open => ArtNames.ChestOpen,
+        chest.Locked => ArtNames.ChestLocked,
+        _ => throw new ArgumentException($"no chest picture for '{type}'", nameof(type)),
     });
 
-    /// <summary>The stuff picture for "Металл", "Кожа", "Кровь" or "Ключ".</summary>
-    public Sprite StuffFor(string type) => Get(type switch
-    {
-        "Металл" => ArtNames.StuffMetal,
-        "Кожа" => ArtNames.StuffLeather,
-        "Кровь" => ArtNames.StuffBlood,
-        "Ключ" => ArtNames.StuffKey,
-        _ => throw new ArgumentException($"no stuff picture for '{type}'", nameof(type)),
-    });
+    /// <summary>The resource picture for a resource's `type`, a text of <see cref="Materials.Resources"/>.</summary>
+    public Sprite ResourceFor(string type) =>
+        Get(Materials.Find(type)?.ResourcePicture ?? throw new ArgumentException($"no resource picture for '{type}'", nameof(type)));
+
+    /// <summary>The stuff picture for a stuff object's `type`, a text of <see cref="Materials.Stuff"/>.</summary>
+    public Sprite StuffFor(string type) =>
+        Get(Materials.Find(type)?.StuffPicture ?? throw new ArgumentException($"no stuff picture for '{type}'", nameof(type)));
+
+    /// <summary>The picture of an icon.</summary>
+    public Sprite Icon(UiIcon icon) => Get(ArtNames.Icon(icon));
 
     /// <summary>The trap's two looks: index 0 armed, index 1 sprung.</summary>
     public IReadOnlyList<Sprite> TrapLooks => new[] { Get(ArtNames.TrapArmed), Get(ArtNames.TrapSprung) };
@@ -164,11 +167,8 @@ public sealed class GameArt
     /// <summary>The pause button's two pictures: index 0 while running (pause), 1 while paused (play).</summary>
     public IReadOnlyList<Sprite> PauseButtonLooks => new[] { Get(ArtNames.Pause), Get(ArtNames.Play) };
 
-    /// <summary>The shop's five requirement markers: metal, leather, blood, money, record.</summary>
-    public IReadOnlyList<Sprite> RequirementMarkers => new[]
-    {
-        Get(ArtNames.MarkerMetal), Get(ArtNames.MarkerLeather), Get(ArtNames.MarkerBlood), Get(ArtNames.MarkerMoney), Get(ArtNames.MarkerRecord),
-    };
+    /// <summary>The shop's five requirement markers, in the order of <see cref="ArtNames.MarkerIcons"/>: metal, leather, blood, money, record.</summary>
+    public IReadOnlyList<Sprite> RequirementMarkers => ArtNames.MarkerIcons.Select(icon => Get(ArtNames.Marker(icon))).ToArray();
 
     /// <summary>Inset of a health bar's fill inside its frame (world units): the fill's left end goes this far right of the frame's.</summary>
     public const float BarInset = UiArt.BarInset;
@@ -248,13 +248,10 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.Bubble, PickupArt.Bubble));
         jobs.Add(new(ArtNames.ChestOpen, n => PickupArt.Chest(n, locked: false)));
         jobs.Add(new(ArtNames.ChestLocked, n => PickupArt.Chest(n, locked: true)));
-        jobs.Add(new(ArtNames.ResourceMetal, n => PickupArt.Resource(n, "Металл")));
-        jobs.Add(new(ArtNames.ResourceLeather, n => PickupArt.Resource(n, "Кожа")));
-        jobs.Add(new(ArtNames.ResourceBlood, n => PickupArt.Resource(n, "Кровь")));
-        jobs.Add(new(ArtNames.StuffMetal, n => PickupArt.Stuff(n, "Металл")));
-        jobs.Add(new(ArtNames.StuffLeather, n => PickupArt.Stuff(n, "Кожа")));
-        jobs.Add(new(ArtNames.StuffBlood, n => PickupArt.Stuff(n, "Кровь")));
-        jobs.Add(new(ArtNames.StuffKey, n => PickupArt.Stuff(n, "Ключ")));
+        foreach (var row in Materials.Resources)
+            jobs.Add(new(row.ResourcePicture!, n => PickupArt.Resource(n, row.Kind)));
+        foreach (var row in Materials.Stuff)
+            jobs.Add(new(row.StuffPicture!, n => PickupArt.Stuff(n, row.Kind)));
         jobs.Add(new(ArtNames.TrapArmed, n => PickupArt.Trap(n, sprung: false), Group: "trap"));
         jobs.Add(new(ArtNames.TrapSprung, n => PickupArt.Trap(n, sprung: true), Group: "trap"));
 
@@ -269,13 +266,8 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.HeroBarFill, n => UiArt.BarFill(n, 5f, 0.44f, new SKColor(0xE8, 0x24, 0x30), new SKColor(0x8A, 0x0C, 0x18))));
         jobs.Add(new(ArtNames.FoeBarBack, n => UiArt.BarBack(n, 4f, 0.34f)));
         jobs.Add(new(ArtNames.FoeBarFill, n => UiArt.BarFill(n, 4f, 0.34f, new SKColor(0xF0, 0x8A, 0x1C), new SKColor(0x9A, 0x3A, 0x08))));
-        foreach (var (name, kind) in new[]
-                 {
-                     (ArtNames.IconDamage, "damage"), (ArtNames.IconArmour, "armour"), (ArtNames.IconShieldCharges, "shieldCharges"),
-                     (ArtNames.IconKeys, "keys"), (ArtNames.IconDistance, "distance"), (ArtNames.IconMetal, "metal"),
-                     (ArtNames.IconLeather, "leather"), (ArtNames.IconBlood, "blood"), (ArtNames.IconMoney, "money"), (ArtNames.IconRecord, "record"),
-                 })
-            jobs.Add(new(name, n => UiArt.Icon(n, kind)));
+        foreach (var icon in Enum.GetValues<UiIcon>())
+            jobs.Add(new(ArtNames.Icon(icon), n => UiArt.Icon(n, icon)));
         jobs.Add(new(ArtNames.Pause, n => UiArt.RoundButton(n, play: false), Group: "pause"));
         jobs.Add(new(ArtNames.Play, n => UiArt.RoundButton(n, play: true), Group: "pause"));
         jobs.Add(new(ArtNames.ShieldButton, UiArt.ShieldButton));
@@ -296,12 +288,8 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.PanelShop, n => UiArt.Panel(n, 5.4f, 6.6f)));
         jobs.Add(new(ArtNames.Star, UiArt.Star));
         jobs.Add(new(ArtNames.NewRecord, UiArt.NewRecord));
-        foreach (var (name, kind) in new[]
-                 {
-                     (ArtNames.MarkerMetal, "metal"), (ArtNames.MarkerLeather, "leather"), (ArtNames.MarkerBlood, "blood"),
-                     (ArtNames.MarkerMoney, "money"), (ArtNames.MarkerRecord, "record"),
-                 })
-            jobs.Add(new(name, n => UiArt.Icon(n, kind, marker: true)));
+        foreach (var icon in ArtNames.MarkerIcons)
+            jobs.Add(new(ArtNames.Marker(icon), n => UiArt.Icon(n, icon, marker: true)));
         jobs.Add(new(ArtNames.StatRow, UiArt.StatRow));
         jobs.Add(new(ArtNames.SliderTrack, UiArt.SliderTrack));
         jobs.Add(new(ArtNames.SliderFill, n => UiArt.BarFill(n, 5f + 2 * UiArt.BarInset - 0.1f, 0.22f + 2 * UiArt.BarInset - 0.08f, Palette.Gold, Palette.GoldDark)));

@@ -137,8 +137,8 @@ internal static class PickupArt
         return p.ToSprite(name);
     }
 
-    /// <summary>Resources: "Металл" an iron ingot, "Кожа" a rolled hide, "Кровь" a flask of blood.</summary>
-    public static Sprite Resource(string name, string material)
+    /// <summary>Resources: metal an iron ingot, leather a rolled hide, blood a flask of blood.</summary>
+    public static Sprite Resource(string name, MaterialKind material)
     {
         using var p = new Painter(-0.52f, -0.46f, 0.52f, 0.5f, ArtScale.Figures);
         var c = p.Canvas;
@@ -146,7 +146,7 @@ internal static class PickupArt
         using (var sh = FillPaint(SKColors.Black.Fade(0.4f))) c.DrawOval(0, -0.4f, 0.42f, 0.05f, sh);
         switch (material)
         {
-            case "Металл":
+            case MaterialKind.Metal:
             {
                 // Two stacked ingots.
                 foreach (var (dx, dy) in new[] { (-0.08f, -0.38f), (0.1f, -0.38f), (0.0f, -0.12f) })
@@ -161,7 +161,7 @@ internal static class PickupArt
                 }
                 break;
             }
-            case "Кожа":
+            case MaterialKind.Leather:
             {
                 // A hide rolled and tied with cord.
                 var roll = new SKRect(-0.42f, -0.36f, 0.42f, 0.06f);
@@ -180,7 +180,7 @@ internal static class PickupArt
                 c.DrawPath(flap, outline);
                 break;
             }
-            default:
+            case MaterialKind.Blood:
             {
                 // A round flask of blood with a cork.
                 using var flask = new SKPath();
@@ -203,15 +203,17 @@ internal static class PickupArt
                 using (var hl = FillPaint(SKColors.White.Fade(0.8f))) c.DrawOval(-0.12f, -0.02f, 0.05f, 0.08f, hl);
                 break;
             }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(material), material, $"no resource picture for {material} ('{name}')");
         }
         return p.ToSprite(name);
     }
 
     /// <summary>
-    /// Stuff: remains by the road that bleed when tapped and give something. "Металл" a fallen
-    /// helmet on a spear, "Кожа" a slain boar, "Кровь" a blood-soaked sack, "Ключ" a corpse's pouch with a key.
+    /// Stuff: remains by the road that bleed when tapped and give something. metal a fallen
+    /// helmet on a spear, leather a slain boar, blood a blood-soaked sack, a key a corpse's pouch with a key.
     /// </summary>
-    public static Sprite Stuff(string name, string type)
+    public static Sprite Stuff(string name, MaterialKind type)
     {
         using var p = new Painter(-0.68f, -0.5f, 0.68f, 0.78f, ArtScale.Figures);
         var c = p.Canvas;
@@ -219,7 +221,7 @@ internal static class PickupArt
         using (var pool = FillPaint(Palette.BloodDark.Fade(0.9f))) c.DrawOval(0.05f, -0.4f, 0.58f, 0.07f, pool);
         switch (type)
         {
-            case "Металл":
+            case MaterialKind.Metal:
             {
                 using (var shaft = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.06f, Color = Palette.WoodDark })
                     c.DrawLine(-0.3f, -0.42f, 0.25f, 0.72f, shaft);
@@ -236,7 +238,7 @@ internal static class PickupArt
                 using (var blood = FillPaint(Palette.Blood)) { c.DrawOval(0.2f, -0.3f, 0.08f, 0.05f, blood); c.DrawCircle(-0.25f, -0.05f, 0.035f, blood); }
                 break;
             }
-            case "Кожа":
+            case MaterialKind.Leather:
             {
                 // A boar lying on its side.
                 using var body = Geo.Smooth(new(-0.58f, -0.38f), new(-0.6f, 0.05f), new(-0.2f, 0.25f), new(0.3f, 0.2f), new(0.6f, -0.05f), new(0.55f, -0.38f));
@@ -255,7 +257,7 @@ internal static class PickupArt
                 using (var wound = FillPaint(Palette.Blood)) c.DrawOval(-0.05f, -0.05f, 0.09f, 0.05f, wound);
                 break;
             }
-            case "Кровь":
+            case MaterialKind.Blood:
             {
                 // A sack soaked red, tied at the neck.
                 using var sack = Geo.Smooth(new(-0.45f, -0.4f), new(-0.5f, 0.0f), new(-0.12f, 0.35f), new(0.12f, 0.35f), new(0.5f, 0.0f), new(0.45f, -0.4f));
@@ -277,7 +279,7 @@ internal static class PickupArt
                 using (var drip = FillPaint(Palette.Blood)) c.DrawCircle(0.3f, -0.32f, 0.04f, drip);
                 break;
             }
-            default:
+            case MaterialKind.Key:
             {
                 // A leather pouch with a big iron key hanging out of it.
                 using var pouch = Geo.Smooth(new(-0.45f, -0.4f), new(-0.5f, 0.05f), new(-0.1f, 0.3f), new(0.2f, 0.25f), new(0.45f, 0.0f), new(0.4f, -0.4f));
@@ -288,6 +290,8 @@ internal static class PickupArt
                 KeyShape(c, new SKPoint(0.12f, 0.3f), 35, 0.75f, outline);
                 break;
             }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(type), type, $"no stuff picture for {type} ('{name}')");
         }
         return p.ToSprite(name);
     }

@@ -74,14 +74,14 @@ internal static class SceneMock
 
         float lane = -3.75f;
         Put(art.Bubble, -3.6f, lane);
-        Put(art.ChestFor("Открытый"), -1.8f, lane, 0.6f);
-        Put(art.ResourceFor("Металл"), -0.3f, lane);
-        Put(art.ResourceFor("Кожа"), 0.9f, lane);
-        Put(art.ResourceFor("Кровь"), 2.1f, lane);
-        Put(art.StuffFor("Ключ"), 3.5f, lane);
+        Put(art.ChestFor(chest.Open), -1.8f, lane, 0.6f);
+        Put(art.ResourceFor(Materials.Metal.Text), -0.3f, lane);
+        Put(art.ResourceFor(Materials.Leather.Text), 0.9f, lane);
+        Put(art.ResourceFor(Materials.Blood.Text), 2.1f, lane);
+        Put(art.StuffFor(Materials.Key.Text), 3.5f, lane);
         Put(art.TrapLooks[0], 5.0f, lane);
-        Put(art.ChestFor("Ключ"), 6.5f, lane, 0.6f);
-        Put(art.StuffFor("Кожа"), 8.0f, lane);
+        Put(art.ChestFor(chest.Locked), 6.5f, lane, 0.6f);
+        Put(art.StuffFor(Materials.Leather.Text), 8.0f, lane);
 
         Put(art.Get(ArtNames.TouchArea), 0, -2.2f);
         // Heads-up display along the top.

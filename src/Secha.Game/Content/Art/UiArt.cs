@@ -242,7 +242,7 @@ internal static class UiArt
     }
 
     /// <summary>Icons for the HUD, the resources panel and the shop, all about 0.64 units.</summary>
-    public static Sprite Icon(string name, string kind, bool marker = false)
+    public static Sprite Icon(string name, UiIcon kind, bool marker = false)
     {
         using var p = new Painter(-0.34f, -0.34f, 0.34f, 0.34f, ArtScale.Figures);
         var c = p.Canvas;
@@ -257,7 +257,7 @@ internal static class UiArt
         }
         switch (kind)
         {
-            case "damage":
+            case UiIcon.Damage:
             {
                 c.Save();
                 c.RotateDegrees(45);
@@ -273,7 +273,7 @@ internal static class UiArt
                 c.Restore();
                 break;
             }
-            case "armour":
+            case UiIcon.Armour:
             {
                 using var helm = new SKPath();
                 helm.MoveTo(-0.26f, -0.26f);
@@ -293,7 +293,7 @@ internal static class UiArt
                 }
                 break;
             }
-            case "shieldCharges":
+            case UiIcon.ShieldCharges:
             {
                 using var bubble = new SKPath();
                 bubble.AddCircle(0, 0, 0.28f);
@@ -306,7 +306,7 @@ internal static class UiArt
                 }
                 break;
             }
-            case "keys":
+            case UiIcon.Keys:
             {
                 c.Save();
                 c.RotateDegrees(40);
@@ -323,7 +323,7 @@ internal static class UiArt
                 c.Restore();
                 break;
             }
-            case "distance":
+            case UiIcon.Distance:
             {
                 // A striding boot with speed lines behind it.
                 using var boot = Geo.Smooth(new(-0.12f, 0.3f), new(0.06f, 0.3f), new(0.08f, -0.02f), new(0.3f, -0.1f), new(0.3f, -0.24f), new(-0.14f, -0.24f));
@@ -339,7 +339,7 @@ internal static class UiArt
                 c.DrawLine(-0.32f, -0.12f, -0.22f, -0.12f, speed);
                 break;
             }
-            case "metal":
+            case UiIcon.Metal:
             {
                 using var ingot = Geo.Polygon(new(-0.3f, -0.16f), new(0.3f, -0.16f), new(0.22f, 0.12f), new(-0.22f, 0.12f));
                 Outlined(ingot, Palette.Steel);
@@ -352,7 +352,7 @@ internal static class UiArt
                 }
                 break;
             }
-            case "leather":
+            case UiIcon.Leather:
             {
                 using var hide = Geo.Smooth(new(-0.3f, 0.24f), new(0.0f, 0.18f), new(0.3f, 0.26f), new(0.22f, 0.0f), new(0.3f, -0.26f), new(0.0f, -0.2f), new(-0.3f, -0.26f), new(-0.22f, 0.0f));
                 Outlined(hide, Palette.LeatherLight);
@@ -364,7 +364,7 @@ internal static class UiArt
                 }
                 break;
             }
-            case "blood":
+            case UiIcon.Blood:
             {
                 using var drop = new SKPath();
                 drop.MoveTo(0, 0.32f);
@@ -381,7 +381,7 @@ internal static class UiArt
                 }
                 break;
             }
-            case "money":
+            case UiIcon.Money:
             {
                 if (marker)
                 {
@@ -397,7 +397,7 @@ internal static class UiArt
                 }
                 break;
             }
-            default: // record
+            case UiIcon.Record:
             {
                 // A trophy cup.
                 using var cup = new SKPath();
@@ -426,6 +426,8 @@ internal static class UiArt
                 }
                 break;
             }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, $"no icon {kind} for '{name}'");
         }
         return p.ToSprite(name);
     }

@@ -224,6 +224,7 @@ internal static class WorldArt
 
     public static Sprite Tree(string name, int kind)
     {
+        if (kind is < 0 or >= ArtNames.TreeCount) throw new ArgumentOutOfRangeException(nameof(kind), kind, $"no tree of kind {kind} for '{name}'");
         const float half = TreeFoot;
         using var p = new Painter(-3.4f, -half - 0.02f, 3.4f, half + 1.4f, ArtScale.Scenery);
         var c = p.Canvas;
@@ -305,7 +306,7 @@ internal static class WorldArt
                     Branch(c, ink, new SKPoint(0.05f, ground + 2.4f), 35, 1.7f, 0.11f, 3, rng, col);
                     break;
                 }
-                default:
+                case 3:
                 {
                     // A tall poplar: a slim trunk inside a flame-shaped crown with a ragged edge.
                     c.DrawPath(Geo.Polygon(new(-0.12f, ground), new(0.12f, ground), new(0.04f, ground + 3.0f), new(-0.04f, ground + 3.0f)), ink.Fill(col));
@@ -325,6 +326,8 @@ internal static class WorldArt
                     c.DrawPath(Geo.Smooth(left.Concat(right).ToArray()), ink.Fill(col));
                     break;
                 }
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(kind), kind, $"no tree of kind {kind}");
             }
             // Roots and a little grass at the foot blend the tree into the ground.
             for (int i = 0; i < 12; i++)
@@ -369,7 +372,7 @@ internal static class WorldArt
                 using (var flake = Geo.Smooth(new(-0.08f, -0.02f), new(0.01f, -0.055f), new(0.08f, 0.0f), new(0.02f, 0.05f), new(-0.06f, 0.04f)))
                     c.DrawPath(flake, paint);
                 break;
-            default:
+            case 2:
                 using (var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x8A, 0x3A, 0x22) })
                 using (var leaf = new SKPath())
                 {
@@ -383,6 +386,8 @@ internal static class WorldArt
                     c.DrawLine(-0.12f, -0.01f, 0.12f, 0.03f, paint);
                 }
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, $"no mote of kind {kind} for '{name}'");
         }
         return p.ToSprite(name);
     }

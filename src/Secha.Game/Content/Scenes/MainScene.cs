@@ -28,7 +28,7 @@ public static class MainScene
         AddStrip(scene, "Ближние холмы", art.HillsNear, new Vector3(0, 0, 7), RunLayout.Order.HillsNear, RunLayout.HillsNearPace);
         AddStrip(scene, "Земля", art.Ground, new Vector3(0, RunLayout.GroundTop, 1), RunLayout.Order.Ground, 1f);
 
-        var state = new SceneObject("arg");
+        var state = new SceneObject(MainNames.State);
         state.Add<arg>();
         // Once the progress is loaded, the hero fights with the stats of the stored levels.
         state.Add<WornGear>();
@@ -36,19 +36,19 @@ public static class MainScene
 
         scene.Add(Hero(art, camera));
         scene.Add(Driver());
-        var cleanUp = Line("deleteLine", RunLayout.CleanUpLineX, RunLayout.Contacts.CleanUpLine);
+        var cleanUp = Line(MainNames.CleanUpLine, RunLayout.CleanUpLineX, RunLayout.Contacts.CleanUpLine);
         cleanUp.Add<deleteLine>();
         scene.Add(cleanUp);
-        var engagement = Line(slowLine.LineName, RunLayout.EngagementLineX, RunLayout.Contacts.EngagementLine);
+        var engagement = Line(MainNames.EngagementLine, RunLayout.EngagementLineX, RunLayout.Contacts.EngagementLine);
         engagement.Add(new slowLine { audio_sourceCamera = camera.Require<AudioSource>() });
         scene.Add(engagement);
 
-        var hitSoundPlayer = new SceneObject(hitSounds.PlayerName);
+        var hitSoundPlayer = new SceneObject(MainNames.HitSounds);
         hitSoundPlayer.Add(new AudioSource());
         hitSoundPlayer.Add(new hitSounds { audios = GameSounds.Shared.HitSounds.ToArray() });
         scene.Add(hitSoundPlayer);
 
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject(MainNames.Canvas);
         canvas.Add<Canvas>();
         // The touch area first, so every other part of the interface draws over it.
         TouchArea(art).SetParent(canvas, keepWorldPosition: false);
@@ -68,7 +68,7 @@ public static class MainScene
 
     private static SceneObject Camera()
     {
-        var cam = new SceneObject("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };
+        var cam = new SceneObject(MainNames.Camera) { LocalPosition = new Vector3(0, 0, -10) };
         cam.Add(new Camera { ViewHeight = 10, Background = new Color4(0.1f, 0.05f, 0.08f) });
         cam.Add(new Animator { Program = GameArt.CameraShake() });
         // The run's music; the engagement line turns it down during fights.
@@ -100,7 +100,7 @@ public static class MainScene
 
     private static SceneObject Hero(GameArt art, SceneObject camera)
     {
-        var hero = new SceneObject(torvan.HeroName) { Tag = "player", LocalPosition = RunLayout.Hero };
+        var hero = new SceneObject(MainNames.Hero) { Tag = "player", LocalPosition = RunLayout.Hero };
         var look = art.Hero(arg.sword, arg.shield, arg.armour);
         hero.Add(new SpriteRenderer { Sprite = look.Walk[0], SortingOrder = RunLayout.Order.Hero });
         hero.Add(RunLayout.Contacts.In(RunLayout.Contacts.Hero, new BoxCollider { Size = new Vector2(1.0f, 2.4f) }));
@@ -129,7 +129,7 @@ public static class MainScene
     /// </summary>
     private static SceneObject TouchArea(GameArt art)
     {
-        var o = new SceneObject("Сенсор") { LocalPosition = new Vector3(0, RunLayout.TouchAreaY, 0) };
+        var o = new SceneObject(MainNames.TouchArea) { LocalPosition = new Vector3(0, RunLayout.TouchAreaY, 0) };
         o.Add(new SpriteRenderer { Sprite = art.Get(ArtNames.TouchArea) });
         o.Add(new SwipeArea { Size = new Vector2(17.8f, 10f), Offset = new Vector2(0, -RunLayout.TouchAreaY) });
         var jolt = o.Add(new Animator { Program = GameArt.TouchAreaJolt() });
@@ -140,7 +140,7 @@ public static class MainScene
 
     private static SceneObject Driver()
     {
-        var o = new SceneObject("main");
+        var o = new SceneObject(MainNames.Driver);
         o.Add(new main
         {
             derevo = RunTemplates.Tree(),

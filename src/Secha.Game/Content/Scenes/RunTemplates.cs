@@ -29,7 +29,7 @@ public static class RunTemplates
     public static Template Tree()
     {
         // A small box at the trunk is enough for the clean-up line to find it.
-        var o = Drifter("Дерево", Art.Trees[0], RunLayout.Order.Trees, new Vector2(0.4f, 0.4f), RunLayout.Contacts.Tree);
+        var o = Drifter(MainNames.Tree, Art.Trees[0], RunLayout.Order.Trees, new Vector2(0.4f, 0.4f), RunLayout.Contacts.Tree);
         o.Add(new derevo { treeSprite = Art.Trees.ToArray() });
         return new Template(o);
     }
@@ -47,38 +47,29 @@ public static class RunTemplates
 
     public static Template[] Bubbles() => new[]
     {
-        new Template(Pickup("Пузырь", Art.Bubble, new bubble())),
+        new Template(Pickup(MainNames.Bubble, Art.Bubble, new bubble())),
     };
 
     public static Template[] Chests() => new[]
     {
         Chest(chest.Open),
-        Chest("Закрытый"),
+        Chest(chest.Locked),
     };
 
     private static Template Chest(string type)
     {
-        var o = Pickup("Сундук", Art.ChestFor(type), new chest { type = type });
+        var o = Pickup(MainNames.Chest, Art.ChestFor(type), new chest { type = type });
         o.LocalScale = chest.RestingScale;
         return new Template(o);
     }
 
-    public static Template[] Resources() => new[]
-    {
-        Resource("Металл"),
-        Resource("Кожа"),
-        Resource("Кровь"),
-    };
+    /// <summary>One template per row of <see cref="Materials.Resources"/>, in its order.</summary>
+    public static Template[] Resources() => Materials.Resources.Select(row => Resource(row.Text)).ToArray();
 
     private static Template Resource(string type) => new(Pickup(type, Art.ResourceFor(type), new resource { type = type }));
 
-    public static Template[] Stuff() => new[]
-    {
-        Stuff("Металл"),
-        Stuff("Кожа"),
-        Stuff("Кровь"),
-        Stuff("Ключ"),
-    };
+    /// <summary>One template per row of <see cref="Materials.Stuff"/>, in its order.</summary>
+    public static Template[] Stuff() => Materials.Stuff.Select(row => Stuff(row.Text)).ToArray();
 
     private static Template Stuff(string type) => new(Pickup(type, Art.StuffFor(type), new stuff
     {
@@ -90,7 +81,7 @@ public static class RunTemplates
     /// <summary>The trap; a gamepad's aimed tap passes over it, since it is a hazard, not a pickup.</summary>
     public static Template[] Traps()
     {
-        var o = Pickup("Капкан", Art.TrapLooks[0], new trap
+        var o = Pickup(MainNames.Trap, Art.TrapLooks[0], new trap
         {
             spr = Art.TrapLooks.ToArray(),
             blood = Main.EffectTemplates.BloodDrop(),
@@ -102,8 +93,8 @@ public static class RunTemplates
     /// <summary>The two foes: element 0 the pawn, element 1 the giant (the run driver's spawn heights follow this order).</summary>
     public static Template[] Foes() => new[]
     {
-        Foe("Пешка", Art.Pawn, Art.PawnAnimation(), new Vector2(1.1f, 2.9f), GameSounds.Shared.PawnHit),
-        Foe("Гигант", Art.Giant, Art.GiantAnimation(), new Vector2(1.6f, 4.4f), GameSounds.Shared.GiantHit),
+        Foe(MainNames.Pawn, Art.Pawn, Art.PawnAnimation(), new Vector2(1.1f, 2.9f), GameSounds.Shared.PawnHit),
+        Foe(MainNames.Giant, Art.Giant, Art.GiantAnimation(), new Vector2(1.6f, 4.4f), GameSounds.Shared.GiantHit),
     };
 
     private static Template Foe(string type, FoeLook look, IAnimationProgram animation, Vector2 box, AudioClip hit)
@@ -117,7 +108,7 @@ public static class RunTemplates
 
     public static Template Arrow()
     {
-        var o = new SceneObject("Стрела") { Tag = "arrow" };
+        var o = new SceneObject(MainNames.Arrow) { Tag = "arrow" };
         o.Add(new SpriteRenderer { Sprite = Art.Arrow, SortingOrder = RunLayout.Order.Foes });
         o.Add(new RigidBody { Mass = RunLayout.DriftMass, GravityScale = 0 });
         o.Add(RunLayout.Contacts.In(RunLayout.Contacts.Foe, new BoxCollider { Size = new Vector2(1.7f, 0.3f) }));
@@ -129,7 +120,7 @@ public static class RunTemplates
     /// <summary>A mote of the ambient particles: light, slowly rising or sinking, pushed sideways by its own behaviour.</summary>
     public static Template Mote(Sprite sprite, float gravityScale, float drag, float speed, Color4 tint)
     {
-        var o = new SceneObject("Частица");
+        var o = new SceneObject(MainNames.Mote);
         o.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = RunLayout.Order.Motes, Color = tint });
         o.Add(new RigidBody { Mass = 0.2f, GravityScale = gravityScale, LinearDrag = drag });
         o.Add(new particle { speed = speed });

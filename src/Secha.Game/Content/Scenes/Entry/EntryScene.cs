@@ -14,14 +14,12 @@ public static class EntryScene
 {
     public const string Name = "Entry";
 
-    /// <summary>The music object, which also carries the settings.</summary>
-    public const string Music = "Музыка меню";
 
     public static void Build(Scene scene)
     {
         var art = GameArt.Shared;
 
-        var cam = new SceneObject("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };
+        var cam = new SceneObject(EntryNames.Camera) { LocalPosition = new Vector3(0, 0, -10) };
         cam.Add(new Camera { ViewHeight = 10, Background = new Color4(0.1f, 0.05f, 0.08f) });
         scene.Add(cam);
         scene.Add(Backdrop("Небо", art.Sky, new Vector3(0, 0, 10), RunLayout.Order.Sky));
@@ -33,7 +31,7 @@ public static class EntryScene
         foreach (var trophy in MenuTrophies.Build(art)) scene.Add(trophy);
 
         // The progress is loaded before anything below reads it.
-        var state = new SceneObject("arg");
+        var state = new SceneObject(EntryNames.State);
         state.Add<arg>();
         scene.Add(state);
 
@@ -51,15 +49,15 @@ public static class EntryScene
         });
         scene.Add(embers);
 
-        var music = new SceneObject(Music);
+        var music = new SceneObject(EntryNames.Music);
         music.Add(new AudioSource { Clip = GameSounds.Shared.MenuMusic, Loop = true, PlayOnCreate = true });
         var sound = music.Add(new settings());
         music.Add(new ostSwitch());
 
-        var menuObject = new SceneObject("entry");
+        var menuObject = new SceneObject(EntryNames.Menu);
         var menu = menuObject.Add(new entry());
 
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject(EntryNames.Canvas);
         canvas.Add<Canvas>();
         var equipment = EquipmentScreen.Build(canvas, menu, sword, shield, body);
         var settingsPanel = SettingsPanel.Build(canvas, menu, sound);

@@ -12,10 +12,6 @@ namespace Secha.Game.Content.Scenes.Entry;
 /// </summary>
 internal static class EquipmentScreen
 {
-    public const string Name = "Экран снаряжения";
-    public const string Back = "Назад";
-    public static readonly string[] Selectors = { "Выбор меча", "Выбор щита", "Выбор доспеха" };
-
     private static readonly (string Icon, string Caption)[] Stats =
     {
         (ArtNames.IconDamage, "Урон"),
@@ -27,7 +23,7 @@ internal static class EquipmentScreen
     public static SceneObject Build(SceneObject canvas, entry menu, SceneObject sword, SceneObject shield, SceneObject body)
     {
         var art = GameArt.Shared;
-        var screen = new SceneObject(Name, canvas);
+        var screen = new SceneObject(EntryNames.EquipmentScreen, canvas);
         screen.Add(new FocusGroup());
         var equipment = screen.Add(new upgradeEquipment());
 
@@ -49,7 +45,7 @@ internal static class EquipmentScreen
         var pictures = new[] { art.MenuSword(4), art.MenuShield(4), art.Get(ArtNames.IconArmour) };
         for (int i = 0; i < 3; i++)
         {
-            pickers[i] = MenuWidgets.Button(screen, Selectors[i], "", new Vector2(-1.3f, 1.25f - i * 1.45f), equipment, nameof(upgradeEquipment.open), i, small: true);
+            pickers[i] = MenuWidgets.Button(screen, EntryNames.Selectors[i], "", new Vector2(-1.3f, 1.25f - i * 1.45f), equipment, nameof(upgradeEquipment.open), i, small: true);
             MenuWidgets.Picture(pickers[i], "Значок", pictures[i], new Vector2(0, 0.04f), new Vector2(0.95f, 0.95f));
         }
 
@@ -59,7 +55,7 @@ internal static class EquipmentScreen
             ShopPanel.Build(screen, upgrade.Shield, "Щит", ShopBalance.Shield),
             ShopPanel.Build(screen, upgrade.Armour, "Доспех", ShopBalance.Armour),
         };
-        MenuWidgets.Button(screen, Back, Back, new Vector2(MenuLayout.ShopPanel.X, -4.25f), menu, nameof(entry.openMain), screen);
+        MenuWidgets.Button(screen, EntryNames.Back, EntryNames.Back, new Vector2(MenuLayout.ShopPanel.X, -4.25f), menu, nameof(entry.openMain), screen);
 
         equipment.button = pickers;
         equipment.bodyParts = new[] { sword, shield, body };

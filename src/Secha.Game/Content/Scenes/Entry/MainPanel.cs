@@ -7,22 +7,16 @@ namespace Secha.Game.Content.Scenes.Entry;
 /// <summary>The menu's main panel: the title, and the buttons to play, to the equipment, to the settings and out of the game.</summary>
 internal static class MainPanel
 {
-    public const string Name = "Главное меню";
-    public const string Play = "Играть";
-    public const string Equipment = "Снаряжение";
-    public const string Settings = "Настройки";
-    public const string Quit = "Выход";
-
     public static SceneObject Build(SceneObject canvas, entry menu, SceneObject equipment, SceneObject settings)
     {
-        var panel = MenuWidgets.Panel(Name, ArtNames.PanelMenu, MenuLayout.MainPanel, canvas);
+        var panel = MenuWidgets.Panel(EntryNames.MainPanel, ArtNames.PanelMenu, MenuLayout.MainPanel, canvas);
         panel.Add(new FocusGroup());
         MenuWidgets.Text(panel, "Заголовок", "СЕЧА", new Vector2(0, 3.3f), 0.62f, TypeLooks.Heading, color: MenuWidgets.Gold);
         float y = 1.6f;
-        MenuWidgets.Button(panel, Play, Play, new Vector2(0, y), menu, nameof(entry.openScene), MainScene.Name);
-        MenuWidgets.Button(panel, Equipment, Equipment, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.openPanel), equipment);
-        MenuWidgets.Button(panel, Settings, Settings, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.openPanel), settings);
-        MenuWidgets.Button(panel, Quit, Quit, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.quitGame));
+        MenuWidgets.Button(panel, EntryNames.Play, EntryNames.Play, new Vector2(0, y), menu, nameof(entry.openScene), MainScene.Name);
+        MenuWidgets.Button(panel, EntryNames.Equipment, EntryNames.Equipment, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.openPanel), equipment);
+        MenuWidgets.Button(panel, EntryNames.Settings, EntryNames.Settings, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.openPanel), settings);
+        MenuWidgets.Button(panel, EntryNames.Quit, EntryNames.Quit, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.quitGame));
         return panel;
     }
 }

@@ -3,7 +3,7 @@ using Secha.Game.Content.Art;
 
 namespace Secha.Game.Content.Scenes.Entry;
 
-/// <summary>The menu's hero in three pieces, each showing its own level: the body "Тело", the sword "Оружие" and the shield "Щит".</summary>
+/// <summary>The menu's hero in three pieces, each showing its own level: the body, the sword and the shield.</summary>
 internal static class MenuHero
 {
     public const int Order = 30;
@@ -12,11 +12,11 @@ internal static class MenuHero
     {
         var at = MenuLayout.HeroBody;
         var scale = new Vector3(MenuLayout.HeroScale, MenuLayout.HeroScale, 1);
-        var body = Piece("Тело", at, scale, Order);
+        var body = Piece(EntryNames.Body, at, scale, Order);
         body.Add(new hero_armor { spr = art.MenuBodies.ToArray() });
-        var sword = Piece("Оружие", at + new Vector3(GameArt.MenuSwordOffset * MenuLayout.HeroScale, 0), scale, Order + 1);
+        var sword = Piece(EntryNames.Sword, at + new Vector3(GameArt.MenuSwordOffset * MenuLayout.HeroScale, 0), scale, Order + 1);
         sword.Add(new hero_sword { spr = art.MenuSwords.ToArray() });
-        var shield = Piece("Щит", at + new Vector3(GameArt.MenuShieldOffset * MenuLayout.HeroScale, 0), scale, Order + 2);
+        var shield = Piece(EntryNames.Shield, at + new Vector3(GameArt.MenuShieldOffset * MenuLayout.HeroScale, 0), scale, Order + 2);
         shield.Add(new hero_shield { spr = art.MenuShields.ToArray() });
         return (body, sword, shield);
     }

@@ -9,23 +9,20 @@ namespace Secha.Game.Content.Scenes.Entry;
 /// </summary>
 internal static class MenuStock
 {
-    public const string Name = "Запасы";
+    /// <summary>The record's label, after the four of <see cref="Materials.Prices"/>.</summary>
+    public const string Record = "Рекорд";
 
     public static SceneObject Build(SceneObject canvas)
     {
         var art = GameArt.Shared;
-        var strip = new SceneObject(Name, canvas) { LocalPosition = new Vector3(5.3f, 4.45f, 0) };
+        var strip = new SceneObject(EntryNames.Stock, canvas) { LocalPosition = new Vector3(5.3f, 4.45f, 0) };
         var panel = strip.Add(new ResourcesPanel());
-        var items = new (string Icon, string Name)[]
-        {
-            (ArtNames.IconMetal, "Металл"), (ArtNames.IconLeather, "Кожа"), (ArtNames.IconBlood, "Кровь"),
-            (ArtNames.IconMoney, "Деньги"), (ArtNames.IconRecord, "Рекорд"),
-        };
+        var items = Materials.Prices.Select(row => (Icon: row.Icon, Name: row.Text)).Append((Icon: UiIcon.Record, Name: Record)).ToArray();
         var labels = new Label[items.Length];
         for (int i = 0; i < items.Length; i++)
         {
             float x = -2.75f + i * 1.2f;
-            MenuWidgets.Picture(strip, "Значок " + items[i].Name, art.Get(items[i].Icon), new Vector2(x, 0), new Vector2(0.5f, 0.5f));
+            MenuWidgets.Picture(strip, "Значок " + items[i].Name, art.Icon(items[i].Icon), new Vector2(x, 0), new Vector2(0.5f, 0.5f));
             // The record's label is the widest ("1234m").
             labels[i] = MenuWidgets.Text(strip, items[i].Name, "", new Vector2(x + 0.32f + 0.45f, 0), 0.34f, align: TextAlign.Left, width: 0.9f);
         }

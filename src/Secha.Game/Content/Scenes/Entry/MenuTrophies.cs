@@ -10,14 +10,11 @@ namespace Secha.Game.Content.Scenes.Entry;
 /// </summary>
 internal static class MenuTrophies
 {
-    public const string Sword = "Трофейный меч";
-    public const string Shield = "Трофейный щит";
-
     public static IEnumerable<SceneObject> Build(GameArt art)
     {
         // Blade straight down into the ground, the grip at about a man's knee: the shortest blade just
         // reaches the ground, the longest goes in by half.
-        var sword = new SceneObject(Sword)
+        var sword = new SceneObject(EntryNames.TrophySword)
         {
             LocalPosition = new Vector3(7.1f, MenuLayout.GroundTop + 1.2f, 0.5f),
             LocalRotation = -90f - GameArt.MenuSwordAngle,
@@ -27,7 +24,7 @@ internal static class MenuTrophies
         sword.Add(new randomEquip { spr = art.MenuSwords.ToArray() });
         yield return sword;
 
-        var shield = new SceneObject(Shield)
+        var shield = new SceneObject(EntryNames.TrophyShield)
         {
             LocalPosition = new Vector3(7.95f, MenuLayout.GroundTop + 0.55f, 0.45f),
             LocalRotation = 100f,

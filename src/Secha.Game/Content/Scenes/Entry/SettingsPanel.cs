@@ -8,19 +8,14 @@ namespace Secha.Game.Content.Scenes.Entry;
 /// <summary>The settings panel: the music switch and the volume slider, both driven by the menu music's <see cref="settings"/>.</summary>
 internal static class SettingsPanel
 {
-    public const string Name = "Панель настроек";
-    public const string MusicButton = "Музыка";
-    public const string VolumeSlider = "Громкость";
-    public const string Back = "Назад";
-
     public static SceneObject Build(SceneObject canvas, entry menu, settings sound)
     {
-        var panel = MenuWidgets.Panel(Name, ArtNames.PanelSettings, MenuLayout.SettingsPanel, canvas);
+        var panel = MenuWidgets.Panel(EntryNames.SettingsPanel, ArtNames.PanelSettings, MenuLayout.SettingsPanel, canvas);
         panel.Add(new FocusGroup());
         MenuWidgets.Text(panel, "Заголовок", "Настройки", new Vector2(0, 2.52f), 0.5f, TypeLooks.Heading, color: MenuWidgets.Gold, width: 7f);
 
         MenuWidgets.Text(panel, "Подпись музыки", "Музыка", new Vector2(-1.9f, 1.2f), 0.44f, align: TextAlign.Left, width: 3.4f);
-        var music = MenuWidgets.Button(panel, MusicButton, "", new Vector2(1.9f, 1.2f), sound, nameof(settings.sound_switcher));
+        var music = MenuWidgets.Button(panel, EntryNames.MusicButton, "", new Vector2(1.9f, 1.2f), sound, nameof(settings.sound_switcher));
         var state = MenuWidgets.Text(music, "Состояние", settings.On, new Vector2(0, 0.03f), 0.42f, TypeLooks.Button, width: 3f);
 
         MenuWidgets.Text(panel, "Подпись громкости", "Громкость", new Vector2(-1.9f, -0.05f), 0.44f, align: TextAlign.Left, width: 3.4f);
@@ -28,7 +23,7 @@ internal static class SettingsPanel
             color: MenuWidgets.Gold);
 
         var track = GameArt.Shared.Get(ArtNames.SliderTrack);
-        var bar = new SceneObject(VolumeSlider, panel) { LocalPosition = new Vector3(0, -0.95f, 0) };
+        var bar = new SceneObject(EntryNames.VolumeSlider, panel) { LocalPosition = new Vector3(0, -0.95f, 0) };
         var slider = bar.Add(new Slider
         {
             Size = track.Size, MinValue = 0, MaxValue = 100, WholeNumbers = true, Interactable = true,
@@ -40,7 +35,7 @@ internal static class SettingsPanel
         slider.ValueChanged.Add(sound, nameof(settings.slider_func_text));
         slider.DragEnded.Add(sound, nameof(settings.slider_func_end));
 
-        MenuWidgets.Button(panel, Back, Back, new Vector2(0, -2.15f), menu, nameof(entry.openMain), panel);
+        MenuWidgets.Button(panel, EntryNames.Back, EntryNames.Back, new Vector2(0, -2.15f), menu, nameof(entry.openMain), panel);
 
         sound.t = new[] { value, state };
         sound.slider = slider;

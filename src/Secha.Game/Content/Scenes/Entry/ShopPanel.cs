@@ -11,15 +11,14 @@ namespace Secha.Game.Content.Scenes.Entry;
 /// <summary>One piece's shop panel: its name and level, the five requirements with their markers and prices, and the upgrade button.</summary>
 internal static class ShopPanel
 {
-    public const string UpgradeButton = "Улучшить";
-
-    private static readonly string[] Captions = { "Металл", "Кожа", "Кровь", "Деньги", "Рекорд, м" };
+    // The four prices of the catalogue's order, then the record the level needs.
+    private static readonly string[] Captions = Materials.Prices.Select(row => row.Text).Append("Рекорд, м").ToArray();
 
     /// <param name="title">What the panel's header says.</param>
     public static SceneObject Build(SceneObject parent, string item, string title, ShopBalance.Steps steps)
     {
         var art = GameArt.Shared;
-        var panel = MenuWidgets.Panel("Магазин: " + item, ArtNames.PanelShop, MenuLayout.ShopPanel, parent);
+        var panel = MenuWidgets.Panel(EntryNames.Shop(item), ArtNames.PanelShop, MenuLayout.ShopPanel, parent);
         panel.Add(new AudioSource());
         var shop = panel.Add(new upgrade
         {
@@ -35,7 +34,7 @@ internal static class ShopPanel
         });
 
         MenuWidgets.Text(panel, "Заголовок", title, new Vector2(-0.35f, 2.85f), 0.5f, TypeLooks.Heading, color: MenuWidgets.Gold, width: 3.6f);
-        var level = MenuWidgets.Text(panel, "Уровень", "(0)", new Vector2(1.85f, 2.85f), 0.42f, align: TextAlign.Right, width: 1.2f);
+        var level = MenuWidgets.Text(panel, EntryNames.ShopLevel, "(0)", new Vector2(1.85f, 2.85f), 0.42f, align: TextAlign.Right, width: 1.2f);
         MenuWidgets.Text(panel, "Подсказка", "Следующий уровень", new Vector2(0, 1.95f), 0.3f, color: MenuWidgets.TextColor.WithAlpha(0.7f), width: 4.6f);
 
         var labels = new Label[6];
@@ -43,22 +42,22 @@ internal static class ShopPanel
         for (int i = 0; i < 5; i++)
         {
             float y = 1.3f - i * 0.72f;
-            markers[i] = MenuWidgets.Picture(panel, "Метка " + Captions[i], art.RequirementMarkers[i], new Vector2(-1.95f, y), 0.8f);
+            markers[i] = MenuWidgets.Picture(panel, EntryNames.Marker(Captions[i]), art.RequirementMarkers[i], new Vector2(-1.95f, y), 0.8f);
             MenuWidgets.Text(panel, Captions[i], Captions[i], new Vector2(-0.35f, y), 0.36f, align: TextAlign.Left, width: 2.2f);
-            labels[i] = MenuWidgets.Text(panel, "Цена " + Captions[i], "0", new Vector2(1.55f, y), 0.4f, align: TextAlign.Right, width: 1.6f);
+            labels[i] = MenuWidgets.Text(panel, EntryNames.Price(Captions[i]), "0", new Vector2(1.55f, y), 0.4f, align: TextAlign.Right, width: 1.6f);
         }
         labels[5] = level;
         shop.t = labels;
         shop.p = markers;
 
-        MenuWidgets.Button(panel, UpgradeButton, UpgradeButton, new Vector2(0, -2.45f), shop, nameof(upgrade.button_upgrade), click: false);
+        MenuWidgets.Button(panel, EntryNames.Upgrade, EntryNames.Upgrade, new Vector2(0, -2.45f), shop, nameof(upgrade.button_upgrade), click: false);
         return panel;
     }
 
     /// <summary>A blood drop of a burst, tinted (the drop's own picture is red), drawn over the hero.</summary>
     private static Template Drop(Color4 tint)
     {
-        var o = new SceneObject(DropName);
+        var o = new SceneObject(EntryNames.ShopDrop);
         o.Add(new SpriteRenderer { Sprite = GameArt.Shared.Get(ArtNames.BloodDrop), SortingOrder = MenuHero.Order + 10, Color = tint });
         o.Add(new RigidBody { Mass = 1, GravityScale = 1, LinearDrag = 0.2f });
         // Heavier than the run's drops: the burst rises about a unit above the piece before it falls.
@@ -66,6 +65,4 @@ internal static class ShopPanel
         return new Template(o);
     }
 
-    /// <summary>The name of the shop's blood drops.</summary>
-    public const string DropName = "Капля";
 }

@@ -1,5 +1,5 @@
-using Secha.Engine.Audio;
 using Secha.Engine.Animation;
+using Secha.Engine.Audio;
 using Secha.Engine.Drawing;
 using Secha.Engine.Physics;
 using Secha.Engine.Ui;
@@ -23,7 +23,7 @@ public static class EffectTemplates
     /// <summary>A blood drop: a light bead thrown up that falls back under full gravity.</summary>
     public static Template BloodDrop()
     {
-        var o = new SceneObject("Кровь.капля");
+        var o = new SceneObject(MainNames.BloodDrop);
         o.Add(new SpriteRenderer { Sprite = Art.Get(ArtNames.BloodDrop), SortingOrder = EffectsOrder });
         o.Add(new RigidBody { Mass = 1, GravityScale = 1, LinearDrag = 0.2f });
         o.Add(new blood { mass = 1.1f, scale = new Vector3(0.9f, 0.9f, 1) });
@@ -33,7 +33,7 @@ public static class EffectTemplates
     /// <summary>The hit burst: heavy enough that its push only lifts it a little before it is gone.</summary>
     public static Template Bang()
     {
-        var o = new SceneObject("Удар");
+        var o = new SceneObject(MainNames.Bang);
         o.Add(new SpriteRenderer { Sprite = Art.Get(ArtNames.Bang), SortingOrder = EffectsOrder + 1 });
         o.Add(new RigidBody { Mass = 4, GravityScale = 1, LinearDrag = 1 });
         o.Add(new bang { timer = 0.35f });
@@ -43,7 +43,7 @@ public static class EffectTemplates
     /// <summary>A blot of blood that sticks to the hero.</summary>
     public static Template BloodOnHero()
     {
-        var o = new SceneObject("Кровь на герое") { LocalScale = new Vector3(0.7f, 0.7f, 1) };
+        var o = new SceneObject(MainNames.BloodOnHero) { LocalScale = new Vector3(0.7f, 0.7f, 1) };
         o.Add(new SpriteRenderer { Sprite = Art.Get(ArtNames.BloodOnHero), SortingOrder = RunLayout.Order.Hero + 1 });
         o.Add<bloodOnHero>();
         return new Template(o);
@@ -52,7 +52,7 @@ public static class EffectTemplates
     /// <summary>A splat on the screen; smaller and a little see-through, so the fight stays readable behind it.</summary>
     public static Template BloodOnDisplay()
     {
-        var o = new SceneObject("Кровь на экране") { LocalScale = new Vector3(0.6f, 0.6f, 1) };
+        var o = new SceneObject(MainNames.BloodOnDisplay) { LocalScale = new Vector3(0.6f, 0.6f, 1) };
         o.Add(new SpriteRenderer { Sprite = Art.ScreenSplats[0], Color = new Color4(1, 1, 1, 0.62f) });
         o.Add(new bloodOnDisplay { spr = Art.ScreenSplats.ToArray() });
         return new Template(o);
@@ -64,7 +64,7 @@ public static class EffectTemplates
     /// </summary>
     public static (Template Template, Label Label) DamageText()
     {
-        var o = new SceneObject("Урон");
+        var o = new SceneObject(MainNames.DamageNumber);
         var label = o.Add(Number("0", 0.8f, new Vector2(2.6f, 1f), new Color4(1f, 0.93f, 0.82f), TextAlign.Center));
         label.Shadow = new Color4(0, 0, 0, 0.55f);
         o.Add(new RigidBody { Mass = 1, GravityScale = 0.12f, LinearDrag = 1.6f });
@@ -75,11 +75,11 @@ public static class EffectTemplates
     /// <summary>The money popup: a few coins and "+N" beside them, near the top of the screen; it shows only while a payout pops.</summary>
     public static SceneObject MoneyPopup()
     {
-        var o = new SceneObject(money.PopupName) { LocalPosition = new Vector3(-0.6f, 2.7f, 0) };
+        var o = new SceneObject(MainNames.MoneyPopup) { LocalPosition = new Vector3(-0.6f, 2.7f, 0) };
         o.Add(new SpriteRenderer { Sprite = Art.Get(ArtNames.MoneyPopup) });
         o.Add(new AudioSource { Clip = GameSounds.Shared.Money });
         o.Add(new Animator { Program = new MoneyPopupLook() });
-        var sum = new SceneObject("Сумма", o) { LocalPosition = new Vector3(1.1f, 0, 0) };
+        var sum = new SceneObject(MainNames.MoneySum, o) { LocalPosition = new Vector3(1.1f, 0, 0) };
         var label = sum.Add(Number("", 0.62f, new Vector2(1.6f, 0.8f), new Color4(1f, 0.86f, 0.35f), TextAlign.Left));
         o.Add(new money { text = label });
         return o;

@@ -1,5 +1,5 @@
-using Secha.Engine.Input;
 using Secha.Engine.Audio;
+using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Sound;
@@ -14,15 +14,10 @@ namespace Secha.Game.Content.Scenes.Main;
 /// </summary>
 internal static class GameOverPanel
 {
-    public const string Name = "ПанельКонца";
-    public const string PromptName = "Оценка";
-    public const string ThanksName = "Спасибо";
-    public const string NewRecordName = "Новый рекорд";
-
     public static Template Template()
     {
         var art = GameArt.Shared;
-        var root = new SceneObject(Name) { LocalPosition = new Vector3(0, -0.1f, 0) };
+        var root = new SceneObject(MainNames.GameOver) { LocalPosition = new Vector3(0, -0.1f, 0) };
         root.Add(new Image { Sprite = art.Get(ArtNames.PanelGameOver), Size = art.Get(ArtNames.PanelGameOver).Size, BlocksPointer = true });
         var panel = root.Add(new restartPanel());
         var focus = root.Add(new FocusGroup());
@@ -35,21 +30,21 @@ internal static class GameOverPanel
             Row(root, "Рекорд", ArtNames.IconRecord, 1.25f, art),
         };
 
-        var record = new SceneObject(NewRecordName, root) { LocalPosition = new Vector3(2.9f, 1.85f, 0) };
+        var record = new SceneObject(MainNames.NewRecord, root) { LocalPosition = new Vector3(2.9f, 1.85f, 0) };
         UiParts.Picture(record, "Медаль", art.Get(ArtNames.NewRecord), 0, 0.12f, 0.7f);
         UiParts.Text(record, "Надпись", "Новый рекорд!", 0, -0.78f, 3f, 0.34f, TypeLooks.Button, TextAlign.Center, UiParts.Gold);
         panel.new_record = record;
 
-        var thanks = new SceneObject(ThanksName, root) { LocalPosition = new Vector3(0, -0.75f, 0) };
+        var thanks = new SceneObject(MainNames.Thanks, root) { LocalPosition = new Vector3(0, -0.75f, 0) };
         UiParts.Text(thanks, "Надпись", "Спасибо за оценку!", 0, 0, 8f, 0.5f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
         thanks.SetActive(false);
         panel.feedback = Prompt(root, thanks, art);
 
-        var again = UiParts.Button(root, "Заново", "Заново", -1.9f, -2.65f);
+        var again = UiParts.Button(root, MainNames.Again, "Заново", -1.9f, -2.65f);
         again.Click.Add(panel, nameof(restartPanel.restart));
         // The keys start on a new run, not on the rating's first star.
         focus.Default = again;
-        UiParts.Button(root, "В меню", "В меню", 1.9f, -2.65f).Click.Add(panel, nameof(restartPanel.entry));
+        UiParts.Button(root, MainNames.ToMenu, "В меню", 1.9f, -2.65f).Click.Add(panel, nameof(restartPanel.entry));
         Languages.Attach(root);
         return new Template(root);
     }
@@ -67,7 +62,7 @@ internal static class GameOverPanel
     /// <summary>The rating prompt: a question, five stars that each pick their mark, and a button that confirms.</summary>
     private static SceneObject Prompt(SceneObject root, SceneObject thanks, GameArt art)
     {
-        var prompt = new SceneObject(PromptName, root) { LocalPosition = new Vector3(0, -0.6f, 0) };
+        var prompt = new SceneObject(MainNames.RatePrompt, root) { LocalPosition = new Vector3(0, -0.6f, 0) };
         prompt.SetActive(false);
         prompt.Add(new AudioSource { Clip = GameSounds.Shared.RatingClick, Volume = 0.8f });
         var rate = prompt.Add(new RateApp { thx = thanks, storeUrl = "" });
@@ -78,14 +73,14 @@ internal static class GameOverPanel
         rate.star = new SceneObject[5];
         for (int i = 0; i < rate.star.Length; i++)
         {
-            var star = UiParts.Picture(prompt, "Звезда " + (i + 1), starSprite, startX + i * step, -0.2f, size / starSprite.Size.Y);
+            var star = UiParts.Picture(prompt, MainNames.Star(i + 1), starSprite, startX + i * step, -0.2f, size / starSprite.Size.Y);
             var button = star.Add(new Button { Size = new Vector2(step, step) });
             button.Click.Add(rate, nameof(RateApp.changeMark), i + 1);
             UiParts.Clicks(star, button, click: false); // the prompt plays its own note for a star
             FocusMarks.Add(button, ArtNames.FocusStar);
             rate.star[i] = star;
         }
-        UiParts.Button(prompt, "Оценить", "Оценить", 2.25f, -0.2f, 0.7f).Click.Add(rate, nameof(RateApp.rate));
+        UiParts.Button(prompt, MainNames.Rate, "Оценить", 2.25f, -0.2f, 0.7f).Click.Add(rate, nameof(RateApp.rate));
         return prompt;
     }
 }

@@ -9,8 +9,6 @@ namespace Secha.Game.Content.Scenes.Main;
 /// </summary>
 internal static class PauseControls
 {
-    public const string Name = "Управление";
-
     public static readonly string[] Devices = { "Мышь", "Клавиатура", "Геймпад" };
 
     /// <summary>Each row: the deed, then how the mouse, the keyboard and a gamepad do it.</summary>
@@ -31,7 +29,7 @@ internal static class PauseControls
 
     public static void Build(SceneObject panel)
     {
-        var table = new SceneObject(Name, panel);
+        var table = new SceneObject(MainNames.Controls, panel);
         UiParts.Text(table, "Заголовок", "Управление", 0, TitleY, 6f, 0.4f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
         for (int c = 0; c < Devices.Length; c++)
             UiParts.Text(table, Devices[c], Devices[c], ColumnX[c], HeaderY, ColumnWidth[c], 0.32f, TypeLooks.Button, TextAlign.Center, UiParts.Gold);

@@ -1,5 +1,5 @@
-using Secha.Engine.Input;
 using Secha.Engine.Drawing;
+using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Type;
@@ -12,19 +12,16 @@ namespace Secha.Game.Content.Scenes.Main;
 /// </summary>
 internal static class PauseScreen
 {
-    public const string CanvasName = "PauseCanvas";
-    public const string ButtonName = "Пауза";
-    public const string PanelName = "ПанельПаузы";
     public const int SortingOrder = 10;
 
     public static SceneObject Build()
     {
         var art = GameArt.Shared;
-        var canvas = new SceneObject(CanvasName);
+        var canvas = new SceneObject(MainNames.PauseCanvas);
         canvas.Add(new Canvas { SortingOrder = SortingOrder });
 
         // The panel comes first in the tree, so the button drawn after it stays on top and pressable.
-        var panel = new SceneObject(PanelName, canvas);
+        var panel = new SceneObject(MainNames.PausePanel, canvas);
         panel.SetActive(false);
         // Each pause starts on "Продолжить": a quick Enter must never leave the run.
         panel.Add(new FocusGroup { RemembersFocus = false });
@@ -35,14 +32,14 @@ internal static class PauseScreen
         UiParts.Text(panel, "Заголовок", "ПАУЗА", 0, 3.3f, 6f, 0.62f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
 
         var looks = art.PauseButtonLooks;
-        var button = UiParts.Picture(canvas, ButtonName, looks[0], 8.2f, 4.4f);
+        var button = UiParts.Picture(canvas, MainNames.PauseButton, looks[0], 8.2f, 4.4f);
         var control = button.Add(new Button { Size = looks[0].Size });
         UiParts.Clicks(button, control);
         var p = button.Add(new pause { pausePanel = panel, spr = looks.ToArray() });
         control.Click.Add(p, nameof(pause.pausePanelController));
 
-        UiParts.Button(panel, "Продолжить", "Продолжить", -1.95f, 2.0f).Click.Add(p, nameof(pause.pausePanelController));
-        UiParts.Button(panel, "В меню", "В меню", 1.95f, 2.0f).Click.Add(p, nameof(pause.inMainMenu));
+        UiParts.Button(panel, MainNames.Resume, "Продолжить", -1.95f, 2.0f).Click.Add(p, nameof(pause.pausePanelController));
+        UiParts.Button(panel, MainNames.ToMenu, "В меню", 1.95f, 2.0f).Click.Add(p, nameof(pause.inMainMenu));
         PauseControls.Build(panel);
         return canvas;
     }

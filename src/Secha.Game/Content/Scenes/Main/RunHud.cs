@@ -13,10 +13,6 @@ namespace Secha.Game.Content.Scenes.Main;
 /// </summary>
 internal static class RunHud
 {
-    public const string Name = "HUD";
-    public const string FoePanelName = "ПанельВрага";
-    public const string HintName = "Подсказка управления";
-
     /// <summary>Where the hero's counters start and how far apart they stand.</summary>
     private const float StatsX = -8.35f, StatsStep = 1.5f, StatsY = 3.6f;
     private const float ResourcesX = -8.4f, ResourcesStep = 1.45f, ResourcesY = 2.85f;
@@ -26,8 +22,8 @@ internal static class RunHud
     /// </summary>
     private const float FoeX = 4.7f;
 
-    /// <summary>The label of <see cref="UIController.t"/> that shows the shield charges.</summary>
-    private const int ShieldChargesLabel = 2;
+    /// <summary>The labels of <see cref="UIController.t"/> that show the shield charges ("1/3") and the keys.</summary>
+    public const int ShieldChargesLabel = 2, KeysLabel = 3;
 
     public static readonly Color4 FoeMoveColor = Color4.FromBytes(0xFF, 0xD0, 0x5A);
     public static readonly Color4 RightMoveColor = Color4.FromBytes(0x7C, 0xFF, 0x8C);
@@ -36,7 +32,7 @@ internal static class RunHud
     public static SceneObject Build(SceneObject canvas)
     {
         var art = GameArt.Shared;
-        var hud = new SceneObject(Name, canvas);
+        var hud = new SceneObject(MainNames.Hud, canvas);
         var ui = hud.Add(new UIController());
 
         ui.slider = UiParts.Bar(hud, "Здоровье", art.Get(ArtNames.HeroBarBack), art.Get(ArtNames.HeroBarFill), -5.6f, 4.4f);
@@ -90,7 +86,7 @@ internal static class RunHud
 
     private static void FoePanel(SceneObject hud, UIController ui, GameArt art)
     {
-        var panel = new SceneObject(FoePanelName, hud);
+        var panel = new SceneObject(MainNames.FoePanel, hud);
         panel.SetActive(false);
         ui.sliderEnemieObj = panel;
         ui.sliderEnemie = UiParts.Bar(panel, "Здоровье врага", art.Get(ArtNames.FoeBarBack), art.Get(ArtNames.FoeBarFill), FoeX, 4.4f);
@@ -101,12 +97,12 @@ internal static class RunHud
         UiParts.Picture(panel, "Броня врага значок", art.Get(ArtNames.IconArmour), FoeX + 0.3f, 3.62f, 0.7f);
         ui.armorEnemie = UiParts.Text(panel, "Броня врага", "", FoeX + 0.6f, 3.62f, 1f, 0.38f);
 
-        var foeRow = MarksRow(panel, "Комбо врага", FoeX, 2.72f, 0.74f, 0.84f, art);
+        var foeRow = MarksRow(panel, MainNames.FoeCombo, FoeX, 2.72f, 0.74f, 0.84f, art);
         ui.comboEnemie = foeRow.Source;
         foeRow.Marks.rightColor = FoeMoveColor;
         foeRow.Marks.wrongColor = FoeMoveColor;
 
-        var entered = MarksRow(panel, "Комбо", FoeX, 1.92f, 0.58f, 0.84f, art);
+        var entered = MarksRow(panel, MainNames.EnteredCombo, FoeX, 1.92f, 0.58f, 0.84f, art);
         ui.combo = entered.Source;
         entered.Marks.compareWith = ui.comboEnemie;
         entered.Marks.layoutFrom = ui.comboEnemie;
@@ -120,7 +116,7 @@ internal static class RunHud
     private static void Hint(SceneObject hud, SceneObject panel, GameArt art)
     {
         var plate = art.Get(ArtNames.HintPlate);
-        var hint = UiParts.Picture(panel, HintName, plate, FoeX - 0.2f, 0.95f);
+        var hint = UiParts.Picture(panel, MainNames.Hint, plate, FoeX - 0.2f, 0.95f);
         UiParts.Text(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, TypeLooks.Button, TextAlign.Center, UiParts.TextColor);
         hint.SetActive(false);
         hud.Add(new ControlsHint { hint = hint });

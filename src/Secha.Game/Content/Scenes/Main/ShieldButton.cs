@@ -13,8 +13,6 @@ namespace Secha.Game.Content.Scenes.Main;
 /// </summary>
 public static class ShieldButton
 {
-    public const string Name = "Кнопка щита";
-
     /// <summary>Where the button stands on the canvas (canvas units, the view's centre at 0).</summary>
     public static readonly Vector3 Place = new(8.0f, -1.2f, 0);
 
@@ -25,7 +23,7 @@ public static class ShieldButton
     {
         var art = GameArt.Shared;
         var sprite = art.Get(ArtNames.ShieldButton);
-        var o = new SceneObject(Name) { LocalPosition = Place };
+        var o = new SceneObject(MainNames.ShieldButton) { LocalPosition = Place };
         o.Add(new Image { Sprite = sprite, Size = sprite.Size });
         var button = o.Add(new Button { Size = sprite.Size, Shortcut = Key.E });
         o.Add(new AudioSource());

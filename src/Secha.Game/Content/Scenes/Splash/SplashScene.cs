@@ -15,12 +15,10 @@ public static class SplashScene
 {
     public const string Name = "Splash";
 
-    /// <summary>The title's object, which carries the flicker and its click.</summary>
-    public const string Title = "Заставка";
 
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };
+        var cam = new SceneObject(SplashNames.Camera) { LocalPosition = new Vector3(0, 0, -10) };
         cam.Add(new Camera { ViewHeight = 10, Background = new Color4(0.07f, 0.035f, 0.06f) });
         scene.Add(cam);
 
@@ -32,7 +30,7 @@ public static class SplashScene
         var rule = new SceneObject("Черта", canvas) { LocalPosition = new Vector3(0, -1.3f, 0) };
         rule.Add(new Image { Sprite = SplashArt.Rule(), Size = new Vector2(7.5f, 0.06f) });
 
-        var title = new SceneObject(Title, canvas) { LocalPosition = new Vector3(0, 0.25f, 0) };
+        var title = new SceneObject(SplashNames.Title, canvas) { LocalPosition = new Vector3(0, 0.25f, 0) };
         var label = title.Add(new Label
         {
             Text = "СЕЧА",
