@@ -14,18 +14,18 @@ public class LanguageTests : GameTest
     /// <summary>Each panel: the scene it lives in, and how its object is reached there.</summary>
     public static TheoryData<string, string> Panels => new()
     {
-        { EntryScene.Name, MainPanel.Name },
-        { EntryScene.Name, SettingsPanel.Name },
-        { EntryScene.Name, EquipmentScreen.Name },
-        { MainScene.Name, PauseScreen.PanelName },
-        { MainScene.Name, RunHud.HintName },
-        { MainScene.Name, GameOverPanel.Name },
+        { EntryScene.Name, EntryNames.MainPanel },
+        { EntryScene.Name, EntryNames.SettingsPanel },
+        { EntryScene.Name, EntryNames.EquipmentScreen },
+        { MainScene.Name, MainNames.PausePanel },
+        { MainScene.Name, MainNames.Hint },
+        { MainScene.Name, MainNames.GameOver },
     };
 
     /// <summary>The panel's object, hidden or not; the game-over panel is a copy of its template, as the hero's death makes.</summary>
     private SceneObject Panel(string name)
     {
-        if (name == GameOverPanel.Name) return Engine.Create(Host.Require(torvan.HeroName).Require<torvan>().restartPanel!);
+        if (name == MainNames.GameOver) return Engine.Create(Host.Require(MainNames.Hero).Require<torvan>().restartPanel!);
         return Engine.Objects.First(o => o.Name == name);
     }
 
@@ -58,7 +58,7 @@ public class LanguageTests : GameTest
     {
         Host.Load(EntryScene.Name);
         Assert.Equal(Language.Russian, Languages.Current);
-        var captions = new[] { MainPanel.Play, MainPanel.Equipment, MainPanel.Settings, MainPanel.Quit }
+        var captions = new[] { EntryNames.Play, EntryNames.Equipment, EntryNames.Settings, EntryNames.Quit }
             .Select(b => Host.Require(b).FindChild("Надпись")!.Require<Label>().Text);
         Assert.Equal(new[] { "Играть", "Снаряжение", "Настройки", "Выход" }, captions);
         Assert.False(Engine.Prefs.Contains(Languages.Key));
@@ -77,7 +77,7 @@ public class LanguageTests : GameTest
         GameScenes.Register(Engine.Scenes);
         Host.Load(EntryScene.Name);
         Assert.Equal(Language.English, Languages.Current);
-        Assert.Equal("Play", Host.Require(MainPanel.Play).FindChild("Надпись")!.Require<Label>().Text);
+        Assert.Equal("Play", Host.Require(EntryNames.Play).FindChild("Надпись")!.Require<Label>().Text);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class LanguageTests : GameTest
     {
         Host.Load(MainScene.Name);
         Languages.Switch(Engine, Language.English);
-        var panel = Panel(GameOverPanel.Name);
+        var panel = Panel(MainNames.GameOver);
         Assert.Equal("YOU FELL IN BATTLE", panel.FindChild("Заголовок")!.Require<Label>().Text);
     }
 
