@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Secha.Engine.Audio;
 
 namespace Secha.Engine.Desktop;
 
@@ -17,7 +18,8 @@ public sealed class DesktopHost : Game
 
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly DesktopAudioDevice _audio;
+    /// <summary>The sound card's output, or null when the game was started muted and never opens it.</summary>
+    private readonly DesktopAudioDevice? _audio;
     private readonly DesktopInput _input = new();
     private SceneRenderer? _renderer;
     private WindowSettings _settings;
@@ -82,16 +84,19 @@ public sealed class DesktopHost : Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => _sizeChanged = true;
 
-        _audio = new DesktopAudioDevice(options.Mute);
+        // Muted, the sound library is never brought up: no clip is copied to the device only to be played at volume zero.
+        var muted = options.Mute ? new MutedAudioDevice() : null;
+        _audio = options.Mute ? null : new DesktopAudioDevice();
         Engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed,
             PreferencesPath = Path.Combine(options.DataFolder, "preferences.json"),
             PreferencesReadOnly = options.DataReadOnly,
-            AudioDevice = _audio,
+            AudioDevice = (IAudioDevice?)_audio ?? muted,
         });
         if (fitted != null) Engine.Log.Write(fitted);
-        _audio.Open(Engine.Log);
+        if (muted != null) muted.RealClock = () => Engine.Time.RealNow;
+        _audio?.Open(Engine.Log);
         // The loading screen keeps moving while the next scene's content is made.
         Engine.DefersScenesUntilReady = true;
         Engine.SceneLoaded += OnSceneLoaded;

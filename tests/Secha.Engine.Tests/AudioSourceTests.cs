@@ -157,4 +157,30 @@ public class AudioSourceTests
         var clip = new AudioClip("tone", new short[samples], rate, channels);
         Assert.Equal(seconds, clip.Duration, 5);
     }
+
+    [Theory]
+    // A one-second clip, played at 0; the muted device is asked at the time given.
+    [InlineData(false, 1f, false, 0.9, true)]
+    [InlineData(false, 1f, false, 1.1, false)]
+    [InlineData(false, 2f, false, 0.6, false)]
+    [InlineData(false, 0.5f, false, 1.5, true)]
+    [InlineData(true, 1f, false, 100.0, true)]
+    [InlineData(true, 1f, true, 0.1, false)]
+    [InlineData(false, 1f, true, 0.1, false)]
+    public void Muted_a_sound_counts_as_playing_for_as_long_as_its_clip_would_last(bool loop, float pitch, bool stopped, double askedAt, bool playing)
+    {
+        double now = 0;
+        var device = new MutedAudioDevice { RealClock = () => now };
+        var source = new AudioSource { Clip = new AudioClip("hit", new short[44100], 44100), Loop = loop, Pitch = pitch };
+        Assert.False(device.IsPlaying(source));
+
+        device.Play(source, 1f);
+        if (stopped) device.Stop(source);
+        now = askedAt;
+
+        Assert.Equal(playing, device.IsPlaying(source));
+        // Played again, it starts over.
+        device.Play(source, 1f);
+        Assert.True(device.IsPlaying(source));
+    }
 }

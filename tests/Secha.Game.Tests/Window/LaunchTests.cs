@@ -109,6 +109,21 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.StartsWith("secha: screenshot not saved", line);
     }
 
+    [SkippableFact]
+    public void Muted_the_game_plays_without_ever_opening_the_sound_device()
+    {
+        var (folder, env) = Prepare();
+        var log = Path.Combine(folder, "log.txt");
+
+        // The smoke scene plays a tone as it starts: aloud, it reaches the device (the smoke tests hear it).
+        var (code, _, err) = GameProcess.Run(["--scene", SmokeScene.Name, "--frames", "60", "--mute", "--data", Path.Combine(folder, "data"), "--log", log], env, Patience);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+
+        Assert.False(File.Exists(Path.Combine(folder, "heard.wav")), "the sound library was opened although the game was muted");
+        Assert.DoesNotContain("no audio device", File.ReadAllText(log));
+    }
+
     private (string Folder, Dictionary<string, string?> Env) Prepare()
     {
         Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
