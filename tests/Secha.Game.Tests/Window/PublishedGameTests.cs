@@ -65,7 +65,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Equal($"secha {BuildInfo.Version}", text.Trim());
 
         var files = Directory.GetFiles(package.Folder).Select(Path.GetFileName).ToHashSet();
-        foreach (var needed in new[] { "README.md", "install.sh", "secha.desktop", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so", "libcoreclr.so" })
+        foreach (var needed in new[] { "README.md", "Inter-OFL.txt", "install.sh", "secha.desktop", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so", "libcoreclr.so" })
             Assert.Contains(needed, files);
         var foreign = files.Where(f => f!.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".exe", StringComparison.Ordinal)
             || f is "SDL2.dll" or "openal.dll" or "libSkiaSharp.dll").ToList();

@@ -4,7 +4,7 @@ namespace Secha.Game.Content.Type;
 
 /// <summary>
 /// The looks of type used by the interface and the splash. Everything is set in Inter, whose
-/// Cyrillic the host loads from the Myra package; the looks differ only in how the glyphs are
+/// Cyrillic the host carries with it; the looks differ only in how the glyphs are
 /// dressed, so every one of them stays readable. Letter spacing is in hundredths of the font
 /// size, outline and blur in pixels of a 1080-line screen, slant as a shear (0.2 leans about 11°).
 /// </summary>
@@ -12,9 +12,6 @@ public static class TypeLooks
 {
     /// <summary>The typeface every look uses.</summary>
     public const string Typeface = "Inter";
-
-    /// <summary>Where the Myra package carries the Inter face, as a manifest resource of its assembly.</summary>
-    public const string TypefaceResource = "Myra.Resources.Inter-Regular.ttf";
 
     /// <summary>Plain labels: counters, prices, settings values.</summary>
     public static FontLook Text { get; } = new("text", Typeface);
