@@ -6,7 +6,7 @@ using Secha.Engine.Audio;
 namespace Secha.Engine.Desktop;
 
 /// <summary>
-/// The engine in a native window: each frame reads the mouse and keyboard, runs one engine frame
+/// The engine in a native window: each frame hands the engine the input that came since the last, runs one engine frame
 /// of the real time that passed, and draws the scene into a 16:9 view letterboxed into the
 /// window. The window is resizable; F11 or Alt+Enter toggle borderless fullscreen; size and mode
 /// are remembered in the data folder. Closing the window runs the game's quitting hooks.
@@ -20,7 +20,7 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager _graphics;
     /// <summary>The sound card's output, or null when the game was started muted and never opens it.</summary>
     private readonly DesktopAudioDevice? _audio;
-    private readonly DesktopInput _input = new();
+    private readonly DesktopInput _input;
     private SceneRenderer? _renderer;
     private WindowSettings _settings;
     private bool _sizeChanged;
@@ -95,6 +95,8 @@ public sealed class DesktopHost : Game
             AudioDevice = (IAudioDevice?)_audio ?? muted,
         });
         if (fitted != null) Engine.Log.Write(fitted);
+        // The window library is up now (the framework started it): its events can be heard from here on.
+        _input = new DesktopInput(Engine.Log);
         if (muted != null) muted.RealClock = () => Engine.Time.RealNow;
         _audio?.Open(Engine.Log);
         // The loading screen keeps moving while the next scene's content is made.
@@ -210,6 +212,7 @@ public sealed class DesktopHost : Game
         }
         if (_replay != null)
         {
+            _input.Discard();
             if (!PlayBackFrame()) return;
         }
         else
@@ -284,7 +287,11 @@ public sealed class DesktopHost : Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _renderer?.Dispose();
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _input.Dispose();
+        }
         base.Dispose(disposing);
     }
 

@@ -5,15 +5,33 @@ using Point = System.Numerics.Vector2;
 namespace Secha.Engine.Desktop;
 
 /// <summary>
-/// Reads the mouse, the keyboard and the gamepad once a frame and hands the engine what changed:
-/// the left button as the pointer (press, moves while held, release; a release outside the window
-/// cancels), the keys the engine knows, and how the first connected gamepad stands (pads may be
-/// plugged in and out at any time). Nothing is read while the window is inactive, and a press held
-/// when the window loses focus is cancelled.
+/// Hands the engine what the player did since the last frame: every press, move and release of the
+/// pointer (the left mouse button, or the first finger on a touchscreen) and every key that went
+/// down, in the order they happened, however quickly they came and went (see <see cref="InputTranslator"/>);
+/// and how the first connected gamepad stands (pads may be plugged in and out at any time).
+/// Nothing counts while the window is inactive, and a press held when the window loses focus is
+/// cancelled. Where the window library offers no event watch, the mouse and the keyboard are read
+/// once a frame instead, and whatever starts and ends between two frames is lost.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
-    private static readonly (Keys Device, Key Engine)[] KeyMap =
+    /// <summary>Logged once when the events cannot be heard and the devices are read once a frame.</summary>
+    public const string PollingLine = "input: reading the mouse and keyboard once a frame";
+
+    private readonly SdlEventSource? _events;
+    private readonly InputTranslator _translator = new();
+    // Kept from frame to frame, so a frame takes its events without making new lists.
+    private readonly List<PlatformEvent> _taken = new(256);
+    private readonly List<HostInput> _inputs = new(256);
+
+    public DesktopInput(DebugLog log)
+    {
+        _events = SdlEventSource.TryStart(out var problem);
+        if (_events == null) log.Write($"{PollingLine} ({problem}): presses and keys shorter than a frame are missed");
+    }
+
+    // The keys the fallback reads (the events name theirs by place, in InputTranslator).
+    private static readonly (Keys Device, Key Engine)[] PolledKeys =
     [
         (Keys.Up, Key.Up),
         (Keys.Down, Key.Down),
@@ -61,6 +79,49 @@ internal sealed class DesktopInput
     public void Read(GameEngine engine, bool active, int windowWidth, int windowHeight, Letterbox view)
     {
         FullscreenToggled = false;
+        if (_events == null)
+        {
+            Poll(engine, active, windowWidth, windowHeight, view);
+            return;
+        }
+        _events.TakeAll(_taken);
+        _inputs.Clear();
+        _translator.Translate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_taken), active, windowWidth, windowHeight, view, _inputs);
+        foreach (var input in _inputs)
+        {
+            switch (input.Kind)
+            {
+                case HostInputKind.Pointer:
+                    engine.Input.Push(input.Pointer);
+                    if (engine.LogInput && LineOf(input.Pointer.Action) is { } line) engine.Log.Write(line);
+                    break;
+                case HostInputKind.Key:
+                    engine.Input.PushKey(input.Key);
+                    break;
+                case HostInputKind.Fullscreen:
+                    FullscreenToggled = true;
+                    break;
+            }
+        }
+        engine.Input.SetGamepad(active ? ReadPad() : Idle(ReadPad()));
+    }
+
+    /// <summary>Events heard while the game does not listen (a replay plays) are let go, so none wait for later.</summary>
+    public void Discard() => _events?.TakeAll(_taken);
+
+    private static string? LineOf(PointerAction action) => action switch
+    {
+        PointerAction.Press => DesktopHost.PressedLine,
+        PointerAction.Release => DesktopHost.ReleasedLine,
+        PointerAction.Cancel => DesktopHost.CancelledLine,
+        _ => null,
+    };
+
+    public void Dispose() => _events?.Dispose();
+
+    /// <summary>The fallback: the mouse and the keyboard as they stand at this frame, compared with the last.</summary>
+    private void Poll(GameEngine engine, bool active, int windowWidth, int windowHeight, Letterbox view)
+    {
         var keys = Keyboard.GetState();
         var mouse = Mouse.GetState();
         bool down = mouse.LeftButton == ButtonState.Pressed;
@@ -73,11 +134,10 @@ internal sealed class DesktopInput
                 if (engine.LogInput) engine.Log.Write(DesktopHost.CancelledLine);
             }
             _held = false;
-            // What happens elsewhere is not ours: start fresh when focus comes back. A pad pulled
-            // out meanwhile still counts, so the run it played is paused.
+            // What happens elsewhere is not ours: start fresh when focus comes back.
             _keys = keys;
             _buttonWasDown = down;
-            engine.Input.SetGamepad(ReadPad() is { Connected: true } pad ? pad with { LeftStick = default, Buttons = GamepadButtons.None } : GamepadState.None);
+            engine.Input.SetGamepad(Idle(ReadPad()));
             return;
         }
 
@@ -109,7 +169,7 @@ internal sealed class DesktopInput
 
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
-        foreach (var (device, key) in KeyMap)
+        foreach (var (device, key) in PolledKeys)
         {
             if (!keys.IsKeyDown(device) || _keys.IsKeyDown(device)) continue;
             if (key == Key.Enter && alt)
@@ -122,6 +182,13 @@ internal sealed class DesktopInput
         }
         _keys = keys;
     }
+
+    /// <summary>
+    /// A pad as an inactive window sees it: connected or not, but touched by no one. A pad pulled
+    /// out meanwhile still counts, so the run it played is paused.
+    /// </summary>
+    private static GamepadState Idle(GamepadState pad) =>
+        pad.Connected ? pad with { LeftStick = default, Buttons = GamepadButtons.None } : GamepadState.None;
 
     /// <summary>The first connected gamepad as it stands, keeping to the one in use while it stays connected.</summary>
     private GamepadState ReadPad()

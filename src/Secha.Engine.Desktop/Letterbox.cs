@@ -28,4 +28,7 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 
     /// <summary>A window pixel as a pixel of the view (its top-left corner is 0, 0): what the engine's pointer speaks.</summary>
     public System.Numerics.Vector2 ToView(int x, int y) => new(x - X, y - Y);
+
+    /// <summary>A window position (a finger's falls between pixels) in view pixels.</summary>
+    public System.Numerics.Vector2 ToView(System.Numerics.Vector2 window) => new(window.X - X, window.Y - Y);
 }

@@ -14,7 +14,7 @@ internal static unsafe class WindowIcon
     public static string? Set(IntPtr window, Sprite icon)
     {
         if (window == IntPtr.Zero) return "the window has no handle yet";
-        if (!TryLoadSdl(out var sdl)) return "the window library (SDL2) was not found";
+        if (!Sdl.TryLoad(out var sdl)) return "the window library (SDL2) was not found";
         if (!NativeLibrary.TryGetExport(sdl, "SDL_CreateRGBSurfaceFrom", out var create)
             || !NativeLibrary.TryGetExport(sdl, "SDL_SetWindowIcon", out var setIcon)
             || !NativeLibrary.TryGetExport(sdl, "SDL_FreeSurface", out var free))
@@ -35,15 +35,5 @@ internal static unsafe class WindowIcon
             freeSurface(surface);
         }
         return null;
-    }
-
-    /// <summary>SDL as the framework ships it for each system, found where the program's native libraries are.</summary>
-    private static bool TryLoadSdl(out IntPtr handle)
-    {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll"
-            : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
-            : "libSDL2-2.0.so.0";
-        return NativeLibrary.TryLoad(name, typeof(WindowIcon).Assembly, null, out handle)
-            || NativeLibrary.TryLoad(name, out handle);
     }
 }

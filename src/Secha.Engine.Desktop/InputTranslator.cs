@@ -1,0 +1,148 @@
+using System.Numerics;
+using Secha.Engine.Input;
+
+namespace Secha.Engine.Desktop;
+
+/// <summary>
+/// Turns the window library's input events, in the order they came, into what the engine takes:
+/// the pointer's press, moves and release in view pixels, and the keys that went down. Nothing
+/// here reads a device, so every rule can be tried on events made up by hand.
+/// <list type="bullet">
+/// <item>The pointer is the left mouse button, or the first finger on a touchscreen. While one of
+/// them holds the pointer the other is not heard: a second finger is ignored until the first is
+/// lifted, and the mouse events that the system makes up from a touch are never counted at all
+/// (the finger itself already was).</item>
+/// <item>A press counts only inside the window; a release outside it cancels (no click, no tap).</item>
+/// <item>A key counts when it goes down, however soon it comes back up; a key held and repeated by
+/// the system counts once.</item>
+/// <item>While the window does not have the focus nothing counts, and a press it held is cancelled.</item>
+/// </list>
+/// </summary>
+internal sealed class InputTranslator
+{
+    private static readonly (int Scancode, Key Engine)[] KeyMap =
+    [
+        (82, Key.Up),
+        (81, Key.Down),
+        (80, Key.Left),
+        (79, Key.Right),
+        (41, Key.Escape),
+        (40, Key.Enter),
+        (88, Key.Enter),    // the keypad's Enter
+        (44, Key.Space),
+        (68, Key.F11),
+        // Letters by where they sit, not by what they type: W A S D stay under the left hand in a
+        // Russian layout (where they type Ц Ф Ы В) and on any other.
+        (26, Key.W),
+        (4, Key.A),
+        (22, Key.S),
+        (7, Key.D),
+        (43, Key.Tab),
+        (72, Key.Pause),
+        (8, Key.E),
+    ];
+
+    private enum Holder : byte { None, Mouse, Finger }
+
+    private Holder _holder;
+    private long _touchDevice, _finger;
+    // Where the holder was last, in window pixels: a cancel lands there, and a release elsewhere moves first.
+    private Vector2 _last;
+
+    /// <summary>True while the mouse or a finger holds the pointer down.</summary>
+    public bool Held => _holder != Holder.None;
+
+    /// <summary>
+    /// Adds to <paramref name="output"/>, in order, what <paramref name="events"/> mean for a window
+    /// of <paramref name="width"/> × <paramref name="height"/> pixels whose view sits at <paramref name="view"/>.
+    /// </summary>
+    public void Translate(ReadOnlySpan<PlatformEvent> events, bool active, int width, int height, Letterbox view, List<HostInput> output)
+    {
+        if (!active)
+        {
+            // What happens elsewhere is not ours: a press the window held ends here, unseen.
+            if (Held) output.Add(HostInput.Of(PointerAction.Cancel, view.ToView(_last)));
+            _holder = Holder.None;
+            return;
+        }
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case PlatformEventKind.MouseDown or PlatformEventKind.MouseMotion or PlatformEventKind.MouseUp:
+                    if (e.Device == PlatformEvent.TouchMouse || _holder == Holder.Finger) break;
+                    if (e.Kind != PlatformEventKind.MouseMotion && e.Button != PlatformEvent.LeftButton) break;
+                    Pointer(e.Kind switch
+                    {
+                        PlatformEventKind.MouseDown => PointerAction.Press,
+                        PlatformEventKind.MouseUp => PointerAction.Release,
+                        _ => PointerAction.Move,
+                    }, Holder.Mouse, new Vector2(e.X, e.Y), width, height, view, output);
+                    break;
+                case PlatformEventKind.FingerDown or PlatformEventKind.FingerMotion or PlatformEventKind.FingerUp:
+                    if (e.Device == PlatformEvent.MouseTouch || _holder == Holder.Mouse) break;
+                    if (_holder == Holder.Finger && (e.Device != _touchDevice || e.Finger != _finger)) break;
+                    if (_holder == Holder.None)
+                    {
+                        _touchDevice = e.Device;
+                        _finger = e.Finger;
+                    }
+                    Pointer(e.Kind switch
+                    {
+                        PlatformEventKind.FingerDown => PointerAction.Press,
+                        PlatformEventKind.FingerUp => PointerAction.Release,
+                        _ => PointerAction.Move,
+                    }, Holder.Finger, new Vector2(e.X * width, e.Y * height), width, height, view, output);
+                    break;
+                case PlatformEventKind.KeyDown when !e.Repeat:
+                    AddKey(e, output);
+                    break;
+            }
+        }
+    }
+
+    private void Pointer(PointerAction action, Holder who, Vector2 at, int width, int height, Letterbox view, List<HostInput> output)
+    {
+        bool inside = at.X >= 0 && at.Y >= 0 && at.X < width && at.Y < height;
+        switch (action)
+        {
+            case PointerAction.Press:
+                if (Held || !inside) return;
+                _holder = who;
+                output.Add(HostInput.Of(PointerAction.Press, view.ToView(at)));
+                break;
+            case PointerAction.Move:
+                if (!Held || at == _last) return;
+                output.Add(HostInput.Of(PointerAction.Move, view.ToView(at)));
+                break;
+            default:
+                if (!Held) return;
+                _holder = Holder.None;
+                // A release reported somewhere the last move did not reach still swipes its way there.
+                if (inside && at != _last) output.Add(HostInput.Of(PointerAction.Move, view.ToView(at)));
+                output.Add(HostInput.Of(inside ? PointerAction.Release : PointerAction.Cancel, view.ToView(at)));
+                break;
+        }
+        _last = at;
+    }
+
+    private static void AddKey(PlatformEvent e, List<HostInput> output)
+    {
+        if (EngineKey(e.Scancode) is not Key key) return;
+        bool alt = (e.Modifiers & PlatformEvent.Alt) != 0, shift = (e.Modifiers & PlatformEvent.Shift) != 0;
+        if (key == Key.Enter && alt)
+        {
+            output.Add(HostInput.FullscreenToggle);
+            return;
+        }
+        if (key == Key.F11) output.Add(HostInput.FullscreenToggle);
+        output.Add(HostInput.Of(key == Key.Tab && shift ? Key.BackTab : key));
+    }
+
+    private static Key? EngineKey(int scancode)
+    {
+        foreach (var (code, key) in KeyMap)
+            if (code == scancode) return key;
+        return null;
+    }
+}
