@@ -98,6 +98,53 @@ public class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_session_of_clicks_and_flicks_each_inside_one_frame_plays_back_to_the_same_state()
+    {
+        SharedState.ResetToInitialValues();
+        string state, log;
+        uint digest;
+        using (var host = new HeadlessHost(seed: 8))
+        {
+            GameScenes.Register(host.Engine.Scenes);
+            var recorder = new ReplayRecorder(new StreamWriter(ReplayPath), new ReplayHeader(GameVersion.Text, 8, null)) { StateDigest = StateDigest.Of };
+            host.Engine.Recorder = recorder;
+            host.Load(MainScene.Name);
+            Vector2[] ways = [new(0, -15), new(15, 0), new(0, 15), new(-15, 0)];
+            for (int frame = 0; frame < 2400; frame++)
+            {
+                // Every quarter of a second a flick on the touch area, pressed, moved three times and let go before the frame.
+                if (frame % 15 == 0 && host.Find(MainNames.TouchArea) is { } area)
+                {
+                    var from = host.PixelOf(area);
+                    var way = ways[frame / 15 % ways.Length];
+                    host.PointerDown(from);
+                    for (int i = 1; i <= 3; i++) host.PointerMove(from + way * i);
+                    host.PointerUp(from + way * 3);
+                }
+                // And now and then a click in the lane the pickups come along.
+                if (frame % 40 == 7)
+                {
+                    var at = host.Engine.View.WorldToPixel(new Vector2(-2 + frame % 9, -3.7f));
+                    host.PointerDown(at);
+                    host.PointerUp(at);
+                }
+                host.Engine.RunFrame(frame % 5 == 0 ? 1 / 50f : 1 / 60f);
+            }
+            recorder.Dispose();
+            host.Engine.Recorder = null;
+            (state, digest, log) = (StateDigest.Describe(), StateDigest.Of(), string.Join('\n', host.Log));
+        }
+        SharedState.ResetToInitialValues();
+        // The flicks were moves of the fights, checked as they came.
+        Assert.Contains("Все верно", log);
+
+        var (replayed, replayedDigest) = PlayBack(ReplayFile.Read(ReplayPath, GameVersion.Text));
+
+        Assert.Equal(state, replayed);
+        Assert.Equal(digest, replayedDigest);
+    }
+
+    [Fact]
     public void A_replay_that_goes_another_way_says_at_which_frame()
     {
         Record();

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Secha.Engine.Desktop;
+using Secha.Engine.Input;
+
+namespace Secha.Game.Tests.Desktop;
+
+/// <summary>
+/// What the desktop host hands the engine for the window library's events, tried on events made up
+/// by hand. Each case is a few frames (split by '|'; a frame starting with '!' is one in which the
+/// window does not have the focus) of events:
+/// <c>down|up|move X Y</c> the left mouse button or the mouse in window pixels,
+/// <c>rdown|rup X Y</c> the right button, <c>tdown|tup|tmove X Y</c> the mouse made up from a touch,
+/// <c>fN down|up|move X Y</c> finger N on a touchscreen (shares of the window),
+/// <c>mf down|up X Y</c> the touch made up from the mouse,
+/// <c>key|repeat|keyup [alt+|shift+]NAME</c> a key by its place on the keyboard.
+/// </summary>
+public class InputTranslatorTests
+{
+    // Where the keys sit (USB usage codes, as the window library reports them).
+    private static readonly Dictionary<string, int> Scancodes = new()
+    {
+        ["Up"] = 82, ["Down"] = 81, ["Left"] = 80, ["Right"] = 79, ["Enter"] = 40, ["KeypadEnter"] = 88,
+        ["Escape"] = 41, ["F11"] = 68, ["Tab"] = 43, ["W"] = 26, ["E"] = 8, ["Q"] = 20,
+    };
+
+    [Theory]
+    // A click whose press and release fall in one frame is both, in order.
+    [InlineData("down 100 50; up 100 50", "press 100 50; release 100 50")]
+    // A flick inside one frame: the press, each move, the release.
+    [InlineData("down 100 50; move 120 50; move 140 50; move 160 50; up 160 50", "press 100 50; move 120 50; move 140 50; move 160 50; release 160 50")]
+    [InlineData("down 100 50 | move 120 50 | up 120 50", "press 100 50 | move 120 50 | release 120 50")]
+    // A release reported where no move went yet moves there first, so it swipes its way.
+    [InlineData("down 100 50; up 130 50", "press 100 50; move 130 50; release 130 50")]
+    // Let go outside the window: cancelled. Pressed outside: nothing.
+    [InlineData("down 100 50; move 1300 50; up 1300 50", "press 100 50; move 1300 50; cancel 1300 50")]
+    [InlineData("down -5 50; up -5 50", "")]
+    // Other buttons and moves with nothing held are not the pointer.
+    [InlineData("rdown 100 50; rup 100 50; move 10 10", "")]
+    [InlineData("down 100 50; rdown 100 50; rup 100 50; up 100 50", "press 100 50; release 100 50")]
+    // The first finger is the pointer, in window pixels.
+    [InlineData("f1 down 0.5 0.5; f1 move 0.75 0.5; f1 up 0.75 0.5", "press 640 360; move 960 360; release 960 360")]
+    // The mouse the system makes up from that finger (each of its events just before the finger's) is not counted again.
+    [InlineData("tdown 640 360; f1 down 0.5 0.5; tmove 704 360; f1 move 0.55 0.5; tup 704 360; f1 up 0.55 0.5", "press 640 360; move 704 360; release 704 360")]
+    [InlineData("tdown 640 360; tmove 700 360; tup 700 360", "")]
+    // A second finger is ignored while the first is down, and is a pointer of its own once it is lifted.
+    [InlineData("f1 down 0.5 0.5; f2 down 0.25 0.25; f2 move 0.3 0.3; f2 up 0.3 0.3; f1 up 0.5 0.5", "press 640 360; release 640 360")]
+    [InlineData("f1 down 0.5 0.5; f1 up 0.5 0.5; f2 down 0.25 0.25; f1 down 0.5 0.5; f2 up 0.25 0.25", "press 640 360; release 640 360; press 320 180; release 320 180")]
+    // Neither the mouse nor a finger takes over the other's press.
+    [InlineData("f1 down 0.5 0.5; down 100 50; up 100 50; f1 up 0.5 0.5", "press 640 360; release 640 360")]
+    [InlineData("down 100 50; f1 down 0.5 0.5; f1 up 0.5 0.5; up 100 50", "press 100 50; release 100 50")]
+    // A finger lifted off the window's edge is cancelled, like a mouse let go outside.
+    [InlineData("f1 down 0.5 0.5; f1 up 1.2 0.5", "press 640 360; cancel 1536 360")]
+    // The touch the system makes up from the mouse is not counted again either.
+    [InlineData("mf down 0.5 0.5; mf up 0.5 0.5", "")]
+    // A key counts as it goes down, however soon it comes up, and once however long it is held.
+    [InlineData("key Up; keyup Up", "key Up")]
+    [InlineData("key Up; keyup Up; key Up; keyup Up", "key Up; key Up")]
+    [InlineData("key Up; repeat Up; repeat Up | repeat Up | keyup Up", "key Up |  | ")]
+    [InlineData("key Right; key Up; keyup Right; keyup Up", "key Right; key Up")]
+    // Keys by where they sit; keys the game does not use are not reported.
+    [InlineData("key W; key E; key Q; key KeypadEnter", "key W; key E; key Enter")]
+    // Alt+Enter and F11 switch fullscreen; Shift+Tab goes back.
+    [InlineData("key alt+Enter; key F11; key shift+Tab; key Tab", "fullscreen; fullscreen; key F11; key BackTab; key Tab")]
+    // Without the focus nothing counts, and a press held as it goes is cancelled where it was.
+    [InlineData("down 100 50; move 120 50 | !move 200 50; up 200 50 | up 200 50", "press 100 50; move 120 50 | cancel 120 50 | ")]
+    [InlineData("!down 100 50; up 100 50; key Up | down 100 50; up 100 50", " | press 100 50; release 100 50")]
+    public void Platform_events_become_the_engine_s_pointer_events_and_keys_in_order(string frames, string expected)
+    {
+        Assert.Equal(expected, Translate(frames, 1280, 720));
+    }
+
+    [Theory]
+    // 960×700: the view sits between bars of 80 pixels above and below.
+    [InlineData("down 480 350; up 480 350", "press 480 270; release 480 270")]
+    [InlineData("f1 down 0.5 0.5; f1 up 0.5 0.5", "press 480 270; release 480 270")]
+    // A press on the bar is in the window, though above the view.
+    [InlineData("down 10 40; up 10 40", "press 10 -40; release 10 -40")]
+    public void Positions_are_handed_over_in_view_pixels_of_a_letterboxed_window(string frames, string expected)
+    {
+        Assert.Equal(expected, Translate(frames, 960, 700));
+    }
+
+    private static string Translate(string frames, int width, int height)
+    {
+        var translator = new InputTranslator();
+        var view = Letterbox.Fit(width, height);
+        var output = new List<HostInput>();
+        var said = new List<string>();
+        foreach (var frame in frames.Split('|'))
+        {
+            var text = frame.Trim();
+            bool active = !text.StartsWith('!');
+            var events = text.TrimStart('!').Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(Event).ToArray();
+            output.Clear();
+            translator.Translate(events, active, width, height, view, output);
+            said.Add(string.Join("; ", output.Select(Say)));
+        }
+        return string.Join(" | ", said);
+    }
+
+    private static PlatformEvent Event(string text)
+    {
+        var w = text.Split(' ');
+        float F(int i) => float.Parse(w[i], CultureInfo.InvariantCulture);
+        switch (w[0])
+        {
+            case "down": return new PlatformEvent(PlatformEventKind.MouseDown, F(1), F(2), Button: 1);
+            case "up": return new PlatformEvent(PlatformEventKind.MouseUp, F(1), F(2), Button: 1);
+            case "move": return new PlatformEvent(PlatformEventKind.MouseMotion, F(1), F(2));
+            case "rdown": return new PlatformEvent(PlatformEventKind.MouseDown, F(1), F(2), Button: 3);
+            case "rup": return new PlatformEvent(PlatformEventKind.MouseUp, F(1), F(2), Button: 3);
+            case "tdown": return new PlatformEvent(PlatformEventKind.MouseDown, F(1), F(2), Device: PlatformEvent.TouchMouse, Button: 1);
+            case "tup": return new PlatformEvent(PlatformEventKind.MouseUp, F(1), F(2), Device: PlatformEvent.TouchMouse, Button: 1);
+            case "tmove": return new PlatformEvent(PlatformEventKind.MouseMotion, F(1), F(2), Device: PlatformEvent.TouchMouse);
+            case "key" or "repeat" or "keyup":
+                var parts = w[1].Split('+');
+                ushort mods = parts.Length == 1 ? (ushort)0 : parts[0] == "alt" ? (ushort)0x0100 : (ushort)0x0001;
+                return new PlatformEvent(w[0] == "keyup" ? PlatformEventKind.KeyUp : PlatformEventKind.KeyDown,
+                    Scancode: Scancodes[parts[^1]], Modifiers: mods, Repeat: w[0] == "repeat");
+        }
+        // Touch: "f1 down X Y", or "mf down X Y" for the touch made up from the mouse.
+        var kind = w[1] switch { "down" => PlatformEventKind.FingerDown, "up" => PlatformEventKind.FingerUp, _ => PlatformEventKind.FingerMotion };
+        return w[0] == "mf"
+            ? new PlatformEvent(kind, F(2), F(3), Device: PlatformEvent.MouseTouch)
+            : new PlatformEvent(kind, F(2), F(3), Device: 7, Finger: int.Parse(w[0][1..], CultureInfo.InvariantCulture));
+    }
+
+    private static string Say(HostInput input) => input.Kind switch
+    {
+        HostInputKind.Key => "key " + input.Key,
+        HostInputKind.Fullscreen => "fullscreen",
+        _ => string.Create(CultureInfo.InvariantCulture, $"{Word(input.Pointer.Action)} {input.Pointer.Pixel.X:0.#} {input.Pointer.Pixel.Y:0.#}"),
+    };
+
+    private static string Word(PointerAction action) => action switch
+    {
+        PointerAction.Press => "press",
+        PointerAction.Move => "move",
+        PointerAction.Release => "release",
+        _ => "cancel",
+    };
+}
