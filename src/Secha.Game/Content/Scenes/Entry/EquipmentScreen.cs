@@ -35,9 +35,9 @@ internal static class EquipmentScreen
             var row = new SceneObject("Строка " + Stats[i].Caption, screen) { LocalPosition = new Vector3(-6.05f, y, 0) };
             var backing = art.Get(ArtNames.StatRow);
             row.Add(new Image { Sprite = backing, Size = backing.Size });
-            MenuWidgets.Picture(row, "Значок", art.Get(Stats[i].Icon), new Vector2(-1.9f, 0), 0.8f);
-            MenuWidgets.Text(row, "Подпись", Stats[i].Caption, new Vector2(-0.1f, 0), 0.36f, align: TextAlign.Left, width: 2.8f);
-            values[i] = MenuWidgets.Text(row, "Значение", "0", new Vector2(1.6f, 0), 0.42f, align: TextAlign.Right, width: 1.2f, color: MenuWidgets.Gold);
+            Widgets.Picture(row, "Значок", art.Get(Stats[i].Icon), new Vector2(-1.9f, 0), 0.8f);
+            Widgets.Text(row, "Подпись", Stats[i].Caption, new Vector2(-0.1f, 0), 0.36f, WidgetLook.Menu, align: TextAlign.Left, width: 2.8f);
+            values[i] = Widgets.Text(row, "Значение", "0", new Vector2(1.6f, 0), 0.42f, WidgetLook.Menu, align: TextAlign.Right, width: 1.2f, color: WidgetLook.Menu.Gold);
             rows[i] = row;
         }
 
@@ -45,8 +45,10 @@ internal static class EquipmentScreen
         var pictures = new[] { art.MenuSword(4), art.MenuShield(4), art.Get(ArtNames.IconArmour) };
         for (int i = 0; i < 3; i++)
         {
-            pickers[i] = MenuWidgets.Button(screen, EntryNames.Selectors[i], "", new Vector2(-1.3f, 1.25f - i * 1.45f), equipment, nameof(upgradeEquipment.open), i, small: true);
-            MenuWidgets.Picture(pickers[i], "Значок", pictures[i], new Vector2(0, 0.04f), new Vector2(0.95f, 0.95f));
+            var picker = Widgets.Button(screen, EntryNames.Selectors[i], "", new Vector2(-1.3f, 1.25f - i * 1.45f), WidgetLook.Menu, small: true);
+            picker.Click.Add(equipment, nameof(upgradeEquipment.open), i);
+            pickers[i] = picker.Owner;
+            Widgets.Picture(pickers[i], "Значок", pictures[i], new Vector2(0, 0.04f), new Vector2(0.95f, 0.95f));
         }
 
         var panels = new[]
@@ -55,7 +57,7 @@ internal static class EquipmentScreen
             ShopPanel.Build(screen, upgrade.Shield, "Щит", ShopBalance.Shield),
             ShopPanel.Build(screen, upgrade.Armour, "Доспех", ShopBalance.Armour),
         };
-        MenuWidgets.Button(screen, EntryNames.Back, EntryNames.Back, new Vector2(MenuLayout.ShopPanel.X, -4.25f), menu, nameof(entry.openMain), screen);
+        Widgets.Button(screen, EntryNames.Back, EntryNames.Back, new Vector2(MenuLayout.ShopPanel.X, -4.25f), WidgetLook.Menu).Click.Add(menu, nameof(entry.openMain), screen);
 
         equipment.button = pickers;
         equipment.bodyParts = new[] { sword, shield, body };

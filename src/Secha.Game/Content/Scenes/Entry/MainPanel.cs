@@ -9,14 +9,14 @@ internal static class MainPanel
 {
     public static SceneObject Build(SceneObject canvas, entry menu, SceneObject equipment, SceneObject settings)
     {
-        var panel = MenuWidgets.Panel(EntryNames.MainPanel, ArtNames.PanelMenu, MenuLayout.MainPanel, canvas);
+        var panel = Widgets.Panel(EntryNames.MainPanel, ArtNames.PanelMenu, MenuLayout.MainPanel, canvas);
         panel.Add(new FocusGroup());
-        MenuWidgets.Text(panel, "Заголовок", "СЕЧА", new Vector2(0, 3.3f), 0.62f, TypeLooks.Heading, color: MenuWidgets.Gold);
+        Widgets.Text(panel, "Заголовок", "СЕЧА", new Vector2(0, 3.3f), 0.62f, WidgetLook.Menu, font: TypeLooks.Heading, color: WidgetLook.Menu.Gold);
         float y = 1.6f;
-        MenuWidgets.Button(panel, EntryNames.Play, EntryNames.Play, new Vector2(0, y), menu, nameof(entry.openScene), MainScene.Name);
-        MenuWidgets.Button(panel, EntryNames.Equipment, EntryNames.Equipment, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.openPanel), equipment);
-        MenuWidgets.Button(panel, EntryNames.Settings, EntryNames.Settings, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.openPanel), settings);
-        MenuWidgets.Button(panel, EntryNames.Quit, EntryNames.Quit, new Vector2(0, y -= MenuLayout.ButtonPitch), menu, nameof(entry.quitGame));
+        Widgets.Button(panel, EntryNames.Play, EntryNames.Play, new Vector2(0, y), WidgetLook.Menu).Click.Add(menu, nameof(entry.openScene), MainScene.Name);
+        Widgets.Button(panel, EntryNames.Equipment, EntryNames.Equipment, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.openPanel), equipment);
+        Widgets.Button(panel, EntryNames.Settings, EntryNames.Settings, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.openPanel), settings);
+        Widgets.Button(panel, EntryNames.Quit, EntryNames.Quit, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.quitGame));
         return panel;
     }
 }

@@ -22,9 +22,9 @@ internal static class MenuStock
         for (int i = 0; i < items.Length; i++)
         {
             float x = -2.75f + i * 1.2f;
-            MenuWidgets.Picture(strip, "Значок " + items[i].Name, art.Icon(items[i].Icon), new Vector2(x, 0), new Vector2(0.5f, 0.5f));
+            Widgets.Picture(strip, "Значок " + items[i].Name, art.Icon(items[i].Icon), new Vector2(x, 0), new Vector2(0.5f, 0.5f));
             // The record's label is the widest ("1234m").
-            labels[i] = MenuWidgets.Text(strip, items[i].Name, "", new Vector2(x + 0.32f + 0.45f, 0), 0.34f, align: TextAlign.Left, width: 0.9f);
+            labels[i] = Widgets.Text(strip, items[i].Name, "", new Vector2(x + 0.32f + 0.45f, 0), 0.34f, WidgetLook.Menu, align: TextAlign.Left, width: 0.9f);
         }
         (panel.metall, panel.leather, panel.blood, panel.money, panel.record) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         return strip;

@@ -18,7 +18,7 @@ internal static class ShopPanel
     public static SceneObject Build(SceneObject parent, string item, string title, ShopBalance.Steps steps)
     {
         var art = GameArt.Shared;
-        var panel = MenuWidgets.Panel(EntryNames.Shop(item), ArtNames.PanelShop, MenuLayout.ShopPanel, parent);
+        var panel = Widgets.Panel(EntryNames.Shop(item), ArtNames.PanelShop, MenuLayout.ShopPanel, parent);
         panel.Add(new AudioSource());
         var shop = panel.Add(new upgrade
         {
@@ -33,24 +33,24 @@ internal static class ShopPanel
             record_step = steps.Record,
         });
 
-        MenuWidgets.Text(panel, "Заголовок", title, new Vector2(-0.35f, 2.85f), 0.5f, TypeLooks.Heading, color: MenuWidgets.Gold, width: 3.6f);
-        var level = MenuWidgets.Text(panel, EntryNames.ShopLevel, "(0)", new Vector2(1.85f, 2.85f), 0.42f, align: TextAlign.Right, width: 1.2f);
-        MenuWidgets.Text(panel, "Подсказка", "Следующий уровень", new Vector2(0, 1.95f), 0.3f, color: MenuWidgets.TextColor.WithAlpha(0.7f), width: 4.6f);
+        Widgets.Text(panel, "Заголовок", title, new Vector2(-0.35f, 2.85f), 0.5f, WidgetLook.Menu, font: TypeLooks.Heading, color: WidgetLook.Menu.Gold, width: 3.6f);
+        var level = Widgets.Text(panel, EntryNames.ShopLevel, "(0)", new Vector2(1.85f, 2.85f), 0.42f, WidgetLook.Menu, align: TextAlign.Right, width: 1.2f);
+        Widgets.Text(panel, "Подсказка", "Следующий уровень", new Vector2(0, 1.95f), 0.3f, WidgetLook.Menu, color: WidgetLook.Menu.Text.WithAlpha(0.7f), width: 4.6f);
 
         var labels = new Label[6];
         var markers = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {
             float y = 1.3f - i * 0.72f;
-            markers[i] = MenuWidgets.Picture(panel, EntryNames.Marker(Captions[i]), art.RequirementMarkers[i], new Vector2(-1.95f, y), 0.8f);
-            MenuWidgets.Text(panel, Captions[i], Captions[i], new Vector2(-0.35f, y), 0.36f, align: TextAlign.Left, width: 2.2f);
-            labels[i] = MenuWidgets.Text(panel, EntryNames.Price(Captions[i]), "0", new Vector2(1.55f, y), 0.4f, align: TextAlign.Right, width: 1.6f);
+            markers[i] = Widgets.Picture(panel, EntryNames.Marker(Captions[i]), art.RequirementMarkers[i], new Vector2(-1.95f, y), 0.8f);
+            Widgets.Text(panel, Captions[i], Captions[i], new Vector2(-0.35f, y), 0.36f, WidgetLook.Menu, align: TextAlign.Left, width: 2.2f);
+            labels[i] = Widgets.Text(panel, EntryNames.Price(Captions[i]), "0", new Vector2(1.55f, y), 0.4f, WidgetLook.Menu, align: TextAlign.Right, width: 1.6f);
         }
         labels[5] = level;
         shop.t = labels;
         shop.p = markers;
 
-        MenuWidgets.Button(panel, EntryNames.Upgrade, EntryNames.Upgrade, new Vector2(0, -2.45f), shop, nameof(upgrade.button_upgrade), click: false);
+        Widgets.Button(panel, EntryNames.Upgrade, EntryNames.Upgrade, new Vector2(0, -2.45f), WidgetLook.Menu, click: false).Click.Add(shop, nameof(upgrade.button_upgrade));
         return panel;
     }
 

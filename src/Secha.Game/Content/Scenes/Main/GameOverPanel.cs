@@ -22,7 +22,7 @@ internal static class GameOverPanel
         var panel = root.Add(new restartPanel());
         var focus = root.Add(new FocusGroup());
 
-        UiParts.Text(root, "Заголовок", "ВЫ ПАЛИ В БОЮ", 0, 3.25f, 8f, 0.62f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
+        Widgets.TextAt(root, "Заголовок", "ВЫ ПАЛИ В БОЮ", 0, 3.25f, 8f, 0.62f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
 
         panel.t = new[]
         {
@@ -31,20 +31,20 @@ internal static class GameOverPanel
         };
 
         var record = new SceneObject(MainNames.NewRecord, root) { LocalPosition = new Vector3(2.9f, 1.85f, 0) };
-        UiParts.Picture(record, "Медаль", art.Get(ArtNames.NewRecord), 0, 0.12f, 0.7f);
-        UiParts.Text(record, "Надпись", "Новый рекорд!", 0, -0.78f, 3f, 0.34f, TypeLooks.Button, TextAlign.Center, UiParts.Gold);
+        Widgets.Picture(record, "Медаль", art.Get(ArtNames.NewRecord), new Vector2(0, 0.12f), 0.7f);
+        Widgets.TextAt(record, "Надпись", "Новый рекорд!", 0, -0.78f, 3f, 0.34f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Gold);
         panel.new_record = record;
 
         var thanks = new SceneObject(MainNames.Thanks, root) { LocalPosition = new Vector3(0, -0.75f, 0) };
-        UiParts.Text(thanks, "Надпись", "Спасибо за оценку!", 0, 0, 8f, 0.5f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
+        Widgets.TextAt(thanks, "Надпись", "Спасибо за оценку!", 0, 0, 8f, 0.5f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
         thanks.SetActive(false);
         panel.feedback = Prompt(root, thanks, art);
 
-        var again = UiParts.Button(root, MainNames.Again, "Заново", -1.9f, -2.65f);
+        var again = Widgets.Button(root, MainNames.Again, "Заново", new Vector2(-1.9f, -2.65f), WidgetLook.Run);
         again.Click.Add(panel, nameof(restartPanel.restart));
         // The keys start on a new run, not on the rating's first star.
         focus.Default = again;
-        UiParts.Button(root, MainNames.ToMenu, "В меню", 1.9f, -2.65f).Click.Add(panel, nameof(restartPanel.entry));
+        Widgets.Button(root, MainNames.ToMenu, "В меню", new Vector2(1.9f, -2.65f), WidgetLook.Run).Click.Add(panel, nameof(restartPanel.entry));
         Languages.Attach(root);
         return new Template(root);
     }
@@ -52,10 +52,10 @@ internal static class GameOverPanel
     /// <summary>A line of the summary: icon, caption, the number (the label the panel fills) and its unit.</summary>
     private static Label Row(SceneObject root, string caption, string icon, float y, GameArt art)
     {
-        UiParts.Picture(root, caption + " значок", art.Get(icon), -3.5f, y, 0.8f);
-        UiParts.Text(root, caption + " надпись", caption, -3.05f, y, 2.6f, 0.46f, TypeLooks.Text);
-        var number = UiParts.Text(root, caption + " число", "0", 1.3f, y, 2.2f, 0.56f, TypeLooks.Numbers, TextAlign.Right);
-        UiParts.Text(root, caption + " м", "м", 1.4f, y - 0.03f, 0.6f, 0.4f, TypeLooks.Text);
+        Widgets.Picture(root, caption + " значок", art.Get(icon), new Vector2(-3.5f, y), 0.8f);
+        Widgets.TextAt(root, caption + " надпись", caption, -3.05f, y, 2.6f, 0.46f, WidgetLook.Run, font: TypeLooks.Text);
+        var number = Widgets.TextAt(root, caption + " число", "0", 1.3f, y, 2.2f, 0.56f, WidgetLook.Run, font: TypeLooks.Numbers, align: TextAlign.Right);
+        Widgets.TextAt(root, caption + " м", "м", 1.4f, y - 0.03f, 0.6f, 0.4f, WidgetLook.Run, font: TypeLooks.Text);
         return number;
     }
 
@@ -66,21 +66,21 @@ internal static class GameOverPanel
         prompt.SetActive(false);
         prompt.Add(new AudioSource { Clip = GameSounds.Shared.RatingClick, Volume = 0.8f });
         var rate = prompt.Add(new RateApp { thx = thanks, storeUrl = "" });
-        UiParts.Text(prompt, "Вопрос", "Понравилась СЕЧА? Оцените:", 0, 0.55f, 8f, 0.4f, TypeLooks.Text, TextAlign.Center);
+        Widgets.TextAt(prompt, "Вопрос", "Понравилась СЕЧА? Оцените:", 0, 0.55f, 8f, 0.4f, WidgetLook.Run, font: TypeLooks.Text, align: TextAlign.Center);
 
         var starSprite = art.Get(ArtNames.Star);
         const float size = 0.66f, step = 0.74f, startX = -3.1f;
         rate.star = new SceneObject[5];
         for (int i = 0; i < rate.star.Length; i++)
         {
-            var star = UiParts.Picture(prompt, MainNames.Star(i + 1), starSprite, startX + i * step, -0.2f, size / starSprite.Size.Y);
+            var star = Widgets.Picture(prompt, MainNames.Star(i + 1), starSprite, new Vector2(startX + i * step, -0.2f), size / starSprite.Size.Y);
             var button = star.Add(new Button { Size = new Vector2(step, step) });
             button.Click.Add(rate, nameof(RateApp.changeMark), i + 1);
-            UiParts.Clicks(star, button, click: false); // the prompt plays its own note for a star
+            Widgets.Clicks(star, button, WidgetLook.Run, click: false); // the prompt plays its own note for a star
             FocusMarks.Add(button, ArtNames.FocusStar);
             rate.star[i] = star;
         }
-        UiParts.Button(prompt, MainNames.Rate, "Оценить", 2.25f, -0.2f, 0.7f).Click.Add(rate, nameof(RateApp.rate));
+        Widgets.Button(prompt, MainNames.Rate, "Оценить", new Vector2(2.25f, -0.2f), WidgetLook.Run, 0.7f).Click.Add(rate, nameof(RateApp.rate));
         return prompt;
     }
 }

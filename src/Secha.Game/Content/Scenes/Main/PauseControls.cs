@@ -30,17 +30,16 @@ internal static class PauseControls
     public static void Build(SceneObject panel)
     {
         var table = new SceneObject(MainNames.Controls, panel);
-        UiParts.Text(table, "Заголовок", "Управление", 0, TitleY, 6f, 0.4f, TypeLooks.Heading, TextAlign.Center, UiParts.Gold);
+        Widgets.TextAt(table, "Заголовок", "Управление", 0, TitleY, 6f, 0.4f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
         for (int c = 0; c < Devices.Length; c++)
-            UiParts.Text(table, Devices[c], Devices[c], ColumnX[c], HeaderY, ColumnWidth[c], 0.32f, TypeLooks.Button, TextAlign.Center, UiParts.Gold);
+            Widgets.TextAt(table, Devices[c], Devices[c], ColumnX[c], HeaderY, ColumnWidth[c], 0.32f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Gold);
         for (int r = 0; r < Rows.Length; r++)
         {
             var row = Rows[r];
             float y = FirstRowY - r * RowStep;
-            UiParts.Text(table, row[0], row[0], DeedX, y, 2.6f, 0.3f, TypeLooks.Button, TextAlign.Left);
+            Widgets.TextAt(table, row[0], row[0], DeedX, y, 2.6f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Left);
             for (int c = 0; c < Devices.Length; c++)
-                UiParts.Text(table, row[0] + " · " + Devices[c], row[c + 1], ColumnX[c], y, ColumnWidth[c], 0.28f, TypeLooks.Text, TextAlign.Center,
-                    UiParts.TextColor.WithAlpha(0.85f));
+                Widgets.TextAt(table, row[0] + " · " + Devices[c], row[c + 1], ColumnX[c], y, ColumnWidth[c], 0.28f, WidgetLook.Run, font: TypeLooks.Text, align: TextAlign.Center, color: WidgetLook.Run.Text.WithAlpha(0.85f));
         }
     }
 }

@@ -35,7 +35,7 @@ internal static class RunHud
         var hud = new SceneObject(MainNames.Hud, canvas);
         var ui = hud.Add(new UIController());
 
-        ui.slider = UiParts.Bar(hud, "Здоровье", art.Get(ArtNames.HeroBarBack), art.Get(ArtNames.HeroBarFill), -5.6f, 4.4f);
+        ui.slider = Widgets.Bar(hud, "Здоровье", art.Get(ArtNames.HeroBarBack), art.Get(ArtNames.HeroBarFill), new Vector2(-5.6f, 4.4f));
         ui.slider.MaxValue = arg.max_hp;
 
         string[] icons = { ArtNames.IconDamage, ArtNames.IconArmour, ArtNames.IconShieldCharges, ArtNames.IconKeys, ArtNames.IconDistance };
@@ -48,12 +48,12 @@ internal static class RunHud
             {
                 // The shield charges stand beside the shield button that spends them.
                 var at = ShieldButton.Place + ShieldButton.CountOffset;
-                ui.t[i] = UiParts.Text(hud, names[i], "", at.X, at.Y, 1.4f, 0.42f, align: TextAlign.Center);
+                ui.t[i] = Widgets.TextAt(hud, names[i], "", at.X, at.Y, 1.4f, 0.42f, WidgetLook.Run, align: TextAlign.Center);
                 continue;
             }
             float x = StatsX + column++ * StatsStep;
-            UiParts.Picture(hud, names[i] + " значок", art.Get(icons[i]), x, StatsY, 0.8f);
-            ui.t[i] = UiParts.Text(hud, names[i], "", x + 0.34f, StatsY, 1.1f, 0.42f);
+            Widgets.Picture(hud, names[i] + " значок", art.Get(icons[i]), new Vector2(x, StatsY), 0.8f);
+            ui.t[i] = Widgets.TextAt(hud, names[i], "", x + 0.34f, StatsY, 1.1f, 0.42f, WidgetLook.Run);
         }
 
         Resources(hud, art);
@@ -68,8 +68,8 @@ internal static class RunHud
         Label Counter(string name, string icon, int index)
         {
             float x = ResourcesX + index * ResourcesStep;
-            UiParts.Picture(row, name + " значок", art.Get(icon), x, ResourcesY, 0.6f);
-            return UiParts.Text(row, name, "", x + 0.26f, ResourcesY, 1f, 0.34f);
+            Widgets.Picture(row, name + " значок", art.Get(icon), new Vector2(x, ResourcesY), 0.6f);
+            return Widgets.TextAt(row, name, "", x + 0.26f, ResourcesY, 1f, 0.34f, WidgetLook.Run);
         }
         panel.metall = Counter("Счёт металла", ArtNames.IconMetal, 0);
         panel.leather = Counter("Счёт кожи", ArtNames.IconLeather, 1);
@@ -89,13 +89,13 @@ internal static class RunHud
         var panel = new SceneObject(MainNames.FoePanel, hud);
         panel.SetActive(false);
         ui.sliderEnemieObj = panel;
-        ui.sliderEnemie = UiParts.Bar(panel, "Здоровье врага", art.Get(ArtNames.FoeBarBack), art.Get(ArtNames.FoeBarFill), FoeX, 4.4f);
+        ui.sliderEnemie = Widgets.Bar(panel, "Здоровье врага", art.Get(ArtNames.FoeBarBack), art.Get(ArtNames.FoeBarFill), new Vector2(FoeX, 4.4f));
         ui.sliderEnemie.MaxValue = 0;
 
-        UiParts.Picture(panel, "Урон врага значок", art.Get(ArtNames.IconDamage), FoeX - 1.5f, 3.62f, 0.7f);
-        ui.damageEnemie = UiParts.Text(panel, "Урон врага", "", FoeX - 1.2f, 3.62f, 1f, 0.38f);
-        UiParts.Picture(panel, "Броня врага значок", art.Get(ArtNames.IconArmour), FoeX + 0.3f, 3.62f, 0.7f);
-        ui.armorEnemie = UiParts.Text(panel, "Броня врага", "", FoeX + 0.6f, 3.62f, 1f, 0.38f);
+        Widgets.Picture(panel, "Урон врага значок", art.Get(ArtNames.IconDamage), new Vector2(FoeX - 1.5f, 3.62f), 0.7f);
+        ui.damageEnemie = Widgets.TextAt(panel, "Урон врага", "", FoeX - 1.2f, 3.62f, 1f, 0.38f, WidgetLook.Run);
+        Widgets.Picture(panel, "Броня врага значок", art.Get(ArtNames.IconArmour), new Vector2(FoeX + 0.3f, 3.62f), 0.7f);
+        ui.armorEnemie = Widgets.TextAt(panel, "Броня врага", "", FoeX + 0.6f, 3.62f, 1f, 0.38f, WidgetLook.Run);
 
         var foeRow = MarksRow(panel, MainNames.FoeCombo, FoeX, 2.72f, 0.74f, 0.84f, art);
         ui.comboEnemie = foeRow.Source;
@@ -116,8 +116,8 @@ internal static class RunHud
     private static void Hint(SceneObject hud, SceneObject panel, GameArt art)
     {
         var plate = art.Get(ArtNames.HintPlate);
-        var hint = UiParts.Picture(panel, MainNames.Hint, plate, FoeX - 0.2f, 0.95f);
-        UiParts.Text(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, TypeLooks.Button, TextAlign.Center, UiParts.TextColor);
+        var hint = Widgets.Picture(panel, MainNames.Hint, plate, new Vector2(FoeX - 0.2f, 0.95f));
+        Widgets.TextAt(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Text);
         hint.SetActive(false);
         hud.Add(new ControlsHint { hint = hint });
     }
