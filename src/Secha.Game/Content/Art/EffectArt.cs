@@ -6,7 +6,6 @@ namespace Secha.Game.Content.Art;
 /// <summary>Blood, the hit burst, marks on the hero and on the screen, and the money popup.</summary>
 internal static class EffectArt
 {
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c };
 
     /// <summary>A single drop: a glossy red bead with a highlight (its template scales it).</summary>
     public static Sprite BloodDrop(string name)
@@ -15,7 +14,7 @@ internal static class EffectArt
         var c = p.Canvas;
         using (var g = Geo.Radial(new(-0.03f, 0.03f), 0.12f, new[] { Palette.BloodLight, Palette.Blood, Palette.BloodDark }, new[] { 0f, 0.5f, 1f }))
         using (var paint = new SKPaint { IsAntialias = true, Shader = g }) c.DrawCircle(0, 0, 0.11f, paint);
-        using (var hl = Fill(SKColors.White.Fade(0.7f))) c.DrawCircle(-0.04f, 0.04f, 0.025f, hl);
+        using (var hl = Ink.Solid(SKColors.White.Fade(0.7f))) c.DrawCircle(-0.04f, 0.04f, 0.025f, hl);
         return p.ToSprite(name);
     }
 
@@ -32,12 +31,12 @@ internal static class EffectArt
             pts[i] = Geo.Polar(SKPoint.Empty, i * 360f / pts.Length + rng.Range(-5, 5), i % 2 == 0 ? rng.Range(0.5f, 0.72f) : rng.Range(0.2f, 0.3f));
         using (var star = Geo.Polygon(pts))
         {
-            using var paint = Fill(new SKColor(0xFF, 0xB0, 0x40));
+            using var paint = Ink.Solid(new SKColor(0xFF, 0xB0, 0x40));
             c.DrawPath(star, paint);
         }
         for (int i = 0; i < pts.Length; i++) pts[i] = new SKPoint(pts[i].X * 0.6f, pts[i].Y * 0.6f);
         using (var inner = Geo.Polygon(pts))
-        using (var paint = Fill(new SKColor(0xFF, 0xF8, 0xE0))) c.DrawPath(inner, paint);
+        using (var paint = Ink.Solid(new SKColor(0xFF, 0xF8, 0xE0))) c.DrawPath(inner, paint);
         using (var shard = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.035f, Color = SKColors.White, StrokeCap = SKStrokeCap.Round })
             for (int i = 0; i < 8; i++)
             {
@@ -69,7 +68,7 @@ internal static class EffectArt
         {
             Splat(c, rng, 0.8f, 1.4f, 12, 0.85f);
             // Drips running down from the blot.
-            using var drip = Fill(Palette.Blood.Fade(0.85f));
+            using var drip = Ink.Solid(Palette.Blood.Fade(0.85f));
             for (int i = 0; i < 6; i++)
             {
                 float x = rng.Range(-0.7f, 0.7f), len = rng.Range(0.6f, 1.4f), w = rng.Range(0.06f, 0.13f);
@@ -127,7 +126,7 @@ internal static class EffectArt
         for (int i = 0; i < 3; i++) Coin(c, new SKPoint(-0.08f + i * 0.02f, -0.22f + i * 0.09f), 0.22f, 0.08f);
         Coin(c, new SKPoint(0.14f, 0.08f), 0.2f, 0.2f);
         using var sparkle = Geo.Star(new(-0.26f, 0.28f), 0.1f, 0.02f, 4, 0);
-        using var white = Fill(SKColors.White);
+        using var white = Ink.Solid(SKColors.White);
         c.DrawPath(sparkle, white);
         return p.ToSprite(name);
     }
@@ -135,7 +134,7 @@ internal static class EffectArt
     /// <summary>A gold coin seen at an angle (<paramref name="ry"/> smaller than <paramref name="r"/>) with a thick rim.</summary>
     public static void Coin(SKCanvas c, SKPoint at, float r, float ry)
     {
-        using var edge = Fill(Palette.GoldDark);
+        using var edge = Ink.Solid(Palette.GoldDark);
         c.DrawOval(at.X, at.Y - 0.03f, r, ry, edge);
         using (var g = Geo.Linear(new(at.X - r, at.Y + ry), new(at.X + r, at.Y - ry), new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }))
         using (var face = new SKPaint { IsAntialias = true, Shader = g }) c.DrawOval(at.X, at.Y, r, ry, face);

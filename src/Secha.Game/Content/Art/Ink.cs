@@ -48,4 +48,22 @@ internal sealed class Ink : IDisposable
         _fill.Dispose();
         _stroke.Dispose();
     }
+
+    // Paints of their own, for drawing code that holds several at once: the caller disposes them.
+
+    /// <summary>A fill in one colour.</summary>
+    public static SKPaint Solid(SKColor color) => new() { IsAntialias = true, Color = color };
+
+    /// <summary>A fill by a gradient or another shader.</summary>
+    public static SKPaint Shaded(SKShader shader) => new() { IsAntialias = true, Shader = shader };
+
+    /// <summary>A line with round ends; <paramref name="roundJoins"/> rounds its corners too.</summary>
+    public static SKPaint Line(SKColor color, float width, bool roundJoins = false) => new()
+    {
+        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = color, StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = roundJoins ? SKStrokeJoin.Round : SKStrokeJoin.Miter,
+    };
+
+    /// <summary>The dark outline drawn round props and pickups.</summary>
+    public static SKPaint Outline(float width) => Line(Palette.Ink, width, roundJoins: true);
 }

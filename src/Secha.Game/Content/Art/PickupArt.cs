@@ -12,21 +12,6 @@ internal static class PickupArt
 {
     private const float Outline = 0.035f;
 
-    private static SKPaint OutlinePaint(float width = Outline) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = Palette.Ink, StrokeJoin = SKStrokeJoin.Round,
-        StrokeCap = SKStrokeCap.Round,
-    };
-
-    private static SKPaint FillPaint(SKColor c) => new() { IsAntialias = true, Color = c };
-
-    private static SKPaint Line(SKColor c, float width) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = c, StrokeCap = SKStrokeCap.Round,
-    };
-
-    private static SKPaint ShaderPaint(SKShader s) => new() { IsAntialias = true, Shader = s };
-
     public static Sprite Bubble(string name)
     {
         const float r = 0.46f;
@@ -34,23 +19,23 @@ internal static class PickupArt
         var c = p.Canvas;
         // Outer glow.
         using (var g = Geo.Radial(SKPoint.Empty, 0.63f, new[] { Palette.Bubble.Fade(0.5f), Palette.Bubble.Fade(0.25f), Palette.Bubble.Fade(0f) }, new[] { 0.55f, 0.75f, 1f }))
-        using (var paint = ShaderPaint(g)) c.DrawCircle(0, 0, 0.63f, paint);
+        using (var paint = Ink.Shaded(g)) c.DrawCircle(0, 0, 0.63f, paint);
         // Translucent body, clearer in the middle, denser at the rim like a soap bubble.
         using (var g = Geo.Radial(new(0.08f, 0.1f), r, new[] { Palette.BubbleLight.Fade(0.25f), Palette.Bubble.Fade(0.45f), Palette.BubbleDark.Fade(0.85f) }, new[] { 0f, 0.7f, 1f }))
-        using (var paint = ShaderPaint(g)) c.DrawCircle(0, 0, r, paint);
+        using (var paint = Ink.Shaded(g)) c.DrawCircle(0, 0, r, paint);
         using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, Color = Palette.BubbleLight.Fade(0.9f) })
             c.DrawCircle(0, 0, r, rim);
         // A small shield emblem inside: what the bubble holds.
         using (var shield = Geo.Smooth(new(-0.16f, 0.17f), new(0.16f, 0.17f), new(0.15f, -0.02f), new(0, -0.22f), new(-0.15f, -0.02f)))
         {
-            using var fill = FillPaint(SKColors.White.Fade(0.85f));
+            using var fill = Ink.Solid(SKColors.White.Fade(0.85f));
             c.DrawPath(shield, fill);
             using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f, Color = Palette.BubbleDark };
             c.DrawPath(shield, line);
             c.DrawLine(0, 0.12f, 0, -0.14f, line);
         }
         // Highlights.
-        using (var hl = FillPaint(SKColors.White.Fade(0.85f)))
+        using (var hl = Ink.Solid(SKColors.White.Fade(0.85f)))
         {
             c.DrawOval(-0.2f, 0.24f, 0.12f, 0.06f, hl);
             c.DrawCircle(-0.3f, 0.1f, 0.025f, hl);
@@ -66,13 +51,13 @@ internal static class PickupArt
         const float w = 0.85f, bottom = -0.7f, lidY = 0.05f, top = 0.62f;
         var wood = locked ? new Material(new SKColor(0x5A, 0x2E, 0x22), new SKColor(0x32, 0x16, 0x10), new SKColor(0x84, 0x4A, 0x34)) : Material.Wood;
         var band = locked ? Material.Iron : Material.Gold;
-        using var outline = OutlinePaint(0.06f);
+        using var outline = Ink.Outline(0.06f);
         // Shadow under the chest.
-        using (var sh = FillPaint(SKColors.Black.Fade(0.45f))) c.DrawOval(0, bottom, w * 1.05f, 0.08f, sh);
+        using (var sh = Ink.Solid(SKColors.Black.Fade(0.45f))) c.DrawOval(0, bottom, w * 1.05f, 0.08f, sh);
         // Body.
         var body = new SKRect(-w, bottom, w, lidY);
         using (var g = Geo.Linear(new(0, lidY), new(0, bottom), new[] { wood.Light, wood.Base, wood.Shade }))
-        using (var paint = ShaderPaint(g)) c.DrawRect(body, paint);
+        using (var paint = Ink.Shaded(g)) c.DrawRect(body, paint);
         using (var grain = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f, Color = wood.Shade })
             for (float y = bottom + 0.25f; y < lidY; y += 0.25f) c.DrawLine(-w, y, w, y, grain);
         // Lid: a rounded top.
@@ -83,10 +68,10 @@ internal static class PickupArt
         lid.LineTo(w, lidY);
         lid.Close();
         using (var g = Geo.Linear(new(0, top), new(0, lidY), new[] { wood.Light, wood.Base }))
-        using (var paint = ShaderPaint(g)) c.DrawPath(lid, paint);
+        using (var paint = Ink.Shaded(g)) c.DrawPath(lid, paint);
         // Metal bands and corners.
-        using (var bandPaint = FillPaint(band.Base))
-        using (var bandLight = FillPaint(band.Light))
+        using (var bandPaint = Ink.Solid(band.Base))
+        using (var bandLight = Ink.Solid(band.Light))
         {
             foreach (float x in new[] { -w * 0.62f, w * 0.62f })
             {
@@ -102,7 +87,7 @@ internal static class PickupArt
             }
             c.DrawRect(new SKRect(-w, lidY - 0.05f, w, lidY + 0.05f), bandPaint);
             c.DrawRect(new SKRect(-w, lidY + 0.01f, w, lidY + 0.03f), bandLight);
-            using var rivet = FillPaint(band.Light);
+            using var rivet = Ink.Solid(band.Light);
             for (int i = 0; i < 6; i++) c.DrawCircle(-w + 0.12f + i * (2 * w - 0.24f) / 5, bottom + 0.08f, 0.03f, rivet);
         }
         c.DrawRect(body, outline);
@@ -117,9 +102,9 @@ internal static class PickupArt
             c.DrawPath(arc, shackle);
             var lockBody = new SKRect(-0.23f, -0.42f, 0.23f, 0.0f);
             using (var g = Geo.Linear(new(0, 0), new(0, -0.42f), new[] { Palette.IronLight, Palette.Iron, Palette.IronDark }))
-            using (var paint = ShaderPaint(g)) c.DrawRoundRect(lockBody, 0.06f, 0.06f, paint);
+            using (var paint = Ink.Shaded(g)) c.DrawRoundRect(lockBody, 0.06f, 0.06f, paint);
             c.DrawRoundRect(lockBody, 0.06f, 0.06f, outline);
-            using var hole = FillPaint(Palette.Ink);
+            using var hole = Ink.Solid(Palette.Ink);
             c.DrawCircle(0, -0.17f, 0.05f, hole);
             c.DrawPath(Geo.Polygon(new(-0.025f, -0.18f), new(0.025f, -0.18f), new(0.04f, -0.33f), new(-0.04f, -0.33f)), hole);
         }
@@ -127,11 +112,11 @@ internal static class PickupArt
         {
             // A plain gold latch and a glint: no lock, only a few good knocks needed.
             var latch = new SKRect(-0.13f, -0.2f, 0.13f, 0.12f);
-            using (var paint = FillPaint(Palette.Gold)) c.DrawRoundRect(latch, 0.04f, 0.04f, paint);
+            using (var paint = Ink.Solid(Palette.Gold)) c.DrawRoundRect(latch, 0.04f, 0.04f, paint);
             c.DrawRoundRect(latch, 0.04f, 0.04f, outline);
-            using (var keyhole = FillPaint(Palette.GoldDark)) c.DrawCircle(0, -0.05f, 0.035f, keyhole);
+            using (var keyhole = Ink.Solid(Palette.GoldDark)) c.DrawCircle(0, -0.05f, 0.035f, keyhole);
             using var glint = Geo.Star(new(0.62f, 0.5f), 0.16f, 0.03f, 4, 0);
-            using var white = FillPaint(SKColors.White.Fade(0.9f));
+            using var white = Ink.Solid(SKColors.White.Fade(0.9f));
             c.DrawPath(glint, white);
         }
         return p.ToSprite(name);
@@ -142,8 +127,8 @@ internal static class PickupArt
     {
         using var p = new Painter(-0.52f, -0.46f, 0.52f, 0.5f, ArtScale.Figures);
         var c = p.Canvas;
-        using var outline = OutlinePaint();
-        using (var sh = FillPaint(SKColors.Black.Fade(0.4f))) c.DrawOval(0, -0.4f, 0.42f, 0.05f, sh);
+        using var outline = Ink.Outline(Outline);
+        using (var sh = Ink.Solid(SKColors.Black.Fade(0.4f))) c.DrawOval(0, -0.4f, 0.42f, 0.05f, sh);
         switch (material)
         {
             case MaterialKind.Metal:
@@ -153,7 +138,7 @@ internal static class PickupArt
                 {
                     var front = Geo.Polygon(new(dx - 0.26f, dy), new(dx + 0.26f, dy), new(dx + 0.2f, dy + 0.2f), new(dx - 0.2f, dy + 0.2f));
                     using (var g = Geo.Linear(new(0, dy + 0.2f), new(0, dy), new[] { Palette.SteelLight, Palette.Steel, Palette.SteelDark }))
-                    using (var paint = ShaderPaint(g)) c.DrawPath(front, paint);
+                    using (var paint = Ink.Shaded(g)) c.DrawPath(front, paint);
                     c.DrawPath(front, outline);
                     using var shine = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f, Color = SKColors.White.Fade(0.85f) };
                     c.DrawLine(dx - 0.15f, dy + 0.15f, dx + 0.05f, dy + 0.15f, shine);
@@ -166,9 +151,9 @@ internal static class PickupArt
                 // A hide rolled and tied with cord.
                 var roll = new SKRect(-0.42f, -0.36f, 0.42f, 0.06f);
                 using (var g = Geo.Linear(new(0, 0.06f), new(0, -0.36f), new[] { Palette.LeatherLight, Palette.Leather, Palette.LeatherDark }))
-                using (var paint = ShaderPaint(g)) c.DrawRoundRect(roll, 0.2f, 0.2f, paint);
+                using (var paint = Ink.Shaded(g)) c.DrawRoundRect(roll, 0.2f, 0.2f, paint);
                 c.DrawRoundRect(roll, 0.2f, 0.2f, outline);
-                using (var end = FillPaint(Palette.LeatherDark)) c.DrawOval(0.3f, -0.15f, 0.1f, 0.19f, end);
+                using (var end = Ink.Solid(Palette.LeatherDark)) c.DrawOval(0.3f, -0.15f, 0.1f, 0.19f, end);
                 using (var spiral = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f, Color = Palette.LeatherLight })
                     c.DrawOval(0.3f, -0.15f, 0.05f, 0.1f, spiral);
                 c.DrawOval(0.3f, -0.15f, 0.1f, 0.19f, outline);
@@ -176,7 +161,7 @@ internal static class PickupArt
                 foreach (float x in new[] { -0.2f, 0.08f }) c.DrawLine(x, -0.37f, x + 0.03f, 0.07f, cord);
                 // A flap of fur on top.
                 using var flap = Geo.Smooth(new(-0.3f, 0.02f), new(-0.1f, 0.32f), new(0.12f, 0.2f), new(0.05f, 0.02f));
-                using (var paint = FillPaint(Palette.Leather)) c.DrawPath(flap, paint);
+                using (var paint = Ink.Solid(Palette.Leather)) c.DrawPath(flap, paint);
                 c.DrawPath(flap, outline);
                 break;
             }
@@ -186,7 +171,7 @@ internal static class PickupArt
                 using var flask = new SKPath();
                 flask.AddCircle(0, -0.12f, 0.27f);
                 flask.AddRect(new SKRect(-0.08f, 0.1f, 0.08f, 0.3f));
-                using (var glass = FillPaint(new SKColor(0xE8, 0xD8, 0xE0).Fade(0.35f))) c.DrawPath(flask, glass);
+                using (var glass = Ink.Solid(new SKColor(0xE8, 0xD8, 0xE0).Fade(0.35f))) c.DrawPath(flask, glass);
                 using (var liquid = new SKPath())
                 {
                     liquid.AddCircle(0, -0.12f, 0.23f);
@@ -194,13 +179,13 @@ internal static class PickupArt
                     clip.AddRect(new SKRect(-0.3f, -0.4f, 0.3f, -0.02f));
                     using var fill = liquid.Op(clip, SKPathOp.Intersect);
                     using var g = Geo.Linear(new(0, -0.02f), new(0, -0.36f), new[] { Palette.BloodLight, Palette.Blood, Palette.BloodDark });
-                    using var paint = ShaderPaint(g);
+                    using var paint = Ink.Shaded(g);
                     if (fill != null) c.DrawPath(fill, paint);
                 }
                 c.DrawPath(flask, outline);
-                using (var cork = FillPaint(Palette.WoodLight)) c.DrawRoundRect(new SKRect(-0.1f, 0.26f, 0.1f, 0.4f), 0.03f, 0.03f, cork);
+                using (var cork = Ink.Solid(Palette.WoodLight)) c.DrawRoundRect(new SKRect(-0.1f, 0.26f, 0.1f, 0.4f), 0.03f, 0.03f, cork);
                 c.DrawRoundRect(new SKRect(-0.1f, 0.26f, 0.1f, 0.4f), 0.03f, 0.03f, outline);
-                using (var hl = FillPaint(SKColors.White.Fade(0.8f))) c.DrawOval(-0.12f, -0.02f, 0.05f, 0.08f, hl);
+                using (var hl = Ink.Solid(SKColors.White.Fade(0.8f))) c.DrawOval(-0.12f, -0.02f, 0.05f, 0.08f, hl);
                 break;
             }
             default:
@@ -217,8 +202,8 @@ internal static class PickupArt
     {
         using var p = new Painter(-0.68f, -0.5f, 0.68f, 0.78f, ArtScale.Figures);
         var c = p.Canvas;
-        using var outline = OutlinePaint();
-        using (var pool = FillPaint(Palette.BloodDark.Fade(0.9f))) c.DrawOval(0.05f, -0.4f, 0.58f, 0.07f, pool);
+        using var outline = Ink.Outline(Outline);
+        using (var pool = Ink.Solid(Palette.BloodDark.Fade(0.9f))) c.DrawOval(0.05f, -0.4f, 0.58f, 0.07f, pool);
         switch (type)
         {
             case MaterialKind.Metal:
@@ -230,12 +215,12 @@ internal static class PickupArt
                 helm.CubicTo(-0.42f, 0.2f, 0.36f, 0.2f, 0.36f, -0.38f);
                 helm.Close();
                 using (var g = Geo.Linear(new(-0.2f, 0.1f), new(0.3f, -0.4f), new[] { Palette.IronLight, Palette.Iron, Palette.IronDark }))
-                using (var paint = ShaderPaint(g)) c.DrawPath(helm, paint);
+                using (var paint = Ink.Shaded(g)) c.DrawPath(helm, paint);
                 c.DrawPath(helm, outline);
-                using (var slit = FillPaint(Palette.Ink)) c.DrawRect(new SKRect(-0.2f, -0.2f, 0.25f, -0.14f), slit);
+                using (var slit = Ink.Solid(Palette.Ink)) c.DrawRect(new SKRect(-0.2f, -0.2f, 0.25f, -0.14f), slit);
                 using (var dent = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.02f, Color = Palette.IronDark })
                     c.DrawLine(-0.1f, 0.05f, 0.05f, -0.05f, dent);
-                using (var blood = FillPaint(Palette.Blood)) { c.DrawOval(0.2f, -0.3f, 0.08f, 0.05f, blood); c.DrawCircle(-0.25f, -0.05f, 0.035f, blood); }
+                using (var blood = Ink.Solid(Palette.Blood)) { c.DrawOval(0.2f, -0.3f, 0.08f, 0.05f, blood); c.DrawCircle(-0.25f, -0.05f, 0.035f, blood); }
                 break;
             }
             case MaterialKind.Leather:
@@ -243,40 +228,40 @@ internal static class PickupArt
                 // A boar lying on its side.
                 using var body = Geo.Smooth(new(-0.58f, -0.38f), new(-0.6f, 0.05f), new(-0.2f, 0.25f), new(0.3f, 0.2f), new(0.6f, -0.05f), new(0.55f, -0.38f));
                 using (var g = Geo.Linear(new(0, 0.25f), new(0, -0.38f), new[] { Palette.LeatherLight, Palette.Leather, Palette.LeatherDark }))
-                using (var paint = ShaderPaint(g)) c.DrawPath(body, paint);
+                using (var paint = Ink.Shaded(g)) c.DrawPath(body, paint);
                 c.DrawPath(body, outline);
                 using (var bristle = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.02f, Color = Palette.LeatherDark })
                     for (float x = -0.45f; x < 0.35f; x += 0.07f) c.DrawLine(x, 0.16f, x + 0.03f, 0.26f, bristle);
-                using (var snout = FillPaint(Palette.Leather)) c.DrawOval(0.62f, -0.22f, 0.09f, 0.08f, snout);
+                using (var snout = Ink.Solid(Palette.Leather)) c.DrawOval(0.62f, -0.22f, 0.09f, 0.08f, snout);
                 c.DrawOval(0.62f, -0.22f, 0.09f, 0.08f, outline);
-                using (var tusk = FillPaint(new SKColor(0xF0, 0xE8, 0xD0))) c.DrawPath(Geo.Polygon(new(0.5f, -0.3f), new(0.56f, -0.32f), new(0.62f, -0.1f)), tusk);
-                using (var eye = FillPaint(Palette.Ink)) c.DrawCircle(0.42f, -0.08f, 0.025f, eye);
+                using (var tusk = Ink.Solid(new SKColor(0xF0, 0xE8, 0xD0))) c.DrawPath(Geo.Polygon(new(0.5f, -0.3f), new(0.56f, -0.32f), new(0.62f, -0.1f)), tusk);
+                using (var eye = Ink.Solid(Palette.Ink)) c.DrawCircle(0.42f, -0.08f, 0.025f, eye);
                 foreach (float x in new[] { -0.35f, 0.25f })
                     using (var leg = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.07f, Color = Palette.LeatherDark, StrokeCap = SKStrokeCap.Round })
                         c.DrawLine(x, -0.3f, x + 0.2f, -0.42f, leg);
-                using (var wound = FillPaint(Palette.Blood)) c.DrawOval(-0.05f, -0.05f, 0.09f, 0.05f, wound);
+                using (var wound = Ink.Solid(Palette.Blood)) c.DrawOval(-0.05f, -0.05f, 0.09f, 0.05f, wound);
                 break;
             }
             case MaterialKind.Blood:
             {
                 // A sack soaked red, tied at the neck.
                 using var sack = Geo.Smooth(new(-0.45f, -0.4f), new(-0.5f, 0.0f), new(-0.12f, 0.35f), new(0.12f, 0.35f), new(0.5f, 0.0f), new(0.45f, -0.4f));
-                using (var paint = FillPaint(new SKColor(0x9A, 0x84, 0x6A))) c.DrawPath(sack, paint);
+                using (var paint = Ink.Solid(new SKColor(0x9A, 0x84, 0x6A))) c.DrawPath(sack, paint);
                 c.Save();
                 c.ClipPath(sack, SKClipOperation.Intersect, true);
                 using (var g = Geo.Linear(new(0, 0.1f), new(0, -0.4f), new[] { Palette.Blood.Fade(0f), Palette.Blood, Palette.BloodDark }))
-                using (var paint = ShaderPaint(g)) c.DrawRect(new SKRect(-0.6f, -0.45f, 0.6f, 0.1f), paint);
+                using (var paint = Ink.Shaded(g)) c.DrawRect(new SKRect(-0.6f, -0.45f, 0.6f, 0.1f), paint);
                 c.Restore();
                 c.DrawPath(sack, outline);
                 using (var neck = Geo.Polygon(new(-0.1f, 0.33f), new(0.1f, 0.33f), new(0.18f, 0.55f), new(-0.18f, 0.55f)))
-                using (var paint = FillPaint(new SKColor(0x9A, 0x84, 0x6A)))
+                using (var paint = Ink.Solid(new SKColor(0x9A, 0x84, 0x6A)))
                 {
                     c.DrawPath(neck, paint);
                     c.DrawPath(neck, outline);
                 }
                 using (var rope = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.05f, Color = new SKColor(0xD8, 0xC0, 0x90) })
                     c.DrawLine(-0.13f, 0.38f, 0.13f, 0.38f, rope);
-                using (var drip = FillPaint(Palette.Blood)) c.DrawCircle(0.3f, -0.32f, 0.04f, drip);
+                using (var drip = Ink.Solid(Palette.Blood)) c.DrawCircle(0.3f, -0.32f, 0.04f, drip);
                 break;
             }
             case MaterialKind.Key:
@@ -284,9 +269,9 @@ internal static class PickupArt
                 // A leather pouch with a big iron key hanging out of it.
                 using var pouch = Geo.Smooth(new(-0.45f, -0.4f), new(-0.5f, 0.05f), new(-0.1f, 0.3f), new(0.2f, 0.25f), new(0.45f, 0.0f), new(0.4f, -0.4f));
                 using (var g = Geo.Linear(new(0, 0.3f), new(0, -0.4f), new[] { Palette.LeatherLight, Palette.Leather, Palette.LeatherDark }))
-                using (var paint = ShaderPaint(g)) c.DrawPath(pouch, paint);
+                using (var paint = Ink.Shaded(g)) c.DrawPath(pouch, paint);
                 c.DrawPath(pouch, outline);
-                using (var stain = FillPaint(Palette.Blood.Fade(0.85f))) c.DrawOval(-0.2f, -0.2f, 0.14f, 0.09f, stain);
+                using (var stain = Ink.Solid(Palette.Blood.Fade(0.85f))) c.DrawOval(-0.2f, -0.2f, 0.14f, 0.09f, stain);
                 KeyShape(c, new SKPoint(0.12f, 0.3f), 35, 0.75f, outline);
                 break;
             }
@@ -312,7 +297,7 @@ internal static class PickupArt
         hole.AddCircle(0, 0, 0.09f);
         using var shape = key.Op(hole, SKPathOp.Difference) ?? new SKPath();
         using (var g = Geo.Linear(new(0, 0.2f), new(0, -0.2f), new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }))
-        using (var paint = ShaderPaint(g)) c.DrawPath(shape, paint);
+        using (var paint = Ink.Shaded(g)) c.DrawPath(shape, paint);
         using var thin = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outline.StrokeWidth / size, Color = outline.Color, StrokeJoin = SKStrokeJoin.Round };
         c.DrawPath(shape, thin);
         c.Restore();
@@ -323,11 +308,11 @@ internal static class PickupArt
     {
         using var p = new Painter(-0.9f, -0.5f, 1.0f, 0.62f, ArtScale.Figures);
         var c = p.Canvas;
-        using var outline = OutlinePaint(0.03f);
-        using (var sh = FillPaint(SKColors.Black.Fade(0.45f))) c.DrawOval(0, -0.26f, 0.66f, 0.06f, sh);
+        using var outline = Ink.Outline(0.03f);
+        using (var sh = Ink.Solid(SKColors.Black.Fade(0.45f))) c.DrawOval(0, -0.26f, 0.66f, 0.06f, sh);
         using var iron = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.07f, Color = Palette.Iron, StrokeCap = SKStrokeCap.Round };
-        using var ironFill = FillPaint(Palette.Iron);
-        using var teeth = FillPaint(Palette.IronLight);
+        using var ironFill = Ink.Solid(Palette.Iron);
+        using var teeth = Ink.Solid(Palette.IronLight);
         if (sprung)
         {
             // Base plate under the closed jaws.
@@ -339,7 +324,7 @@ internal static class PickupArt
         {
             // Set: the jaws lie open flat as a ring of iron with its teeth standing up all round,
             // the springs sticking out to both sides and a chain trailing off.
-            using var chain = Line(Palette.IronDark, 0.03f);
+            using var chain = Ink.Line(Palette.IronDark, 0.03f);
             for (int i = 0; i < 3; i++) c.DrawOval(0.72f + i * 0.1f, -0.2f + i * 0.015f, 0.06f, 0.035f, chain);
             foreach (float side in new[] { -1f, 1f })
             {
@@ -361,18 +346,18 @@ internal static class PickupArt
             // Back half of the ring and its teeth, then the front half over them.
             using var back = new SKPath();
             back.AddArc(new SKRect(-0.5f, -0.29f, 0.5f, 0.05f), 180, 180);
-            using var thick = Line(Palette.Ink, 0.11f);
+            using var thick = Ink.Line(Palette.Ink, 0.11f);
             c.DrawPath(back, thick);
             c.DrawPath(back, iron);
             Teeth(20, 160);
-            using (var pan = FillPaint(Palette.IronDark)) c.DrawOval(0, -0.13f, 0.16f, 0.05f, pan);
+            using (var pan = Ink.Solid(Palette.IronDark)) c.DrawOval(0, -0.13f, 0.16f, 0.05f, pan);
             c.DrawOval(0, -0.13f, 0.16f, 0.05f, outline);
             using var front = new SKPath();
             front.AddArc(new SKRect(-0.5f, -0.29f, 0.5f, 0.05f), 0, 180);
             c.DrawPath(front, thick);
             c.DrawPath(front, iron);
             Teeth(200, 340);
-            using var bloodTip = FillPaint(Palette.Blood.Fade(0.9f));
+            using var bloodTip = Ink.Solid(Palette.Blood.Fade(0.9f));
             c.DrawCircle(-0.2f, 0.02f, 0.028f, bloodTip);
             c.DrawCircle(0.3f, -0.12f, 0.022f, bloodTip);
         }
@@ -394,7 +379,7 @@ internal static class PickupArt
             }
             c.DrawLine(-0.4f, 0.17f, -0.4f, -0.2f, iron);
             c.DrawLine(0.4f, 0.17f, 0.4f, -0.2f, iron);
-            using var blood = FillPaint(Palette.Blood);
+            using var blood = Ink.Solid(Palette.Blood);
             c.DrawOval(0.05f, 0.26f, 0.2f, 0.05f, blood);
             c.DrawCircle(-0.2f, 0.42f, 0.04f, blood);
             c.DrawCircle(0.25f, 0.47f, 0.03f, blood);
@@ -408,10 +393,10 @@ internal static class PickupArt
     {
         using var p = new Painter(-0.92f, -0.16f, 0.92f, 0.16f, ArtScale.Figures);
         var c = p.Canvas;
-        using var outline = OutlinePaint(0.025f);
+        using var outline = Ink.Outline(0.025f);
         // A faint streak behind it sells the speed.
         using (var g = Geo.Linear(new(0.5f, 0), new(0.9f, 0), new[] { SKColors.White.Fade(0.35f), SKColors.White.Fade(0f) }))
-        using (var paint = ShaderPaint(g)) c.DrawRect(new SKRect(0.5f, -0.012f, 0.9f, 0.012f), paint);
+        using (var paint = Ink.Shaded(g)) c.DrawRect(new SKRect(0.5f, -0.012f, 0.9f, 0.012f), paint);
         using (var shaft = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.045f, Color = Palette.WoodLight, StrokeCap = SKStrokeCap.Butt })
         {
             c.DrawLine(-0.65f, 0, 0.72f, 0, outline);
@@ -421,13 +406,13 @@ internal static class PickupArt
         foreach (float side in new[] { 1f, -1f })
         {
             using var vane = Geo.Polygon(new(0.42f, 0), new(0.76f, 0), new(0.82f, side * 0.12f), new(0.56f, side * 0.1f));
-            using var paint = FillPaint(side > 0 ? Palette.BloodLight : Palette.Blood);
+            using var paint = Ink.Solid(side > 0 ? Palette.BloodLight : Palette.Blood);
             c.DrawPath(vane, paint);
             c.DrawPath(vane, outline);
         }
         using (var head = Geo.Polygon(new(-0.88f, 0), new(-0.6f, 0.09f), new(-0.64f, 0), new(-0.6f, -0.09f)))
         using (var g = Geo.Linear(new(0, 0.09f), new(0, -0.09f), new[] { Palette.SteelLight, Palette.Iron }))
-        using (var paint = ShaderPaint(g))
+        using (var paint = Ink.Shaded(g))
         {
             c.DrawPath(head, paint);
             c.DrawPath(head, outline);

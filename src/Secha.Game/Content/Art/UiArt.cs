@@ -9,12 +9,6 @@ namespace Secha.Game.Content.Art;
 /// </summary>
 internal static class UiArt
 {
-    private static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c };
-    private static SKPaint Line(SKColor c, float w) => new()
-    {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w, Color = c, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-    };
-    private static SKPaint Shaded(SKShader s) => new() { IsAntialias = true, Shader = s };
 
     /// <summary>Inset of a bar's fill inside its frame, world units.</summary>
     public const float BarInset = 0.07f;
@@ -24,9 +18,9 @@ internal static class UiArt
         using var p = new Painter(-width / 2 - 0.02f, -height / 2 - 0.02f, width / 2 + 0.02f, height / 2 + 0.02f, ArtScale.Figures);
         var c = p.Canvas;
         var r = Geo.Box(0, 0, width, height);
-        using (var back = Fill(Palette.PanelDeep.Fade(0.9f))) c.DrawRoundRect(r, height / 2, height / 2, back);
-        using (var edge = Line(Palette.GoldDark, 0.04f)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.04f, height - 0.04f), height / 2, height / 2, edge);
-        using (var inner = Line(Palette.Ink, 0.025f)) c.DrawRoundRect(Geo.Box(0, 0, width - 2 * BarInset + 0.02f, height - 2 * BarInset + 0.02f), height / 2 - BarInset, height / 2 - BarInset, inner);
+        using (var back = Ink.Solid(Palette.PanelDeep.Fade(0.9f))) c.DrawRoundRect(r, height / 2, height / 2, back);
+        using (var edge = Ink.Line(Palette.GoldDark, 0.04f, roundJoins: true)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.04f, height - 0.04f), height / 2, height / 2, edge);
+        using (var inner = Ink.Line(Palette.Ink, 0.025f, roundJoins: true)) c.DrawRoundRect(Geo.Box(0, 0, width - 2 * BarInset + 0.02f, height - 2 * BarInset + 0.02f), height / 2 - BarInset, height / 2 - BarInset, inner);
         return p.ToSprite(name);
     }
 
@@ -38,8 +32,8 @@ internal static class UiArt
         var c = p.Canvas;
         var r = new SKRect(0, -h / 2, w, h / 2);
         using (var g = Geo.Linear(new(0, h / 2), new(0, -h / 2), new[] { Palette.Mix(top, SKColors.White, 0.35f), top, bottom }, new[] { 0f, 0.35f, 1f }))
-        using (var paint = Shaded(g)) c.DrawRoundRect(r, h / 2, h / 2, paint);
-        using (var shine = Fill(SKColors.White.Fade(0.35f))) c.DrawRoundRect(new SKRect(h * 0.4f, h * 0.08f, w - h * 0.4f, h * 0.32f), h * 0.12f, h * 0.12f, shine);
+        using (var paint = Ink.Shaded(g)) c.DrawRoundRect(r, h / 2, h / 2, paint);
+        using (var shine = Ink.Solid(SKColors.White.Fade(0.35f))) c.DrawRoundRect(new SKRect(h * 0.4f, h * 0.08f, w - h * 0.4f, h * 0.32f), h * 0.12f, h * 0.12f, shine);
         return p.ToSprite(name);
     }
 
@@ -53,11 +47,11 @@ internal static class UiArt
         using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Fade(0.45f) })
             c.DrawRoundRect(Geo.Box(0, -0.05f, width - 0.02f, height - 0.02f), radius, radius, shadow);
         using (var g = Geo.Linear(new(0, height / 2), new(0, -height / 2), new[] { Palette.Panel.Fade(0.96f), Palette.PanelDeep.Fade(0.96f) }))
-        using (var body = Shaded(g)) c.DrawRoundRect(r, radius, radius, body);
+        using (var body = Ink.Shaded(g)) c.DrawRoundRect(r, radius, radius, body);
         // A faint warm glow in the middle and darker corners give the flat panel some depth.
         using (var g = Geo.Radial(new(0, -height * 0.05f), MathF.Max(width, height) * 0.6f,
                    new[] { new SKColor(0x5A, 0x2A, 0x3A).Fade(0.22f), new SKColor(0x5A, 0x2A, 0x3A).Fade(0f), SKColors.Black.Fade(0.25f) }, new[] { 0f, 0.7f, 1f }))
-        using (var glow = Shaded(g)) c.DrawRoundRect(r, radius, radius, glow);
+        using (var glow = Ink.Shaded(g)) c.DrawRoundRect(r, radius, radius, glow);
         if (header)
         {
             c.Save();
@@ -65,14 +59,14 @@ internal static class UiArt
             clip.AddRoundRect(r, radius, radius);
             c.ClipPath(clip, SKClipOperation.Intersect, true);
             using (var g = Geo.Linear(new(0, height / 2), new(0, height / 2 - 0.9f), new[] { new SKColor(0x5A, 0x22, 0x34), new SKColor(0x3A, 0x18, 0x2A) }))
-            using (var band = Shaded(g)) c.DrawRect(new SKRect(-width / 2, height / 2 - 0.9f, width / 2, height / 2), band);
-            using (var sep = Line(Palette.GoldDark, 0.03f)) c.DrawLine(-width / 2 + 0.25f, height / 2 - 0.9f, width / 2 - 0.25f, height / 2 - 0.9f, sep);
+            using (var band = Ink.Shaded(g)) c.DrawRect(new SKRect(-width / 2, height / 2 - 0.9f, width / 2, height / 2), band);
+            using (var sep = Ink.Line(Palette.GoldDark, 0.03f, roundJoins: true)) c.DrawLine(-width / 2 + 0.25f, height / 2 - 0.9f, width / 2 - 0.25f, height / 2 - 0.9f, sep);
             c.Restore();
         }
-        using (var outer = Line(Palette.Gold, 0.05f)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.05f, height - 0.05f), radius, radius, outer);
-        using (var inner = Line(Palette.GoldDark.Fade(0.8f), 0.02f)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.22f, height - 0.22f), radius - 0.08f, radius - 0.08f, inner);
-        using var stud = Fill(Palette.Gold);
-        using var studLight = Fill(Palette.GoldLight);
+        using (var outer = Ink.Line(Palette.Gold, 0.05f, roundJoins: true)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.05f, height - 0.05f), radius, radius, outer);
+        using (var inner = Ink.Line(Palette.GoldDark.Fade(0.8f), 0.02f, roundJoins: true)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.22f, height - 0.22f), radius - 0.08f, radius - 0.08f, inner);
+        using var stud = Ink.Solid(Palette.Gold);
+        using var studLight = Ink.Solid(Palette.GoldLight);
         foreach (var (sx, sy) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
         {
             var at = new SKPoint(sx * (width / 2 - 0.11f), sy * (height / 2 - 0.11f));
@@ -91,16 +85,16 @@ internal static class UiArt
         float radius = MathF.Min(0.2f, height * 0.3f);
         float sink = pressed ? 0.06f : 0f;
         // The slab's side shows below it when raised.
-        using (var side = Fill(new SKColor(0x3A, 0x08, 0x12))) c.DrawRoundRect(Geo.Box(0, -0.06f, width, height), radius, radius, side);
+        using (var side = Ink.Solid(new SKColor(0x3A, 0x08, 0x12))) c.DrawRoundRect(Geo.Box(0, -0.06f, width, height), radius, radius, side);
         var face = Geo.Box(0, -sink, width, height - 0.02f);
         var top = pressed ? new SKColor(0x8A, 0x1E, 0x2A) : new SKColor(0xC8, 0x34, 0x3C);
         var bottom = pressed ? new SKColor(0x5A, 0x10, 0x1A) : new SKColor(0x82, 0x16, 0x24);
         using (var g = Geo.Linear(new(0, face.Top), new(0, face.Bottom), new[] { bottom, top }))
-        using (var paint = Shaded(g)) c.DrawRoundRect(face, radius, radius, paint);
+        using (var paint = Ink.Shaded(g)) c.DrawRoundRect(face, radius, radius, paint);
         if (!pressed)
-            using (var gloss = Fill(SKColors.White.Fade(0.14f)))
+            using (var gloss = Ink.Solid(SKColors.White.Fade(0.14f)))
                 c.DrawRoundRect(new SKRect(face.Left + 0.08f, face.MidY + 0.02f, face.Right - 0.08f, face.Bottom - 0.06f), radius * 0.7f, radius * 0.7f, gloss);
-        using (var rim = Line(pressed ? Palette.GoldDark : Palette.Gold, 0.04f)) c.DrawRoundRect(Geo.Box(0, -sink, width - 0.04f, height - 0.06f), radius, radius, rim);
+        using (var rim = Ink.Line(pressed ? Palette.GoldDark : Palette.Gold, 0.04f, roundJoins: true)) c.DrawRoundRect(Geo.Box(0, -sink, width - 0.04f, height - 0.06f), radius, radius, rim);
         return p.ToSprite(name);
     }
 
@@ -118,13 +112,13 @@ internal static class UiArt
         using var p = new Painter(-w / 2 - pad, -h / 2 - pad, w / 2 + pad, h / 2 + pad, ArtScale.Figures);
         var c = p.Canvas;
         var box = Geo.Box(0, 0, w, h);
-        using (var glow = Line(Palette.Gold.Fade(0.75f), 0.12f))
+        using (var glow = Ink.Line(Palette.Gold.Fade(0.75f), 0.12f, roundJoins: true))
         {
             glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.05f);
             c.DrawRoundRect(box, r, r, glow);
         }
-        using (var dark = Line(Palette.Ink.Fade(0.7f), 0.1f)) c.DrawRoundRect(box, r, r, dark);
-        using (var line = Line(Palette.GoldLight, 0.055f)) c.DrawRoundRect(box, r, r, line);
+        using (var dark = Ink.Line(Palette.Ink.Fade(0.7f), 0.1f, roundJoins: true)) c.DrawRoundRect(box, r, r, dark);
+        using (var line = Ink.Line(Palette.GoldLight, 0.055f, roundJoins: true)) c.DrawRoundRect(box, r, r, line);
         return p.ToSprite(name);
     }
 
@@ -133,11 +127,11 @@ internal static class UiArt
     {
         using var p = new Painter(-0.5f, -0.55f, 0.5f, 0.5f, ArtScale.Figures);
         var c = p.Canvas;
-        using (var side = Fill(new SKColor(0x12, 0x08, 0x10).Fade(0.9f))) c.DrawCircle(0, -0.04f, 0.44f, side);
+        using (var side = Ink.Solid(new SKColor(0x12, 0x08, 0x10).Fade(0.9f))) c.DrawCircle(0, -0.04f, 0.44f, side);
         using (var g = Geo.Linear(new(0, 0.44f), new(0, -0.44f), new[] { Palette.Panel, Palette.PanelDeep }))
-        using (var face = Shaded(g)) c.DrawCircle(0, 0, 0.42f, face);
-        using (var rim = Line(Palette.Gold, 0.045f)) c.DrawCircle(0, 0, 0.42f, rim);
-        using var mark = Fill(new SKColor(0xF4, 0xE6, 0xC8));
+        using (var face = Ink.Shaded(g)) c.DrawCircle(0, 0, 0.42f, face);
+        using (var rim = Ink.Line(Palette.Gold, 0.045f, roundJoins: true)) c.DrawCircle(0, 0, 0.42f, rim);
+        using var mark = Ink.Solid(new SKColor(0xF4, 0xE6, 0xC8));
         if (play)
         {
             using var tri = Geo.Polygon(new(-0.12f, 0.21f), new(-0.12f, -0.21f), new(0.22f, 0));
@@ -157,10 +151,10 @@ internal static class UiArt
     {
         using var p = new Painter(-0.72f, -0.78f, 0.72f, 0.72f, ArtScale.Figures);
         var c = p.Canvas;
-        using (var side = Fill(new SKColor(0x08, 0x1C, 0x40))) c.DrawCircle(0, -0.05f, 0.66f, side);
+        using (var side = Ink.Solid(new SKColor(0x08, 0x1C, 0x40))) c.DrawCircle(0, -0.05f, 0.66f, side);
         using (var g = Geo.Radial(new(-0.15f, 0.2f), 0.8f, new[] { Palette.BubbleLight, Palette.Bubble, Palette.BubbleDark }, new[] { 0f, 0.45f, 1f }))
-        using (var face = Shaded(g)) c.DrawCircle(0, 0, 0.64f, face);
-        using (var rim = Line(Palette.Gold, 0.05f)) c.DrawCircle(0, 0, 0.64f, rim);
+        using (var face = Ink.Shaded(g)) c.DrawCircle(0, 0, 0.64f, face);
+        using (var rim = Ink.Line(Palette.Gold, 0.05f, roundJoins: true)) c.DrawCircle(0, 0, 0.64f, rim);
         ShieldGlyph(c, new SKPoint(0, 0.02f), 0.38f, SKColors.White, Palette.BubbleDark);
         return p.ToSprite(name);
     }
@@ -168,9 +162,9 @@ internal static class UiArt
     private static void ShieldGlyph(SKCanvas c, SKPoint at, float s, SKColor fill, SKColor line)
     {
         using var shield = Geo.Smooth(at + new SKPoint(-0.75f * s, 0.8f * s), at + new SKPoint(0.75f * s, 0.8f * s), at + new SKPoint(0.7f * s, -0.1f * s), at + new SKPoint(0, -1.0f * s), at + new SKPoint(-0.7f * s, -0.1f * s));
-        using var f = Fill(fill);
+        using var f = Ink.Solid(fill);
         c.DrawPath(shield, f);
-        using var l = Line(line, 0.12f * s);
+        using var l = Ink.Line(line, 0.12f * s, roundJoins: true);
         c.DrawPath(shield, l);
         c.DrawLine(at.X, at.Y + 0.55f * s, at.X, at.Y - 0.65f * s, l);
         c.DrawLine(at.X - 0.45f * s, at.Y + 0.25f * s, at.X + 0.45f * s, at.Y + 0.25f * s, l);
@@ -193,9 +187,9 @@ internal static class UiArt
         using var half = Geo.Star(new(0, -0.02f), 0.46f, 0.2f, 5);
         c.Save();
         c.ClipRect(new SKRect(0, -0.6f, 0.6f, 0.6f));
-        using (var shade = Fill(Palette.GoldDark.Fade(0.35f))) c.DrawPath(half, shade);
+        using (var shade = Ink.Solid(Palette.GoldDark.Fade(0.35f))) c.DrawPath(half, shade);
         c.Restore();
-        using (var glint = Fill(SKColors.White.Fade(0.8f))) c.DrawOval(-0.08f, 0.12f, 0.06f, 0.035f, glint);
+        using (var glint = Ink.Solid(SKColors.White.Fade(0.8f))) c.DrawOval(-0.08f, 0.12f, 0.06f, 0.035f, glint);
         return p.ToSprite(name);
     }
 
@@ -206,33 +200,33 @@ internal static class UiArt
         var c = p.Canvas;
         // Rays of light behind the medal.
         using (var g = Geo.Radial(new(0, 0.15f), 0.9f, new[] { Palette.GoldLight.Fade(0.7f), Palette.Gold.Fade(0f) }))
-        using (var rays = Shaded(g))
+        using (var rays = Ink.Shaded(g))
             for (int i = 0; i < 12; i++)
             {
                 float a = i * 30 + 15;
                 using var ray = Geo.Polygon(new(0, 0.15f), Geo.Polar(new(0, 0.15f), a - 7, 0.9f), Geo.Polar(new(0, 0.15f), a + 7, 0.9f));
                 c.DrawPath(ray, rays);
             }
-        using var outline = Line(Palette.Ink, 0.04f);
+        using var outline = Ink.Line(Palette.Ink, 0.04f, roundJoins: true);
         foreach (float side in new[] { -1f, 1f })
         {
             // Ribbon tails, notched at their ends.
             using var tail = Geo.Polygon(new(side * 0.05f, -0.05f), new(side * 0.33f, -0.1f), new(side * 0.5f, -0.85f), new(side * 0.36f, -0.72f), new(side * 0.22f, -0.86f));
-            using var red = Fill(side < 0 ? Palette.Cloth : new SKColor(0xB0, 0x22, 0x2E));
+            using var red = Ink.Solid(side < 0 ? Palette.Cloth : new SKColor(0xB0, 0x22, 0x2E));
             c.DrawPath(tail, red);
             c.DrawPath(tail, outline);
         }
         var centre = new SKPoint(0, 0.15f);
-        using (var rim = Fill(Palette.GoldDark)) c.DrawCircle(centre.X, centre.Y, 0.5f, rim);
+        using (var rim = Ink.Solid(Palette.GoldDark)) c.DrawCircle(centre.X, centre.Y, 0.5f, rim);
         using (var g = Geo.Linear(new(-0.4f, 0.6f), new(0.4f, -0.3f), new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }))
-        using (var face = Shaded(g)) c.DrawCircle(centre.X, centre.Y, 0.44f, face);
+        using (var face = Ink.Shaded(g)) c.DrawCircle(centre.X, centre.Y, 0.44f, face);
         c.DrawCircle(centre.X, centre.Y, 0.5f, outline);
-        using (var ring = Line(Palette.GoldDark, 0.025f)) c.DrawCircle(centre.X, centre.Y, 0.36f, ring);
+        using (var ring = Ink.Line(Palette.GoldDark, 0.025f, roundJoins: true)) c.DrawCircle(centre.X, centre.Y, 0.36f, ring);
         using var star = Geo.Star(centre, 0.28f, 0.12f, 5);
         using (var g = Geo.Linear(new(0, 0.45f), new(0, -0.15f), new[] { SKColors.White, Palette.GoldLight }))
-        using (var paint = Shaded(g)) c.DrawPath(star, paint);
-        using (var starLine = Line(Palette.GoldDark, 0.02f)) c.DrawPath(star, starLine);
-        using var sparkle = Fill(SKColors.White);
+        using (var paint = Ink.Shaded(g)) c.DrawPath(star, paint);
+        using (var starLine = Ink.Line(Palette.GoldDark, 0.02f, roundJoins: true)) c.DrawPath(star, starLine);
+        using var sparkle = Ink.Solid(SKColors.White);
         foreach (var (x, y, s) in new[] { (0.62f, 0.62f, 0.12f), (-0.66f, 0.4f, 0.09f), (0.5f, -0.45f, 0.07f) })
         {
             using var glint = Geo.Star(new(x, y), s, s * 0.2f, 4, 0);
@@ -249,7 +243,7 @@ internal static class UiArt
         // A requirement marker is a plain white silhouette: the shop tints it green when met, faded white when not.
         using var ink = new Ink();
         if (marker) ink.Silhouette = SKColors.White;
-        using var outline = Line(Palette.Ink, 0.045f);
+        using var outline = Ink.Line(Palette.Ink, 0.045f, roundJoins: true);
         void Outlined(SKPath path, SKColor color)
         {
             if (!marker) c.DrawPath(path, outline);
@@ -286,9 +280,9 @@ internal static class UiArt
                 Outlined(helm, Palette.Steel);
                 if (!marker)
                 {
-                    using var shine = Line(SKColors.White.Fade(0.8f), 0.03f);
+                    using var shine = Ink.Line(SKColors.White.Fade(0.8f), 0.03f, roundJoins: true);
                     c.DrawLine(-0.14f, 0.12f, -0.05f, 0.2f, shine);
-                    using var slit = Fill(Palette.Ink);
+                    using var slit = Ink.Solid(Palette.Ink);
                     c.DrawRect(new SKRect(-0.22f, 0.02f, 0.22f, 0.07f), slit);
                 }
                 break;
@@ -301,7 +295,7 @@ internal static class UiArt
                 if (!marker)
                 {
                     ShieldGlyph(c, new SKPoint(0, 0.02f), 0.16f, SKColors.White, Palette.BubbleDark);
-                    using var hl = Fill(SKColors.White.Fade(0.8f));
+                    using var hl = Ink.Solid(SKColors.White.Fade(0.8f));
                     c.DrawOval(-0.13f, 0.15f, 0.06f, 0.03f, hl);
                 }
                 break;
@@ -330,10 +324,10 @@ internal static class UiArt
                 Outlined(boot, Palette.LeatherLight);
                 if (!marker)
                 {
-                    using var sole = Fill(Palette.LeatherDark);
+                    using var sole = Ink.Solid(Palette.LeatherDark);
                     c.DrawRect(new SKRect(-0.13f, -0.24f, 0.29f, -0.18f), sole);
                 }
-                using var speed = marker ? ink.Stroke(SKColors.White, 0.04f) : Line(new SKColor(0xF4, 0xE6, 0xC8), 0.04f);
+                using var speed = marker ? ink.Stroke(SKColors.White, 0.04f) : Ink.Line(new SKColor(0xF4, 0xE6, 0xC8), 0.04f, roundJoins: true);
                 c.DrawLine(-0.32f, 0.12f, -0.2f, 0.12f, speed);
                 c.DrawLine(-0.3f, -0.0f, -0.2f, 0.0f, speed);
                 c.DrawLine(-0.32f, -0.12f, -0.22f, -0.12f, speed);
@@ -347,7 +341,7 @@ internal static class UiArt
                 {
                     using var top = Geo.Polygon(new(-0.22f, 0.12f), new(0.22f, 0.12f), new(0.16f, 0.2f), new(-0.16f, 0.2f));
                     Outlined(top, Palette.SteelLight);
-                    using var shine = Line(SKColors.White.Fade(0.8f), 0.03f);
+                    using var shine = Ink.Line(SKColors.White.Fade(0.8f), 0.03f, roundJoins: true);
                     c.DrawLine(-0.16f, 0.04f, 0.05f, 0.04f, shine);
                 }
                 break;
@@ -376,7 +370,7 @@ internal static class UiArt
                 Outlined(drop, Palette.Blood);
                 if (!marker)
                 {
-                    using var hl = Fill(SKColors.White.Fade(0.7f));
+                    using var hl = Ink.Solid(SKColors.White.Fade(0.7f));
                     c.DrawOval(-0.1f, -0.08f, 0.04f, 0.08f, hl);
                 }
                 break;
@@ -392,7 +386,7 @@ internal static class UiArt
                 else
                 {
                     EffectArt.Coin(c, new SKPoint(0, 0.02f), 0.27f, 0.27f);
-                    using var mark = Line(Palette.GoldDark, 0.05f);
+                    using var mark = Ink.Line(Palette.GoldDark, 0.05f, roundJoins: true);
                     c.DrawLine(0, 0.13f, 0, -0.09f, mark);
                 }
                 break;
@@ -414,14 +408,14 @@ internal static class UiArt
                 using var handles = new SKPath();
                 handles.AddArc(new SKRect(-0.32f, 0.0f, -0.1f, 0.24f), 90, 180);
                 handles.AddArc(new SKRect(0.1f, 0.0f, 0.32f, 0.24f), -90, 180);
-                using var handleOutline = Line(Palette.Ink, 0.09f);
-                using var handleGold = Line(Palette.Gold, 0.05f);
+                using var handleOutline = Ink.Line(Palette.Ink, 0.09f, roundJoins: true);
+                using var handleGold = Ink.Line(Palette.Gold, 0.05f, roundJoins: true);
                 if (!marker) c.DrawPath(handles, handleOutline);
                 c.DrawPath(handles, marker ? ink.Stroke(SKColors.White, 0.05f) : handleGold);
                 Outlined(cup, Palette.Gold);
                 if (!marker)
                 {
-                    using var shine = Line(SKColors.White.Fade(0.75f), 0.03f);
+                    using var shine = Ink.Line(SKColors.White.Fade(0.75f), 0.03f, roundJoins: true);
                     c.DrawLine(-0.12f, 0.2f, -0.08f, 0.04f, shine);
                 }
                 break;
@@ -439,8 +433,8 @@ internal static class UiArt
         using var p = new Painter(-w / 2 - 0.02f, -h / 2 - 0.02f, w / 2 + 0.02f, h / 2 + 0.02f, ArtScale.Figures);
         var c = p.Canvas;
         using (var g = Geo.Linear(new(-w / 2, 0), new(w / 2, 0), new[] { SKColors.White.Fade(0.32f), SKColors.White.Fade(0.14f), SKColors.White.Fade(0.04f) }))
-        using (var paint = Shaded(g)) c.DrawRoundRect(Geo.Box(0, 0, w, h), 0.14f, 0.14f, paint);
-        using (var edge = Line(SKColors.White.Fade(0.5f), 0.02f)) c.DrawLine(-w / 2 + 0.1f, -h / 2 + 0.02f, w / 2 - 0.4f, -h / 2 + 0.02f, edge);
+        using (var paint = Ink.Shaded(g)) c.DrawRoundRect(Geo.Box(0, 0, w, h), 0.14f, 0.14f, paint);
+        using (var edge = Ink.Line(SKColors.White.Fade(0.5f), 0.02f, roundJoins: true)) c.DrawLine(-w / 2 + 0.1f, -h / 2 + 0.02f, w / 2 - 0.4f, -h / 2 + 0.02f, edge);
         return p.ToSprite(name);
     }
 
@@ -449,8 +443,8 @@ internal static class UiArt
         const float w = 5f, h = 0.22f;
         using var p = new Painter(-w / 2 - 0.02f, -h / 2 - 0.02f, w / 2 + 0.02f, h / 2 + 0.02f, ArtScale.Figures);
         var c = p.Canvas;
-        using (var back = Fill(Palette.PanelDeep)) c.DrawRoundRect(Geo.Box(0, 0, w, h), h / 2, h / 2, back);
-        using (var edge = Line(Palette.GoldDark, 0.03f)) c.DrawRoundRect(Geo.Box(0, 0, w - 0.03f, h - 0.03f), h / 2, h / 2, edge);
+        using (var back = Ink.Solid(Palette.PanelDeep)) c.DrawRoundRect(Geo.Box(0, 0, w, h), h / 2, h / 2, back);
+        using (var edge = Ink.Line(Palette.GoldDark, 0.03f, roundJoins: true)) c.DrawRoundRect(Geo.Box(0, 0, w - 0.03f, h - 0.03f), h / 2, h / 2, edge);
         return p.ToSprite(name);
     }
 
@@ -458,11 +452,11 @@ internal static class UiArt
     {
         using var p = new Painter(-0.3f, -0.32f, 0.3f, 0.3f, ArtScale.Figures);
         var c = p.Canvas;
-        using (var side = Fill(Palette.GoldDark)) c.DrawCircle(0, -0.025f, 0.26f, side);
+        using (var side = Ink.Solid(Palette.GoldDark)) c.DrawCircle(0, -0.025f, 0.26f, side);
         using (var g = Geo.Linear(new(0, 0.26f), new(0, -0.26f), new[] { Palette.GoldLight, Palette.Gold }))
-        using (var face = Shaded(g)) c.DrawCircle(0, 0, 0.25f, face);
-        using (var ol = Line(Palette.Ink, 0.03f)) c.DrawCircle(0, 0, 0.25f, ol);
-        using (var dot = Fill(Palette.GoldDark)) c.DrawCircle(0, 0, 0.07f, dot);
+        using (var face = Ink.Shaded(g)) c.DrawCircle(0, 0, 0.25f, face);
+        using (var ol = Ink.Line(Palette.Ink, 0.03f, roundJoins: true)) c.DrawCircle(0, 0, 0.25f, ol);
+        using (var dot = Ink.Solid(Palette.GoldDark)) c.DrawCircle(0, 0, 0.07f, dot);
         return p.ToSprite(name);
     }
 
@@ -476,10 +470,10 @@ internal static class UiArt
         var c = p.Canvas;
         var r = Geo.Box(0, 0, width - 0.1f, height - 0.1f);
         using (var g = Geo.Linear(new(0, height / 2), new(0, -height / 2), new[] { SKColors.White.Fade(0.0f), SKColors.White.Fade(0.06f) }))
-        using (var paint = Shaded(g)) c.DrawRoundRect(r, 0.4f, 0.4f, paint);
+        using (var paint = Ink.Shaded(g)) c.DrawRoundRect(r, 0.4f, 0.4f, paint);
         using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, Color = SKColors.White.Fade(0.07f), PathEffect = SKPathEffect.CreateDash(new[] { 0.3f, 0.2f }, 0) })
             c.DrawRoundRect(r, 0.4f, 0.4f, edge);
-        using var chevron = Line(SKColors.White.Fade(0.11f), 0.06f);
+        using var chevron = Ink.Line(SKColors.White.Fade(0.11f), 0.06f, roundJoins: true);
         foreach (float side in new[] { -1f, 1f })
             for (int i = 0; i < 2; i++)
             {
@@ -499,10 +493,10 @@ internal static class UiArt
     {
         using var p = new Painter(-0.5f, -0.5f, 0.5f, 0.5f, ArtScale.Figures);
         var c = p.Canvas;
-        using (var shadow = Fill(SKColors.Black.Fade(0.45f))) c.DrawCircle(0, -0.03f, 0.47f, shadow);
+        using (var shadow = Ink.Solid(SKColors.Black.Fade(0.45f))) c.DrawCircle(0, -0.03f, 0.47f, shadow);
         using (var g = Geo.Radial(new(0, 0.12f), 0.5f, new[] { Palette.Panel.Fade(0.95f), Palette.PanelDeep.Fade(0.95f) }))
-        using (var plate = Shaded(g)) c.DrawCircle(0, 0, 0.45f, plate);
-        using (var rim = Line(new SKColor(0xF4, 0xE6, 0xC8), 0.045f)) c.DrawCircle(0, 0, 0.43f, rim);
+        using (var plate = Ink.Shaded(g)) c.DrawCircle(0, 0, 0.45f, plate);
+        using (var rim = Ink.Line(new SKColor(0xF4, 0xE6, 0xC8), 0.045f, roundJoins: true)) c.DrawCircle(0, 0, 0.43f, rim);
         // A broad head over a short stem: the way reads at a glance even when small.
         using var arrow = Geo.Polygon(new(0, 0.33f), new(0.27f, 0.04f), new(0.11f, 0.04f), new(0.11f, -0.3f),
             new(-0.11f, -0.3f), new(-0.11f, 0.04f), new(-0.27f, 0.04f));
