@@ -64,6 +64,22 @@ public static class CommandLine
                 return "";
             }
 
+            // The value of an option that names a folder, a file or a scene, which cannot be empty.
+            string Named(string what)
+            {
+                var v = Value();
+                if (error == null && v.Length == 0) error = $"{name} wants {what}";
+                return v;
+            }
+
+            // The value of an option that names a picture to write.
+            string Png()
+            {
+                var v = Value();
+                if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"{name} wants a .png file, not '{v}'";
+                return v;
+            }
+
             bool flag = name is "--fullscreen" or "--mute" or "--version" or "--help" or "-h" or "--headless";
             if (flag && inline != null) return (null, $"{name} takes no value");
             switch (name)
@@ -77,19 +93,11 @@ public static class CommandLine
                         break;
                     }
                 case "--data":
-                    {
-                        var v = Value();
-                        if (error == null && v.Length == 0) error = "--data wants a folder";
-                        o = o with { DataFolder = v };
-                        break;
-                    }
+                    o = o with { DataFolder = Named("a folder") };
+                    break;
                 case "--scene":
-                    {
-                        var v = Value();
-                        if (error == null && v.Length == 0) error = "--scene wants a scene name";
-                        o = o with { Scene = v };
-                        break;
-                    }
+                    o = o with { Scene = Named("a scene name") };
+                    break;
                 case "--frames":
                     {
                         var v = Value();
@@ -99,13 +107,8 @@ public static class CommandLine
                         break;
                     }
                 case "--screenshot":
-                    {
-                        var v = Value();
-                        if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                            error = $"--screenshot wants a .png file, not '{v}'";
-                        o = o with { ScreenshotPath = v };
-                        break;
-                    }
+                    o = o with { ScreenshotPath = Png() };
+                    break;
                 case "--size":
                     {
                         var v = Value();
@@ -123,49 +126,24 @@ public static class CommandLine
                         break;
                     }
                 case "--log":
-                    {
-                        var v = Value();
-                        if (error == null && v.Length == 0) error = "--log wants a file";
-                        o = o with { LogPath = v };
-                        break;
-                    }
+                    o = o with { LogPath = Named("a file") };
+                    break;
                 case "--gallery":
-                    {
-                        var v = Value();
-                        if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                            error = $"--gallery wants a .png file, not '{v}'";
-                        o = o with { GalleryPath = v };
-                        break;
-                    }
+                    o = o with { GalleryPath = Png() };
+                    break;
                 case "--export-sounds":
-                    {
-                        var v = Value();
-                        if (error == null && v.Length == 0) error = "--export-sounds wants a folder";
-                        o = o with { SoundsFolder = v };
-                        break;
-                    }
+                    o = o with { SoundsFolder = Named("a folder") };
+                    break;
                 case "--record":
-                    {
-                        var v = Value();
-                        if (error == null && v.Length == 0) error = "--record wants a file";
-                        o = o with { RecordPath = v };
-                        break;
-                    }
+                    o = o with { RecordPath = Named("a file") };
+                    break;
                 case "--replay":
-                    {
-                        var v = Value();
-                        if (error == null && v.Length == 0) error = "--replay wants a file";
-                        o = o with { ReplayPath = v };
-                        break;
-                    }
+                    o = o with { ReplayPath = Named("a file") };
+                    break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--export-icons":
-                    {
-                        var v = Value();
-                        if (error == null && v.Length == 0) error = "--export-icons wants a folder";
-                        o = o with { IconsFolder = v };
-                        break;
-                    }
+                    o = o with { IconsFolder = Named("a folder") };
+                    break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--mute": o = o with { Mute = true }; break;

@@ -28,4 +28,11 @@ internal readonly record struct FigurePose
     public bool WeaponInFront { get; init; }
     /// <summary>A dead figure: glowing eyes go out.</summary>
     public bool Lifeless { get; init; }
+
+    /// <summary>
+    /// A figure's fall, frame by frame: each frame's tilt backwards about the heels in degrees, and
+    /// the figure's limp pose at that frame's limpness (0 standing, 1 lifeless).
+    /// </summary>
+    public static (float Tilt, FigurePose Pose)[] Fall(Func<float, FigurePose> limp, params (float Tilt, float Limpness)[] frames) =>
+        frames.Select(f => (f.Tilt, limp(f.Limpness))).ToArray();
 }

@@ -54,15 +54,8 @@ internal static class FoePoses
     /// <summary>Which contact frame lands the blow (a flash of impact is drawn there).</summary>
     public const int ContactHitFrame = 2;
 
-    public static readonly (float Tilt, FigurePose Pose)[] Dead =
-    {
-        (10, Limp(0.15f)),
-        (30, Limp(0.35f)),
-        (58, Limp(0.6f)),
-        (84, Limp(0.85f)),
-        (94, Limp(1f)),
-        (90, Limp(1f)),
-    };
+    public static readonly (float Tilt, FigurePose Pose)[] Dead = FigurePose.Fall(Limp,
+        (10, 0.15f), (30, 0.35f), (58, 0.6f), (84, 0.85f), (94, 1f), (90, 1f));
 
     private static FigurePose Stance(FoeKind kind) => new()
     {

@@ -55,15 +55,8 @@ internal static class HeroPoses
     };
 
     /// <summary>The fall: tilt backwards about the heels, in degrees, and the limp pose for each frame.</summary>
-    public static readonly (float Tilt, FigurePose Pose)[] Dead =
-    {
-        (8, Limp(0.1f)),
-        (28, Limp(0.3f)),
-        (58, Limp(0.6f)),
-        (84, Limp(0.85f)),
-        (93, Limp(1f)),
-        (90, Limp(1f)),
-    };
+    public static readonly (float Tilt, FigurePose Pose)[] Dead = FigurePose.Fall(Limp,
+        (8, 0.1f), (28, 0.3f), (58, 0.6f), (84, 0.85f), (93, 1f), (90, 1f));
 
     private static FigurePose Stance(float lunge) => new()
     {

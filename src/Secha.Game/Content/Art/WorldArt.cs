@@ -241,6 +241,19 @@ internal static class WorldArt
         DrawTree(c, ink, kind, ground, half, rng);
         return p.ToSprite(name);
 
+        // A trunk: from its left foot a curve up to its top, across, and a curve down to its right foot.
+        static void Trunk(SKCanvas c, SKPaint paint, float ground, float leftFoot, SKPoint leftBend, SKPoint leftTop,
+            SKPoint rightTop, SKPoint rightBend, float rightFoot)
+        {
+            using var trunk = new SKPath();
+            trunk.MoveTo(leftFoot, ground);
+            trunk.QuadTo(leftBend, leftTop);
+            trunk.LineTo(rightTop);
+            trunk.QuadTo(rightBend, new SKPoint(rightFoot, ground));
+            trunk.Close();
+            c.DrawPath(trunk, paint);
+        }
+
         static void DrawTree(SKCanvas c, Ink ink, int kind, float ground, float half, ArtRandom rng)
         {
             var col = Palette.Tree;
@@ -269,13 +282,8 @@ internal static class WorldArt
                 case 1:
                 {
                     // A broad oak: a thick trunk forking into limbs under a wide lumpy crown.
-                    using var trunk = new SKPath();
-                    trunk.MoveTo(-0.35f, ground);
-                    trunk.QuadTo(-0.15f, ground + 1.2f, -0.2f, ground + 2.6f);
-                    trunk.LineTo(0.2f, ground + 2.6f);
-                    trunk.QuadTo(0.15f, ground + 1.2f, 0.4f, ground);
-                    trunk.Close();
-                    c.DrawPath(trunk, ink.Fill(col));
+                    Trunk(c, ink.Fill(col), ground, -0.35f, new(-0.15f, ground + 1.2f), new(-0.2f, ground + 2.6f),
+                        new(0.2f, ground + 2.6f), new(0.15f, ground + 1.2f), 0.4f);
                     foreach (var (dx, dy) in new[] { (-1.2f, 3.6f), (1.1f, 3.8f), (0.1f, 4.6f) })
                         c.DrawLine(0, ground + 2.4f, dx, ground + dy, ink.Stroke(col, 0.22f));
                     var crownY = ground + 4.6f;
@@ -294,13 +302,8 @@ internal static class WorldArt
                 case 2:
                 {
                     // A dead tree: bare crooked branches, the spookiest silhouette.
-                    using var trunk = new SKPath();
-                    trunk.MoveTo(-0.28f, ground);
-                    trunk.QuadTo(-0.1f, ground + 1.5f, -0.18f, ground + 3.2f);
-                    trunk.LineTo(0.08f, ground + 3.3f);
-                    trunk.QuadTo(0.12f, ground + 1.4f, 0.32f, ground);
-                    trunk.Close();
-                    c.DrawPath(trunk, ink.Fill(col));
+                    Trunk(c, ink.Fill(col), ground, -0.28f, new(-0.1f, ground + 1.5f), new(-0.18f, ground + 3.2f),
+                        new(0.08f, ground + 3.3f), new(0.12f, ground + 1.4f), 0.32f);
                     Branch(c, ink, new SKPoint(-0.05f, ground + 3.1f), 95, 2.4f, 0.16f, 4, rng, col);
                     Branch(c, ink, new SKPoint(-0.1f, ground + 2.0f), 150, 1.5f, 0.1f, 3, rng, col);
                     Branch(c, ink, new SKPoint(0.05f, ground + 2.4f), 35, 1.7f, 0.11f, 3, rng, col);
