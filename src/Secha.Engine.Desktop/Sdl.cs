@@ -7,8 +7,10 @@ namespace Secha.Engine.Desktop;
 /// does not make for us. Every caller finds its functions here, so all of them talk to the one
 /// copy the window lives in.
 /// </summary>
-internal static class Sdl
+public static unsafe class Sdl
 {
+    private const uint MessageBoxError = 0x10;
+
     private static IntPtr _handle;
 
     /// <summary>SDL as the framework ships it for each system, found where the program's native libraries are.</summary>
@@ -32,4 +34,28 @@ internal static class Sdl
     /// <summary>The address of an SDL function, or zero when the library or the function is missing.</summary>
     public static IntPtr Function(string name) =>
         TryLoad(out var sdl) && NativeLibrary.TryGetExport(sdl, name, out var address) ? address : IntPtr.Zero;
+
+    /// <summary>
+    /// Shows the platform's simple message box with one button and waits until it is dismissed.
+    /// False when it could not be shown (no display, no library); the caller has said it on stderr already.
+    /// </summary>
+    public static bool ShowError(string title, string message)
+    {
+        // Without a display the library would fail anyway, after trying to reach one.
+        if (DisplayCheck.Problem() != null) return false;
+        var show = Function("SDL_ShowSimpleMessageBox");
+        if (show == IntPtr.Zero) return false;
+        var call = (delegate* unmanaged[Cdecl]<uint, byte*, byte*, IntPtr, int>)show;
+        byte[] t = Utf8(title), m = Utf8(message);
+        fixed (byte* tp = t)
+        fixed (byte* mp = m)
+            return call(MessageBoxError, tp, mp, IntPtr.Zero) == 0;
+    }
+
+    private static byte[] Utf8(string s)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
+        System.Text.Encoding.UTF8.GetBytes(s, bytes);
+        return bytes;
+    }
 }

@@ -100,6 +100,11 @@ public static class Launcher
             : null;
 
         ApplyToGame(options);
+        // Two copies on one folder would each write their whole store over the other's. A replay
+        // plays on a copy of its own; a folder that cannot be written gets no lock and saves nothing.
+        bool held = false;
+        using var folderLock = replay == null ? DataFolderLock.Take(dataFolder, out held) : null;
+        if (held) return Refuse(DataFolderLock.HeldMessage(dataFolder));
 
         DesktopHost host;
         try
@@ -217,6 +222,14 @@ public static class Launcher
             problem = $"cannot write the log '{path}': {ex.Message}";
             return null;
         }
+    }
+
+    /// <summary>A refusal the player may not see a terminal for: said on stderr and in the platform's message box.</summary>
+    private static int Refuse(string message)
+    {
+        int code = Fail(message, usage: false);
+        Sdl.ShowError(Title, message);
+        return code;
     }
 
     private static int Fail(string message, bool usage)

@@ -86,6 +86,14 @@ internal sealed class GameProcess : IDisposable
         if (!_process.HasExited) kill(_process.Id, 15);
     }
 
+    /// <summary>Ends the game as a crash or the out-of-memory killer would (SIGKILL): no hook runs, nothing is flushed.</summary>
+    public void KillHard()
+    {
+        if (_process.HasExited) return;
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     /// <summary>Tells the game its terminal has closed (SIGHUP); false when the signal could not be sent.</summary>
     public bool HangUp() => !_process.HasExited && kill(_process.Id, 1) == 0;
 

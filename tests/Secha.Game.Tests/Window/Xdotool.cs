@@ -45,4 +45,31 @@ internal sealed class Xdotool(string program, string display)
             "the game's window", patience);
         return window;
     }
+
+    /// <summary>
+    /// Waits for <paramref name="game"/> to end while pressing Return on the message box it shows.
+    /// Without a window manager the box stands at the middle of the display's width and a third of
+    /// its height, above the other windows, and takes keys only sent to it by name. A display
+    /// without a font for message boxes shows none, and the game ends by itself. False when it did not end in time.
+    /// </summary>
+    public bool DismissMessageBoxUntilExit(GameProcess game, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!game.WaitForExit(TimeSpan.FromMilliseconds(500)))
+        {
+            if (watch.Elapsed > patience) return false;
+            var (w, h) = DisplaySize();
+            var under = Run("mousemove", (w / 2).ToString(), (h / 3 + 20).ToString(), "getmouselocation", "--shell")
+                .Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))?[7..].Trim();
+            if (!string.IsNullOrEmpty(under)) Run("key", "--window", under, "Return");
+        }
+        return true;
+    }
+
+    /// <summary>The display's size in pixels.</summary>
+    public (int Width, int Height) DisplaySize()
+    {
+        var parts = Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
 }
