@@ -54,17 +54,18 @@ public static class Languages
     }
 
     /// <summary>
-    /// Makes every label under <paramref name="root"/> whose text is Russian follow the language.
-    /// A Russian text without an English one throws, naming the text and its object.
+    /// Makes every label under <paramref name="root"/> whose text is one of <see cref="Phrases"/>
+    /// follow the language. A Russian text the table does not hold stays as it is (a player
+    /// reads Russian rather than meets a failure); the tests walk every scene in English for such labels.
     /// </summary>
     public static void Attach(SceneObject root)
     {
         foreach (var o in root.SelfAndDescendants())
         {
             if (o.Get<Label>() is not { } label || !IsRussian(label.Text) || o.Get<Wording>() != null) continue;
-            var phrase = Phrases.Find(label.Text)
-                ?? throw new InvalidOperationException($"the label '{o.Name}' shows '{label.Text}', which has no English in {nameof(Phrases)}");
-            o.Add(new Wording { phrase = phrase });
+            if (Phrases.Find(label.Text) is not { } phrase) continue;
+            // Written now too: a hidden panel's label meets its created hook only when first shown.
+            o.Add(new Wording { phrase = phrase }).Apply();
         }
     }
 

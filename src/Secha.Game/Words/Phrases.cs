@@ -3,8 +3,8 @@ namespace Secha.Game.Words;
 /// <summary>
 /// Every text the player reads, Russian and English side by side. The Russian text is also the
 /// key: the scenes are built with their Russian texts, and each label that shows one of them
-/// follows the language (see <see cref="Languages.Attach"/>). A Russian label text missing here
-/// stops the scene from being built, so no text is left untranslated by accident.
+/// follows the language (see <see cref="Languages.Attach"/>). A test walks every scene for a
+/// Russian label text missing here.
 /// </summary>
 public static class Phrases
 {

@@ -120,16 +120,18 @@ public class LanguageTests : GameTest
         Assert.Equal("42", label.Text);
     }
 
-    [Fact]
-    public void A_russian_label_text_without_english_stops_its_scene_naming_the_text()
+    [Theory]
+    [InlineData(Secha.Game.Content.Scenes.Splash.SplashScene.Name)]
+    [InlineData(EntryScene.Name)]
+    [InlineData(MainScene.Name)]
+    public void Once_english_is_spoken_no_label_of_a_scene_shows_russian_but_the_games_title(string scene)
     {
-        var o = new SceneObject("Новая надпись");
-        o.Add(new Label { Text = "Непереведённое" });
-        var root = new SceneObject("Панель");
-        o.SetParent(root);
-        var ex = Assert.Throws<InvalidOperationException>(() => Languages.Attach(root));
-        Assert.Contains("'Непереведённое'", ex.Message);
-        Assert.Contains("'Новая надпись'", ex.Message);
+        arg.language = (int)Language.English;
+        Host.Load(scene);
+        if (scene == MainScene.Name) Panel(MainNames.GameOver);
+        var russian = Engine.Objects.Where(o => o.Get<Label>() is { } l && Languages.IsRussian(l.Text.Replace(Phrases.Title.Russian, "")))
+            .Select(o => $"'{o.Name}' says '{o.Get<Label>()!.Text}'");
+        Assert.Empty(russian);
     }
 
     [Fact]
