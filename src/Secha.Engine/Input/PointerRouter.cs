@@ -197,7 +197,10 @@ public sealed class PointerRouter
             // (its look must not stay pressed); only a shown button can be clicked.
             if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
             if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(_engine.View.PixelToCanvas(px)))
+            {
+                if (_engine.LogInput) _engine.Log.Write($"click on '{button.Owner.Name}'");
                 button.Click.Invoke();
+            }
         }
         if (_heldSlider is { } slider)
         {

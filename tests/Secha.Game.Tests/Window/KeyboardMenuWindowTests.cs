@@ -40,13 +40,12 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         game.Terminate();
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
 
-        // A key held down is seen by a polled frame before it is let go; the game's log says when.
+        // A key tapped with no hold, as a quick player does; the game's log says when it was seen.
         void Key(string key, string seen)
         {
             int before = GameLog.Count(GameLog.Read(log), seen);
-            xdo.Step("keydown", key);
+            xdo.Run("key", key);
             game.WaitUntil(() => GameLog.Count(GameLog.Read(log), seen) > before, $"'{seen}' after {key}", Patience);
-            xdo.Step("keyup", key);
         }
     }
 }

@@ -88,6 +88,38 @@ public sealed class MenuWindowTests(WindowSession session)
         Assert.Equal(0.3, Stored(data, "float", "volume")!.Value, 2);
     }
 
+    [SkippableFact]
+    public void Clicks_pressed_and_let_go_back_to_back_on_a_menu_button_open_its_screen_every_time()
+    {
+        const int Clicks = 20;
+        var xdo = Xdotool.For(session);
+        var folder = session.NewFolder();
+        var log = Path.Combine(folder, "log.txt");
+        var at = ButtonPixels();
+        string[] args = ["--scene", EntryScene.Name, "--size", $"{Width}x{Height}", "--mute", "--data", Path.Combine(folder, "data"), "--log", log];
+        using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
+        var window = xdo.WindowOf(game, Patience);
+        game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu", Patience);
+        xdo.Run("mousemove", "--window", window, "640", "600");
+        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+
+        // A touchpad's tap: the press and the release with nothing between, shorter than any frame.
+        // The equipment screen opens each time, and its way back brings the button back.
+        string open = $"click on '{EntryNames.Equipment}'", back = $"click on '{EntryNames.Back}'";
+        for (int i = 1; i <= Clicks; i++)
+        {
+            Tap(at[EntryNames.Equipment]);
+            game.WaitUntil(() => GameLog.Count(GameLog.Read(log), open) >= i, $"click {i} of {Clicks} on the equipment button", Patience);
+            Tap(at[BackFromEquipment]);
+            game.WaitUntil(() => GameLog.Count(GameLog.Read(log), back) >= i, $"click {i} of {Clicks} on the way back", Patience);
+        }
+        game.Terminate();
+        Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
+        Assert.Equal(Clicks, GameLog.Count(GameLog.Read(log), open));
+
+        void Tap((int X, int Y) p) => xdo.Run("mousemove", "--window", window, p.X.ToString(), p.Y.ToString(), "click", "1");
+    }
+
     private GameProcess Start(string data, string log, string folder)
     {
         string[] args = ["--size", $"{Width}x{Height}", "--mute", "--seed", "3", "--data", data, "--log", log];
@@ -118,16 +150,12 @@ public sealed class MenuWindowTests(WindowSession session)
 
     private static (int, int) Pixel(float x, float y) => ((int)MathF.Round(Width / 2f + x * PixelsPerUnit), (int)MathF.Round(Height / 2f - y * PixelsPerUnit));
 
-    /// <summary>A click the game is sure to see: press, a pause, release, then its own log line of the release.</summary>
+    /// <summary>A click as a touchpad's tap makes it (press and release back to back), then the game's own log line of the release.</summary>
     private static void Click(Xdotool xdo, string window, (int X, int Y) at, GameProcess game, string log)
     {
         int released = GameLog.Count(GameLog.Read(log), DesktopHost.ReleasedLine);
-        xdo.Step("mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
-        xdo.Step("mousedown", "1");
-        xdo.Step("mouseup", "1");
+        xdo.Run("mousemove", "--window", window, at.X.ToString(), at.Y.ToString(), "click", "1");
         game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.ReleasedLine) > released, $"the release at {at}", Patience);
-        // One more frame or so, for the click's work to show.
-        Thread.Sleep(150);
     }
 
     private static double? Stored(string data, string section, string key)

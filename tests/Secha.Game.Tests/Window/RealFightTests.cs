@@ -7,8 +7,9 @@ namespace Secha.Game.Tests.Window;
 
 /// <summary>
 /// A fight played through the real window: the script reads each foe's combo as the HUD shows it
-/// (the marks it logs) and drags the mouse for every move, until a foe falls to a correct combo;
-/// then Escape pauses and resumes the run.
+/// (the marks it logs) and enters every move, by turns with flicks of the mouse and with arrow keys
+/// tapped without a hold, until a foe falls to a correct combo and a combo typed by keys showed
+/// whole; then Escape pauses and resumes the run.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class RealFightTests(WindowSession session)
@@ -17,6 +18,9 @@ public sealed partial class RealFightTests(WindowSession session)
 
     /// <summary>Where each drag starts: open sky above the fight, below the HUD and on no control.</summary>
     private const string PressX = "640", PressY = "330";
+
+    /// <summary>The arrow key for each move.</summary>
+    private static readonly Dictionary<char, string> Arrow = new() { ['1'] = "Up", ['2'] = "Down", ['3'] = "Right", ['4'] = "Left" };
 
     /// <summary>A drag for each move (1 up, 2 down, 3 right, 4 left), in screen pixels: well past the swipe threshold in one step.</summary>
     private static readonly Dictionary<char, (string X, string Y)> Drag = new()
@@ -39,9 +43,10 @@ public sealed partial class RealFightTests(WindowSession session)
         game.Xdo("mousemove", "--window", game.Id, PressX, PressY);
         game.WaitFor(() => GameLog.IsActive(game.Log), "the window to take input");
 
-        bool killed = false;
-        for (int engagement = 0; engagement < 8 && !killed; engagement++)
+        bool killed = false, typed = false;
+        for (int engagement = 0; engagement < 10 && !(killed && typed); engagement++)
         {
+            bool byKeys = engagement % 2 == 1;
             game.WaitFor(() => game.Count(UIController.FoePanelShownLine) > engagement, "a foe to be engaged", TimeSpan.FromSeconds(90));
             // The foe's marks are logged just after the panel line, in the same frame.
             game.WaitFor(() => FoeCombos(game.Log) > 0, "the foe's combo");
@@ -50,41 +55,41 @@ public sealed partial class RealFightTests(WindowSession session)
             {
                 var combo = LastFoeCombo(game.Log);
                 int hidden = game.Count(UIController.FoePanelHiddenLine), shown = FoeCombos(game.Log);
-                foreach (char move in combo) Swipe(game, move);
+                foreach (char move in combo)
+                    if (byKeys) Key(game, move);
+                    else Swipe(game, move);
                 game.WaitFor(() => game.Count(UIController.FoePanelHiddenLine) > hidden || FoeCombos(game.Log) > shown, "the exchange", TimeSpan.FromSeconds(20));
                 if (game.Count(UIController.FoePanelHiddenLine) == hidden) continue;
                 // Arrows ask for two moves and are parried, not killed; foes ask for three or four.
-                killed = combo.Length >= 3 && EnteredRight(game.Log, combo);
+                killed |= combo.Length >= 3 && EnteredRight(game.Log, combo);
+                typed |= byKeys && EnteredRight(game.Log, combo);
                 break;
             }
         }
 
-        Assert.True(killed, "no foe fell to a correct combo in eight engagements");
+        Assert.True(killed, "no foe fell to a correct combo in ten engagements");
+        Assert.True(typed, "no combo typed with arrow keys showed whole in the HUD");
 
         // Escape pauses the run and resumes it, as the pause button does.
         foreach (var line in new[] { pause.PausedLine, pause.ResumedLine })
         {
-            game.XdoUntil("key Escape", "keydown", "Escape");
+            game.XdoUntil("key Escape", "key", "Escape");
             game.WaitFor(() => game.Log.Contains(line), $"'{line}'");
-            game.Xdo("keyup", "Escape");
-            // The game reads the keyboard once a frame: a release and the next press within one
-            // frame would read as the key held all along. No line says a key went up, so give it frames.
-            Thread.Sleep(200);
         }
         // The hero is alive: the only "feedback" line is the run's start, no game-over panel came.
         Assert.Equal(1, game.Count("feedback"));
     }
 
-    /// <summary>One drag: press, move once past the threshold, let go; each step waits until the game has seen it.</summary>
+    /// <summary>One flick: press, move once past the threshold and let go in one burst, with no pause between; then its swipe in the log.</summary>
     private static void Swipe(GameWindow game, char move)
     {
-        game.Xdo("mousemove", "--window", game.Id, PressX, PressY);
-        game.XdoUntil(DesktopHost.PressedLine, "mousedown", "1");
         var (dx, dy) = Drag[move];
         // Moves while the button is held are relative: the window library follows those during a drag.
-        game.XdoUntil("swipe start", "mousemove_relative", "--", dx, dy);
-        game.XdoUntil(DesktopHost.ReleasedLine, "mouseup", "1");
+        game.XdoUntil("swipe start", "mousemove", "--window", game.Id, PressX, PressY, "mousedown", "1", "mousemove_relative", "--", dx, dy, "mouseup", "1");
     }
+
+    /// <summary>One arrow key tapped with no hold at all; then the key in the log.</summary>
+    private static void Key(GameWindow game, char move) => game.XdoUntil("key " + Arrow[move], "key", Arrow[move]);
 
     private static string LastFoeCombo(string log) => FoeMarks().Matches(log)[^1].Groups["moves"].Value.Replace(" ", "");
 

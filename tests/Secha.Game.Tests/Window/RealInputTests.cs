@@ -27,38 +27,37 @@ public sealed partial class RealInputTests(WindowSession session)
         var (game, log, window) = StartSmokeScene(xdo, Width, Height);
         using var _ = game;
 
-        // Each step is its own burst of X events, and the next waits until the game has seen it in
-        // its log: a press and release that fall between two frames would never be seen at all.
+        // Each step waits until the game has said in its log that it saw it, so a failure names the step.
         // With no window manager, focus follows the pointer: once it is inside, the window takes input.
         var (tx, ty) = Pixel(SmokeScene.TargetAt);
-        xdo.Step("mousemove", "--window", window, tx, ty);
+        xdo.Run("mousemove", "--window", window, tx, ty);
         game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
         // A press let go where it began is a tap, made when it is let go.
-        xdo.Step("mousedown", "1");
+        xdo.Run("mousedown", "1");
         game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == 1, "the press on the target", Patience);
-        xdo.Step("mouseup", "1");
+        xdo.Run("mouseup", "1");
         game.WaitUntil(() => TapOnTarget().IsMatch(GameLog.Read(log)), "the tap on the target", Patience);
 
         var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
-        xdo.Step("mousemove", "--window", window, sx, sy);
-        xdo.Step("mousedown", "1");
+        xdo.Run("mousemove", "--window", window, sx, sy);
+        xdo.Run("mousedown", "1");
         game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == 2, "the press that starts the drag", Patience);
         // Moves while the button is held are relative: the window library follows those during a drag.
-        for (int i = 0; i < 5; i++) xdo.Step("mousemove_relative", "--", "20", "0");
+        for (int i = 0; i < 5; i++) xdo.Run("mousemove_relative", "--", "20", "0");
         game.WaitUntil(() => GameLog.Read(log).Contains("swipe start"), "the swipe", Patience);
-        xdo.Step("mouseup", "1");
+        xdo.Run("mouseup", "1");
         game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.ReleasedLine) == 2, "the end of the drag", Patience);
 
-        xdo.Step("keydown", "Up");
+        // A key tapped with no hold at all.
+        xdo.Run("key", "Up");
         game.WaitUntil(() => GameLog.Read(log).Contains("key Up"), "the arrow key", Patience);
-        xdo.Step("keyup", "Up");
 
         // A drag that ends beyond the window's right edge is cancelled: no click, no tap.
-        xdo.Step("mousemove", "--window", window, (Width - 100).ToString(), sy);
-        xdo.Step("mousedown", "1");
+        xdo.Run("mousemove", "--window", window, (Width - 100).ToString(), sy);
+        xdo.Run("mousedown", "1");
         game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == 3, "the press that leaves the window", Patience);
-        for (int i = 0; i < 4; i++) xdo.Step("mousemove_relative", "--", "60", "0");
-        xdo.Step("mouseup", "1");
+        for (int i = 0; i < 4; i++) xdo.Run("mousemove_relative", "--", "60", "0");
+        xdo.Run("mouseup", "1");
         game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.CancelledLine), "the press to be cancelled outside the window", Patience);
 
         game.Terminate();
@@ -90,11 +89,11 @@ public sealed partial class RealInputTests(WindowSession session)
         float perUnit = view.Height / 10f;
         int tx = view.X + (int)(view.Width / 2f + SmokeScene.TargetAt.X * perUnit);
         int ty = view.Y + (int)(view.Height / 2f - SmokeScene.TargetAt.Y * perUnit);
-        xdo.Step("mousemove", "--window", window, tx.ToString(), ty.ToString());
+        xdo.Run("mousemove", "--window", window, tx.ToString(), ty.ToString());
         game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
-        xdo.Step("mousedown", "1");
+        xdo.Run("mousedown", "1");
         game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.PressedLine), "the press", Patience);
-        xdo.Step("mouseup", "1");
+        xdo.Run("mouseup", "1");
         game.WaitUntil(() => GameLog.Read(log).Contains("tap at "), "the tap", Patience);
         game.Terminate();
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
@@ -108,25 +107,24 @@ public sealed partial class RealInputTests(WindowSession session)
     }
 
     [SkippableFact]
-    public void Quick_flicks_that_move_and_let_go_between_two_frames_still_swipe_their_way()
+    public void Flicks_sent_as_press_moves_and_release_with_no_pause_swipe_their_way()
     {
         var xdo = Xdotool.For(session);
 
         var (game, log, window) = StartSmokeScene(xdo, Width, Height);
         using var _ = game;
         var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
-        xdo.Step("mousemove", "--window", window, sx, sy);
+        xdo.Run("mousemove", "--window", window, sx, sy);
         game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
 
         string[][] flicks = [["0", "-20"], ["0", "20"], ["20", "0"], ["-20", "0"]];
         for (int i = 0; i < flicks.Length; i++)
         {
-            xdo.Step("mousemove", "--window", window, sx, sy);
-            xdo.Step("mousedown", "1");
-            game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == i + 1, "the press of a flick", Patience);
-            // Two moves and the release in one burst: they fall between two frames.
-            xdo.Run("mousemove_relative", "--", flicks[i][0], flicks[i][1], "mousemove_relative", "--", flicks[i][0], flicks[i][1], "mouseup", "1");
-            game.WaitUntil(() => GameLog.Count(GameLog.Read(log), "swipe start") == i + 1, "the flick's swipe", Patience);
+            // The press, two moves and the release in one burst: all of it falls between two frames.
+            var (dx, dy) = (flicks[i][0], flicks[i][1]);
+            xdo.Run("mousemove", "--window", window, sx, sy, "mousedown", "1",
+                "mousemove_relative", "--", dx, dy, "mousemove_relative", "--", dx, dy, "mouseup", "1");
+            game.WaitUntil(() => GameLog.Count(GameLog.Read(log), "swipe start") == i + 1, $"flick {i + 1}'s swipe", Patience);
         }
         game.Terminate();
         Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
@@ -134,6 +132,31 @@ public sealed partial class RealInputTests(WindowSession session)
         var words = SwipeWord().Matches(GameLog.Read(log)).Select(m => m.Groups["word"].Value);
         Assert.Equal(new[] { "up", "down", "right", "left" }, words);
         Assert.Equal(0, GameLog.Count(GameLog.Read(log), "tap at "));
+    }
+
+    [SkippableFact]
+    public void Clicks_pressed_and_let_go_back_to_back_reach_a_chest_every_time()
+    {
+        const int Clicks = 20;
+        var xdo = Xdotool.For(session);
+
+        var (game, log, window) = StartSmokeScene(xdo, Width, Height);
+        using var _ = game;
+        var (cx, cy) = Pixel(SmokeScene.ChestAt);
+        xdo.Run("mousemove", "--window", window, cx, cy);
+        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+
+        // A touchpad's tap: the press and the release with nothing between, shorter than any frame.
+        string onChest = $"on '{MainNames.Chest}'";
+        for (int i = 1; i <= Clicks; i++)
+        {
+            xdo.Run("click", "1");
+            game.WaitUntil(() => GameLog.Count(GameLog.Read(log), onChest) >= i, $"click {i} of {Clicks} to tap the chest", Patience);
+        }
+        game.Terminate();
+        Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
+        Assert.Equal(Clicks, GameLog.Count(GameLog.Read(log), onChest));
+        Assert.Equal(Clicks, GameLog.Count(GameLog.Read(log), "tap at "));
     }
 
     [GeneratedRegex(@"swipe start on 'Сенсор' delta \([-0-9.]+, [-0-9.]+\) (?<word>\w+)")]

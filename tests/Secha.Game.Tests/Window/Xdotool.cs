@@ -27,16 +27,6 @@ internal sealed class Xdotool(string program, string display)
         return output.Result;
     }
 
-    /// <summary>
-    /// One burst of events, then a pause, so the next burst falls in a later frame (a press and a
-    /// release that both fall between two frames are never seen).
-    /// </summary>
-    public void Step(params string[] args)
-    {
-        Run(args);
-        Thread.Sleep(100);
-    }
-
     /// <summary>The game's window, once it is shown.</summary>
     public string WindowOf(GameProcess game, TimeSpan patience)
     {

@@ -10,7 +10,7 @@ namespace Secha.Game.Content.Scenes;
 /// <summary>
 /// A plain scene for checking a host: flat colours at known places (one of them under a scaled
 /// parent, one half transparent), Cyrillic labels in several looks, a slider, a tone played at
-/// start, a target to tap and a swipe area whose swipes and arrow keys move a marker, and a frame
+/// start, a target to tap, a chest that takes taps as the run's do, and a swipe area whose swipes and arrow keys move a marker, and a frame
 /// counter with a note it shows late, for the window's allocations.
 /// </summary>
 public static class SmokeScene
@@ -37,6 +37,9 @@ public static class SmokeScene
     public static readonly Vector2 HazeAt = new(6f, -2.5f);
     /// <summary>The tap target: a yellow disc that turns orange when tapped.</summary>
     public static readonly Vector2 TargetAt = new(0f, 1.5f);
+    /// <summary>A locked chest of the run (drawn plain): with no key it only wobbles, at every tap.</summary>
+    public static readonly Vector2 ChestAt = new(4f, 0f);
+    public static readonly Color4 Brown = Color4.FromBytes(130, 80, 40);
     /// <summary>A free spot of the swipe area, away from the target.</summary>
     public static readonly Vector2 SwipeFrom = new(-4f, -1f);
 
@@ -77,6 +80,12 @@ public static class SmokeScene
         var click = target.Add(new AudioSource { Clip = SmokeArt.Tone("щелчок", 880f, 0.12f), Volume = 0.6f });
         target.Add(new SmokeTarget { Click = click, Idle = Yellow, Hit = Orange });
         scene.Add(target);
+
+        var box = Picture(MainNames.Chest, square, Brown, ChestAt, 2);
+        box.LocalScale = chest.RestingScale;
+        box.Add(new BoxCollider { Size = new Vector2(2, 2) });
+        box.Add(new chest { type = chest.Locked });
+        scene.Add(box);
 
         var marker = Picture("Метка", disc, Color4.White, new Vector2(-6f, -2.5f), 3);
         marker.LocalScale = new Vector3(0.3f, 0.3f, 1);
