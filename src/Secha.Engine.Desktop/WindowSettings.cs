@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Secha.Engine.Storage;
 
 namespace Secha.Engine.Desktop;
@@ -16,8 +17,6 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
 
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     /// <summary>The settings kept in <paramref name="folder"/>, or the defaults.</summary>
     public static WindowSettings Load(string folder)
     {
@@ -25,7 +24,7 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
         {
             var path = Path.Combine(folder, FileName);
             if (!File.Exists(path)) return new WindowSettings();
-            var read = JsonSerializer.Deserialize<WindowSettings>(File.ReadAllBytes(path), Json);
+            var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), WindowSettingsJson.Default.WindowSettings);
             return read is { Width: >= MinSide and <= MaxSide, Height: >= MinSide and <= MaxSide } ? read : new WindowSettings();
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -39,7 +38,7 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     {
         try
         {
-            DurableFile.Replace(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, Json));
+            DurableFile.Replace(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -48,3 +47,8 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
         }
     }
 }
+
+/// <summary>The window file's reader and writer, made by the compiler rather than by reflection at run time.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(WindowSettings))]
+internal sealed partial class WindowSettingsJson : JsonSerializerContext;

@@ -54,7 +54,7 @@ public static class SimulateCommand
         if (options.Worker)
         {
             var runs = PlayCareer(skill, options.Seed, options.Runs, options.DataFolder, progress: () => Console.Error.WriteLine("run"));
-            Console.Out.Write(JsonSerializer.Serialize(runs, SimulationReport.Options));
+            Console.Out.Write(JsonSerializer.Serialize(runs, SimulationJson.Instance.IReadOnlyListRunRecord));
             return 0;
         }
 
@@ -173,7 +173,7 @@ public static class SimulateCommand
             var text = output.GetAwaiter().GetResult();
             process.WaitForExit();
             if (process.ExitCode != 0) throw new InvalidOperationException($"a job's process failed (exit code {process.ExitCode})");
-            careers.Add(JsonSerializer.Deserialize<List<RunRecord>>(text, SimulationReport.Options)
+            careers.Add(JsonSerializer.Deserialize(text, SimulationJson.Instance.ListRunRecord)
                 ?? throw new InvalidOperationException("a job's process wrote no runs"));
             process.Dispose();
         }
@@ -187,7 +187,8 @@ public static class SimulateCommand
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
             var start = new ProcessStartInfo(self);
-            start.ArgumentList.Add(typeof(SimulateCommand).Assembly.Location);
+            // Run by the dotnet host: the game's assembly lies beside this code (a published build has no file path for it).
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(SimulateCommand).Assembly.GetName().Name + ".dll"));
             return start;
         }
         return new ProcessStartInfo(self);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -19,8 +20,6 @@ public sealed class PreferenceStore
 {
     /// <summary>A real store holds a dozen keys; a file beyond this is not one the game wrote.</summary>
     public const long MaxFileBytes = 1 << 20;
-
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -115,7 +114,7 @@ public sealed class PreferenceStore
                 ["int"] = ToJson(_ints, v => JsonValue.Create(v)),
                 ["float"] = ToJson(_floats, v => JsonValue.Create(v)),
             };
-            DurableFile.Replace(Path, JsonSerializer.SerializeToUtf8Bytes(root, Indented));
+            DurableFile.Replace(Path, Indented(root));
             IsDirty = false;
             _saveFailing = false;
         }
@@ -131,6 +130,14 @@ public sealed class PreferenceStore
     {
         IsDirty = true;
         _waitForChange = false;
+    }
+
+    /// <summary>The tree as indented text, written straight from its nodes (no serializer settings to look up).</summary>
+    private static ReadOnlySpan<byte> Indented(JsonObject root)
+    {
+        var text = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+        return text.WrittenSpan;
     }
 
     private static JsonObject ToJson<T>(Dictionary<string, T> values, Func<T, JsonNode?> make)

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Ui;
@@ -16,10 +15,12 @@ public sealed class UiEvent
     // Keyed by the argument's kind too: buy() and buy(int) are two operations of one name.
     private static readonly Dictionary<(Type Target, string Name, Type? Argument), MethodInfo> Methods = new();
 
-    private sealed record Binding(Component? Target, MethodInfo? Method, object?[]? Arguments, Action? Callback)
-    {
-        public object? Argument => Arguments?[0];
-    }
+    /// <summary>
+    /// One bound operation. The method is looked up once, when it is bound, and called through a
+    /// delegate made for its target (made again for each copy's own target): a click is a plain
+    /// call, with no reflection at run time and no code generated for it.
+    /// </summary>
+    private sealed record Binding(Component? Target, MethodInfo? Method, object? Argument, Delegate Call);
 
     /// <summary>
     /// Binds the operation <paramref name="method"/> of <paramref name="target"/>, with an optional
@@ -29,13 +30,14 @@ public sealed class UiEvent
     {
         ArgumentNullException.ThrowIfNull(target);
         var m = Resolve(target.GetType(), method, argument);
-        _bindings.Add(new Binding(target, m, argument == null ? null : new[] { argument }, null));
+        _bindings.Add(new Binding(target, m, argument, Bind(m, target, ArgumentKind(argument?.GetType())!)));
         return this;
     }
 
     /// <summary>Binds plain code (not carried into template copies by reference remapping).</summary>
     public UiEvent Add(Action callback)
     {
+        ArgumentNullException.ThrowIfNull(callback);
         _bindings.Add(new Binding(null, null, null, callback));
         return this;
     }
@@ -48,22 +50,39 @@ public sealed class UiEvent
     {
         foreach (var b in _bindings.ToArray())
         {
-            if (b.Callback != null) { b.Callback(); continue; }
-            var target = b.Target!;
+            if (b.Target == null) { ((Action)b.Call)(); continue; }
+            var target = b.Target;
             if (target.Owner is { IsDestroyed: true }) continue;
             try
             {
-                b.Method!.Invoke(target, b.Arguments);
+                switch (b.Call)
+                {
+                    case Action call: call(); break;
+                    case Action<int> call: call((int)b.Argument!); break;
+                    case Action<string> call: call((string)b.Argument!); break;
+                    case Action<SceneObject> call: call((SceneObject)b.Argument!); break;
+                }
             }
-            catch (TargetInvocationException ex) when (ex.InnerException is { } inner)
+            // The running game logs the operation's failure and goes on; tests and tools see it thrown.
+            catch (Exception ex) when (target.Engine is { RethrowsFailures: false } engine)
             {
-                // The operation's own exception, not the reflection wrapper; the running game logs it and goes on.
-                var engine = target.Engine;
-                if (engine == null || engine.RethrowsFailures) ExceptionDispatchInfo.Throw(inner);
-                engine.Log.Write($"operation {b.Method!.Name} of {target.GetType().Name} on '{target.Owner.Name}' failed: {inner.GetType().Name}: {inner.Message}");
+                engine.Log.Write($"operation {b.Method!.Name} of {target.GetType().Name} on '{target.Owner.Name}' failed: {ex.GetType().Name}: {ex.Message}");
             }
         }
     }
+
+    /// <summary>
+    /// The delegate's type for an argument's kind: operations take nothing, an int, a text or a scene
+    /// object; null for any other argument.
+    /// </summary>
+    private static Type? ArgumentKind(Type? argType) =>
+        argType == null ? typeof(Action)
+        : argType == typeof(int) ? typeof(Action<int>)
+        : argType == typeof(string) ? typeof(Action<string>)
+        : typeof(SceneObject).IsAssignableFrom(argType) ? typeof(Action<SceneObject>)
+        : null;
+
+    private static Delegate Bind(MethodInfo method, Component target, Type kind) => method.CreateDelegate(kind, target);
 
     private static MethodInfo Resolve(Type type, string name, object? argument)
     {
@@ -73,7 +92,8 @@ public sealed class UiEvent
             if (Methods.TryGetValue((type, name, argType), out var cached)) return cached;
             var candidates = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
                 .Where(m => m.Name == name && !m.IsGenericMethodDefinition).ToArray();
-            var method = candidates.FirstOrDefault(m => Takes(m, argType));
+            var kind = ArgumentKind(argType);
+            var method = kind == null ? null : candidates.FirstOrDefault(m => m.ReturnType == typeof(void) && Takes(m, kind));
             if (method == null)
             {
                 string has = candidates.Length == 0 ? "none of that name"
@@ -85,11 +105,14 @@ public sealed class UiEvent
         }
     }
 
-    private static bool Takes(MethodInfo m, Type? argType)
+    /// <summary>Whether the method can be called through a delegate of this kind: an int exactly, a text or scene object as it or a base of it.</summary>
+    private static bool Takes(MethodInfo m, Type kind)
     {
         var ps = m.GetParameters();
-        if (argType == null) return ps.Length == 0;
-        return ps.Length == 1 && !ps[0].ParameterType.IsByRef && ps[0].ParameterType.IsAssignableFrom(argType);
+        if (kind == typeof(Action)) return ps.Length == 0;
+        var given = kind.GetGenericArguments()[0];
+        if (ps.Length != 1 || ps[0].ParameterType.IsByRef) return false;
+        return given.IsValueType ? ps[0].ParameterType == given : ps[0].ParameterType.IsAssignableFrom(given);
     }
 
     private static string KindOf(Type? t) =>
@@ -106,7 +129,8 @@ public sealed class UiEvent
         {
             var target = b.Target != null && map.TryGetValue(b.Target, out var t) ? (Component)t : b.Target;
             var arg = b.Argument != null && map.TryGetValue(b.Argument, out var a) ? a : b.Argument;
-            copy._bindings.Add(b with { Target = target, Arguments = arg == null ? null : new[] { arg } });
+            var call = ReferenceEquals(target, b.Target) ? b.Call : Bind(b.Method!, target!, b.Call.GetType());
+            copy._bindings.Add(b with { Target = target, Argument = arg, Call = call });
         }
         return copy;
     }

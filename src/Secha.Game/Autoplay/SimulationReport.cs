@@ -126,25 +126,41 @@ public sealed class SimulationReport
         if (FromScratch)
             for (int p = 0; p < 3; p++)
                 levels[Pieces[p]] = Enumerable.Range(1, TopLevel).Select(l => MedianReachedAt(p, l)).ToArray();
-        var document = new
-        {
-            player = Player,
-            seed = Seed,
-            fromScratch = FromScratch,
-            runs = Runs.Count(),
-            careers = Careers.Count,
-            perRun = figures,
-            deaths = Enum.GetValues<DeathCause>().ToDictionary(c => c.ToString().ToLowerInvariant(), Deaths),
-            levelReachedAtRun = FromScratch ? levels : null,
-            runsOfEachCareer = Careers,
-        };
-        return JsonSerializer.Serialize(document, Options);
+        var document = new SimulationDocument(
+            Player, Seed, FromScratch, Runs.Count(), Careers.Count, figures,
+            Enum.GetValues<DeathCause>().ToDictionary(c => c.ToString().ToLowerInvariant(), Deaths),
+            FromScratch ? levels : null,
+            Careers);
+        return JsonSerializer.Serialize(document, SimulationJson.Instance.SimulationDocument);
     }
+}
 
-    public static readonly JsonSerializerOptions Options = new()
+/// <summary>What <c>--json</c> writes: the figures of <see cref="SimulationReport"/> and every run of every career.</summary>
+public sealed record SimulationDocument(
+    string Player,
+    int Seed,
+    bool FromScratch,
+    int Runs,
+    int Careers,
+    Dictionary<string, SimulationReport.Spread> PerRun,
+    Dictionary<string, int> Deaths,
+    Dictionary<string, int?[]>? LevelReachedAtRun,
+    IReadOnlyList<IReadOnlyList<RunRecord>> RunsOfEachCareer);
+
+/// <summary>
+/// The simulation's JSON, made by the compiler rather than by reflection at run time: the document,
+/// and the runs a job's process hands back to the one that started it.
+/// </summary>
+[JsonSerializable(typeof(SimulationDocument))]
+[JsonSerializable(typeof(List<RunRecord>))]
+[JsonSerializable(typeof(IReadOnlyList<RunRecord>))]
+public sealed partial class SimulationJson : JsonSerializerContext
+{
+    /// <summary>Indented, camel-case names, and causes of death by name.</summary>
+    public static SimulationJson Instance { get; } = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
-    };
+        Converters = { new JsonStringEnumConverter<DeathCause>(JsonNamingPolicy.CamelCase) },
+    });
 }
