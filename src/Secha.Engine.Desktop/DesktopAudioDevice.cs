@@ -37,7 +37,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
         }
     }
 
-    public void Play(AudioSource source, float listenerVolume)
+    public void Play(AudioSource source, float listenerVolume, float busVolume)
     {
         _listenerVolume = listenerVolume;
         if (IsSilent || source.Clip is not { } clip) return;
@@ -57,7 +57,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
                 voice.Instance.Stop();
             }
             voice.Instance.IsLooped = source.Loop;
-            ApplyTo(voice.Instance, source);
+            ApplyTo(voice.Instance, source, busVolume);
             voice.Instance.Play();
         }
         catch (InstancePlayLimitException)
@@ -89,13 +89,13 @@ public sealed class DesktopAudioDevice : IAudioDevice
         }
     }
 
-    public void Update(AudioSource source, float listenerVolume)
+    public void Update(AudioSource source, float listenerVolume, float busVolume)
     {
         _listenerVolume = listenerVolume;
         if (IsSilent || source.HostVoice is not Voice voice || voice.Instance.IsDisposed) return;
         try
         {
-            ApplyTo(voice.Instance, source);
+            ApplyTo(voice.Instance, source, busVolume);
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
         {
@@ -133,9 +133,9 @@ public sealed class DesktopAudioDevice : IAudioDevice
 
     private void ApplyMasterVolume() => SoundEffect.MasterVolume = _muted ? 0f : Math.Clamp(_listenerVolume, 0f, 1f);
 
-    private static void ApplyTo(SoundEffectInstance voice, AudioSource source)
+    private static void ApplyTo(SoundEffectInstance voice, AudioSource source, float busVolume)
     {
-        voice.Volume = source.Volume;
+        voice.Volume = Math.Clamp(source.Volume * busVolume, 0f, 1f);
         // A speed multiplier p is log2(p) octaves: 2 is one octave up, 0.5 one down.
         voice.Pitch = MathF.Log2(source.Pitch);
         voice.Pan = source.Pan;

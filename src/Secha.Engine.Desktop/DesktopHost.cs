@@ -39,6 +39,7 @@ public sealed class DesktopHost : Game
     /// <summary>Real seconds a window manager gets to grant fullscreen before it counts as refused.</summary>
     private const double FullscreenGrace = 1.0;
     private readonly FrameStats _stats = new();
+    private readonly FramePacer _pacer = new();
 
     /// <summary>Opens the window's host, or throws <see cref="NoDisplayException"/> when there is nowhere to show it.</summary>
     public static DesktopHost Open(DesktopHostOptions options)
@@ -70,14 +71,14 @@ public sealed class DesktopHost : Game
 
         _graphics = new GraphicsDeviceManager(this)
         {
-            SynchronizeWithVerticalRetrace = options.VSync,
+            SynchronizeWithVerticalRetrace = _settings.VSync,
             HardwareModeSwitch = false,
             PreferMultiSampling = false,
             PreferredBackBufferFormat = SurfaceFormat.Color,
             PreferredDepthStencilFormat = DepthFormat.None,
         };
         ApplyWindowMode(initial: true);
-        // Frames follow the display (vsync) and carry the real time that passed.
+        // Frames follow the display (vsync) or the frame cap, and carry the real time that passed.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = options.Title;
@@ -98,6 +99,8 @@ public sealed class DesktopHost : Game
         // The window library is up now (the framework started it): its events can be heard from here on.
         _input = new DesktopInput(Engine.Log);
         if (muted != null) muted.RealClock = () => Engine.Time.RealNow;
+        Engine.Display.Take(_settings.Fullscreen, _settings.VSync, _settings.FrameCap);
+        Engine.Display.Changed += OnDisplayChanged;
         _audio?.Open(Engine.Log);
         // The loading screen keeps moving while the next scene's content is made.
         Engine.DefersScenesUntilReady = true;
@@ -193,6 +196,8 @@ public sealed class DesktopHost : Game
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         if (_ending) return;
+        // The cap holds whether or not the display's refresh is waited for (vsync alone may be faster, or absent).
+        if (_replay == null) _pacer.Wait(Engine.Display.FrameCap);
         _stats.FrameStarting(Engine);
         if (_closeRequested)
         {
@@ -345,6 +350,7 @@ public sealed class DesktopHost : Game
         if (WindowFit.FillsDisplay(client.Width, client.Height, mode.Width, mode.Height)) return;
         Engine.Log.Write($"fullscreen refused by the window system (the window is {client.Width}x{client.Height} on a {mode.Width}x{mode.Height} display); staying in a window");
         _settings = _settings with { Fullscreen = false };
+        Engine.Display.Take(false, _settings.VSync, _settings.FrameCap);
         _graphics.IsFullScreen = false;
         _graphics.PreferredBackBufferWidth = Math.Max(client.Width, WindowSettings.MinSide);
         _graphics.PreferredBackBufferHeight = Math.Max(client.Height, WindowSettings.MinSide);
@@ -353,10 +359,18 @@ public sealed class DesktopHost : Game
         SaveWindowSettings();
     }
 
-    private void ToggleFullscreen()
+    private void ToggleFullscreen() => Engine.Display.SetFullscreen(!_settings.Fullscreen);
+
+    /// <summary>The game changed the mode, vsync or the cap (F11 and Alt+Enter come here too): applied at once and remembered.</summary>
+    private void OnDisplayChanged()
     {
-        _settings = _settings with { Fullscreen = !_settings.Fullscreen };
-        ApplyWindowMode(initial: false);
+        var display = Engine.Display;
+        bool modeChanged = display.Fullscreen != _settings.Fullscreen;
+        bool vsyncChanged = display.VSync != _settings.VSync;
+        _settings = _settings with { Fullscreen = display.Fullscreen, VSync = display.VSync, FrameCap = display.FrameCap };
+        if (vsyncChanged) _graphics.SynchronizeWithVerticalRetrace = display.VSync;
+        if (modeChanged) ApplyWindowMode(initial: false);
+        else if (vsyncChanged) _graphics.ApplyChanges();
         SaveWindowSettings();
     }
 

@@ -37,7 +37,4 @@ public sealed class DesktopHostOptions
 
     /// <summary>Save the last frame drawn before quitting as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
-
-    /// <summary>Wait for the display's refresh between frames.</summary>
-    public bool VSync { get; init; } = true;
 }

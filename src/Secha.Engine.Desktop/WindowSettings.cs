@@ -1,14 +1,18 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Secha.Engine.Drawing;
 using Secha.Engine.Storage;
 
 namespace Secha.Engine.Desktop;
 
 /// <summary>
-/// The window's size and mode, remembered between launches in a small file of the data folder
-/// (apart from the game's own preferences). A missing or damaged file gives the defaults.
+/// The window's size and mode, vsync and frame cap, remembered between launches in a small file
+/// of the data folder (apart from the game's own preferences). A missing or damaged file gives the
+/// defaults; a file written before vsync and the cap existed gives their defaults (vsync on, no
+/// cap), and a cap that is not one the game offers counts as none.
 /// </summary>
-public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, bool Fullscreen = false)
+public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, bool Fullscreen = false,
+    bool VSync = true, int FrameCap = DisplaySettings.NoCap)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -25,7 +29,8 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
             var path = Path.Combine(folder, FileName);
             if (!File.Exists(path)) return new WindowSettings();
             var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), WindowSettingsJson.Default.WindowSettings);
-            return read is { Width: >= MinSide and <= MaxSide, Height: >= MinSide and <= MaxSide } ? read : new WindowSettings();
+            if (read is not { Width: >= MinSide and <= MaxSide, Height: >= MinSide and <= MaxSide }) return new WindowSettings();
+            return read with { FrameCap = DisplaySettings.KnownCap(read.FrameCap) };
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

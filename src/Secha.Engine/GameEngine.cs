@@ -62,6 +62,9 @@ public sealed class GameEngine
     /// <summary>The view's size in pixels, its camera, and the changes between pixels, canvas and world.</summary>
     public GameView View { get; } = new();
 
+    /// <summary>Fullscreen, vsync and the frame cap, as the host applies them.</summary>
+    public DisplaySettings Display { get; } = new();
+
     /// <summary>Where presses, moves and releases of the pointer go.</summary>
     public PointerRouter Pointer { get; }
 

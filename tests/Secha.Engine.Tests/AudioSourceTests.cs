@@ -92,6 +92,35 @@ public class AudioSourceTests
         Assert.Single(host.Sounds); // changed, not started again
     }
 
+    [Fact]
+    public void A_bus_volume_reaches_the_sounds_of_its_bus_as_they_play_and_the_next_plays_but_no_other_bus()
+    {
+        var clip = new AudioClip("music", new short[44100], 44100);
+        AudioSource music = null!, hit = null!;
+        using var host = Stage.Open(s =>
+        {
+            music = s.Put("music", new AudioSource { Clip = clip, Loop = true, PlayOnCreate = true, Bus = AudioBus.Music }).Require<AudioSource>();
+            hit = s.Put("hit", new AudioSource { Clip = clip }).Require<AudioSource>();
+        });
+        hit.Play();
+
+        host.Engine.Audio.SetBusVolume(AudioBus.Music, 0f);
+        var change = Assert.Single(host.Audio.Changes);
+        Assert.Equal(("music", AudioBus.Music, 0f, 0f), (change.Source, change.Bus, change.BusVolume, change.Loudness));
+        host.Engine.Audio.SetBusVolume(AudioBus.Effects, 0.5f);
+        Assert.Equal(("hit", 0.5f), (host.Audio.Changes[^1].Source, host.Audio.Changes[^1].BusVolume));
+
+        music.Play();
+        hit.Play();
+        Assert.Equal((0f, 0.5f), (host.Sounds[^2].Loudness, host.Sounds[^1].Loudness));
+        // Silent is not stopped: the music goes on under a muted bus and is heard again when it comes up.
+        Assert.True(music.IsPlaying);
+        host.Engine.Audio.SetBusVolume(AudioBus.Music, float.NaN);
+        Assert.Equal(0f, host.Engine.Audio.BusVolume(AudioBus.Music));
+        host.Engine.Audio.SetBusVolume(AudioBus.Music, 3f);
+        Assert.Equal(1f, host.Audio.Changes[^1].Loudness);
+    }
+
     private sealed class SwitchOffAndOn : Behaviour
     {
         protected override void OnCreated()
@@ -174,13 +203,13 @@ public class AudioSourceTests
         var source = new AudioSource { Clip = new AudioClip("hit", new short[44100], 44100), Loop = loop, Pitch = pitch };
         Assert.False(device.IsPlaying(source));
 
-        device.Play(source, 1f);
+        device.Play(source, 1f, 1f);
         if (stopped) device.Stop(source);
         now = askedAt;
 
         Assert.Equal(playing, device.IsPlaying(source));
         // Played again, it starts over.
-        device.Play(source, 1f);
+        device.Play(source, 1f, 1f);
         Assert.True(device.IsPlaying(source));
     }
 }

@@ -37,6 +37,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The group whose volume this source plays at (under the master volume); effects unless it is music.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Start playing as soon as the object enters a scene (music).</summary>
     public bool PlayOnCreate { get; set; }
 

@@ -17,7 +17,7 @@ public sealed class MutedAudioDevice : IAudioDevice
     /// <summary>The real seconds the device measures sounds by; set by the host once its clock exists.</summary>
     public Func<double> RealClock { get; set; } = () => 0;
 
-    public void Play(AudioSource source, float listenerVolume)
+    public void Play(AudioSource source, float listenerVolume, float busVolume)
     {
         if (source.Clip == null) return;
         if (source.HostVoice is not Started started) source.HostVoice = started = new Started();
@@ -30,7 +30,7 @@ public sealed class MutedAudioDevice : IAudioDevice
         if (source.HostVoice is Started started) started.Stopped = true;
     }
 
-    public void Update(AudioSource source, float listenerVolume) { }
+    public void Update(AudioSource source, float listenerVolume, float busVolume) { }
 
     public bool IsPlaying(AudioSource source)
     {

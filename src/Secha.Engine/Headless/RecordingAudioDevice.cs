@@ -16,25 +16,25 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public Func<(double GameTime, long Frame)> GameClock { get; set; } = () => (0, 0);
 
-    public void Play(AudioSource source, float listenerVolume)
+    public void Play(AudioSource source, float listenerVolume, float busVolume)
     {
         var (t, f) = GameClock();
         Played.Add(new PlayedSound(source.Owner.Name, source.Clip?.Name, source.Volume, source.Pitch, source.Pan,
-            source.Loop, listenerVolume, t, f));
+            source.Loop, listenerVolume, t, f, source.Bus, busVolume));
         _startedAt[source] = RealClock();
     }
 
     public void Stop(AudioSource source) => _startedAt.Remove(source);
 
-    /// <summary>Every change of volume, pitch or pan that reached a sound while it played, with the settings after it.</summary>
+    /// <summary>Every change of volume, pitch, pan or bus volume that reached a sound while it played, with the settings after it.</summary>
     public List<PlayedSound> Changes { get; } = new();
 
-    public void Update(AudioSource source, float listenerVolume)
+    public void Update(AudioSource source, float listenerVolume, float busVolume)
     {
         if (!IsPlaying(source)) return;
         var (t, f) = GameClock();
         Changes.Add(new PlayedSound(source.Owner.Name, source.Clip?.Name, source.Volume, source.Pitch, source.Pan,
-            source.Loop, listenerVolume, t, f));
+            source.Loop, listenerVolume, t, f, source.Bus, busVolume));
     }
 
     public bool IsPlaying(AudioSource source)

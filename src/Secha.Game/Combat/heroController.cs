@@ -77,7 +77,8 @@ public sealed class heroController : Behaviour
             else
             {
                 Game.Log.Write("Ошибка");
-                anim?.SetBool("beh", true);
+                // With the screen shake off the area stays still; the entry is wiped all the same.
+                if (arg.shake != 0) anim?.SetBool("beh", true);
                 StartTask(stop_jolting(), nameof(stop_jolting));
             }
         }

@@ -12,10 +12,13 @@ public sealed class cameraJolting : Behaviour
 
     protected override void OnCreated() => cameraAnim?.SetBool("beh", false);
 
-    /// <summary>Starts a shake. Every call ends its own shake; a running one is neither stopped nor stretched.</summary>
+    /// <summary>
+    /// Starts a shake. Every call ends its own shake; a running one is neither stopped nor
+    /// stretched. With the screen shake switched off in the settings the camera stays still.
+    /// </summary>
     public void jolting()
     {
-        cameraAnim?.SetBool("beh", true);
+        if (arg.shake != 0) cameraAnim?.SetBool("beh", true);
         StartTask(overloadAnim(), nameof(overloadAnim));
     }
 

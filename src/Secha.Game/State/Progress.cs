@@ -14,6 +14,9 @@ public static class Progress
     public const string FeedbackKey = "feedback";
     public const string MusicKey = "music";
     public const string VolumeKey = "volume";
+    public const string MusicVolumeKey = "music_volume";
+    public const string EffectsVolumeKey = "effects_volume";
+    public const string ShakeKey = "shake";
 
     /// <summary>Equipment levels run from 0 to this.</summary>
     public const int MaxLevel = 7;
@@ -40,6 +43,10 @@ public static class Progress
         new(VolumeKey, nameof(arg.volume), 0, 1),
         // A language the game does not know is taken as Russian, the default.
         new(Languages.Key, nameof(arg.language), 0, 1, otherwise: 0),
+        // The settings added since: a store written before them loads them at their defaults.
+        new(MusicVolumeKey, nameof(arg.music_volume), 0, 1),
+        new(EffectsVolumeKey, nameof(arg.effects_volume), 0, 1),
+        new(ShakeKey, nameof(arg.shake), 0, 1, otherwise: 1),
     ];
 
     /// <summary>The progress keys a save stores after "gameTime", in their order: what the shop's save stores.</summary>

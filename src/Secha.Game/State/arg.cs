@@ -62,11 +62,22 @@ public sealed class arg : Behaviour
     /// <summary>The language the game speaks: 0 Russian, 1 English (see <see cref="Languages"/>).</summary>
     public static int language = 0;
 
+    // The settings added to the original twelve, each kept under its own name.
+    /// <summary>Volume of the music under the master volume, 0 to 1.</summary>
+    public static float music_volume = 1;
+    /// <summary>Volume of every sound that is not music, under the master volume, 0 to 1.</summary>
+    public static float effects_volume = 1;
+    /// <summary>1 while hits jolt the camera and wrong moves the touch area, 0 to keep the screen still.</summary>
+    public static int shake = 1;
+
     protected override void OnCreated()
     {
         score_fact = false;
         StartTask(timeInGame(), nameof(timeInGame));
         load();
+        // The two bus volumes hold in every scene, whichever one the game starts in.
+        Game.Audio.SetBusVolume(Secha.Engine.Audio.AudioBus.Music, music_volume);
+        Game.Audio.SetBusVolume(Secha.Engine.Audio.AudioBus.Effects, effects_volume);
         Game.Log.Write("feedback" + feedback);
     }
 

@@ -9,7 +9,8 @@ namespace Secha.Game.Ui;
 /// turned; the row centres on its object for the length of <see cref="layoutFrom"/> (the foe's
 /// combo, so the player's moves sit under the foe's). With <see cref="compareWith"/> set, a move
 /// that matches the one at its place there shows <see cref="rightColor"/>, any other
-/// <see cref="wrongColor"/>; without it every mark shows <see cref="rightColor"/>.
+/// <see cref="wrongColor"/> and its cross, so a wrong move does not rest on colour alone;
+/// without it every mark shows <see cref="rightColor"/>.
 /// </summary>
 public sealed class ComboMarks : Behaviour
 {
@@ -21,6 +22,8 @@ public sealed class ComboMarks : Behaviour
     public Label? layoutFrom;
     /// <summary>One image per place in the row; moves beyond the last place are not shown.</summary>
     public SceneObject[] marks = Array.Empty<SceneObject>();
+    /// <summary>The cross over each place's mark, shown while the move there is wrong (none: no crosses).</summary>
+    public SceneObject[] crosses = Array.Empty<SceneObject>();
     /// <summary>Distance between the centres of two neighbouring marks, canvas units.</summary>
     public float spacing = 0.8f;
     public Color4 rightColor = Color4.White;
@@ -61,8 +64,9 @@ public sealed class ComboMarks : Behaviour
             if (mark.LocalPosition != place) mark.LocalPosition = place;
             float turn = Turn(move);
             if (mark.LocalRotation != turn) mark.LocalRotation = turn;
-            if (mark.Get<Image>() is { } image)
-                image.Color = other == null || MoveAt(other, i) == move ? rightColor : wrongColor;
+            bool right = other == null || MoveAt(other, i) == move;
+            if (mark.Get<Image>() is { } image) image.Color = right ? rightColor : wrongColor;
+            if (i < crosses.Length && crosses[i] is { } cross && cross.ActiveSelf == right) cross.SetActive(!right);
         }
     }
 

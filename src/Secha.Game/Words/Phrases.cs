@@ -25,6 +25,17 @@ public static class Phrases
     public static readonly Phrase Music = new("Музыка", "Music");
     public static readonly Phrase Volume = new("Громкость", "Volume");
     public static readonly Phrase LanguageCaption = new("Язык", "Language");
+    public static readonly Phrase SoundTab = new("Звук", "Sound");
+    public static readonly Phrase ScreenTab = new("Экран", "Screen");
+    public static readonly Phrase MasterVolume = new("Общая громкость", "Master volume");
+    public static readonly Phrase MusicVolume = new("Громкость музыки", "Music volume");
+    public static readonly Phrase EffectsVolume = new("Громкость звуков", "Effects volume");
+    public static readonly Phrase Fullscreen = new("Полный экран", "Fullscreen");
+    public static readonly Phrase VSync = new("Вертикальная синхронизация", "Vertical sync");
+    public static readonly Phrase FrameCap = new("Предел кадров в секунду", "Frame rate limit");
+    public static readonly Phrase Shake = new("Тряска экрана", "Screen shake");
+    /// <summary>What the frame cap's button shows when there is none.</summary>
+    public static readonly Phrase NoCap = new("нет", "none");
 
     /// <summary>Each language's own name for itself, shown the same whatever the game speaks, so a player who cannot read the other finds theirs.</summary>
     public static string NameOf(Language language) => language == Language.English ? "English" : "Русский";
@@ -86,6 +97,7 @@ public static class Phrases
         Title, ToMenu, Back, Metres,
         Play, Equipment, Settings, Quit,
         Music, Volume, LanguageCaption,
+        SoundTab, ScreenTab, MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameCap, Shake, NoCap,
         Damage, Armour, ShieldCharges, ChargeHeals, Sword, Shield, BodyArmour, NextLevel,
         Metal, Leather, Blood, Money, RecordInMetres, Upgrade,
         Fallen, Distance, Record, NewRecord, Thanks, RateQuestion, Rate, Again,

@@ -85,6 +85,10 @@ public class MenuKeyboardTests : MenuTest
         // Left and right stay with the slider; up and down leave it.
         Assert.Equal(EntryNames.VolumeSlider, Focused);
         Host.PressKey(Key.Down);
+        Assert.Equal(EntryNames.MusicVolumeSlider, Focused);
+        Host.PressKey(Key.Down);
+        Assert.Equal(EntryNames.EffectsVolumeSlider, Focused);
+        Host.PressKey(Key.Down);
         Assert.Equal(EntryNames.Back, Focused);
         Host.PressKey(Key.Enter);
         Host.Step();

@@ -33,6 +33,22 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal(new WindowSettings(), WindowSettings.Load(_folder));
     }
 
+    [Theory]
+    [InlineData("{\"width\": 900, \"height\": 500, \"fullscreen\": true}", true, 0)]
+    [InlineData("{\"width\": 900, \"height\": 500, \"vSync\": false, \"frameCap\": 144}", false, 144)]
+    [InlineData("{\"width\": 900, \"height\": 500, \"vSync\": false, \"frameCap\": 75}", false, 0)]
+    [InlineData("{\"width\": 900, \"height\": 500, \"frameCap\": -30}", true, 0)]
+    public void Vsync_and_the_frame_cap_come_from_the_file_with_their_defaults_for_an_older_one_and_an_unknown_cap_as_none(
+        string content, bool vsync, int cap)
+    {
+        // A file from before vsync and the cap were kept still gives its size; a cap the game does not offer is none.
+        File.WriteAllText(Path.Combine(_folder, WindowSettings.FileName), content);
+        var read = WindowSettings.Load(_folder);
+        Assert.Equal((900, 500, vsync, cap), (read.Width, read.Height, read.VSync, read.FrameCap));
+        Assert.Null(read.Save(_folder));
+        Assert.Equal(read, WindowSettings.Load(_folder));
+    }
+
     [Fact]
     public void A_folder_in_the_files_place_gives_the_defaults_and_a_save_says_why_it_failed()
     {

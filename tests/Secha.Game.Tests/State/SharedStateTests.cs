@@ -20,7 +20,7 @@ public class SharedStateTests : GameTest
         {
             "gameTime", "feedback", "hp", "max_hp", "world_speed", "damage", "armor", "combo", "bub_hp", "bub_hp_max",
             "bub_regen", "key", "score", "score_fact", "slow", "normal", "sword", "shield", "armour", "metall",
-            "leather", "blood", "money", "music", "volume", "score_record", "language",
+            "leather", "blood", "money", "music", "volume", "score_record", "language", "music_volume", "effects_volume", "shake",
         }, names);
         Assert.Equal(new[] { "damage", "hp", "maxhp", "armor", "combo" }, SharedState.VariablesOf(typeof(enemie)).Select(f => f.Name));
         Assert.Equal((100f, 100f, 370f, 8f, 1f, 0.6f, 1.1f, 1, 1f), (arg.hp, arg.max_hp, arg.world_speed, arg.damage, arg.armor, arg.slow, arg.normal, arg.music, arg.volume));
@@ -174,12 +174,12 @@ public class SharedStateTests : GameTest
     {
         Assert.Equal(new[]
         {
-            "gameTime", "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record", "feedback", "music", "volume", "language",
+            "gameTime", "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record", "feedback", "music", "volume", "language", "music_volume", "effects_volume", "shake",
         }, Progress.Keys.Select(k => k.Key));
         Assert.Equal(new[] { "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record" }, Progress.ShopKeys);
         // Each key mirrors the variable of the same name, with the variable's type.
         Assert.All(Progress.Keys, k => Assert.Equal(k.Key, k.Field.Name));
-        Assert.Equal(new[] { "volume" }, Progress.Keys.Where(k => k.IsFloat).Select(k => k.Key));
+        Assert.Equal(new[] { "volume", "music_volume", "effects_volume" }, Progress.Keys.Where(k => k.IsFloat).Select(k => k.Key));
     }
 
     [Fact]

@@ -127,14 +127,26 @@ public class HudTests : RunSceneTest
         Assert.Equal(new[] { 0f, -90f, 180f, 90f }, foe.Select(m => m.LocalRotation));
         Assert.Equal(new[] { 0f, 90f }, mine.Select(m => m.LocalRotation));
         Assert.Equal(new[] { RunHud.RightMoveColor, RunHud.WrongMoveColor }, mine.Select(m => m.Require<Image>().Color));
+        // Not by colour alone: the wrong move also carries a cross, the right one none, the foe's none.
+        Assert.Equal(new[] { false, true }, mine.Select(Crossed));
+        Assert.All(foe, m => Assert.False(Crossed(m)));
         // Each move sits under the foe's move at its place.
         Assert.Equal(foe.Take(2).Select(m => m.LocalPosition.X), mine.Select(m => m.LocalPosition.X));
+
+        // Put right at that place, the cross goes.
+        arg.combo = " 1 3";
+        Host.Step();
+        Assert.Equal(new[] { false, false }, Marks("Комбо").Select(Crossed));
 
         arg.combo = "";
         Host.Step();
         Assert.Empty(Marks(MainNames.EnteredCombo));
         Assert.Equal("", Hud.combo.Text);
     }
+
+    /// <summary>Whether a mark is drawn with the cross of a wrong move over it.</summary>
+    private static bool Crossed(SceneObject mark) =>
+        mark.Children.Any(c => c.ActiveInHierarchy && c.Get<Image>()?.Sprite == Secha.Game.Content.Art.GameArt.Shared.Get(Secha.Game.Content.Art.ArtNames.WrongMark));
 
     [Fact]
     public void Counters_moving_every_frame_and_the_foe_panel_coming_and_going_allocate_nothing()

@@ -126,4 +126,10 @@ public static class ArtNames
         UiIcon.Record => MarkerRecord,
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "no requirement marker"),
     };
+    /// <summary>The cross laid over a wrong move's mark.</summary>
+    public const string WrongMark = "wrongMark";
+    /// <summary>The settings panel's narrow buttons (switches, tabs, bound keys), raised and pressed, and their focus ring.</summary>
+    public const string RowButton = "button.row";
+    public const string RowButtonPressed = "button.row.pressed";
+    public const string FocusRowButton = "focus.row";
 }

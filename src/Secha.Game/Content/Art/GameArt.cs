@@ -284,7 +284,7 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.PanelGameOver, n => UiArt.Panel(n, 9f, 7.4f)));
         jobs.Add(new(ArtNames.PanelMenu, n => UiArt.Panel(n, 6.4f, 7.6f)));
         jobs.Add(new(ArtNames.PanelEquipment, n => UiArt.Panel(n, 16.4f, 8.8f)));
-        jobs.Add(new(ArtNames.PanelSettings, n => UiArt.Panel(n, 8f, 6f)));
+        jobs.Add(new(ArtNames.PanelSettings, n => UiArt.Panel(n, 9.6f, 8.2f)));
         jobs.Add(new(ArtNames.PanelShop, n => UiArt.Panel(n, 5.4f, 6.6f)));
         jobs.Add(new(ArtNames.Star, UiArt.Star));
         jobs.Add(new(ArtNames.NewRecord, UiArt.NewRecord));
@@ -296,6 +296,10 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.SliderHandle, UiArt.SliderHandle));
         jobs.Add(new(ArtNames.TouchArea, n => UiArt.TouchArea(n, 17.6f, 4.2f)));
         jobs.Add(new(ArtNames.DirectionMark, UiArt.DirectionMark));
+        jobs.Add(new(ArtNames.WrongMark, UiArt.WrongMark));
+        jobs.Add(new(ArtNames.RowButton, n => UiArt.Button(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, pressed: false), Group: "row button"));
+        jobs.Add(new(ArtNames.RowButtonPressed, n => UiArt.Button(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, pressed: true), Group: "row button"));
+        jobs.Add(new(ArtNames.FocusRowButton, n => UiArt.FocusRing(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, 0.17f)));
         return jobs;
     }
 }

@@ -507,4 +507,29 @@ internal static class UiArt
             c.DrawPath(arrow, face);
         return p.ToSprite(name);
     }
+
+    /// <summary>The settings panel's narrow buttons, world units.</summary>
+    public const float RowButtonWidth = 2.1f, RowButtonHeight = 0.56f;
+
+    /// <summary>
+    /// A bold cross for a wrong move, laid over its direction mark: dark-edged so it reads on the
+    /// red mark and on the sky alike, and it tells a wrong move from a right one without colour.
+    /// </summary>
+    public static Sprite WrongMark(string name)
+    {
+        using var p = new Painter(-0.5f, -0.5f, 0.5f, 0.5f, ArtScale.Figures);
+        var c = p.Canvas;
+        const float arm = 0.34f;
+        using (var edge = Ink.Line(Palette.Ink, 0.2f, roundJoins: true))
+        {
+            c.DrawLine(-arm, -arm, arm, arm, edge);
+            c.DrawLine(-arm, arm, arm, -arm, edge);
+        }
+        using (var stroke = Ink.Line(new SKColor(0xFF, 0xF4, 0xE0), 0.1f, roundJoins: true))
+        {
+            c.DrawLine(-arm, -arm, arm, arm, stroke);
+            c.DrawLine(-arm, arm, arm, -arm, stroke);
+        }
+        return p.ToSprite(name);
+    }
 }

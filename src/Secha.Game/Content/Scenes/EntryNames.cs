@@ -34,6 +34,16 @@ public static class EntryNames
     public const string SettingsPanel = "Панель настроек";
     public const string MusicButton = "Музыка";
     public const string VolumeSlider = "Громкость";
+    public const string MusicVolumeSlider = "Громкость музыки";
+    public const string EffectsVolumeSlider = "Громкость звуков";
+    public const string FullscreenButton = "Полный экран";
+    public const string VSyncButton = "Вертикальная синхронизация";
+    public const string FrameCapButton = "Предел кадров";
+    public const string ShakeButton = "Тряска экрана";
+    /// <summary>The settings' tabs, in the order of their pages.</summary>
+    public static readonly IReadOnlyList<string> SettingsTabs = ["Звук", "Экран"];
+    public const string SoundPage = "Страница звука";
+    public const string ScreenPage = "Страница экрана";
     /// <summary>The way back of the settings and of the equipment screen.</summary>
     public const string Back = "Назад";
 

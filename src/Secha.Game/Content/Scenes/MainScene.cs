@@ -72,7 +72,7 @@ public static class MainScene
         cam.Add(new Camera { ViewHeight = 10, Background = new Color4(0.1f, 0.05f, 0.08f) });
         cam.Add(new Animator { Program = GameArt.CameraShake() });
         // The run's music; the engagement line turns it down during fights.
-        cam.Add(new AudioSource { Clip = GameSounds.Shared.RunMusic, Loop = true, PlayOnCreate = true, Volume = 1 });
+        cam.Add(new AudioSource { Clip = GameSounds.Shared.RunMusic, Loop = true, PlayOnCreate = true, Volume = 1, Bus = AudioBus.Music });
         cam.Add(new ostSwitch());
         return cam;
     }

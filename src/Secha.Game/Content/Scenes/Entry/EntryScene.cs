@@ -50,7 +50,7 @@ public static class EntryScene
         scene.Add(embers);
 
         var music = new SceneObject(EntryNames.Music);
-        music.Add(new AudioSource { Clip = GameSounds.Shared.MenuMusic, Loop = true, PlayOnCreate = true });
+        music.Add(new AudioSource { Clip = GameSounds.Shared.MenuMusic, Loop = true, PlayOnCreate = true, Bus = AudioBus.Music });
         var sound = music.Add(new settings());
         music.Add(new ostSwitch());
 

@@ -10,7 +10,7 @@ public static class MenuLayout
     public static readonly Vector3 HeroBody = new(-4.8f, GroundTop + 1.25f * HeroScale, 0);
 
     public static readonly Vector2 MainPanel = new(2.5f, -0.3f);
-    public static readonly Vector2 SettingsPanel = new(2.5f, -0.3f);
+    public static readonly Vector2 SettingsPanel = new(2.5f, -0.45f);
     public static readonly Vector2 ShopPanel = new(5.5f, 0.1f);
     public const float ButtonPitch = 1.4f;
 }

@@ -5,25 +5,105 @@ using Secha.Game.Content.Type;
 
 namespace Secha.Game.Content.Scenes.Entry;
 
-/// <summary>The settings panel: the music switch and the volume slider, both driven by the menu music's <see cref="settings"/>.</summary>
+/// <summary>
+/// The settings panel: pages chosen by tabs. Sound: the music switch and the master, music and
+/// effects volumes. Screen: fullscreen, vsync, the frame cap and the screen shake. Everything is
+/// driven by the menu music's <see cref="settings"/>.
+/// </summary>
+/// <remarks>
+/// A page's rows stand one <see cref="RowPitch"/> apart from <see cref="FirstRowY"/> down: a
+/// caption at the left and a control at the right. To add a row to the screen page (the language,
+/// say), call <see cref="SwitchRow"/> (or build your own control at <see cref="ControlX"/>) on
+/// <see cref="ScreenPage"/> of the built panel at <see cref="ScreenRowY"/>(4), the first free row;
+/// the focus finds a new button by itself, in reading order.
+/// </remarks>
 internal static class SettingsPanel
 {
+    /// <summary>Where the pages' first row stands, and the step down to the next, in panel units.</summary>
+    public const float FirstRowY = 1.6f, RowPitch = 0.85f;
+
+    /// <summary>Where a row's caption starts and how wide it may be, and where its control stands (its middle).</summary>
+    public const float CaptionX = -4.3f, CaptionWidth = 5.6f, ControlX = 3.05f;
+
     public static SceneObject Build(SceneObject canvas, entry menu, settings sound)
     {
+        var look = WidgetLook.Menu;
         var panel = Widgets.Panel(EntryNames.SettingsPanel, ArtNames.PanelSettings, MenuLayout.SettingsPanel, canvas);
-        panel.Add(new FocusGroup());
-        Widgets.Text(panel, "Заголовок", "Настройки", new Vector2(0, 2.52f), 0.5f, WidgetLook.Menu, font: TypeLooks.Heading, color: WidgetLook.Menu.Gold, width: 7f);
+        var focus = panel.Add(new FocusGroup());
+        Widgets.Text(panel, "Заголовок", "Настройки", new Vector2(0, 3.52f), 0.5f, look, font: TypeLooks.Heading, color: look.Gold, width: 7f);
 
-        Widgets.Text(panel, "Подпись музыки", "Музыка", new Vector2(-1.9f, 1.2f), 0.44f, WidgetLook.Menu, align: TextAlign.Left, width: 3.4f);
-        var music = Widgets.Button(panel, EntryNames.MusicButton, "", new Vector2(1.9f, 1.2f), WidgetLook.Menu);
-        music.Click.Add(sound, nameof(settings.sound_switcher));
-        var state = Widgets.Text(music.Owner, "Состояние", settings.On, new Vector2(0, 0.03f), 0.42f, WidgetLook.Menu, font: TypeLooks.Button, width: 3f);
+        var tabs = EntryNames.SettingsTabs;
+        var pages = panel.Add(new settingsPages { currentColor = look.Gold, otherColor = look.Text.WithAlpha(0.7f) });
+        pages.tabs = new Label[tabs.Count];
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var (tab, caption) = RowButton(panel, tabs[i], tabs[i], new Vector2((i - (tabs.Count - 1) / 2f) * 3.0f, 2.6f));
+            tab.Click.Add(pages, nameof(settingsPages.page), i);
+            pages.tabs[i] = caption;
+        }
 
-        Widgets.Text(panel, "Подпись громкости", "Громкость", new Vector2(-1.9f, -0.05f), 0.44f, WidgetLook.Menu, align: TextAlign.Left, width: 3.4f);
-        var value = Widgets.Text(panel, "Значение громкости", "100", new Vector2(2.9f, -0.05f), 0.44f, WidgetLook.Menu, align: TextAlign.Right, width: 1.6f, color: WidgetLook.Menu.Gold);
+        var soundPage = new SceneObject(EntryNames.SoundPage, panel);
+        var screenPage = new SceneObject(EntryNames.ScreenPage, panel);
+        pages.pages = [soundPage, screenPage];
 
+        BuildSound(soundPage, sound);
+        // The focus starts on the first setting, as it did before the panel had tabs.
+        focus.Default = soundPage.Children.First(c => c.Name == EntryNames.MusicButton).Require<Button>();
+        BuildScreen(screenPage, sound);
+
+        Widgets.Button(panel, EntryNames.Back, EntryNames.Back, new Vector2(0, -3.4f), look).Click.Add(menu, nameof(entry.openMain), panel);
+        return panel;
+    }
+
+    /// <summary>The screen page of a built panel.</summary>
+    public static SceneObject ScreenPage(SceneObject panel) => panel.Children.First(c => c.Name == EntryNames.ScreenPage);
+
+    /// <summary>Where row <paramref name="n"/> (from 0) of the screen page stands.</summary>
+    public static float ScreenRowY(int n) => FirstRowY - n * RowPitch;
+
+    private static void BuildSound(SceneObject page, settings sound)
+    {
+        var music = SwitchRow(page, EntryNames.MusicButton, "Музыка", FirstRowY, sound, nameof(settings.sound_switcher));
+        var (master, masterValue) = SliderRow(page, EntryNames.VolumeSlider, "Общая громкость", 0.75f, sound,
+            nameof(settings.slider_func_text), nameof(settings.slider_func_end));
+        var (musicBar, musicValue) = SliderRow(page, EntryNames.MusicVolumeSlider, "Громкость музыки", -0.5f, sound,
+            nameof(settings.music_volume_text), nameof(settings.music_volume_end));
+        var (effectsBar, effectsValue) = SliderRow(page, EntryNames.EffectsVolumeSlider, "Громкость звуков", -1.75f, sound,
+            nameof(settings.effects_volume_text), nameof(settings.effects_volume_end));
+        sound.t = [masterValue, music];
+        sound.slider = master;
+        (sound.musicSlider, sound.musicValue) = (musicBar, musicValue);
+        (sound.effectsSlider, sound.effectsValue) = (effectsBar, effectsValue);
+    }
+
+    private static void BuildScreen(SceneObject page, settings sound)
+    {
+        sound.fullscreenState = SwitchRow(page, EntryNames.FullscreenButton, "Полный экран", ScreenRowY(0), sound, nameof(settings.fullscreen_switcher));
+        sound.vsyncState = SwitchRow(page, EntryNames.VSyncButton, "Вертикальная синхронизация", ScreenRowY(1), sound, nameof(settings.vsync_switcher));
+        sound.frameCapState = SwitchRow(page, EntryNames.FrameCapButton, "Предел кадров в секунду", ScreenRowY(2), sound, nameof(settings.frame_cap_next));
+        // The cap's "none" is a word, and follows a switch of language at once like every other.
+        sound.frameCapState.Owner.Add(new Wording { phrase = Phrases.NoCap });
+        sound.shakeState = SwitchRow(page, EntryNames.ShakeButton, "Тряска экрана", ScreenRowY(3), sound, nameof(settings.shake_switcher));
+    }
+
+    /// <summary>A caption at the left and, at the right, a narrow button whose caption shows the setting's state; the state's label.</summary>
+    public static Label SwitchRow(SceneObject page, string name, string caption, float y, Component target, string method)
+    {
+        Caption(page, name, caption, y);
+        var (button, state) = RowButton(page, name, settings.On, new Vector2(ControlX, y));
+        button.Click.Add(target, method);
+        return state;
+    }
+
+    /// <summary>A caption with the value in percent at its right, and the slider under them.</summary>
+    private static (Slider, Label) SliderRow(SceneObject page, string name, string caption, float y, settings sound, string changed, string ended)
+    {
+        var look = WidgetLook.Menu;
+        Caption(page, name, caption, y);
+        var value = Widgets.TextAt(page, "Значение · " + name, "100", 4.85f, y, 1.6f, 0.42f, look, font: TypeLooks.Text, align: TextAlign.Right,
+            color: look.Gold);
         var track = GameArt.Shared.Get(ArtNames.SliderTrack);
-        var bar = new SceneObject(EntryNames.VolumeSlider, panel) { LocalPosition = new Vector3(0, -0.95f, 0) };
+        var bar = new SceneObject(name, page) { LocalPosition = new Vector3(0, y - 0.6f, 0) };
         var slider = bar.Add(new Slider
         {
             Size = track.Size, MinValue = 0, MaxValue = 100, WholeNumbers = true, Interactable = true,
@@ -32,13 +112,25 @@ internal static class SettingsPanel
             KeyStep = 5,
         });
         FocusMarks.Add(slider, ArtNames.FocusSlider);
-        slider.ValueChanged.Add(sound, nameof(settings.slider_func_text));
-        slider.DragEnded.Add(sound, nameof(settings.slider_func_end));
+        slider.ValueChanged.Add(sound, changed);
+        slider.DragEnded.Add(sound, ended);
+        return (slider, value);
+    }
 
-        Widgets.Button(panel, EntryNames.Back, EntryNames.Back, new Vector2(0, -2.15f), WidgetLook.Menu).Click.Add(menu, nameof(entry.openMain), panel);
+    /// <summary>A row's caption, flush left from <paramref name="x"/>.</summary>
+    public static Label Caption(SceneObject page, string name, string caption, float y, float x = CaptionX, float width = CaptionWidth, float size = 0.4f) =>
+        Widgets.TextAt(page, "Подпись · " + name, caption, x, y, width, size, WidgetLook.Menu, font: TypeLooks.Text);
 
-        sound.t = new[] { value, state };
-        sound.slider = slider;
-        return panel;
+    /// <summary>A narrow button of the settings (a tab, a switch, a bound key) with its caption; the caller binds what a click does.</summary>
+    public static (Button Button, Label Caption) RowButton(SceneObject parent, string name, string caption, Vector2 at, float textSize = 0.34f)
+    {
+        var art = GameArt.Shared;
+        var face = art.Get(ArtNames.RowButton);
+        var o = Widgets.Picture(parent, name, face, at);
+        var button = o.Add(new Button { Size = face.Size, PressedSprite = art.Get(ArtNames.RowButtonPressed) });
+        Widgets.Clicks(o, button, WidgetLook.Menu);
+        var label = Widgets.Text(o, Widgets.Caption, caption, new Vector2(0, 0.02f), textSize, WidgetLook.Menu, TypeLooks.Button, width: face.Size.X - 0.16f);
+        FocusMarks.Add(button, ArtNames.FocusRowButton);
+        return (button, label);
     }
 }

@@ -108,6 +108,7 @@ internal static class RunHud
         entered.Marks.layoutFrom = ui.comboEnemie;
         entered.Marks.rightColor = RightMoveColor;
         entered.Marks.wrongColor = WrongMoveColor;
+        entered.Marks.crosses = Crosses(entered.Marks, art);
 
         Hint(hud, panel, art);
     }
@@ -120,6 +121,22 @@ internal static class RunHud
         Widgets.TextAt(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Text);
         hint.SetActive(false);
         hud.Add(new ControlsHint { hint = hint });
+    }
+
+    /// <summary>A cross over each mark of the row, hidden until the move at its place is wrong.</summary>
+    private static SceneObject[] Crosses(ComboMarks row, GameArt art)
+    {
+        var sprite = art.Get(ArtNames.WrongMark);
+        var crosses = new SceneObject[row.marks.Length];
+        for (int i = 0; i < crosses.Length; i++)
+        {
+            var size = row.marks[i].Require<Image>().Size;
+            var cross = new SceneObject(row.marks[i].Name + " ошибка", row.marks[i]);
+            cross.Add(new Image { Sprite = sprite, Size = size, PreserveAspect = true });
+            cross.SetActive(false);
+            crosses[i] = cross;
+        }
+        return crosses;
     }
 
     /// <summary>A combo's codes in a label that is not drawn, and the row of direction marks that shows them.</summary>

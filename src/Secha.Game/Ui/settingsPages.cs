@@ -1,0 +1,35 @@
+using Secha.Engine.Drawing;
+using Secha.Engine.Ui;
+
+namespace Secha.Game.Ui;
+
+/// <summary>
+/// The settings panel's pages (sound, screen, controls): one is shown at a time, chosen by its
+/// tab, whose caption turns gold. The panel comes back on the page it was left on.
+/// </summary>
+public sealed class settingsPages : Behaviour
+{
+    /// <summary>The pages, each a child of the panel, in the order of their tabs.</summary>
+    public SceneObject[] pages = Array.Empty<SceneObject>();
+    /// <summary>The tabs' captions, in the order of the pages.</summary>
+    public Label[] tabs = Array.Empty<Label>();
+    public Color4 currentColor = Color4.White;
+    public Color4 otherColor = Color4.White;
+
+    /// <summary>The page shown.</summary>
+    public int current;
+
+    protected override void OnCreated() => page(current);
+
+    /// <summary>Shows page <paramref name="index"/> and hides the others.</summary>
+    public void page(int index)
+    {
+        if (index < 0 || index >= pages.Length) return;
+        current = index;
+        for (int i = 0; i < pages.Length; i++)
+        {
+            if (pages[i].ActiveSelf != (i == index)) pages[i].SetActive(i == index);
+            if (i < tabs.Length) tabs[i].Color = i == index ? currentColor : otherColor;
+        }
+    }
+}
