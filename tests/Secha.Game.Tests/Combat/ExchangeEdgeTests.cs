@@ -1,3 +1,4 @@
+using Secha.Game.Content.Scenes.Main;
 using Secha.Engine.Animation;
 using Secha.Engine.Drawing;
 using Secha.Engine.Ui;
@@ -116,5 +117,38 @@ public class ExchangeEdgeTests : RunSceneTest
         // Both are on the screen's canvas, so they are drawn over the world, not behind it.
         var drawn = Engine.BuildDrawList();
         Assert.All(numbers, l => Assert.Contains(Enumerable.Range(drawn.CanvasStart, drawn.Count - drawn.CanvasStart), i => drawn[i].Part == l));
+    }
+
+    [Theory]
+    [InlineData(0, 3)] // a pawn
+    [InlineData(1, 4)] // a giant, at its creation
+    [InlineData(2, 2)] // an arrow
+    public void Every_direction_comes_up_at_every_place_of_a_new_foes_combo(int kind, int moves)
+    {
+        // The top of the draw's range is a move too: a combo that never asks for "left" is a fault.
+        var seen = Enumerable.Range(0, moves).Select(_ => new HashSet<string>()).ToArray();
+        for (int i = 0; i < 120; i++)
+        {
+            var foe = kind == 2 ? SpawnArrow(40) : SpawnFoe(kind, 40);
+            Assert.Equal(2 * moves, enemie.combo.Length);
+            for (int place = 0; place < moves; place++) seen[place].Add(enemie.combo.Substring(2 * place, 2));
+            Engine.Destroy(foe);
+        }
+        var all = new[] { Combo.Up, Combo.Down, Combo.Right, Combo.Left };
+        Assert.All(seen, s => Assert.Equal(all.OrderBy(m => m), s.OrderBy(m => m)));
+    }
+
+    [Fact]
+    public void The_players_marks_show_a_right_move_green_and_a_wrong_one_red()
+    {
+        UIController.sliderActive = true;
+        enemie.combo = Combo.Up + Combo.Left + Combo.Down;
+        arg.combo = Combo.Up + Combo.Right;
+        Host.Step();
+        var marks = At(RunHud.Name + "/" + RunHud.FoePanelName + "/Комбо").Children
+            .Where(c => c.ActiveSelf).Select(c => c.Require<Image>().Color).ToArray();
+        Assert.Equal(2, marks.Length);
+        Assert.True(marks[0].G > marks[0].R, $"a right move is drawn in {marks[0]}");
+        Assert.True(marks[1].R > marks[1].G, $"a wrong move is drawn in {marks[1]}");
     }
 }
