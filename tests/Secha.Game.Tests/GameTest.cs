@@ -38,7 +38,14 @@ public abstract class GameTest : IDisposable
     protected void AdvanceGameTime(double scaledSeconds, float secondsPerFrame = Secha.Engine.Headless.HeadlessHost.Frame60)
     {
         double until = Engine.Time.Now + scaledSeconds;
-        while (Engine.Time.Now + 1e-9 < until) Host.Step(1, secondsPerFrame);
+        while (Engine.Time.Now + 1e-9 < until)
+        {
+            double before = Engine.Time.Now;
+            Host.Step(1, secondsPerFrame);
+            // Paused game time never gets there: fail, naming it, rather than hang.
+            if (Engine.Time.Now <= before)
+                throw new InvalidOperationException($"game time stands still at {before:0.###} s (time scale {Engine.Time.Scale}); {until - before:0.###} s were still to run");
+        }
     }
 
     public void Dispose()

@@ -69,7 +69,12 @@ public class ReplayTests : IDisposable
             GameScenes.Register(host.Engine.Scenes);
             var player = new ReplayPlayer(host.Engine, replay, StateDigest.Of);
             player.Start();
-            while (!player.Done) player.Step();
+            // A replay plays its recorded frames and then stops; one that goes on is a fault.
+            for (int frame = 0; !player.Done; frame++)
+            {
+                Assert.True(frame <= replay.Frames.Count, $"the replay was not done after its {replay.Frames.Count} frames");
+                player.Step();
+            }
             return (StateDigest.Describe(), StateDigest.Of());
         }
         finally

@@ -53,8 +53,9 @@ public class SplashTests : GameTest
         var label = Host.Require(SplashNames.Title).Require<Label>();
         var looks = new List<FontLook>();
         int heard = 0;
-        while (Engine.Time.Now < 2.5)
+        for (int frame = 0; Engine.Time.Now < 2.5; frame++)
         {
+            Assert.True(frame < 2.5 / Frame * 2, "game time stands still on the splash");
             Host.Step(1, Frame);
             var clicks = Host.Sounds.Where(s => s.Source == SplashNames.Title).ToList();
             if (clicks.Count > heard) looks.Add(label.Font);

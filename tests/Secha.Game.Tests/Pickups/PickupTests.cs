@@ -136,6 +136,7 @@ public class PickupTests : RunSceneTest
             int taps = 0;
             while (!c.IsDestroyed)
             {
+                Assert.True(taps < 5, "an open chest took more than five taps");
                 Host.TapOn(c);
                 taps++;
                 Assert.Equal(6, LastHitClip);
@@ -194,7 +195,7 @@ public class PickupTests : RunSceneTest
         {
             var c = Chest(chest.Open);
             int before = arg.money;
-            while (!c.IsDestroyed) Host.TapOn(c);
+            TapOpen(c);
             Host.Step();
             open.Add(arg.money - before);
 
@@ -208,6 +209,36 @@ public class PickupTests : RunSceneTest
         Assert.Equal(25, open.Min()); Assert.Equal(50, open.Max());
         Assert.InRange(locked.Min(), 50, 52); Assert.InRange(locked.Max(), 117, 119);
         Assert.All(locked, v => Assert.InRange(v, 50, 119));
+    }
+
+    /// <summary>Taps an open chest until it opens, which takes five taps at most.</summary>
+    private void TapOpen(SceneObject c)
+    {
+        for (int taps = 0; taps < 5 && !c.IsDestroyed; taps++) Host.TapOn(c);
+        Assert.True(c.IsDestroyed, "an open chest was still shut after five taps");
+    }
+
+    [Theory]
+    [InlineData(chest.Open)]
+    [InlineData("Закрытый")]
+    public void An_opened_chest_is_gone_from_the_lane_and_pays_once_however_often_its_place_is_clicked(string type)
+    {
+        arg.key = 3;
+        var c = Chest(type);
+        var px = Host.PixelOf(c);
+        int before = arg.money;
+        if (type == chest.Open) TapOpen(c); else Host.TapOn(c);
+        Host.Step();
+        int paid = arg.money - before;
+        Assert.True(paid > 0, "the chest paid nothing");
+
+        for (int i = 0; i < 6; i++) { Host.PointerDown(px); Host.PointerUp(px); Host.Step(); }
+        AdvanceGameTime(0.5);
+
+        Assert.Equal(paid, arg.money - before);
+        Assert.Equal(type == chest.Open ? 3 : 2, arg.key); // a locked one took one key, once
+        Assert.DoesNotContain(Engine.Objects, o => o.Get<chest>() != null);
+        Assert.Equal(0, money.m);
     }
 
     [Fact]

@@ -100,7 +100,12 @@ public class RunDriverTests : GameTest
         // deviation), so the accepted share 0.117..0.134 keeps out one in seven (0.143) and one in
         // nine (0.111).
         Engine.Time.Scale = 100;
-        while (CountOf("pawn", "giant", "arrow") < 10_000) Host.Step(500, 0.1f);
+        // 10,000 foes take some 6,000 frames at this pace; twice that means the spawner has stopped.
+        for (int frames = 0; CountOf("pawn", "giant", "arrow") < 10_000; frames += 500)
+        {
+            Assert.True(frames < 12_000, $"only {CountOf("pawn", "giant", "arrow")} foes after {frames} frames");
+            Host.Step(500, 0.1f);
+        }
         int arrows = CountOf("arrow"), pawns = CountOf("pawn"), giants = CountOf("giant");
         int all = arrows + pawns + giants;
         Assert.InRange(arrows / (double)all, 0.117, 0.134);

@@ -51,8 +51,10 @@ public sealed partial class RealFightTests(WindowSession session)
             // The foe's marks are logged just after the panel line, in the same frame.
             game.WaitFor(() => FoeCombos(game.Log) > 0, "the foe's combo");
             // A foe can take more than one exchange: enter each combo it shows until the panel goes.
-            while (true)
+            // A right combo kills a foe of the first minute in two; ten means the fight never ends.
+            for (int exchange = 0; ; exchange++)
             {
+                Assert.True(exchange < 10, "the foe's panel stayed through ten exchanges");
                 var combo = LastFoeCombo(game.Log);
                 int hidden = game.Count(UIController.FoePanelHiddenLine), shown = FoeCombos(game.Log);
                 foreach (char move in combo)
