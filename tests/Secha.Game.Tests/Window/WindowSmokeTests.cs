@@ -124,6 +124,29 @@ public sealed class WindowSmokeTests(WindowSession session)
         Assert.True(sound.Peak > 0.05f, $"the captured sound peaks at {sound.Peak:0.###} of full scale");
     }
 
+    [SkippableFact]
+    public void With_mute_the_same_start_sends_no_sound_to_the_device()
+    {
+        // The run without the option is heard (above); the same run with it must be silence.
+        Assert.True(CapturedSound.Read(Run().WavePath).Peak > 0.05f, "the unmuted run is not heard, so silence would prove nothing");
+        var folder = session.NewFolder();
+        var wave = Path.Combine(folder, "heard.wav");
+        string[] args =
+        [
+            "--scene", SmokeScene.Name, "--frames", WindowSession.SmokeFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1",
+            "--size", $"{WindowSession.Width}x{WindowSession.Height}", "--data", Path.Combine(folder, "data"), "--mute",
+        ];
+        var (code, _, err) = GameProcess.Run(args, session.Environment(folder, wave), TimeSpan.FromSeconds(120));
+        Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+        // A muted game may open no device at all; if it does, all it may write is silence (the
+        // mixer's dither leaves a sample's last bit moving, a thousandth of full scale is far above that).
+        if (File.Exists(wave) && new FileInfo(wave).Length > 44)
+        {
+            var peak = CapturedSound.Read(wave).Peak;
+            Assert.True(peak < 0.001f, $"the muted run is heard, peaking at {peak:0.####} of full scale");
+        }
+    }
+
     private static (int X, int Y) View(Vector2 p) => View(p.X, p.Y);
 
     private static (int X, int Y) View(float x, float y) =>
