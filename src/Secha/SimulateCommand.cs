@@ -121,6 +121,9 @@ public static class SimulateCommand
         }
     }
 
+    /// <summary>The runs a job plays: an even share, the first jobs one more each while runs are left over.</summary>
+    public static int Share(int runs, int jobs, int job) => runs / jobs + (job < runs % jobs ? 1 : 0);
+
     /// <summary>The seed of a job's career: the first job plays the simulation's own seed.</summary>
     public static int JobSeed(int seed, int job) => unchecked(seed + job * 7919);
 
@@ -147,7 +150,7 @@ public static class SimulateCommand
         var processes = new List<(Process Process, Task<string> Output)>();
         for (int job = 0; job < options.Jobs; job++)
         {
-            int share = options.Runs / options.Jobs + (job < options.Runs % options.Jobs ? 1 : 0);
+            int share = Share(options.Runs, options.Jobs, job);
             var start = SelfStart();
             foreach (var a in new[]
             {

@@ -1,4 +1,8 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Secha;
+using Secha.Game.Autoplay;
+using Secha.Game.Tests.Window;
 
 namespace Secha.Game.Tests.Launch;
 
@@ -64,6 +68,85 @@ public class SimulateCommandTests
             Assert.True(run.Distance > 0);
             Assert.Equal(before, File.ReadAllText(prefs));
             Assert.Single(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_runs_are_shared_among_the_jobs_so_that_exactly_the_runs_asked_are_played()
+    {
+        for (int runs = 1; runs <= 40; runs++)
+            for (int jobs = 1; jobs <= Math.Min(runs, 16); jobs++)
+            {
+                var shares = Enumerable.Range(0, jobs).Select(j => SimulateCommand.Share(runs, jobs, j)).ToArray();
+                Assert.True(shares.Sum() == runs, $"{runs} runs on {jobs} jobs play {shares.Sum()}");
+                // No job idles, and none plays more than one run beyond another.
+                Assert.True(shares.Min() >= 1 && shares.Max() - shares.Min() <= 1, $"{runs} on {jobs}: {string.Join(' ', shares)}");
+            }
+    }
+
+    /// <summary>What each line of the report says it counts, read here from the runs themselves.</summary>
+    private static readonly (string Name, Func<RunRecord, double> Of)[] Counted =
+    {
+        ("distance, m", r => r.Distance), ("foes killed", r => r.FoesKilled), ("exchanges won", r => r.ExchangesWon),
+        ("exchanges lost", r => r.ExchangesLost), ("arrows parried", r => r.ArrowsParried), ("arrows taken", r => r.ArrowsTaken),
+        ("money", r => r.Money), ("metal", r => r.Metal), ("leather", r => r.Leather), ("blood", r => r.Blood), ("keys", r => r.Keys),
+        ("game seconds", r => r.GameSeconds),
+    };
+
+    [Fact]
+    public void The_reports_figures_are_those_of_the_same_careers_played_here_and_summed_here()
+    {
+        // Five runs on two jobs (three and two): each job a career of its own seed. The same two
+        // careers are played here in this process, and the report must say what they add up to.
+        const int Runs = 5, Jobs = 2, Seed = 3;
+        var folder = Directory.CreateTempSubdirectory("secha-simulate-report-").FullName;
+        try
+        {
+            var json = Path.Combine(folder, "report.json");
+            var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["XDG_DATA_HOME"] = Path.Combine(folder, "xdg") };
+            var (code, table, err) = GameProcess.Run(["simulate", "--runs", $"{Runs}", "--jobs", $"{Jobs}", "--player", "sloppy", "--seed", $"{Seed}", "--json", json], env, TimeSpan.FromSeconds(600));
+            Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+
+            var careers = Enumerable.Range(0, Jobs).Select(job =>
+            {
+                SharedState.ResetToInitialValues();
+                return SimulateCommand.PlayCareer(PlayerSkill.Sloppy, SimulateCommand.JobSeed(Seed, job), SimulateCommand.Share(Runs, Jobs, job), null, () => { });
+            }).ToArray();
+            var runs = careers.SelectMany(c => c).ToArray();
+
+            var report = JsonNode.Parse(File.ReadAllText(json))!;
+            Assert.Equal((Runs, Jobs), ((int)report["runs"]!, (int)report["careers"]!));
+            Assert.True(JsonNode.DeepEquals(JsonNode.Parse(JsonSerializer.Serialize(careers, SimulationReport.Options)), report["runsOfEachCareer"]),
+                "the jobs played other runs than the same careers played here");
+            foreach (var (name, of) in Counted)
+            {
+                var values = runs.Select(of).Order().ToArray();
+                double median = values[(values.Length + 1) / 2 - 1];
+                var line = report["perRun"]![name]!;
+                Assert.True(Math.Abs(values.Average() - (double)line["mean"]!) < 1e-9, $"{name}: mean {line["mean"]} for {values.Average()}");
+                Assert.True(median == (double)line["median"]!, $"{name}: median {line["median"]} for {median}");
+                Assert.Contains(table.Split('\n'), l => l.StartsWith(name, StringComparison.Ordinal) && l.Contains(values.Average().ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            foreach (var cause in Enum.GetValues<DeathCause>())
+                Assert.Equal(runs.Count(r => r.Cause == cause), (int)report["deaths"]![cause.ToString().ToLowerInvariant()]!);
+            Assert.StartsWith($"{Runs} runs of the 'sloppy' player in {Jobs} career(s)", table);
+
+            // Each run's own figures hang together: what killed the hero happened in that run.
+            Assert.All(runs, r =>
+            {
+                Assert.True(r.Cause switch
+                {
+                    DeathCause.Blow => r.ExchangesLost > 0,
+                    DeathCause.Arrow => r.ArrowsTaken > 0,
+                    DeathCause.Trap => r.TrapsSprung > 0,
+                    _ => true,
+                }, $"run {r.Number} died of {r.Cause} without one");
+                Assert.True(r.FoesKilled <= r.ExchangesWon + r.ExchangesLost, $"run {r.Number}: {r.FoesKilled} foes fell in {r.ExchangesWon + r.ExchangesLost} exchanges");
+            });
         }
         finally
         {
