@@ -1,3 +1,4 @@
+using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Main;
 using Secha.Engine.Animation;
 using Secha.Engine.Drawing;
@@ -107,7 +108,7 @@ public class ExchangeEdgeTests : RunSceneTest
         var pawn = Pawn(correct: true, foeHp: 100);
         UntilContact(pawn);
 
-        var numbers = Host.All("Урон").Select(o => o.Require<Label>()).ToArray();
+        var numbers = Host.All(MainNames.DamageNumber).Select(o => o.Require<Label>()).ToArray();
         Assert.Equal(new[] { "-26", "+3" }, numbers.Select(l => l.Text));
         Color4 loss = numbers[0].Color, gain = numbers[1].Color;
         // A loss is warm (red over green), a gain is green (green over red): swapped, both fail.
@@ -145,7 +146,7 @@ public class ExchangeEdgeTests : RunSceneTest
         enemie.combo = Combo.Up + Combo.Left + Combo.Down;
         arg.combo = Combo.Up + Combo.Right;
         Host.Step();
-        var marks = At(RunHud.Name + "/" + RunHud.FoePanelName + "/Комбо").Children
+        var marks = At(MainNames.Hud + "/" + MainNames.FoePanel + "/" + MainNames.EnteredCombo).Children
             .Where(c => c.ActiveSelf).Select(c => c.Require<Image>().Color).ToArray();
         Assert.Equal(2, marks.Length);
         Assert.True(marks[0].G > marks[0].R, $"a right move is drawn in {marks[0]}");
