@@ -84,6 +84,66 @@ public class ReplayTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(typeof(arg), nameof(arg.score))]
+    [InlineData(typeof(arg), nameof(arg.score_record))]
+    [InlineData(typeof(arg), nameof(arg.hp))]
+    [InlineData(typeof(arg), nameof(arg.bub_hp))]
+    [InlineData(typeof(arg), nameof(arg.key))]
+    [InlineData(typeof(arg), nameof(arg.metall))]
+    [InlineData(typeof(arg), nameof(arg.leather))]
+    [InlineData(typeof(arg), nameof(arg.blood))]
+    [InlineData(typeof(arg), nameof(arg.money))]
+    [InlineData(typeof(arg), nameof(arg.sword))]
+    [InlineData(typeof(arg), nameof(arg.shield))]
+    [InlineData(typeof(arg), nameof(arg.armour))]
+    [InlineData(typeof(arg), nameof(arg.combo))]
+    [InlineData(typeof(enemie), nameof(enemie.combo))]
+    [InlineData(typeof(enemie), nameof(enemie.hp))]
+    [InlineData(typeof(arg), nameof(arg.damage))]
+    [InlineData(typeof(arg), nameof(arg.armor))]
+    [InlineData(typeof(arg), nameof(arg.bub_hp_max))]
+    [InlineData(typeof(enemie), nameof(enemie.maxhp))]
+    [InlineData(typeof(enemie), nameof(enemie.damage))]
+    [InlineData(typeof(enemie), nameof(enemie.armor))]
+    [InlineData(typeof(UIController), nameof(UIController.sliderActive))]
+    public void A_replay_refuses_at_the_frame_where_one_figure_the_player_sees_went_another_way(Type holder, string name)
+    {
+        // Two seconds of a run recorded; played back, the figure is changed alone after a second
+        // (as a fault in the game would change it), and the very next frame must be refused.
+        SharedState.ResetToInitialValues();
+        using (var host = new HeadlessHost(seed: 8))
+        {
+            GameScenes.Register(host.Engine.Scenes);
+            using var recorder = new ReplayRecorder(new StreamWriter(ReplayPath), new ReplayHeader(GameVersion.Text, 8, null)) { StateDigest = StateDigest.Of };
+            host.Engine.Recorder = recorder;
+            host.Load(MainScene.Name);
+            for (int frame = 0; frame < 120; frame++) host.Engine.RunFrame(1 / 60f);
+            host.Engine.Recorder = null;
+        }
+        var replay = ReplayFile.Read(ReplayPath, GameVersion.Text);
+        SharedState.ResetToInitialValues();
+        using var back = new HeadlessHost(replay.Header.Seed);
+        GameScenes.Register(back.Engine.Scenes);
+        var player = new ReplayPlayer(back.Engine, replay, StateDigest.Of);
+        player.Start();
+        for (int frame = 0; frame < 60; frame++) player.Step();
+
+        var field = holder.GetField(name)!;
+        field.SetValue(null, field.GetValue(null) switch
+        {
+            int i => i + 1,
+            float f => f + 1,
+            string t => t + Combo.Left,
+            bool b => !b,
+            var other => throw new InvalidOperationException($"no change made for {other}"),
+        });
+
+        var refused = Assert.Throws<ReplayException>(player.Step);
+        Assert.Equal("the replay went another way at frame 61 of 120", refused.Message);
+        SharedState.ResetToInitialValues();
+    }
+
     [Fact]
     public void A_recorded_session_plays_back_to_the_same_state_at_every_frame()
     {
