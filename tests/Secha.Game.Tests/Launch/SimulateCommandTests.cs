@@ -120,8 +120,9 @@ public class SimulateCommandTests
 
             var report = JsonNode.Parse(File.ReadAllText(json))!;
             Assert.Equal((Runs, Jobs), ((int)report["runs"]!, (int)report["careers"]!));
-            Assert.True(JsonNode.DeepEquals(JsonNode.Parse(JsonSerializer.Serialize(careers, SimulationReport.Options)), report["runsOfEachCareer"]),
-                "the jobs played other runs than the same careers played here");
+            for (int job = 0; job < Jobs; job++)
+                Assert.True(JsonNode.DeepEquals(JsonNode.Parse(JsonSerializer.Serialize(careers[job], SimulationJson.Instance.IReadOnlyListRunRecord)), report["runsOfEachCareer"]![job]),
+                    $"job {job} played other runs than the same career played here");
             foreach (var (name, of) in Counted)
             {
                 var values = runs.Select(of).Order().ToArray();
