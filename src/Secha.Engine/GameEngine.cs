@@ -21,14 +21,23 @@ public sealed class GameEngine
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Animator> _animators = new();
+    private readonly InputPhase _input;
     private readonly List<FocusGroup> _focusGroups = new();
     private readonly List<Button> _buttons = new();
+    private readonly List<SwipeArea> _swipeAreas = new();
+    private readonly List<TapOrigin> _tapOrigins = new();
+    private readonly List<Behaviour> _tapListeners = new();
 
     /// <summary>The scene's focus groups, in the order they entered it (destroyed ones leave at the frame's end).</summary>
     internal List<FocusGroup> FocusGroups => _focusGroups;
 
     /// <summary>The scene's buttons, in the order they entered it (destroyed ones leave at the frame's end).</summary>
     internal List<Button> Buttons => _buttons;
+
+    /// <summary>The swipe areas, tap origins and tap listeners of the scene, in the order they came (hidden ones too).</summary>
+    internal List<SwipeArea> SwipeAreas => _swipeAreas;
+    internal List<TapOrigin> TapOrigins => _tapOrigins;
+    internal List<Behaviour> TapListeners => _tapListeners;
     private readonly TaskRunner _tasks = new();
     private readonly DrawList _drawList = new();
     private readonly bool _rethrow;
@@ -48,6 +57,7 @@ public sealed class GameEngine
         Pointer = new PointerRouter(this);
         Focus = new FocusNavigator(this);
         Gamepad = new GamepadRouter(this);
+        _input = new InputPhase(this);
     }
 
     public GameTime Time { get; } = new();
@@ -261,7 +271,12 @@ public sealed class GameEngine
     {
         switch (c)
         {
-            case Behaviour b: _behaviours.Add(b); break;
+            case Behaviour b:
+                _behaviours.Add(b);
+                if (b is ITapListener) _tapListeners.Add(b);
+                break;
+            case SwipeArea area: _swipeAreas.Add(area); break;
+            case TapOrigin origin: _tapOrigins.Add(origin); break;
             case Animator a:
                 _animators.Add(a);
                 a.Program?.Prepare(a);
@@ -370,6 +385,9 @@ public sealed class GameEngine
         _animators.RemoveAll(a => a.Owner.IsDestroyed);
         _focusGroups.RemoveAll(g => g.Owner.IsDestroyed);
         _buttons.RemoveAll(b => b.Owner.IsDestroyed);
+        _swipeAreas.RemoveAll(a => a.Owner.IsDestroyed);
+        _tapOrigins.RemoveAll(t => t.Owner.IsDestroyed);
+        _tapListeners.RemoveAll(b => b.Owner.IsDestroyed);
     }
 
     // ================================================================ tasks
@@ -395,7 +413,7 @@ public sealed class GameEngine
         _recorder?.BeginFrame(realSeconds, View.Pixels);
         Time.BeginFrame(realSeconds);
         RunPhysics();                           // 1
-        Pointer.RunFrame();                     // 2
+        _input.Run();                           // 2
         RunFrameHooks();                        // 3
         RunAnimators();
         _tasks.RunDue(Time.Now, Time.Frame);    // 4

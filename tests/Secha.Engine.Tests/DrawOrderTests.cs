@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using System.Numerics;
 using Secha.Engine.Drawing;
 using Secha.Engine.Headless;
@@ -18,10 +19,10 @@ public class DrawOrderTests
         public void clicked(string who) => Heard.Add(who);
     }
 
-    private sealed class Target : Behaviour
+    private sealed class Target : Behaviour, ITapListener
     {
         public int Taps;
-        protected override void OnTapped() => Taps++;
+        void ITapListener.OnTapped() => Taps++;
     }
 
     // The world: sprites by sorting order, then farther first, then scene order. Above it the

@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using System.Numerics;
 using Secha.Engine.Animation;
 using Secha.Engine.Physics;
@@ -9,7 +10,7 @@ namespace Secha.Engine.Tests;
 /// <summary>The order in which one frame calls the hooks.</summary>
 public class FrameOrderTests
 {
-    private sealed class Witness : Behaviour
+    private sealed class Witness : Behaviour, ITapListener
     {
         public List<string> Seen = new();
 
@@ -30,7 +31,7 @@ public class FrameOrderTests
 
         protected override void OnPhysicsStep() => Seen.Add("step");
         protected override void OnTriggerContact(Collider other) => Seen.Add("contact");
-        protected override void OnTapped() => Seen.Add("tap");
+        void ITapListener.OnTapped() => Seen.Add("tap");
         protected override void OnUpdate() => Seen.Add("frame");
     }
 

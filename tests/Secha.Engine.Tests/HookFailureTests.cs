@@ -11,7 +11,7 @@ namespace Secha.Engine.Tests;
 /// <summary>The shipped game logs a failing hook, task or control operation and keeps running.</summary>
 public class HookFailureTests
 {
-    private sealed class Faulty : Behaviour
+    private sealed class Faulty : Behaviour, ITapListener
     {
         public string FailIn = "";
 
@@ -36,7 +36,7 @@ public class HookFailureTests
         protected override void OnUpdate() => FailIf("every frame");
         protected override void OnPhysicsStep() => FailIf("physics step");
         protected override void OnTriggerContact(Collider other) => FailIf("trigger contact");
-        protected override void OnTapped() => FailIf("tap");
+        void ITapListener.OnTapped() => FailIf("tap");
         protected override void OnSwipeStarted(Vector2 delta) => FailIf("swipe");
         protected override void OnQuitting() => FailIf("quitting");
 

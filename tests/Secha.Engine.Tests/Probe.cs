@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using System.Numerics;
 using Secha.Engine.Physics;
 using Secha.Engine.Scenes;
@@ -5,7 +6,7 @@ using Secha.Engine.Scenes;
 namespace Secha.Engine.Tests;
 
 /// <summary>A behaviour that writes down every hook the engine calls on it.</summary>
-internal sealed class Probe : Behaviour
+internal sealed class Probe : Behaviour, ITapListener
 {
     public List<string> Calls = new();
     public List<Collider> Contacts = new();
@@ -45,7 +46,7 @@ internal sealed class Probe : Behaviour
         OnContact?.Invoke(this, other);
     }
 
-    protected override void OnTapped() => Taps++;
+    void ITapListener.OnTapped() => Taps++;
 
     protected override void OnSwipeStarted(Vector2 delta) => Swipes.Add(delta);
 

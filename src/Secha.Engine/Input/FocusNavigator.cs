@@ -54,6 +54,9 @@ public sealed class FocusNavigator
     }
 
     /// <summary>The keyboard's share of the frame: moves, presses and slider steps; the keys used are hidden from the behaviours.</summary>
+    /// <summary>The slider the pointer holds now, which the keys and the pad leave alone; the input step keeps it up to date.</summary>
+    internal Slider? HeldByPointer { get; set; }
+
     internal void RunKeys()
     {
         var input = _engine.Input;
@@ -157,7 +160,7 @@ public sealed class FocusNavigator
 
     private void StepSlider(Slider slider, int steps)
     {
-        if (steps == 0 || !slider.IsLiveAndActive || !slider.Interactable || _engine.Pointer.Holds(slider)) return;
+        if (steps == 0 || !slider.IsLiveAndActive || !slider.Interactable || slider == HeldByPointer) return;
         slider.StepBy(steps);
         if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
     }

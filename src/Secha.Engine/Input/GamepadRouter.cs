@@ -26,9 +26,13 @@ public sealed class GamepadRouter
 
     internal GamepadRouter(GameEngine engine) => _engine = engine;
 
-    internal void RunFrame()
+    /// <summary>
+    /// Reads the frame's pad into <paramref name="actions"/>, in the order the keyboard is read:
+    /// the D-pad (right, up, down, left), a flick, A; B, Start and the left shoulder arrive as keys.
+    /// </summary>
+    internal void Read(InputState input, List<PadAction> actions)
     {
-        var input = _engine.Input;
+        actions.Clear();
         var pad = input.Gamepad;
         if (_engine.LogInput) LogEdges(input);
         if (!pad.Connected)
@@ -37,27 +41,26 @@ public sealed class GamepadRouter
             return;
         }
 
-        // The D-pad in the order the keyboard is read: right, up, down, left.
-        if (input.WentDown(GamepadButtons.DPadRight)) Move(new Vector2(1, 0));
-        if (input.WentDown(GamepadButtons.DPadUp)) Move(new Vector2(0, 1));
-        if (input.WentDown(GamepadButtons.DPadDown)) Move(new Vector2(0, -1));
-        if (input.WentDown(GamepadButtons.DPadLeft)) Move(new Vector2(-1, 0));
+        if (input.WentDown(GamepadButtons.DPadRight)) actions.Add(new(PadActionKind.Move, new Vector2(1, 0)));
+        if (input.WentDown(GamepadButtons.DPadUp)) actions.Add(new(PadActionKind.Move, new Vector2(0, 1)));
+        if (input.WentDown(GamepadButtons.DPadDown)) actions.Add(new(PadActionKind.Move, new Vector2(0, -1)));
+        if (input.WentDown(GamepadButtons.DPadLeft)) actions.Add(new(PadActionKind.Move, new Vector2(-1, 0)));
 
         float lean = pad.LeftStick.Length();
         if (_stickArmed && lean > FlickDeadZone)
         {
             _stickArmed = false;
-            Move(pad.LeftStick);
+            actions.Add(new(PadActionKind.Move, pad.LeftStick));
         }
         else if (lean < RearmZone)
         {
             _stickArmed = true;
         }
 
-        if (input.WentDown(GamepadButtons.A)) _engine.Focus.PressCurrent();
+        if (input.WentDown(GamepadButtons.A)) actions.Add(new(PadActionKind.Press));
         if (input.WentDown(GamepadButtons.B)) input.AddKeyThisFrame(Key.Escape);
         if (input.WentDown(GamepadButtons.Start)) input.AddKeyThisFrame(Key.Pause);
-        if (input.WentDown(GamepadButtons.RightShoulder)) _engine.Pointer.TapNearestToOrigin();
+        if (input.WentDown(GamepadButtons.RightShoulder)) actions.Add(new(PadActionKind.AimedTap));
         if (input.WentDown(GamepadButtons.LeftShoulder)) input.AddKeyThisFrame(Key.E);
     }
 
@@ -74,18 +77,5 @@ public sealed class GamepadRouter
         if (input.DeviceLost) _engine.Log.Write("pad lost");
         foreach (var b in Buttons)
             if (input.WentDown(b)) _engine.Log.Write($"pad {b}");
-    }
-
-    /// <summary>One move in a direction (y up): the focus's while a group is shown, else a swipe.</summary>
-    private void Move(Vector2 direction)
-    {
-        if (_engine.Focus.Group != null)
-        {
-            // Ties count as vertical, as they do for a swipe.
-            bool across = MathF.Abs(direction.X) > MathF.Abs(direction.Y);
-            _engine.Focus.Steer(across ? Math.Sign(direction.X) : 0, across ? 0 : Math.Sign(direction.Y));
-            return;
-        }
-        _engine.Pointer.SwipeOnTouchArea(Vector2.Normalize(direction) * SwipePixels);
     }
 }

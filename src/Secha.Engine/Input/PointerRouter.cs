@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Reflection;
+using Secha.Engine.Drawing;
 using Secha.Engine.Physics;
 using Secha.Engine.Scenes;
 using Secha.Engine.Ui;
@@ -10,16 +10,18 @@ namespace Secha.Engine.Input;
 /// Where the pointer's presses, moves and releases go. A press goes to the topmost control under
 /// it (a button, a slider, or an image that blocks the pointer); otherwise it becomes a tap on the
 /// topmost collider under it that listens for taps, or a swipe on the touch area under it once it
-/// moves past a small threshold, never both. "Topmost" is the engine's drawing order. After the
-/// pointer, the frame's input phase hands the gamepad to <see cref="GamepadRouter"/> and the keys
-/// to <see cref="FocusNavigator"/>, which gives the same swipes, taps and presses.
+/// moves past a small threshold, never both. "Topmost" is the engine's drawing order, built once
+/// for the presses of a frame and again only after a press, a tap or a swipe has run game code.
+/// The frame's <see cref="InputPhase"/> says when the pointer's events are routed.
 /// </summary>
 public sealed class PointerRouter
 {
-    private static readonly Dictionary<Type, bool> TapListeners = new();
-
     private readonly GameEngine _engine;
-    private readonly List<PointerEvent> _events = new();
+
+    // The draw list the frame's presses are tested against, and whether game code has run since it was built.
+    private DrawList? _pressList;
+    private long _pressListFrame = -1;
+    private bool _pressListStale;
 
     private Button? _heldButton;
     private Slider? _heldSlider;
@@ -40,18 +42,13 @@ public sealed class PointerRouter
     /// <summary>How far (view pixels) a press must move before a swipe starts: 1.2 % of the view's height, at least 6 pixels.</summary>
     public float SwipeThresholdPixels => MathF.Max(6f, _engine.View.Pixels.Y * 0.012f);
 
-    /// <summary>The frame's input phase: this frame's keys become readable and its pointer events are routed in order.</summary>
-    // Read once: Enum.GetValues makes a new array at every call, and the debug log checks every key every frame.
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    /// <summary>Told of every press: the control it reached, or null (the focus follows the pointer).</summary>
+    internal Action<UiElement?>? ControlPressed { get; set; }
 
-    internal void RunFrame()
+    /// <summary>Routes the frame's pointer events in the order they came.</summary>
+    internal void Route(List<PointerEvent> events)
     {
-        var input = _engine.Input;
-        input.BeginFrame(_events);
-        if (_engine.LogInput)
-            foreach (Key k in AllKeys)
-                if (input.WentDown(k)) _engine.Log.Write($"key {k}");
-        foreach (var e in _events)
+        foreach (var e in events)
         {
             switch (e.Action)
             {
@@ -61,26 +58,20 @@ public sealed class PointerRouter
                 case PointerAction.Cancel: Release(e.Pixel, cancelled: true); break;
             }
         }
-        _lastFramePixel = input.PointerPixel;
-        var focus = _engine.Focus;
-        focus.Refresh();
-        _engine.Gamepad.RunFrame();
-        focus.RunKeys();
-        focus.RunShortcuts();
-        focus.Refresh();
-        focus.ShowMark();
+        _lastFramePixel = _engine.Input.PointerPixel;
     }
 
-    /// <summary>True while the pointer holds this slider (the keys leave it alone meanwhile).</summary>
-    internal bool Holds(Slider slider) => _heldSlider == slider;
+    /// <summary>The slider the pointer holds (the keys leave it alone meanwhile), or null.</summary>
+    internal Slider? HeldSlider => _heldSlider;
 
     private void Press(Vector2 px)
     {
         Release(px, cancelled: true);
         _lastFramePixel = px;
         var canvasPt = _engine.View.PixelToCanvas(px);
-        var control = TopmostControl(canvasPt);
-        _engine.Focus.Pressed(control);
+        var list = PressList();
+        var control = TopmostControl(list, canvasPt);
+        ControlPressed?.Invoke(control);
         switch (control)
         {
             case Button button:
@@ -90,16 +81,18 @@ public sealed class PointerRouter
                     button.SpriteBeforePress = img.Sprite;
                     img.Sprite = button.PressedSprite;
                 }
+                _pressListStale = true;
                 button.Pressed.Invoke();
                 return;
             case Slider slider:
                 _heldSlider = slider;
+                _pressListStale = true;
                 slider.SetFromFraction(SliderFraction(slider, canvasPt));
                 return;
             case Image:
                 return;
         }
-        _tapTarget = TapTargetAt(px);
+        _tapTarget = TapTargetIn(list, px);
         _tapPixel = px;
         _tapPending = true;
         _swipeArea = TopmostSwipeArea(canvasPt, _engine.View.PixelToWorld(px));
@@ -127,6 +120,7 @@ public sealed class PointerRouter
     {
         if (_engine.LogInput) _engine.Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         if (!area.IsLiveAndActive) return;
+        _pressListStale = true;
         foreach (var c in area.Owner.Components.ToArray())
             if (c is Behaviour b && b.IsLiveAndActive) _engine.Call(b, static (x, d) => x.CallSwipeStarted(d), delta, "swipe");
     }
@@ -138,11 +132,8 @@ public sealed class PointerRouter
     internal void SwipeOnTouchArea(Vector2 delta)
     {
         SwipeArea? top = null;
-        foreach (var o in _engine.Objects)
-        {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            if (o.Get<SwipeArea>() is { Enabled: true } area) top = area;
-        }
+        foreach (var area in _engine.SwipeAreas)
+            if (area.IsLiveAndActive) top = area;
         if (top != null) SwipeOn(top, delta);
     }
 
@@ -154,8 +145,8 @@ public sealed class PointerRouter
     internal void TapNearestToOrigin()
     {
         TapOrigin? origin = null;
-        foreach (var o in _engine.Objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Get<TapOrigin>() is { Enabled: true } t) { origin = t; break; }
+        foreach (var t in _engine.TapOrigins)
+            if (t.IsLiveAndActive) { origin = t; break; }
         if (origin == null) return;
         var from = new Vector2(origin.Owner.Position.X, origin.Owner.Position.Y);
         var view = _engine.View;
@@ -163,13 +154,13 @@ public sealed class PointerRouter
         SceneObject? best = null;
         Vector2 bestPoint = default;
         float bestDistance = float.MaxValue;
-        foreach (var o in _engine.Objects)
+        foreach (var listener in _engine.TapListeners)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy || GameEngine.IsUnderCanvas(o)) continue;
+            var o = listener.Owner;
+            if (!listener.IsLiveAndActive || GameEngine.IsUnderCanvas(o)) continue;
             if (o.Get<Collider>() is not { Enabled: true, SkippedByAimedTap: false } col) continue;
             var centre = col.Centre;
             if (centre.X < low.X || centre.X > high.X || centre.Y < low.Y || centre.Y > high.Y) continue;
-            if (!HasTapListener(o)) continue;
             float distance = Vector2.Distance(centre, from);
             if (distance >= bestDistance) continue;
             best = o;
@@ -182,7 +173,7 @@ public sealed class PointerRouter
     private static bool HasTapListener(SceneObject o)
     {
         foreach (var c in o.Components)
-            if (c is Behaviour b && b.Enabled && ListensForTaps(b)) return true;
+            if (c is ITapListener and Behaviour { Enabled: true }) return true;
         return false;
     }
 
@@ -195,6 +186,7 @@ public sealed class PointerRouter
                 img.Sprite = button.SpriteBeforePress;
             // A press always ends with a release, even for a button hidden while it was held
             // (its look must not stay pressed); only a shown button can be clicked.
+            _pressListStale = true;
             if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
             if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(_engine.View.PixelToCanvas(px)))
             {
@@ -226,9 +218,8 @@ public sealed class PointerRouter
         MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? "right" : "left") : (d.Y > 0 ? "up" : "down");
 
     /// <summary>The control under a canvas point that takes the press: the topmost drawn button, slider or blocking image.</summary>
-    private UiElement? TopmostControl(Vector2 canvasPt)
+    private static UiElement? TopmostControl(DrawList list, Vector2 canvasPt)
     {
-        var list = _engine.BuildDrawList();
         for (int i = list.Count - 1; i >= list.CanvasStart; i--)
         {
             var c = list[i].Part;
@@ -247,12 +238,10 @@ public sealed class PointerRouter
     private SwipeArea? TopmostSwipeArea(Vector2 canvasPt, Vector2 worldPt)
     {
         SwipeArea? best = null;
-        foreach (var o in _engine.Objects)
+        foreach (var area in _engine.SwipeAreas)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            var area = o.Get<SwipeArea>();
-            if (area is not { Enabled: true }) continue;
-            if (area.Contains(GameEngine.IsUnderCanvas(o) ? canvasPt : worldPt)) best = area;
+            if (!area.IsLiveAndActive) continue;
+            if (area.Contains(GameEngine.IsUnderCanvas(area.Owner) ? canvasPt : worldPt)) best = area;
         }
         return best;
     }
@@ -267,16 +256,18 @@ public sealed class PointerRouter
             _engine.Log.Write($"tap at ({w.X:0.##}, {w.Y:0.##}) on {(target == null ? "nothing" : "'" + target.Name + "'")}");
         }
         if (target == null) return;
+        _pressListStale = true;
         foreach (var c in target.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive && ListensForTaps(b)) _engine.Call(b, static x => x.CallTapped(), "tap");
+            if (c is ITapListener and Behaviour { IsLiveAndActive: true } b) _engine.Call(b, static x => ((ITapListener)x).OnTapped(), "tap");
     }
 
     /// <summary>The object that a tap at this view pixel would reach, or null: the topmost drawn collider under it whose object listens for taps.</summary>
-    public SceneObject? TapTargetAt(Vector2 px)
+    public SceneObject? TapTargetAt(Vector2 px) => TapTargetIn(_engine.BuildDrawList(), px);
+
+    private SceneObject? TapTargetIn(DrawList list, Vector2 px)
     {
         var canvasPt = _engine.View.PixelToCanvas(px);
         var worldPt = _engine.View.PixelToWorld(px);
-        var list = _engine.BuildDrawList();
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var item = list[i];
@@ -286,16 +277,23 @@ public sealed class PointerRouter
         return null;
     }
 
-    private static bool ListensForTaps(Behaviour b)
+    /// <summary>
+    /// The draw list for this frame's presses: built at the first press of a frame, and again only
+    /// when game code has run since (a press, a tap or a swipe may have changed the scene).
+    /// </summary>
+    private DrawList PressList()
     {
-        var t = b.GetType();
-        lock (TapListeners)
+        long frame = _engine.Time.Frame;
+        if (_pressList == null || _pressListFrame != frame || _pressListStale)
         {
-            if (TapListeners.TryGetValue(t, out var v)) return v;
-            var m = t.GetMethod("OnTapped", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-            v = m != null && m.DeclaringType != typeof(Behaviour);
-            TapListeners[t] = v;
-            return v;
+            _pressList = _engine.BuildDrawList();
+            _pressListFrame = frame;
+            _pressListStale = false;
+            PressListBuilds++;
         }
+        return _pressList;
     }
+
+    /// <summary>How many times the presses have had the draw list built since the engine started.</summary>
+    internal long PressListBuilds { get; private set; }
 }

@@ -11,7 +11,8 @@ namespace Secha.Engine.Scenes;
 /// <item><see cref="OnCreated"/> once, when the object enters a scene (a copy is made, or its scene loads;
 /// for an object that starts hidden, when it is first shown). Bodies and colliders exist already.</item>
 /// <item>Each frame: <see cref="OnPhysicsStep"/> for every physics step due, each followed by the step
-/// and its <see cref="OnTriggerContact"/> calls; then <see cref="OnTapped"/> and <see cref="OnSwipeStarted"/>
+/// and its <see cref="OnTriggerContact"/> calls; then the frame's input step, with its taps (to behaviours that
+/// are an <see cref="Input.ITapListener"/>) and <see cref="OnSwipeStarted"/>
 /// for this frame's input; then <see cref="OnUpdate"/>; then the timed tasks that are due.</item>
 /// <item><see cref="OnQuitting"/> once when the app quits, for every behaviour still alive.</item>
 /// </list>
@@ -34,9 +35,6 @@ public abstract class Behaviour : Component
     /// <summary>Another collider started to overlap a collider of this object.</summary>
     protected virtual void OnTriggerContact(Collider other) { }
 
-    /// <summary>The player tapped a collider of this object.</summary>
-    protected virtual void OnTapped() { }
-
     /// <summary>A swipe started on this object's swipe area; <paramref name="delta"/> is the pointer's movement over the last frame in screen pixels, y up.</summary>
     protected virtual void OnSwipeStarted(Vector2 delta) { }
 
@@ -48,7 +46,6 @@ public abstract class Behaviour : Component
     internal void CallUpdate() => OnUpdate();
     internal void CallPhysicsStep() => OnPhysicsStep();
     internal void CallTriggerContact(Collider other) => OnTriggerContact(other);
-    internal void CallTapped() => OnTapped();
     internal void CallSwipeStarted(Vector2 delta) => OnSwipeStarted(delta);
     internal void CallQuitting() => OnQuitting();
 

@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Engine.Physics;
 using Secha.Game.Content.Scenes;
 
@@ -7,14 +8,14 @@ namespace Secha.Game.Pickups;
 /// A shield bubble drifting past. A tap stores one healing charge while the store has room, and
 /// the bubble flies up and bursts a second later; with the store full it only rings and drifts on.
 /// </summary>
-public sealed class bubble : Behaviour
+public sealed class bubble : Behaviour, ITapListener
 {
     /// <summary>The hit-sound player, looked up when the bubble appears.</summary>
     public SceneObject? hitSound;
 
     protected override void OnCreated() => hitSound = Game.Find(MainNames.HitSounds);
 
-    protected override void OnTapped()
+    void ITapListener.OnTapped()
     {
         if (arg.bub_hp >= arg.bub_hp_max)
         {

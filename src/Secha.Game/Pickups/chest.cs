@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Game.Content.Scenes;
 namespace Secha.Game.Pickups;
 
@@ -6,7 +7,7 @@ namespace Secha.Game.Pickups;
 /// any other is locked and opens at once for a key, paying 50 to 119. Every tap rings, and every
 /// tap but the one that opens a locked chest makes it wobble.
 /// </summary>
-public sealed class chest : Behaviour
+public sealed class chest : Behaviour, ITapListener
 {
     public const string Open = "Открытый";
     /// <summary>The `type` of a chest that takes a key.</summary>
@@ -32,7 +33,7 @@ public sealed class chest : Behaviour
         if (type == Open) hp = Game.Random.Range(3, 6);
     }
 
-    protected override void OnTapped()
+    void ITapListener.OnTapped()
     {
         hitSounds.Play(hitSound, 6);
         if (type == Open)

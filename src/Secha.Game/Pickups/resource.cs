@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Engine.Physics;
 using Secha.Game.Content.Scenes;
 
@@ -7,7 +8,7 @@ namespace Secha.Game.Pickups;
 /// A resource drifting past: a tap gives one of the metal, leather or blood of its `type` (a text of Materials),
 /// throws the pickup up and removes it a second later. Every tap repeats all of it.
 /// </summary>
-public sealed class resource : Behaviour
+public sealed class resource : Behaviour, ITapListener
 {
     /// <summary>Which material the pickup gives.</summary>
     public string type = "";
@@ -17,7 +18,7 @@ public sealed class resource : Behaviour
 
     protected override void OnCreated() => hitSound = Game.Find(MainNames.HitSounds);
 
-    protected override void OnTapped()
+    void ITapListener.OnTapped()
     {
         Get<RigidBody>()?.AddForce(Pickup.FlingForce);
         hitSounds.Play(hitSound, 4);

@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Game.Content;
 using Secha.Game.Content.Scenes;
 namespace Secha.Game.Pickups;
@@ -6,7 +7,7 @@ namespace Secha.Game.Pickups;
 /// A prize that bleeds: a tap gives one metal, leather, blood or a key, splashes blood on
 /// the screen, bleeds a burst and removes the object a tenth of a second later.
 /// </summary>
-public sealed class stuff : Behaviour
+public sealed class stuff : Behaviour, ITapListener
 {
     /// <summary>What one tap gives: the text of a row of <see cref="Content.Materials.Stuff"/>.</summary>
     public string type = "";
@@ -24,7 +25,7 @@ public sealed class stuff : Behaviour
 
     protected override void OnCreated() => hitSound = Game.Find(MainNames.HitSounds);
 
-    protected override void OnTapped()
+    void ITapListener.OnTapped()
     {
         Pickup.Give(type, keys: true);
         hitSounds.Play(hitSound, 7);

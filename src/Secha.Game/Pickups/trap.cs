@@ -1,3 +1,4 @@
+using Secha.Engine.Input;
 using Secha.Engine.Drawing;
 using Secha.Game.Content.Scenes;
 
@@ -7,7 +8,7 @@ namespace Secha.Game.Pickups;
 /// A trap drifting past. Tapping it while armed springs it: the hero loses 35 less his armour,
 /// the trap bleeds a large burst and shows its sprung look, which ignores every later tap.
 /// </summary>
-public sealed class trap : Behaviour
+public sealed class trap : Behaviour, ITapListener
 {
     /// <summary>spr[0] the armed look, spr[1] the sprung look.</summary>
     public Sprite[] spr = Array.Empty<Sprite>();
@@ -28,7 +29,7 @@ public sealed class trap : Behaviour
         if (look != null && spr.Length > 0) look.Sprite = spr[0];
     }
 
-    protected override void OnTapped()
+    void ITapListener.OnTapped()
     {
         var look = Get<SpriteRenderer>();
         // Armed exactly while it shows the armed look.

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Secha.Engine.Input;
+
+/// <summary>
+/// The frame's input step, in its order. Each router gets what it needs from here and none calls
+/// another: what the pad asks of the focus or of the touch area, and what a pointer press tells the
+/// focus, pass through this step.
+/// </summary>
+internal sealed class InputPhase
+{
+    // Read once: Enum.GetValues makes a new array at every call, and the debug log checks every key every frame.
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private readonly GameEngine _engine;
+    private readonly List<PointerEvent> _events = new();
+    private readonly List<PadAction> _pad = new();
+
+    internal InputPhase(GameEngine engine)
+    {
+        _engine = engine;
+        engine.Pointer.ControlPressed = engine.Focus.Pressed;
+    }
+
+    /// <summary>
+    /// 1. this frame's events become readable (keys, pad buttons, pointer events);
+    /// 2. the pointer's events reach controls, tap targets and swipe areas, in the order they came;
+    /// 3. the focus finds the panel shown on top;
+    /// 4. the pad's moves steer the focus (or swipe on the touch area when no panel is shown), A
+    ///    presses the focused control, the right shoulder taps the target nearest the tap origin;
+    /// 5. the keys move the focus, press, and step sliders the pointer is not holding;
+    /// 6. keyboard shortcuts press their buttons;
+    /// 7. the focus is looked at again (a press may have changed the panels) and its mark shown.
+    /// </summary>
+    internal void Run()
+    {
+        var input = _engine.Input;
+        var pointer = _engine.Pointer;
+        var focus = _engine.Focus;
+
+        input.BeginFrame(_events);                                  // 1
+        if (_engine.LogInput)
+            foreach (Key k in AllKeys)
+                if (input.WentDown(k)) _engine.Log.Write($"key {k}");
+
+        pointer.Route(_events);                                     // 2
+        focus.HeldByPointer = pointer.HeldSlider;
+        focus.Refresh();                                            // 3
+
+        _engine.Gamepad.Read(input, _pad);                          // 4
+        foreach (var action in _pad)
+        {
+            switch (action.Kind)
+            {
+                case PadActionKind.Move when focus.Group != null:
+                    // Ties count as vertical, as they do for a swipe.
+                    bool across = MathF.Abs(action.Direction.X) > MathF.Abs(action.Direction.Y);
+                    focus.Steer(across ? Math.Sign(action.Direction.X) : 0, across ? 0 : Math.Sign(action.Direction.Y));
+                    break;
+                case PadActionKind.Move:
+                    pointer.SwipeOnTouchArea(Vector2.Normalize(action.Direction) * GamepadRouter.SwipePixels);
+                    break;
+                case PadActionKind.Press:
+                    focus.PressCurrent();
+                    break;
+                case PadActionKind.AimedTap:
+                    pointer.TapNearestToOrigin();
+                    break;
+            }
+        }
+
+        focus.RunKeys();                                            // 5
+        focus.RunShortcuts();                                       // 6
+        focus.Refresh();                                            // 7
+        focus.ShowMark();
+    }
+}
+
+/// <summary>What the pad asks for in a frame, in the order it asked.</summary>
+internal enum PadActionKind { Move, Press, AimedTap }
+
+/// <param name="Direction">For a move, its direction (y up).</param>
+internal readonly record struct PadAction(PadActionKind Kind, Vector2 Direction = default);
