@@ -4,6 +4,7 @@ using Secha.Engine.Animation;
 using Secha.Engine.Physics;
 using Secha.Engine.Scenes;
 using Secha.Engine.Tasks;
+using Secha.Engine.Ui;
 
 namespace Secha.Engine.Tests;
 
@@ -59,5 +60,41 @@ public class FrameOrderTests
         host.Step(1, 0.032f);
 
         Assert.Equal(new[] { "created", "step", "contact", "step", "tap", "frame", "animate", "task" }, seen);
+    }
+
+    /// <summary>Writes down the taps and swipe starts it hears, under its object's name.</summary>
+    private sealed class Ear(List<string> heard) : Behaviour, ITapListener
+    {
+        void ITapListener.OnTapped() => heard.Add("tap " + Owner.Name);
+        protected override void OnSwipeStarted(Vector2 delta) => heard.Add("swipe");
+    }
+
+    [Fact]
+    public void The_input_step_routes_the_pointer_then_the_pads_moves_and_aimed_tap_then_the_keys_shortcuts()
+    {
+        var heard = new List<string>();
+        Button shield = null!;
+        using var host = Stage.Open(s =>
+        {
+            // The pointer taps the left chest; the pad's shoulder the right one, which stands by the hero.
+            s.Put("Left", new BoxCollider(), new Ear(heard)).LocalPosition = new Vector3(-3, 0, 0);
+            s.Put("Right", new BoxCollider(), new Ear(heard)).LocalPosition = new Vector3(3, 0, 0);
+            s.Put("Hero", new TapOrigin()).LocalPosition = new Vector3(4, 0, 0);
+            s.Put("Touch", new SwipeArea { Size = new Vector2(1, 1) }, new Ear(heard)).LocalPosition = new Vector3(0, -4, 0);
+            var canvas = s.Put("Canvas", new Canvas());
+            var button = new SceneObject("Shield", canvas) { LocalPosition = new Vector3(6, -3, 0) };
+            shield = button.Add(new Button { Size = new Vector2(0.5f, 0.5f), Shortcut = Key.E });
+        });
+        shield.Click.Add(() => heard.Add("shortcut"));
+
+        // All of it arrives between two frames, the key first and the pointer last.
+        host.Engine.Input.PushKey(Key.E);
+        host.Engine.Input.SetGamepad(new GamepadState(true, Vector2.Zero, GamepadButtons.DPadUp | GamepadButtons.RightShoulder));
+        var left = host.PixelOf(host.Require("Left"));
+        host.PointerDown(left);
+        host.PointerUp(left);
+        host.Step();
+
+        Assert.Equal(new[] { "tap Left", "swipe", "tap Right", "shortcut" }, heard);
     }
 }
