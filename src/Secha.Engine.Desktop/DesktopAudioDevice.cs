@@ -25,6 +25,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
     public void Open(DebugLog log)
     {
         _log = log;
+        CrashDrill.At("audio");
         try
         {
             // Making a tiny effect is what brings the sound library up; without a device it throws here.

@@ -215,6 +215,7 @@ public sealed class DesktopHost : Game
             // Input is only read while the window has focus; whoever watches the input log wants to know.
             if (Engine.LogInput) Engine.Log.Write(IsActive ? ActiveLine : InactiveLine);
         }
+        if (_drawn > FramesBeforeMaking && CrashDrill.IsSet("frame")) CrashDrill.At("frame");
         if (_replay != null)
         {
             _input.Discard();

@@ -66,7 +66,7 @@ internal sealed class FrameStats
         var gc = GC.GetGCMemoryInfo();
         return string.Create(CultureInfo.InvariantCulture,
             $"memory: managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MiB, " +
-            $"peak resident {Environment.WorkingSet / 1048576.0:0.0} MiB now; ") + string.Create(CultureInfo.InvariantCulture,
+            $"peak resident {NativeMemory.PeakResident() / 1048576.0:0.0} MiB, resident now {Environment.WorkingSet / 1048576.0:0.0} MiB; ") + string.Create(CultureInfo.InvariantCulture,
             $"frame allocations after {WarmUpFrames} warm-up frames: {_measured} frames, {(double)_bytes / _measured:0.#} bytes a frame, " +
             $"largest {_largest}; {_quiet} quiet frames (nothing created or destroyed), {(_quiet == 0 ? 0 : (double)_quietBytes / _quiet):0.#} bytes a frame");
     }

@@ -22,6 +22,33 @@ internal static class NativeMemory
         }
     }
 
+    /// <summary>
+    /// The most memory the process has held resident at once since it started, in bytes: the
+    /// kernel's high-water mark on Linux (VmHWM), the peak working set elsewhere.
+    /// </summary>
+    public static long PeakResident()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                {
+                    if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                    var kib = line.AsSpan(6).Trim();
+                    if (kib.EndsWith("kB", StringComparison.Ordinal)) kib = kib[..^2].TrimEnd();
+                    if (long.TryParse(kib, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long k)) return k * 1024;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // No proc file system (a locked-down container): the runtime's own figure below.
+            }
+        }
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
+    }
+
 #pragma warning disable SYSLIB1054 // a plain import: the project compiles no unsafe code
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);

@@ -60,35 +60,13 @@ public static class Launcher
         // while the window opens; the loading screen shows first and has them made after that.
         if (!GameContent.IsLight(scene)) GameContent.Shared.BeginMaking();
 
-        StreamWriter? logFile = null;
+        LogFile? logFile = null;
         if (options.LogPath != null)
         {
-            logFile = OpenLog(options.LogPath, out var problem);
+            logFile = LogFile.Open(options.LogPath, out var problem);
             if (logFile == null) return Fail(problem!, usage: false);
         }
         using var closeLog = logFile;
-        // Lines in the log file carry the seconds since the process started, so start-up can be read from them.
-        var started = Process.GetCurrentProcess().StartTime;
-        // Each line goes out whole in one write (a script reading the log never sees half a line),
-        // set in a pooled buffer, so a line the game already holds needs no new string.
-        Action<string> writeLog = logFile != null
-            ? line =>
-            {
-                char[] buffer = ArrayPool<char>.Shared.Rent(line.Length + 48);
-                var text = buffer.AsSpan();
-                text[0] = '[';
-                (DateTime.Now - started).TotalSeconds.TryFormat(text[1..], out int n, "0.000", CultureInfo.InvariantCulture);
-                n++;
-                text[n++] = ']';
-                text[n++] = ' ';
-                line.CopyTo(text[n..]);
-                n += line.Length;
-                Environment.NewLine.CopyTo(text[n..]);
-                n += Environment.NewLine.Length;
-                logFile.Write(text[..n]);
-                ArrayPool<char>.Shared.Return(buffer);
-            }
-            : Console.WriteLine;
 
         // A replay plays on a copy of the preferences it began with, never on the player's own.
         string dataFolder = replay != null ? SessionReplay.PreparedFolder(replay) : options.DataFolder ?? PreferenceStore.DefaultDataFolder();
@@ -105,69 +83,128 @@ public static class Launcher
         bool held = false;
         using var folderLock = replay == null ? DataFolderLock.Take(dataFolder, out held) : null;
         if (held) return Refuse(DataFolderLock.HeldMessage(dataFolder));
+        // Without --log the lines are still kept, in the data folder, for the player to send with a
+        // report; stdout stays for what the player asked for.
+        using var sessionLog = logFile == null && replay == null && readOnly == null ? LogFile.OpenSession(dataFolder) : null;
+        Action<string> writeLog = (logFile ?? sessionLog) is { } toFile ? toFile.Write : static _ => { };
 
-        DesktopHost host;
+        DesktopHost? host = null;
+        // A crash on another thread (a sound device's, say) ends the process from that thread.
+        UnhandledExceptionEventHandler onCrash = (_, e) => Environment.Exit(Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), host, dataFolder));
+        AppDomain.CurrentDomain.UnhandledException += onCrash;
         try
         {
-            host = DesktopHost.Open(new DesktopHostOptions
-            {
-                Title = BuildInfo.IsDevelopment ? $"{Title} {BuildInfo.Version} (development)" : Title,
-                Icon = GameIcon.Picture(),
-                FirstScene = scene,
-                DataFolder = dataFolder,
-                DataReadOnly = readOnly,
-                Seed = seed,
-                Size = options.Size,
-                Fullscreen = options.Fullscreen ? true : null,
-                Mute = options.Mute,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-            });
+            return Play();
         }
-        catch (NoDisplayException ex)
+        catch (Exception ex) when (ex is not NoDisplayException)
         {
-            return Fail(ex.Message, usage: false);
+            return Crashed(ex, host, dataFolder);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onCrash;
         }
 
-        // The copy of the preferences a replay played on goes with it.
-        using var replayData = replay != null ? new TemporaryFolder(dataFolder) : null;
-        using (host)
+        int Play()
         {
-            // Lines written while the host came up (a missing sound device) come first.
-            foreach (var line in host.Engine.Log.Lines) writeLog(line);
-            host.Engine.Log.LineWritten += writeLog;
-            host.Engine.LogInput = options.LogPath != null;
-            if (host.Engine.Prefs.NotSaving is { } notSaving) Console.Error.WriteLine($"secha: {notSaving}");
-            GameScenes.Register(host.Engine.Scenes);
-            host.Engine.Content = GameContent.Shared;
-            using var recorder = options.RecordPath is { } recordTo ? SessionReplay.StartRecording(recordTo, seed!.Value, dataFolder, host.Engine.LogInput) : null;
-            host.Engine.Recorder = recorder;
-            if (replay != null) host.PlayBack(new ReplayPlayer(host.Engine, replay, StateDigest.Of));
-            // Ctrl+C, a polite kill or the terminal closing end the game like closing its window:
-            // quitting hooks run, the store is flushed.
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
-            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Close);
-            host.Run();
-            host.Engine.Recorder = null;
-            if (host.ReplayProblem is { } diverged)
+            try
             {
-                Console.Error.WriteLine($"secha: {diverged}");
-                return 1;
+                host = DesktopHost.Open(new DesktopHostOptions
+                {
+                    Title = BuildInfo.IsDevelopment ? $"{Title} {BuildInfo.Version} (development)" : Title,
+                    Icon = GameIcon.Picture(),
+                    FirstScene = scene,
+                    DataFolder = dataFolder,
+                    DataReadOnly = readOnly,
+                    Seed = seed,
+                    Size = options.Size,
+                    Fullscreen = options.Fullscreen ? true : null,
+                    Mute = options.Mute,
+                    Frames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath,
+                });
             }
-            if (host.ScreenshotProblem is { } lost)
+            catch (NoDisplayException ex)
             {
-                Console.Error.WriteLine($"secha: {lost}");
-                return 1;
+                return Fail(ex.Message, usage: false);
             }
 
-            void Close(PosixSignalContext context)
+            // The copy of the preferences a replay played on goes with it.
+            using var replayData = replay != null ? new TemporaryFolder(dataFolder) : null;
+            using (host)
             {
-                context.Cancel = true;
-                host.RequestClose();
+                // Lines written while the host came up (a missing sound device) come first.
+                foreach (var line in host.Engine.Log.Lines) writeLog(line);
+                host.Engine.Log.LineWritten += writeLog;
+                host.Engine.LogInput = options.LogPath != null;
+                if (host.Engine.Prefs.NotSaving is { } notSaving) Console.Error.WriteLine($"secha: {notSaving}");
+                // On a full disk the game goes on; the player hears of it once, not only the log.
+                host.Engine.Prefs.SaveFailed += problem => Console.Error.WriteLine($"secha: {problem}");
+                GameScenes.Register(host.Engine.Scenes);
+                host.Engine.Content = GameContent.Shared;
+                using var recorder = options.RecordPath is { } recordTo ? SessionReplay.StartRecording(recordTo, seed!.Value, dataFolder, host.Engine.LogInput) : null;
+                host.Engine.Recorder = recorder;
+                if (replay != null) host.PlayBack(new ReplayPlayer(host.Engine, replay, StateDigest.Of));
+                // Ctrl+C, a polite kill or the terminal closing end the game like closing its window:
+                // quitting hooks run, the store is flushed.
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+                using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Close);
+                host.Run();
+                host.Engine.Recorder = null;
+                if (host.ReplayProblem is { } diverged)
+                {
+                    Console.Error.WriteLine($"secha: {diverged}");
+                    return 1;
+                }
+                if (host.ScreenshotProblem is { } lost)
+                {
+                    Console.Error.WriteLine($"secha: {lost}");
+                    return 1;
+                }
+
+                void Close(PosixSignalContext context)
+                {
+                    context.Cancel = true;
+                    host.RequestClose();
+                }
             }
+            return 0;
         }
-        return 0;
+    }
+
+    /// <summary>
+    /// The game crashed: the store is flushed if it still can be, the report written, the player
+    /// told on stderr and in a message box where it is; exit code 1.
+    /// </summary>
+    private static int Crashed(Exception crash, DesktopHost? host, string dataFolder)
+    {
+        IReadOnlyList<string> lines = [];
+        if (host != null)
+        {
+            try
+            {
+                host.Engine.Prefs.Flush();
+            }
+            catch (Exception ex)
+            {
+                host.Engine.Log.Write($"preferences not flushed after the crash: {ex.Message}");
+            }
+            lines = host.Engine.Log.Lines.ToArray();
+        }
+        var path = CrashReport.Write(dataFolder, crash, lines, DateTime.UtcNow);
+        var message = CrashReport.Message(crash, path);
+        Console.Error.WriteLine($"secha: {message}");
+        try
+        {
+            host?.Dispose();
+        }
+        catch (Exception)
+        {
+            // The window goes with the process anyway; the message box must still show.
+        }
+        Sdl.ShowError(Title, message);
+        return 1;
     }
 
     /// <summary>What the command line sets in the game itself for this session, whichever host runs it.</summary>
@@ -205,22 +242,6 @@ public static class Launcher
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return Fail($"cannot write {what}: {ex.Message}", usage: false);
-        }
-    }
-
-    private static StreamWriter? OpenLog(string path, out string? problem)
-    {
-        problem = null;
-        try
-        {
-            var full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            return new StreamWriter(full, append: false) { AutoFlush = true };
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = $"cannot write the log '{path}': {ex.Message}";
-            return null;
         }
     }
 

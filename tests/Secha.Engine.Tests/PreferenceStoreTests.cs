@@ -161,6 +161,8 @@ public class PreferenceStoreTests
         var path = folder.File("blocked/preferences.json");
         var log = new DebugLog();
         var store = new PreferenceStore(path, log);
+        var told = new List<string>();
+        store.SaveFailed += told.Add;
 
         for (int frame = 0; frame < 10; frame++)
         {
@@ -170,6 +172,7 @@ public class PreferenceStoreTests
         }
         Assert.Equal(9, store.GetInt("money"));
         Assert.Single(log.Lines);
+        Assert.Equal(log.Lines, told);
         Assert.True(store.IsDirty);
 
         File.Delete(folder.File("blocked"));
@@ -181,6 +184,7 @@ public class PreferenceStoreTests
         var saved = new PreferenceStore(path);
         Assert.Equal((9, 1), (saved.GetInt("money"), saved.GetInt("sword")));
         Assert.Single(log.Lines);
+        Assert.Single(told);
     }
 
     [Fact]

@@ -44,6 +44,9 @@ public sealed class PreferenceStore
     /// <summary>True when a change has not reached the disk yet.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Told, with the line the log gets, when saves start to fail (once, until one succeeds again).</summary>
+    public event Action<string>? SaveFailed;
+
     /// <summary>Why changes will not reach the disk this session (the file cannot be read, or its folder written), or null.</summary>
     public string? NotSaving { get; private set; }
 
@@ -121,7 +124,12 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _waitForChange = true;
-            if (!_saveFailing) _log?.Write($"preferences not saved: {ex.Message}; trying again at the next change");
+            if (!_saveFailing)
+            {
+                var problem = $"preferences not saved: {ex.Message}; trying again at the next change";
+                _log?.Write(problem);
+                SaveFailed?.Invoke(problem);
+            }
             _saveFailing = true;
         }
     }

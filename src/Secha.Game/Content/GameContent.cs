@@ -41,7 +41,11 @@ public sealed class GameContent : ISceneContent
         {
             if (_sounds != null) return;
             // The sounds first: they are few, and their music loops are the longest single jobs.
-            _sounds = Task.Run(() => GameSounds.Shared);
+            _sounds = Task.Run(() =>
+            {
+                Secha.Engine.CrashDrill.At("sound");
+                return GameSounds.Shared;
+            });
             GameArt.Shared.DrawInBackground();
         }
     }
@@ -51,8 +55,12 @@ public sealed class GameContent : ISceneContent
     {
         if (IsLight(scene)) return true;
         BeginMaking();
+        // Made on other threads, a failure would only leave the loading screen up for ever: it is
+        // the waiting thread's to report.
+        if (GameArt.Shared.Failure is { } failed) throw new InvalidOperationException("the pictures could not be drawn", failed);
         if (!GameArt.Shared.AllDrawn) return false;
         var sounds = _sounds;
+        if (sounds is { IsFaulted: true }) throw new InvalidOperationException("the sounds could not be made", sounds.Exception!.InnerException);
         return sounds is { IsCompletedSuccessfully: true } && (scene == MainScene.Name ? sounds.Result.RunMusicReady : sounds.Result.MusicReady);
     }
 

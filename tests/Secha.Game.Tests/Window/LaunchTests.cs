@@ -124,6 +124,39 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.DoesNotContain("no audio device", File.ReadAllText(log));
     }
 
+    [SkippableFact]
+    public void Without_a_log_file_stdout_stays_empty_and_the_session_and_the_one_before_are_kept_in_the_data_folder()
+    {
+        var (folder, env) = Prepare();
+        var data = Path.Combine(folder, "data");
+
+        foreach (var size in new[] { "700x400", "900x500" })
+        {
+            var (code, output, err) = GameProcess.Run(Args("--size", size, "--data", data), env, Patience);
+            Assert.True(code == 0, $"exit code {code}; stderr: {err}");
+            Assert.Empty(output);
+        }
+
+        Assert.Contains("scene 'Smoke' shown", File.ReadAllText(Path.Combine(data, LogFile.SessionName)));
+        Assert.Contains("scene 'Smoke' shown", File.ReadAllText(Path.Combine(data, LogFile.PreviousName)));
+    }
+
+    [SkippableFact]
+    public void A_save_that_fails_is_said_once_on_stderr_and_the_game_goes_on()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "no device that is always full");
+        var (folder, env) = Prepare();
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        // The store writes its temporary file first: into /dev/full it fails as on a full disk.
+        File.CreateSymbolicLink(Path.Combine(data, "preferences.json.tmp"), "/dev/full");
+
+        var err = Launch(env, "--scene", "Main", "--frames", "60", "--data", data);
+
+        var line = Assert.Single(Lines(err));
+        Assert.StartsWith("secha: preferences not saved", line);
+    }
+
     private (string Folder, Dictionary<string, string?> Env) Prepare()
     {
         Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);

@@ -58,6 +58,9 @@ internal sealed class ArtShelf
 
     public bool IsMade(string name) => Volatile.Read(ref _byName[name].Unit.State) == Done;
 
+    /// <summary>Why the drawing in the background stopped (a picture failed; those after it are never drawn), or null.</summary>
+    public Exception? Failure => _background is { IsFaulted: true } b ? b.Exception!.Flatten().InnerExceptions[0] : null;
+
     /// <summary>True once every picture is drawn.</summary>
     public bool AllMade => _units.All(u => Volatile.Read(ref u.State) == Done);
 
@@ -111,6 +114,7 @@ internal sealed class ArtShelf
             {
                 try
                 {
+                    Secha.Engine.CrashDrill.At("art");
                     unit.Made = ArtJob.DrawUnit(unit.Jobs);
                 }
                 catch (Exception ex)

@@ -54,6 +54,9 @@ public sealed class GameArt
     /// <summary>True once every picture of the set is drawn (the run hero in other gear is drawn on request).</summary>
     public bool AllDrawn => _shelf.AllMade;
 
+    /// <summary>Why the drawing in the background stopped, or null.</summary>
+    public Exception? Failure => _shelf.Failure;
+
     /// <summary>
     /// Hands out each picture drawn so far once, in the order they were finished: a host puts
     /// them on the GPU while the game goes on.
