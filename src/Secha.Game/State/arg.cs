@@ -99,5 +99,10 @@ public sealed class arg : Behaviour
     }
 
     /// <summary>Reads the saved keys; a missing key leaves its variable as it is.</summary>
-    private void load() => Progress.Load(Game.Prefs, Game.Log);
+    private void load()
+    {
+        Progress.Load(Game.Prefs, Game.Log);
+        // The scene was built before the store was read: its labels take the language read.
+        Languages.Refresh(Game);
+    }
 }

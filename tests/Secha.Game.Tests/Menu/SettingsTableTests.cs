@@ -19,9 +19,12 @@ public class SettingsTableTests : MenuTest
         { "music_volume", 0, 1, 1, "music bus" },
         { "effects_volume", 0, 1, 1, "effects bus" },
         { "shake", 0, 1, 1, "shake" },
+        { "language", 0, 1, 0, "language" },
     };
 
     private static StoredKey Row(string key) => Progress.Keys.Single(k => k.Key == key);
+
+    private string Caption(string button) => Host.Require(button).FindChild(Widgets.Caption)!.Require<Label>().Text;
 
     [Theory]
     [MemberData(nameof(Settings))]
@@ -38,11 +41,12 @@ public class SettingsTableTests : MenuTest
         Assert.Equal((defaultValue, 3), (row.Value, arg.sword));
         Assert.False(Host.Log.Any(l => l.StartsWith("stored ")), "an older store is not out of range");
 
-        // Hand-edited far outside: brought to the nearer end (or to on, for a switch), with a line in the log.
+        // Hand-edited far outside: brought to the nearer end (or to on, for a switch; to Russian, for
+        // a language the game does not speak), with a line in the log.
         if (row.IsFloat) Engine.Prefs.SetFloat(key, (float)max + 6);
         else Engine.Prefs.SetInt(key, (int)max + 6);
         OpenMenu();
-        Assert.Equal(max, row.Value);
+        Assert.Equal(row.Otherwise ?? max, row.Value);
         Assert.Single(Host.Log, l => l.StartsWith("stored " + key + " "));
     }
 
@@ -75,6 +79,14 @@ public class SettingsTableTests : MenuTest
                 break;
             case "shake":
                 ShakeOffKeepsTheCameraAndTheTouchAreaStill();
+                break;
+            case "language":
+                // Its lowest is the default, Russian; the other end speaks English.
+                OpenMenu();
+                Assert.Equal("Играть", Caption(EntryNames.Play));
+                Engine.Prefs.SetInt(key, (int)max);
+                OpenMenu();
+                Assert.Equal("Play", Caption(EntryNames.Play));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(effect), effect, "no such effect");

@@ -53,6 +53,28 @@ public class LanguageTests : GameTest
         Assert.Equal(russian, labels.Select(l => l.Label.Text));
     }
 
+    private string Caption(string button) => Host.Require(button).FindChild(Widgets.Caption)!.Require<Label>().Text;
+
+    [Fact]
+    public void The_settings_language_button_names_the_language_spoken_and_turns_to_the_other_at_once_and_stores_it()
+    {
+        Host.Load(EntryScene.Name);
+        Host.Click(EntryNames.Settings);
+        Host.Click(EntryNames.SettingsTabs[1]);
+        Assert.Equal("Русский", Caption(EntryNames.LanguageButton));
+
+        Host.Click(EntryNames.LanguageButton);
+        // The panel the player stands on and the hidden main panel alike, without leaving the menu.
+        Assert.Equal(("English", "Language", "Back", 1), (Caption(EntryNames.LanguageButton),
+            Host.Require("Подпись · " + EntryNames.LanguageButton).Require<Label>().Text, Caption(EntryNames.Back), Engine.Prefs.GetInt(Languages.Key, -1)));
+        Host.Click(EntryNames.Back);
+        Assert.Equal("Play", Caption(EntryNames.Play));
+
+        Host.Click(EntryNames.Settings);
+        Host.Click(EntryNames.LanguageButton);
+        Assert.Equal(("Русский", "Назад", 0), (Caption(EntryNames.LanguageButton), Caption(EntryNames.Back), Engine.Prefs.GetInt(Languages.Key, -1)));
+    }
+
     [Fact]
     public void With_no_stored_language_the_game_speaks_russian_as_it_always_has_and_stores_nothing_for_it()
     {
@@ -77,7 +99,10 @@ public class LanguageTests : GameTest
         GameScenes.Register(Engine.Scenes);
         Host.Load(EntryScene.Name);
         Assert.Equal(Language.English, Languages.Current);
-        Assert.Equal("Play", Host.Require(EntryNames.Play).FindChild("Надпись")!.Require<Label>().Text);
+        Assert.Equal("Play", Caption(EntryNames.Play));
+        // A hidden screen was built before the store was read, and speaks it all the same.
+        var back = Engine.Objects.First(o => o.Name == EntryNames.EquipmentScreen).SelfAndDescendants().First(o => o.Name == EntryNames.Back);
+        Assert.Equal("Back", back.FindChild(Widgets.Caption)!.Require<Label>().Text);
     }
 
     [Fact]

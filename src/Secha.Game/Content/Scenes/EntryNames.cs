@@ -40,6 +40,7 @@ public static class EntryNames
     public const string VSyncButton = "Вертикальная синхронизация";
     public const string FrameCapButton = "Предел кадров";
     public const string ShakeButton = "Тряска экрана";
+    public const string LanguageButton = "Язык";
     /// <summary>The settings' tabs, in the order of their pages.</summary>
     public static readonly IReadOnlyList<string> SettingsTabs = ["Звук", "Экран"];
     public const string SoundPage = "Страница звука";

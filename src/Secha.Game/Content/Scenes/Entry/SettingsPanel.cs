@@ -7,14 +7,14 @@ namespace Secha.Game.Content.Scenes.Entry;
 
 /// <summary>
 /// The settings panel: pages chosen by tabs. Sound: the music switch and the master, music and
-/// effects volumes. Screen: fullscreen, vsync, the frame cap and the screen shake. Everything is
-/// driven by the menu music's <see cref="settings"/>.
+/// effects volumes. Screen: fullscreen, vsync, the frame cap, the screen shake and the language.
+/// Everything but the language (<see cref="LanguageSwitch"/>) is driven by the menu music's <see cref="settings"/>.
 /// </summary>
 /// <remarks>
 /// A page's rows stand one <see cref="RowPitch"/> apart from <see cref="FirstRowY"/> down: a
-/// caption at the left and a control at the right. To add a row to the screen page (the language,
-/// say), call <see cref="SwitchRow"/> (or build your own control at <see cref="ControlX"/>) on
-/// <see cref="ScreenPage"/> of the built panel at <see cref="ScreenRowY"/>(4), the first free row;
+/// caption at the left and a control at the right. To add a row to the screen page, call
+/// <see cref="SwitchRow"/> (or build your own control at <see cref="ControlX"/>) on
+/// <see cref="ScreenPage"/> of the built panel at <see cref="ScreenRowY"/>(5), the first free row;
 /// the focus finds a new button by itself, in reading order.
 /// </remarks>
 internal static class SettingsPanel
@@ -84,6 +84,9 @@ internal static class SettingsPanel
         // The cap's "none" is a word, and follows a switch of language at once like every other.
         sound.frameCapState.Owner.Add(new Wording { phrase = Phrases.NoCap });
         sound.shakeState = SwitchRow(page, EntryNames.ShakeButton, "Тряска экрана", ScreenRowY(3), sound, nameof(settings.shake_switcher));
+        var language = page.Add(new LanguageSwitch());
+        language.state = SwitchRow(page, EntryNames.LanguageButton, Phrases.LanguageCaption.Russian, ScreenRowY(4), language,
+            nameof(LanguageSwitch.language_switcher));
     }
 
     /// <summary>A caption at the left and, at the right, a narrow button whose caption shows the setting's state; the state's label.</summary>
