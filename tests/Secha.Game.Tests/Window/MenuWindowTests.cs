@@ -72,11 +72,12 @@ public sealed class MenuWindowTests(WindowSession session)
             Assert.Contains("Всего провел в игре: ", GameLog.Read(log));
         }
 
+        // The splash was seen above: the next launch goes straight to the menu, five seconds sooner.
         log = Path.Combine(folder, "second.log");
-        using (var game = Start(data, log, folder))
+        using (var game = Start(data, log, folder, EntryScene.Name))
         {
             var window = xdo.WindowOf(game, Patience);
-            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu after the splash", Patience);
+            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu", Patience);
             xdo.Run("mousemove", "--window", window, "640", "600");
             game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
             Click(xdo, window, at[EntryNames.Play], game, log);
@@ -120,9 +121,9 @@ public sealed class MenuWindowTests(WindowSession session)
         void Tap((int X, int Y) p) => xdo.Run("mousemove", "--window", window, p.X.ToString(), p.Y.ToString(), "click", "1");
     }
 
-    private GameProcess Start(string data, string log, string folder)
+    private GameProcess Start(string data, string log, string folder, string? scene = null)
     {
-        string[] args = ["--size", $"{Width}x{Height}", "--mute", "--seed", "3", "--data", data, "--log", log];
+        string[] args = ["--size", $"{Width}x{Height}", "--mute", "--seed", "3", "--data", data, "--log", log, .. scene != null ? new[] { "--scene", scene } : []];
         return GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
     }
 
