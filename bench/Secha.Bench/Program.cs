@@ -11,7 +11,8 @@ using Secha.Bench.Frames;
 //   bare FILE [FRAMES]  the bare MonoGame program the window is compared with (bench/compare.sh runs both)
 //   soak [MINUTES]      a good player headless for an hour, minute by minute
 //   autoplay [RUNS]     what a simulated minute of the good player costs on one core
-string[] known = ["art", "sounds", "frame", "minutes", "sizes", "bare", "soak", "autoplay"];
+//   latency [TRIES]     the real window's delay from a click or a key (xdotool) to the frame that acts on it (needs Xvfb)
+string[] known = ["art", "sounds", "frame", "minutes", "sizes", "bare", "soak", "autoplay", "latency"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
 {
@@ -36,6 +37,8 @@ switch (what)
         return AutoplayBench.Run(args.Skip(1).ToArray());
     case "soak":
         return SoakBench.Run(args.Skip(1).ToArray());
+    case "latency":
+        return InputLatencyBench.Run(args.Skip(1).ToArray());
     case "bare":
         return Secha.Bench.Bare.BareGame.Run(args.Skip(1).ToArray());
     case SoundStartupBenchmark.ChildArgument:
