@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+using Secha.Engine.Desktop;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Entry;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>
+/// The settings played by keyboard alone in the real window: the master volume turned down a step
+/// and the language turned to English, the game quit from the menu; the next launch starts with
+/// both, which the same keys show by taking each one step further.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class SettingsWindowTests(WindowSession session)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
+
+    [SkippableFact]
+    public void The_volume_and_the_language_set_by_keys_are_kept_for_the_next_launch()
+    {
+        var xdo = Xdotool.For(session);
+        var folder = session.NewFolder();
+        var data = Path.Combine(folder, "data");
+
+        // First launch: 100 becomes 95, Russian becomes English.
+        Launch("first.log", volume: 0.95, language: 1, said: "language en");
+        // Second launch: a step from 95 is 90, and the switch from English turns back to Russian.
+        Launch("second.log", volume: 0.9, language: 0, said: "language ru");
+
+        void Launch(string logName, double volume, int language, string said)
+        {
+            var log = Path.Combine(folder, logName);
+            string[] args = ["--size", "1280x720", "--mute", "--data", data, "--scene", EntryScene.Name, "--log", log];
+            using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
+            var window = xdo.WindowOf(game, Patience);
+            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu", Patience);
+            xdo.Run("mousemove", "--window", window, "20", "700");
+            game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+
+            Key("Down", Focus(EntryNames.Equipment));
+            Key("Down", Focus(EntryNames.Settings));
+            Key("Return", "press '" + EntryNames.Settings + "' by key");
+            // The panel opens on its first setting, the music; the master volume stands under it.
+            Key("Down", Focus(EntryNames.VolumeSlider));
+            xdo.Run("key", "Left");
+            game.WaitUntil(() => Stored(data, "float", "volume") is { } v && Math.Abs(v - volume) < 1e-4, $"the volume {volume} to be stored", Patience);
+
+            // Up over the music to the tabs, the screen page, and down its rows to the language.
+            Key("Up", Focus(EntryNames.MusicButton));
+            Key("Up", Focus(EntryNames.SettingsTabs[1]));
+            Key("Return", "press '" + EntryNames.SettingsTabs[1] + "' by key");
+            foreach (var row in new[] { EntryNames.FullscreenButton, EntryNames.VSyncButton, EntryNames.FrameCapButton, EntryNames.ShakeButton, EntryNames.LanguageButton })
+                Key("Down", Focus(row));
+            Key("Return", said);
+            game.WaitUntil(() => Stored(data, "int", "language") == language, $"the language {language} to be stored", Patience);
+
+            Key("Escape", "key Escape");
+            Key("Down", Focus(EntryNames.Quit));
+            xdo.Run("key", "Return");
+            Assert.True(game.WaitForExit(Patience), "the game did not quit from its menu");
+            Assert.Equal(0, game.ExitCode);
+
+            // A key tapped with no hold; the game's log says when it was seen.
+            void Key(string key, string seen)
+            {
+                int before = GameLog.Count(GameLog.Read(log), seen);
+                xdo.Run("key", key);
+                game.WaitUntil(() => GameLog.Count(GameLog.Read(log), seen) > before, $"'{seen}' after {key}", Patience);
+            }
+        }
+    }
+
+    private static string Focus(string name) => "focus on '" + name + "'";
+
+    private static double? Stored(string data, string section, string key)
+    {
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
+            return root?[section]?[key]?.GetValue<double>();
+        }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+}
