@@ -16,28 +16,13 @@ namespace Secha.Engine;
 /// audio, preferences and scene loading. Hosts (a window, or the headless test host) feed it
 /// frame times and input and draw what it holds.
 /// </summary>
-public sealed class GameEngine
+public sealed class GameEngine : IHookCaller
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Animator> _animators = new();
     private readonly InputPhase _input;
-    private readonly List<FocusGroup> _focusGroups = new();
-    private readonly List<Button> _buttons = new();
-    private readonly List<SwipeArea> _swipeAreas = new();
-    private readonly List<TapOrigin> _tapOrigins = new();
-    private readonly List<Behaviour> _tapListeners = new();
-
-    /// <summary>The scene's focus groups, in the order they entered it (destroyed ones leave at the frame's end).</summary>
-    internal List<FocusGroup> FocusGroups => _focusGroups;
-
-    /// <summary>The scene's buttons, in the order they entered it (destroyed ones leave at the frame's end).</summary>
-    internal List<Button> Buttons => _buttons;
-
-    /// <summary>The swipe areas, tap origins and tap listeners of the scene, in the order they came (hidden ones too).</summary>
-    internal List<SwipeArea> SwipeAreas => _swipeAreas;
-    internal List<TapOrigin> TapOrigins => _tapOrigins;
-    internal List<Behaviour> TapListeners => _tapListeners;
+    private readonly InputRegistry _inputRegistry = new();
     private readonly TaskRunner _tasks = new();
     private readonly DrawList _drawList = new();
     private readonly bool _rethrow;
@@ -54,10 +39,10 @@ public sealed class GameEngine
         Prefs = new PreferenceStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Browser = new UrlOpener(Log, options.UrlLauncher ?? new SystemUrlLauncher());
-        Pointer = new PointerRouter(this);
-        Focus = new FocusNavigator(this);
-        Gamepad = new GamepadRouter(this);
-        _input = new InputPhase(this);
+        Pointer = new PointerRouter(View, Input, Time, _inputRegistry, BuildDrawList, this, Log, () => LogInput);
+        Focus = new FocusNavigator(Input, _inputRegistry, Log, () => LogInput);
+        Gamepad = new GamepadRouter(Log, () => LogInput);
+        _input = new InputPhase(Input, Pointer, Gamepad, Focus, Log, () => LogInput);
     }
 
     public GameTime Time { get; } = new();
@@ -271,19 +256,13 @@ public sealed class GameEngine
     {
         switch (c)
         {
-            case Behaviour b:
-                _behaviours.Add(b);
-                if (b is ITapListener) _tapListeners.Add(b);
-                break;
-            case SwipeArea area: _swipeAreas.Add(area); break;
-            case TapOrigin origin: _tapOrigins.Add(origin); break;
+            case Behaviour b: _behaviours.Add(b); break;
             case Animator a:
                 _animators.Add(a);
                 a.Program?.Prepare(a);
                 break;
-            case FocusGroup g: _focusGroups.Add(g); break;
-            case Button button: _buttons.Add(button); break;
         }
+        _inputRegistry.Add(c);
         c.OnAttach();
     }
 
@@ -383,11 +362,7 @@ public sealed class GameEngine
         _objects.RemoveAll(o => o.IsDestroyed);
         _behaviours.RemoveAll(b => b.Owner.IsDestroyed);
         _animators.RemoveAll(a => a.Owner.IsDestroyed);
-        _focusGroups.RemoveAll(g => g.Owner.IsDestroyed);
-        _buttons.RemoveAll(b => b.Owner.IsDestroyed);
-        _swipeAreas.RemoveAll(a => a.Owner.IsDestroyed);
-        _tapOrigins.RemoveAll(t => t.Owner.IsDestroyed);
-        _tapListeners.RemoveAll(b => b.Owner.IsDestroyed);
+        _inputRegistry.RemoveDestroyed();
     }
 
     // ================================================================ tasks
@@ -505,6 +480,9 @@ public sealed class GameEngine
     }
 
     // Hooks are passed as static lambdas, so a frame allocates nothing for them.
+    void IHookCaller.Call(Behaviour b, Action<Behaviour> hook, string what) => Call(b, hook, what);
+    void IHookCaller.Call<T>(Behaviour b, Action<Behaviour, T> hook, T argument, string what) => Call(b, hook, argument, what);
+
     internal void Call(Behaviour b, Action<Behaviour> hook, string what)
     {
         try

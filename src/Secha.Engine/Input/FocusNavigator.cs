@@ -14,7 +14,10 @@ namespace Secha.Engine.Input;
 /// </summary>
 public sealed class FocusNavigator
 {
-    private readonly GameEngine _engine;
+    private readonly InputState _input;
+    private readonly InputRegistry _registry;
+    private readonly DebugLog _log;
+    private readonly Func<bool> _logInput;
     private readonly List<UiElement> _order = new();
     private SceneObject? _markShown;
 
@@ -26,7 +29,13 @@ public sealed class FocusNavigator
         return a.Owner.Position.X.CompareTo(b.Owner.Position.X);
     };
 
-    internal FocusNavigator(GameEngine engine) => _engine = engine;
+    internal FocusNavigator(InputState input, InputRegistry registry, DebugLog log, Func<bool> logInput)
+    {
+        _input = input;
+        _registry = registry;
+        _log = log;
+        _logInput = logInput;
+    }
 
     /// <summary>The control that has the focus, or null.</summary>
     public UiElement? Current { get; private set; }
@@ -59,7 +68,7 @@ public sealed class FocusNavigator
 
     internal void RunKeys()
     {
-        var input = _engine.Input;
+        var input = _input;
         if (Group == null)
         {
             // A slider pressed last still moves with the arrow keys, as before any group existed.
@@ -105,7 +114,7 @@ public sealed class FocusNavigator
         int next = at < 0 ? (step > 0 ? 0 : _order.Count - 1) : ((at + step) % _order.Count + _order.Count) % _order.Count;
         Current = _order[next];
         Group.Remembered = Current;
-        if (_engine.LogInput) _engine.Log.Write($"focus on '{Current.Owner.Name}'");
+        if (_logInput()) _log.Write($"focus on '{Current.Owner.Name}'");
     }
 
     /// <summary>Presses the focused button as a click does: press, release and click in one go.</summary>
@@ -121,8 +130,8 @@ public sealed class FocusNavigator
     /// </summary>
     internal void RunShortcuts()
     {
-        var input = _engine.Input;
-        var buttons = _engine.Buttons;
+        var input = _input;
+        var buttons = _registry.Buttons;
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
@@ -135,7 +144,7 @@ public sealed class FocusNavigator
 
     private void Press(Button button)
     {
-        if (_engine.LogInput) _engine.Log.Write($"press '{button.Owner.Name}' by key");
+        if (_logInput()) _log.Write($"press '{button.Owner.Name}' by key");
         button.Pressed.Invoke();
         if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
         if (button.IsLiveAndActive && button.Interactable) button.Click.Invoke();
@@ -208,7 +217,7 @@ public sealed class FocusNavigator
         FocusGroup? best = null;
         int bestOrder = int.MinValue;
         long bestSerial = long.MinValue;
-        var groups = _engine.FocusGroups;
+        var groups = _registry.FocusGroups;
         for (int i = 0; i < groups.Count; i++)
         {
             var g = groups[i];

@@ -21,10 +21,15 @@ public sealed class GamepadRouter
     /// <summary>The size of the swipe a move reports, in view pixels, as a quick mouse flick would.</summary>
     public const float SwipePixels = 40f;
 
-    private readonly GameEngine _engine;
+    private readonly DebugLog _log;
+    private readonly Func<bool> _logInput;
     private bool _stickArmed = true;
 
-    internal GamepadRouter(GameEngine engine) => _engine = engine;
+    internal GamepadRouter(DebugLog log, Func<bool> logInput)
+    {
+        _log = log;
+        _logInput = logInput;
+    }
 
     /// <summary>
     /// Reads the frame's pad into <paramref name="actions"/>, in the order the keyboard is read:
@@ -34,7 +39,7 @@ public sealed class GamepadRouter
     {
         actions.Clear();
         var pad = input.Gamepad;
-        if (_engine.LogInput) LogEdges(input);
+        if (_logInput()) LogEdges(input);
         if (!pad.Connected)
         {
             _stickArmed = true;
@@ -73,9 +78,9 @@ public sealed class GamepadRouter
     /// <summary>The debug log's lines for the pad: plugged in, pulled out, each button that went down.</summary>
     private void LogEdges(InputState input)
     {
-        if (input.Gamepad.Connected && !input.PreviousGamepad.Connected) _engine.Log.Write("pad connected");
-        if (input.DeviceLost) _engine.Log.Write("pad lost");
+        if (input.Gamepad.Connected && !input.PreviousGamepad.Connected) _log.Write("pad connected");
+        if (input.DeviceLost) _log.Write("pad lost");
         foreach (var b in Buttons)
-            if (input.WentDown(b)) _engine.Log.Write($"pad {b}");
+            if (input.WentDown(b)) _log.Write($"pad {b}");
     }
 }

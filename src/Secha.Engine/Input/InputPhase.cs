@@ -12,14 +12,25 @@ internal sealed class InputPhase
     // Read once: Enum.GetValues makes a new array at every call, and the debug log checks every key every frame.
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
-    private readonly GameEngine _engine;
+    private readonly InputState _input;
+    private readonly PointerRouter _pointer;
+    private readonly GamepadRouter _gamepad;
+    private readonly FocusNavigator _focus;
+    private readonly DebugLog _log;
+    private readonly Func<bool> _logInput;
     private readonly List<PointerEvent> _events = new();
     private readonly List<PadAction> _pad = new();
 
-    internal InputPhase(GameEngine engine)
+    internal InputPhase(InputState input, PointerRouter pointer, GamepadRouter gamepad, FocusNavigator focus, DebugLog log, Func<bool> logInput)
     {
-        _engine = engine;
-        engine.Pointer.ControlPressed = engine.Focus.Pressed;
+        _input = input;
+        _pointer = pointer;
+        _gamepad = gamepad;
+        _focus = focus;
+        _log = log;
+        _logInput = logInput;
+        // A press on a control gives it the focus: the navigator hears of it through this step, not from the pointer router.
+        pointer.ControlPressed = focus.Pressed;
     }
 
     /// <summary>
@@ -34,20 +45,20 @@ internal sealed class InputPhase
     /// </summary>
     internal void Run()
     {
-        var input = _engine.Input;
-        var pointer = _engine.Pointer;
-        var focus = _engine.Focus;
+        var input = _input;
+        var pointer = _pointer;
+        var focus = _focus;
 
         input.BeginFrame(_events);                                  // 1
-        if (_engine.LogInput)
+        if (_logInput())
             foreach (Key k in AllKeys)
-                if (input.WentDown(k)) _engine.Log.Write($"key {k}");
+                if (input.WentDown(k)) _log.Write($"key {k}");
 
         pointer.Route(_events);                                     // 2
         focus.HeldByPointer = pointer.HeldSlider;
         focus.Refresh();                                            // 3
 
-        _engine.Gamepad.Read(input, _pad);                          // 4
+        _gamepad.Read(input, _pad);                          // 4
         foreach (var action in _pad)
         {
             switch (action.Kind)

@@ -16,7 +16,14 @@ namespace Secha.Engine.Input;
 /// </summary>
 public sealed class PointerRouter
 {
-    private readonly GameEngine _engine;
+    private readonly GameView _view;
+    private readonly InputState _input;
+    private readonly GameTime _time;
+    private readonly InputRegistry _registry;
+    private readonly Func<DrawList> _buildDrawList;
+    private readonly IHookCaller _hooks;
+    private readonly DebugLog _log;
+    private readonly Func<bool> _logInput;
 
     // The draw list the frame's presses are tested against, and whether game code has run since it was built.
     private DrawList? _pressList;
@@ -37,10 +44,21 @@ public sealed class PointerRouter
     private Vector2 _tapPixel;
     private bool _tapPending;
 
-    internal PointerRouter(GameEngine engine) => _engine = engine;
+    internal PointerRouter(GameView view, InputState input, GameTime time, InputRegistry registry, Func<DrawList> buildDrawList,
+        IHookCaller hooks, DebugLog log, Func<bool> logInput)
+    {
+        _view = view;
+        _input = input;
+        _time = time;
+        _registry = registry;
+        _buildDrawList = buildDrawList;
+        _hooks = hooks;
+        _log = log;
+        _logInput = logInput;
+    }
 
     /// <summary>How far (view pixels) a press must move before a swipe starts: 1.2 % of the view's height, at least 6 pixels.</summary>
-    public float SwipeThresholdPixels => MathF.Max(6f, _engine.View.Pixels.Y * 0.012f);
+    public float SwipeThresholdPixels => MathF.Max(6f, _view.Pixels.Y * 0.012f);
 
     /// <summary>Told of every press: the control it reached, or null (the focus follows the pointer).</summary>
     internal Action<UiElement?>? ControlPressed { get; set; }
@@ -58,7 +76,7 @@ public sealed class PointerRouter
                 case PointerAction.Cancel: Release(e.Pixel, cancelled: true); break;
             }
         }
-        _lastFramePixel = _engine.Input.PointerPixel;
+        _lastFramePixel = _input.PointerPixel;
     }
 
     /// <summary>The slider the pointer holds (the keys leave it alone meanwhile), or null.</summary>
@@ -68,7 +86,7 @@ public sealed class PointerRouter
     {
         Release(px, cancelled: true);
         _lastFramePixel = px;
-        var canvasPt = _engine.View.PixelToCanvas(px);
+        var canvasPt = _view.PixelToCanvas(px);
         var list = PressList();
         var control = TopmostControl(list, canvasPt);
         ControlPressed?.Invoke(control);
@@ -95,7 +113,7 @@ public sealed class PointerRouter
         _tapTarget = TapTargetIn(list, px);
         _tapPixel = px;
         _tapPending = true;
-        _swipeArea = TopmostSwipeArea(canvasPt, _engine.View.PixelToWorld(px));
+        _swipeArea = TopmostSwipeArea(canvasPt, _view.PixelToWorld(px));
         _swipePressPixel = px;
         _swipeFired = false;
     }
@@ -104,7 +122,7 @@ public sealed class PointerRouter
     {
         if (_heldSlider != null)
         {
-            if (_heldSlider.IsLiveAndActive) _heldSlider.SetFromFraction(SliderFraction(_heldSlider, _engine.View.PixelToCanvas(px)));
+            if (_heldSlider.IsLiveAndActive) _heldSlider.SetFromFraction(SliderFraction(_heldSlider, _view.PixelToCanvas(px)));
             return;
         }
         if (Vector2.Distance(px, _swipePressPixel) <= SwipeThresholdPixels) return;
@@ -118,11 +136,11 @@ public sealed class PointerRouter
     /// <summary>A swipe start on an area with a movement in view pixels (y up), as the pointer or another device made it.</summary>
     private void SwipeOn(SwipeArea area, Vector2 delta)
     {
-        if (_engine.LogInput) _engine.Log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
+        if (_logInput()) _log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         if (!area.IsLiveAndActive) return;
         _pressListStale = true;
         foreach (var c in area.Owner.Components.ToArray())
-            if (c is Behaviour b && b.IsLiveAndActive) _engine.Call(b, static (x, d) => x.CallSwipeStarted(d), delta, "swipe");
+            if (c is Behaviour b && b.IsLiveAndActive) _hooks.Call(b, static (x, d) => x.CallSwipeStarted(d), delta, "swipe");
     }
 
     /// <summary>
@@ -132,7 +150,7 @@ public sealed class PointerRouter
     internal void SwipeOnTouchArea(Vector2 delta)
     {
         SwipeArea? top = null;
-        foreach (var area in _engine.SwipeAreas)
+        foreach (var area in _registry.SwipeAreas)
             if (area.IsLiveAndActive) top = area;
         if (top != null) SwipeOn(top, delta);
     }
@@ -145,16 +163,16 @@ public sealed class PointerRouter
     internal void TapNearestToOrigin()
     {
         TapOrigin? origin = null;
-        foreach (var t in _engine.TapOrigins)
+        foreach (var t in _registry.TapOrigins)
             if (t.IsLiveAndActive) { origin = t; break; }
         if (origin == null) return;
         var from = new Vector2(origin.Owner.Position.X, origin.Owner.Position.Y);
-        var view = _engine.View;
+        var view = _view;
         Vector2 low = view.PixelToWorld(new Vector2(0, view.Pixels.Y)), high = view.PixelToWorld(new Vector2(view.Pixels.X, 0));
         SceneObject? best = null;
         Vector2 bestPoint = default;
         float bestDistance = float.MaxValue;
-        foreach (var listener in _engine.TapListeners)
+        foreach (var listener in _registry.TapListeners)
         {
             var o = listener.Owner;
             if (!listener.IsLiveAndActive || GameEngine.IsUnderCanvas(o)) continue;
@@ -188,9 +206,9 @@ public sealed class PointerRouter
             // (its look must not stay pressed); only a shown button can be clicked.
             _pressListStale = true;
             if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
-            if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(_engine.View.PixelToCanvas(px)))
+            if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(_view.PixelToCanvas(px)))
             {
-                if (_engine.LogInput) _engine.Log.Write($"click on '{button.Owner.Name}'");
+                if (_logInput()) _log.Write($"click on '{button.Owner.Name}'");
                 button.Click.Invoke();
             }
         }
@@ -238,7 +256,7 @@ public sealed class PointerRouter
     private SwipeArea? TopmostSwipeArea(Vector2 canvasPt, Vector2 worldPt)
     {
         SwipeArea? best = null;
-        foreach (var area in _engine.SwipeAreas)
+        foreach (var area in _registry.SwipeAreas)
         {
             if (!area.IsLiveAndActive) continue;
             if (area.Contains(GameEngine.IsUnderCanvas(area.Owner) ? canvasPt : worldPt)) best = area;
@@ -250,24 +268,24 @@ public sealed class PointerRouter
     private void Tap(SceneObject? target, Vector2 px)
     {
         if (target is { IsLive: false } or { ActiveInHierarchy: false }) target = null;
-        if (_engine.LogInput)
+        if (_logInput())
         {
-            var w = _engine.View.PixelToWorld(px);
-            _engine.Log.Write($"tap at ({w.X:0.##}, {w.Y:0.##}) on {(target == null ? "nothing" : "'" + target.Name + "'")}");
+            var w = _view.PixelToWorld(px);
+            _log.Write($"tap at ({w.X:0.##}, {w.Y:0.##}) on {(target == null ? "nothing" : "'" + target.Name + "'")}");
         }
         if (target == null) return;
         _pressListStale = true;
         foreach (var c in target.Components.ToArray())
-            if (c is ITapListener and Behaviour { IsLiveAndActive: true } b) _engine.Call(b, static x => ((ITapListener)x).OnTapped(), "tap");
+            if (c is ITapListener and Behaviour { IsLiveAndActive: true } b) _hooks.Call(b, static x => ((ITapListener)x).OnTapped(), "tap");
     }
 
     /// <summary>The object that a tap at this view pixel would reach, or null: the topmost drawn collider under it whose object listens for taps.</summary>
-    public SceneObject? TapTargetAt(Vector2 px) => TapTargetIn(_engine.BuildDrawList(), px);
+    public SceneObject? TapTargetAt(Vector2 px) => TapTargetIn(_buildDrawList(), px);
 
     private SceneObject? TapTargetIn(DrawList list, Vector2 px)
     {
-        var canvasPt = _engine.View.PixelToCanvas(px);
-        var worldPt = _engine.View.PixelToWorld(px);
+        var canvasPt = _view.PixelToCanvas(px);
+        var worldPt = _view.PixelToWorld(px);
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var item = list[i];
@@ -283,10 +301,10 @@ public sealed class PointerRouter
     /// </summary>
     private DrawList PressList()
     {
-        long frame = _engine.Time.Frame;
+        long frame = _time.Frame;
         if (_pressList == null || _pressListFrame != frame || _pressListStale)
         {
-            _pressList = _engine.BuildDrawList();
+            _pressList = _buildDrawList();
             _pressListFrame = frame;
             _pressListStale = false;
             PressListBuilds++;
