@@ -270,7 +270,7 @@ public sealed class DesktopHost : Game
         }
         // The first frames are on screen and the window answers: the rest of the content is made
         // now, behind the loading screen, without holding up the window's start.
-        if (++_drawn == FramesBeforeMaking) Engine.Content?.BeginMaking();
+        if (++_drawn == FramesBeforeMaking) Engine.Content?.BeginMaking(_options.FirstScene);
         bool last = _options.Frames is int limit && _frames >= limit;
         if (last || Engine.QuitRequested) TakeScreenshot();
         if (last) End();

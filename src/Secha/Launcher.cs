@@ -58,7 +58,7 @@ public static class Launcher
 
         // A first scene that needs the pictures and music has them made on other cores at once,
         // while the window opens; the loading screen shows first and has them made after that.
-        if (!GameContent.IsLight(scene)) GameContent.Shared.BeginMaking();
+        if (!GameContent.IsLight(scene)) GameContent.Shared.BeginMaking(scene);
 
         LogFile? logFile = null;
         if (options.LogPath != null)

@@ -20,7 +20,7 @@ public class SceneTests
     {
         public bool Ready;
         public readonly List<string> Waited = new();
-        public void BeginMaking() { }
+        public void BeginMaking(string scene) { }
         public bool IsReadyFor(string scene) => scene != "Main" || Ready;
         public void WaitFor(string scene)
         {

@@ -9,8 +9,11 @@ namespace Secha.Engine.Scenes;
 /// </summary>
 public interface ISceneContent
 {
-    /// <summary>Starts making everything in the background, if it has not started (the host calls it once its first frame is on screen).</summary>
-    void BeginMaking();
+    /// <summary>
+    /// Starts making in the background what the named scene and those it leads to need, if that has not
+    /// started (the host calls it with its first scene once that scene's first frames are on screen).
+    /// </summary>
+    void BeginMaking(string scene);
 
     /// <summary>True once everything the named scene shows and plays is made.</summary>
     bool IsReadyFor(string scene);

@@ -12,7 +12,8 @@ namespace Secha.Game.Content;
 /// The game's pictures and sounds, made on other cores while the first scene runs. A light scene
 /// (the loading screen, the smoke scene) needs none of it; every other scene needs every picture
 /// and the sounds, and its music loop (the run its own, the others both), so a scene is never
-/// shown with a picture missing.
+/// shown with a picture missing. The menu's loop is not composed before a scene that plays it is
+/// in sight: a session started in the run does without it until the player goes to the menu.
 /// </summary>
 public sealed class GameContent : ISceneContent
 {
@@ -20,6 +21,7 @@ public sealed class GameContent : ISceneContent
 
     private readonly object _startLock = new();
     private Task<GameSounds>? _sounds;
+    private bool _menuMusicAsked;
 
     private GameContent()
     {
@@ -34,46 +36,58 @@ public sealed class GameContent : ISceneContent
     /// <summary>
     /// Starts making everything (once): the pictures on every core but one, the sounds and the
     /// music beside them, so the thread that opens the window and draws the first frames is free.
+    /// A light first scene leads to the menu, so the menu's loop is composed too; a start into
+    /// another scene leaves it until a scene that plays it is asked for.
     /// </summary>
-    public void BeginMaking()
+    public void BeginMaking(string scene)
     {
         lock (_startLock)
         {
-            if (_sounds != null) return;
-            // The sounds first: they are few, and their music loops are the longest single jobs.
-            _sounds = Task.Run(() =>
+            if (_sounds == null)
             {
-                Secha.Engine.CrashDrill.At("sound");
-                return GameSounds.Shared;
-            });
-            GameArt.Shared.DrawInBackground();
+                // The sounds first: they are few, and their music loops are the longest single jobs.
+                _sounds = Task.Run(() =>
+                {
+                    Secha.Engine.CrashDrill.At("sound");
+                    return GameSounds.Shared;
+                });
+                GameArt.Shared.DrawInBackground();
+            }
+            if (PlaysMenuMusic(scene) && !_menuMusicAsked)
+            {
+                _menuMusicAsked = true;
+                _sounds.ContinueWith(s => s.Result.ComposeMenuMusic(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            }
         }
     }
+
+    /// <summary>Whether the scene (or, for a light one, the menu it leads to) plays the menu's loop.</summary>
+    private static bool PlaysMenuMusic(string scene) => scene != MainScene.Name;
 
     /// <summary>Whether the scene can be shown now; asking about a scene that needs content starts making it, if no one has.</summary>
     public bool IsReadyFor(string scene)
     {
         if (IsLight(scene)) return true;
-        BeginMaking();
+        BeginMaking(scene);
         // Made on other threads, a failure would only leave the loading screen up for ever: it is
         // the waiting thread's to report.
         if (GameArt.Shared.Failure is { } failed) throw new InvalidOperationException("the pictures could not be drawn", failed);
         if (!GameArt.Shared.AllDrawn) return false;
         var sounds = _sounds;
         if (sounds is { IsFaulted: true }) throw new InvalidOperationException("the sounds could not be made", sounds.Exception!.InnerException);
-        return sounds is { IsCompletedSuccessfully: true } && (scene == MainScene.Name ? sounds.Result.RunMusicReady : sounds.Result.MusicReady);
+        return sounds is { IsCompletedSuccessfully: true } && (PlaysMenuMusic(scene) ? sounds.Result.MusicReady : sounds.Result.RunMusicReady);
     }
 
     public void WaitFor(string scene)
     {
         if (IsLight(scene)) return;
-        BeginMaking();
+        BeginMaking(scene);
         // This thread draws alongside the workers; the music is composed meanwhile on its own.
         GameArt.Shared.DrawAll();
         var sounds = _sounds!.GetAwaiter().GetResult();
         // The run plays its own loop; every other scene is taken to want the menu's too.
         _ = sounds.RunMusic;
-        if (scene != MainScene.Name) _ = sounds.MenuMusic;
+        if (PlaysMenuMusic(scene)) _ = sounds.MenuMusic;
     }
 
     public bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite) => GameArt.Shared.TryTakeDrawn(out sprite);

@@ -115,9 +115,12 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Synthesis_gives_the_same_samples_every_time()
+    public void Synthesis_gives_the_same_samples_every_time_and_the_menu_loop_is_composed_only_when_asked_for()
     {
         var again = new GameSounds();
+        _ = again.RunMusic;
+        // A session started in the run never composes the menu's loop before it goes to the menu.
+        Assert.False(again.MusicReady);
         foreach (var clip in Sounds.All.Values) Assert.Equal(clip.Samples, again.All[clip.Name].Samples);
     }
 

@@ -5,14 +5,15 @@ namespace Secha.Game.Content.Sound;
 
 /// <summary>
 /// Every sound and music loop of the game, synthesised by our own code. The short clips are
-/// made at once on first use; the two music loops are composed on worker threads meanwhile and
-/// are waited for only by whoever asks for them first. The result is the same on every start.
+/// made at once on first use; the run's loop is composed on a worker meanwhile, the menu's once
+/// something needs it, and each is waited for only by whoever asks for it first. The result is the same on every start.
 /// </summary>
 public sealed class GameSounds
 {
     private static readonly Lazy<GameSounds> SharedInstance = new(() => new GameSounds(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly Task<AudioClip> _menuMusic;
+    private readonly object _menuLock = new();
+    private Task<AudioClip>? _menuMusic;
     private readonly Task<AudioClip> _runMusic;
     private readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _all;
 
@@ -27,12 +28,11 @@ public sealed class GameSounds
             () => rewards = [RewardClips.ShieldHeal(), RewardClips.ShieldRefused(), RewardClips.Money()],
             () => ui = [RewardClips.UpgradeBought(), RewardClips.UpgradeRefused(),
                 InterfaceClips.Click(), SplashClick, InterfaceClips.RatingClick()]);
-        // The music starts only now, so it does not hold up the clips the first scene needs. The
-        // two loops are composed one after the other (the run's first, which a run started from
-        // the command line waits for), each leaving its working buffers behind for a collection,
-        // so the two sets never stand in memory at once.
+        // The run's loop starts only now, so it does not hold up the clips the first scene needs.
+        // The menu's loop is composed only once something asks for it (a start into the run never
+        // does until the player goes back to the menu), after the run's, each leaving its working
+        // buffers behind for a collection, so the two sets never stand in memory at once.
         _runMusic = Task.Run(() => Compose(RunTheme.Render));
-        _menuMusic = _runMusic.ContinueWith(_ => Compose(MenuTheme.Render), TaskScheduler.Default);
         HitSounds = hits;
         Swipes = swipes;
         (PawnHit, GiantHit, ArrowDeflect, ArrowHit) = (combat[0], combat[1], combat[2], combat[3]);
@@ -119,10 +119,24 @@ public sealed class GameSounds
     public bool RunMusicReady => _runMusic.IsCompleted;
 
     /// <summary>True once both music loops are composed, so asking for them no longer waits.</summary>
-    public bool MusicReady => _menuMusic.IsCompleted && _runMusic.IsCompleted;
+    public bool MusicReady => _menuMusic is { IsCompleted: true } && _runMusic.IsCompleted;
 
-    /// <summary>The menu's loop (calm, dusky); waits for it if it is still being composed.</summary>
-    public AudioClip MenuMusic => _menuMusic.GetAwaiter().GetResult();
+    /// <summary>Starts composing the menu's loop on a worker (once), after the run's; returns at once.</summary>
+    public void ComposeMenuMusic()
+    {
+        lock (_menuLock)
+            _menuMusic ??= _runMusic.ContinueWith(_ => Compose(MenuTheme.Render), TaskScheduler.Default);
+    }
+
+    /// <summary>The menu's loop (calm, dusky); composed now if no one asked for it before, waited for if it is being composed.</summary>
+    public AudioClip MenuMusic
+    {
+        get
+        {
+            ComposeMenuMusic();
+            return _menuMusic!.GetAwaiter().GetResult();
+        }
+    }
 
     /// <summary>The run's loop (driving, tense); waits for it if it is still being composed.</summary>
     public AudioClip RunMusic => _runMusic.GetAwaiter().GetResult();
