@@ -107,6 +107,12 @@ public sealed class DesktopHost : Game
         Engine.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>
+    /// Makes a picture ready for this host's GPU (premultiplied, every smaller copy made) on the
+    /// thread that calls it, for content made on other cores (<see cref="Scenes.ISceneContent.PreparePicture"/>).
+    /// </summary>
+    public static Action<Drawing.Sprite> PreparePicture { get; } = SpriteTextures.Prepare;
+
     /// <summary>The engine this window runs; register scenes on it before <see cref="Game.Run()"/>.</summary>
     public GameEngine Engine { get; }
 

@@ -5,16 +5,24 @@ using Secha.Engine.Drawing;
 namespace Secha.Engine.Desktop;
 
 /// <summary>
-/// Turns a sprite's pixel buffer into a GPU texture once and keeps it on the sprite. The engine's
-/// pixels have straight alpha; the sprite batch blends premultiplied colour, so the colour is
-/// multiplied by alpha on upload (otherwise soft edges show dark fringes). Smaller copies
-/// (mipmaps) are made in premultiplied space too, so pictures shown small stay clean.
-/// A sprite that can make its pixels again hands its buffer over: the premultiplied picture and
-/// every smaller copy are made inside that buffer, and the pixels leave managed memory with it.
-/// Pixels that must stay are worked on in a pooled buffer, so no upload leaves garbage.
+/// Turns a sprite's pixel buffer into a GPU texture once and keeps it on the sprite. The sprite
+/// batch blends premultiplied colour, so straight-alpha pixels are multiplied by alpha first
+/// (otherwise soft edges show dark fringes); pictures that come premultiplied from their drawing
+/// library are left as they are. Smaller copies (mipmaps) are made in premultiplied space too, so
+/// pictures shown small stay clean.
+/// The work can be done where a picture is made (<see cref="Prepare"/>, on the drawing threads):
+/// the picture's buffer is handed over and becomes the finished levels, one after another, and
+/// the main thread only copies them to the GPU. Pixels that must stay are worked on in a pooled
+/// buffer at upload, so no upload leaves garbage.
 /// </summary>
 internal static class SpriteTextures
 {
+    /// <summary>Every level of a picture ready for the GPU, largest first, in one buffer.</summary>
+    private sealed class PreparedLevels(byte[] levels)
+    {
+        public readonly byte[] Levels = levels;
+    }
+
     public static Texture2D For(GraphicsDevice device, Sprite sprite)
     {
         if (sprite.HostTexture is Texture2D { IsDisposed: false } cached && ReferenceEquals(cached.GraphicsDevice, device)) return cached;
@@ -25,16 +33,58 @@ internal static class SpriteTextures
     public static bool IsUploaded(GraphicsDevice device, Sprite sprite) =>
         sprite.HostTexture is Texture2D { IsDisposed: false } t && ReferenceEquals(t.GraphicsDevice, device);
 
+    /// <summary>
+    /// Makes the sprite's levels now, on the calling thread, when its pixels can be handed over
+    /// (they can be made again): the upload then has nothing left to compute. Call it before the
+    /// picture is handed to the main thread.
+    /// </summary>
+    public static void Prepare(Sprite sprite)
+    {
+        if (sprite.HostTexture != null) return;
+        byte[]? pixels = sprite.TakePixels();
+        if (pixels == null) return;
+        var levels = new byte[LevelsLength(sprite.Width, sprite.Height)];
+        int length = sprite.Width * sprite.Height * 4;
+        Buffer.BlockCopy(pixels, 0, levels, 0, length);
+        if (!sprite.Premultiplied) Premultiply(levels, length);
+        int at = 0, w = sprite.Width, h = sprite.Height;
+        while (w > 1 || h > 1)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            Halve(levels, at, w, h, at + w * h * 4, nw, nh);
+            at += w * h * 4;
+            (w, h) = (nw, nh);
+        }
+        sprite.HostTexture = new PreparedLevels(levels);
+    }
+
+    /// <summary>The levels <see cref="Prepare"/> made for the sprite, largest first, while they wait for the upload; null when there are none.</summary>
+    internal static byte[]? PreparedLevelsOf(Sprite sprite) => (sprite.HostTexture as PreparedLevels)?.Levels;
+
     /// <summary>Uploads the sprite now and keeps the texture on it; its pixels go if they can be made again.</summary>
     public static Texture2D Upload(GraphicsDevice device, Sprite sprite)
     {
+        if (sprite.HostTexture is PreparedLevels prepared)
+        {
+            var made = new Texture2D(device, sprite.Width, sprite.Height, mipmap: true, SurfaceFormat.Color) { Name = sprite.Name };
+            int at = 0, w = sprite.Width, h = sprite.Height;
+            for (int i = 0; i < made.LevelCount; i++)
+            {
+                made.SetData(i, null, prepared.Levels, at, w * h * 4);
+                at += w * h * 4;
+                (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            }
+            // The levels leave memory with the reference: the GPU holds the picture now.
+            sprite.HostTexture = made;
+            return made;
+        }
         int length = sprite.Width * sprite.Height * 4;
         byte[]? taken = sprite.TakePixels();
         byte[] work = taken ?? ArrayPool<byte>.Shared.Rent(length);
         try
         {
             if (taken == null) Buffer.BlockCopy(sprite.Rgba, 0, work, 0, length);
-            var texture = UploadInPlace(device, sprite.Width, sprite.Height, work);
+            var texture = UploadInPlace(device, sprite.Width, sprite.Height, work, sprite.Premultiplied);
             texture.Name = sprite.Name;
             sprite.HostTexture = texture;
             return texture;
@@ -45,10 +95,22 @@ internal static class SpriteTextures
         }
     }
 
-    /// <summary>Premultiplies the pixels and makes each smaller copy over the start of the same buffer.</summary>
-    private static Texture2D UploadInPlace(GraphicsDevice device, int width, int height, byte[] pixels)
+    /// <summary>The bytes of a picture and all its smaller copies down to one pixel.</summary>
+    private static int LevelsLength(int w, int h)
     {
-        Premultiply(pixels, width * height * 4);
+        int total = w * h * 4;
+        while (w > 1 || h > 1)
+        {
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            total += w * h * 4;
+        }
+        return total;
+    }
+
+    /// <summary>Premultiplies the pixels (unless they are already) and makes each smaller copy over the start of the same buffer.</summary>
+    private static Texture2D UploadInPlace(GraphicsDevice device, int width, int height, byte[] pixels, bool premultiplied)
+    {
+        if (!premultiplied) Premultiply(pixels, width * height * 4);
         var texture = new Texture2D(device, width, height, mipmap: true, SurfaceFormat.Color);
         int w = width, h = height;
         for (int i = 0; i < texture.LevelCount; i++)
@@ -56,7 +118,7 @@ internal static class SpriteTextures
             texture.SetData(i, null, pixels, 0, w * h * 4);
             if (i + 1 == texture.LevelCount) break;
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            HalveInPlace(pixels, w, h, nw, nh);
+            Halve(pixels, 0, w, h, 0, nw, nh);
             w = nw;
             h = nh;
         }
@@ -76,10 +138,11 @@ internal static class SpriteTextures
     }
 
     /// <summary>
-    /// The next smaller copy: each pixel the mean of the (up to) four it covers, written over the
-    /// start of the buffer. Safe in place: every pixel written lies before every pixel still to be read.
+    /// The next smaller copy of the picture at <paramref name="from"/>: each pixel the mean of the
+    /// (up to) four it covers, written at <paramref name="to"/>. Safe in place (both at the start of
+    /// the buffer): every pixel written lies before every pixel still to be read.
     /// </summary>
-    private static void HalveInPlace(byte[] p, int w, int h, int nw, int nh)
+    private static void Halve(byte[] p, int from, int w, int h, int to, int nw, int nh)
     {
         for (int y = 0; y < nh; y++)
         {
@@ -87,8 +150,8 @@ internal static class SpriteTextures
             for (int x = 0; x < nw; x++)
             {
                 int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
-                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4;
-                int o = (y * nw + x) * 4;
+                int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4, c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
+                int o = to + (y * nw + x) * 4;
                 for (int k = 0; k < 4; k++)
                     p[o + k] = (byte)((p[a + k] + p[b + k] + p[c + k] + p[d + k] + 2) / 4);
             }

@@ -58,6 +58,8 @@ public static class Launcher
 
         // A first scene that needs the pictures and music has them made on other cores at once,
         // while the window opens; the loading screen shows first and has them made after that.
+        // Each picture is made ready for the GPU on the core that drew it, so uploading is only a copy.
+        GameContent.Shared.PreparePicture = DesktopHost.PreparePicture;
         if (!GameContent.IsLight(scene)) GameContent.Shared.BeginMaking(scene);
 
         LogFile? logFile = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Secha.Engine.Drawing;
 using Secha.Engine.Headless;
 using Secha.Engine.Scenes;
 using Secha.Engine.Tasks;
@@ -21,6 +22,7 @@ public class SceneTests
         public bool Ready;
         public readonly List<string> Waited = new();
         public void BeginMaking(string scene) { }
+        public Action<Sprite>? PreparePicture { get; set; }
         public bool IsReadyFor(string scene) => scene != "Main" || Ready;
         public void WaitFor(string scene)
         {

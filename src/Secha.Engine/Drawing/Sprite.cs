@@ -4,8 +4,9 @@ using Secha.Engine.Scenes;
 namespace Secha.Engine.Drawing;
 
 /// <summary>
-/// A picture: a buffer of RGBA pixels (straight alpha, rows from the top), how many pixels make
-/// one world unit, and the pivot that sits on the owning object's position. A picture that knows
+/// A picture: a buffer of RGBA pixels (rows from the top; straight alpha, or premultiplied when
+/// <see cref="Premultiplied"/> says so), how many pixels make one world unit, and the pivot that
+/// sits on the owning object's position. A picture that knows
 /// how to make its pixels again can hand its buffer to a host once it is on the GPU, so the pixels
 /// leave managed memory; whoever reads them later (a test, the gallery) gets them made anew.
 /// </summary>
@@ -19,7 +20,9 @@ public sealed class Sprite
     /// <param name="rgba">Width × height × 4 bytes, row-major from the top-left pixel.</param>
     /// <param name="pivot">Normalised pivot: (0, 0) is the bottom-left corner, (0.5, 0.5) the centre.</param>
     /// <param name="remake">Makes the same pixels again (the drawing is deterministic); without it the pixels stay for good.</param>
-    public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit, Vector2? pivot = null, Func<byte[]>? remake = null)
+    /// <param name="premultiplied">The colour is already multiplied by alpha (as a drawing library keeps it), so a host need not do it again.</param>
+    public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit, Vector2? pivot = null, Func<byte[]>? remake = null,
+        bool premultiplied = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -33,7 +36,11 @@ public sealed class Sprite
         _remake = remake;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        Premultiplied = premultiplied;
     }
+
+    /// <summary>True when the colour of every pixel is already multiplied by its alpha.</summary>
+    public bool Premultiplied { get; }
 
     public string Name { get; }
     public int Width { get; }

@@ -21,6 +21,13 @@ public interface ISceneContent
     /// <summary>Returns once the named scene's content is made, helping to make it meanwhile.</summary>
     void WaitFor(string scene);
 
+    /// <summary>
+    /// What the host does to each picture on the thread that made it, before the picture is handed
+    /// out (its GPU form, made on the drawing cores rather than the main thread). Set it before
+    /// making starts; pictures made without it are worked on at upload.
+    /// </summary>
+    Action<Sprite>? PreparePicture { get; set; }
+
     /// <summary>Hands out each picture made so far once, for the host to put on the GPU.</summary>
     bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite);
 }

@@ -90,5 +90,11 @@ public sealed class GameContent : ISceneContent
         if (PlaysMenuMusic(scene)) _ = sounds.MenuMusic;
     }
 
+    public Action<Sprite>? PreparePicture
+    {
+        get => GameArt.Shared.PreparePicture;
+        set => GameArt.Shared.PreparePicture = value;
+    }
+
     public bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite) => GameArt.Shared.TryTakeDrawn(out sprite);
 }

@@ -31,7 +31,7 @@ internal readonly record struct ArtJob(string Name, Func<string, Sprite> Draw, b
         {
             var s = drawn[k];
             int index = k;
-            result[k] = new Sprite(s.Name, s.Width, s.Height, s.Rgba, s.PixelsPerUnit, s.Pivot, () => DrawPixels(unit)[index].Rgba);
+            result[k] = new Sprite(s.Name, s.Width, s.Height, s.Rgba, s.PixelsPerUnit, s.Pivot, () => DrawPixels(unit)[index].Rgba, s.Premultiplied);
         }
         return result;
     }

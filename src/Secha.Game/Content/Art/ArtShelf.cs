@@ -48,6 +48,12 @@ internal sealed class ArtShelf
 
     public bool Contains(string name) => _byName.ContainsKey(name);
 
+    /// <summary>
+    /// What the host does to each picture on the thread that drew it, before anyone else sees the
+    /// picture (its GPU form, say); set it before drawing starts to have every picture pass through it.
+    /// </summary>
+    public Action<Sprite>? Prepare { get; set; }
+
     /// <summary>The picture, drawn now if no one has started it, waited for if someone is drawing it.</summary>
     public Sprite Get(string name)
     {
@@ -115,7 +121,10 @@ internal sealed class ArtShelf
                 try
                 {
                     Secha.Engine.CrashDrill.At("art");
-                    unit.Made = ArtJob.DrawUnit(unit.Jobs);
+                    var made = ArtJob.DrawUnit(unit.Jobs);
+                    if (Prepare is { } prepare)
+                        foreach (var s in made) prepare(s);
+                    unit.Made = made;
                 }
                 catch (Exception ex)
                 {

@@ -79,7 +79,7 @@ internal static class ContactSheet
 
     public static SKImage ToImage(Sprite sprite)
     {
-        var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, sprite.Premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(sprite.Rgba, GCHandleType.Pinned);
         try
         {

@@ -45,6 +45,13 @@ public sealed class GameArt
         if (drawNow) _shelf.DrawAll();
     }
 
+    /// <summary>What the host does to each picture on the thread that drew it, before the picture is handed out; set before drawing starts.</summary>
+    public Action<Sprite>? PreparePicture
+    {
+        get => _shelf.Prepare;
+        set => _shelf.Prepare = value;
+    }
+
     /// <summary>Starts drawing every picture not yet drawn on worker threads (once), leaving a core for the main thread.</summary>
     public void DrawInBackground() => _shelf.DrawInBackground();
 

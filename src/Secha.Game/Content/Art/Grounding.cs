@@ -21,6 +21,6 @@ internal static class Grounding
         // Height of the lowest solid row above the picture's bottom edge, in units.
         float bottom = (s.Height - 1 - lowest) / s.PixelsPerUnit;
         float pivotY = (bottom - ground) * s.PixelsPerUnit / s.Height;
-        return new Sprite(s.Name, s.Width, s.Height, s.Rgba, s.PixelsPerUnit, new Vector2(s.Pivot.X, pivotY));
+        return new Sprite(s.Name, s.Width, s.Height, s.Rgba, s.PixelsPerUnit, new Vector2(s.Pivot.X, pivotY), premultiplied: s.Premultiplied);
     }
 }

@@ -66,7 +66,8 @@ internal sealed class Painter : IDisposable
             pivot = Trim.PivotAfterCrop(pivot, Width, Height, x0, y0, w, h);
         }
         var bytes = new byte[w * h * 4];
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // Kept premultiplied, as the surface holds them and the GPU blends them: no colour is divided and multiplied again.
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
@@ -77,7 +78,7 @@ internal sealed class Painter : IDisposable
         {
             handle.Free();
         }
-        return new Sprite(name, w, h, bytes, PixelsPerUnit, pivot);
+        return new Sprite(name, w, h, bytes, PixelsPerUnit, pivot, premultiplied: true);
     }
 
     public void Dispose()

@@ -36,7 +36,7 @@ internal static class Trim
             var dst = new byte[nw * nh * 4];
             for (int y = 0; y < nh; y++)
                 Buffer.BlockCopy(src, ((y0 + y) * w + x0) * 4, dst, y * nw * 4, nw * 4);
-            result[i] = new Sprite(frames[i].Name, nw, nh, dst, frames[i].PixelsPerUnit, pivot);
+            result[i] = new Sprite(frames[i].Name, nw, nh, dst, frames[i].PixelsPerUnit, pivot, premultiplied: frames[i].Premultiplied);
         }
         return result;
     }

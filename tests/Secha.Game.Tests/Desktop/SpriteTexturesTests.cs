@@ -1,0 +1,67 @@
+using Secha.Engine.Desktop;
+using Secha.Engine.Drawing;
+using Secha.Game.Content.Art;
+
+namespace Secha.Game.Tests.Desktop;
+
+/// <summary>
+/// A picture made ready for the GPU on its drawing thread: a premultiplied picture is taken as it
+/// is and a straight one is premultiplied, to the same levels; its pixels are handed over, unless
+/// they cannot be made again.
+/// </summary>
+public sealed class SpriteTexturesTests
+{
+    [Theory]
+    [InlineData(ArtNames.Bubble)]
+    [InlineData(ArtNames.BloodDrop)]
+    [InlineData(ArtNames.Bang)]
+    public void A_premultiplied_picture_and_its_straight_copy_give_the_same_levels(string name)
+    {
+        var drawn = GameArt.Shared.Get(name);
+        Assert.True(drawn.Premultiplied, "the art comes premultiplied from its drawing surface");
+        var premultiplied = new Sprite(name, drawn.Width, drawn.Height, drawn.Rgba.ToArray(), drawn.PixelsPerUnit, remake: () => drawn.Rgba.ToArray(), premultiplied: true);
+        var straight = new Sprite(name, drawn.Width, drawn.Height, Unpremultiplied(drawn.Rgba), drawn.PixelsPerUnit, remake: () => Unpremultiplied(drawn.Rgba));
+
+        SpriteTextures.Prepare(premultiplied);
+        SpriteTextures.Prepare(straight);
+
+        var a = SpriteTextures.PreparedLevelsOf(premultiplied)!;
+        var b = SpriteTextures.PreparedLevelsOf(straight)!;
+        Assert.False(premultiplied.HasPixels || straight.HasPixels, "the pixels stayed in memory beside their levels");
+        // Every level, each half the one before (rounded down), down to one pixel.
+        int expected = 0;
+        for (int w = drawn.Width, h = drawn.Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            expected += w * h * 4;
+            if (w == 1 && h == 1) break;
+        }
+        Assert.Equal(expected, a.Length);
+        Assert.Equal(a.Length, b.Length);
+        Assert.Equal(drawn.Rgba, a[..drawn.Rgba.Length]);
+        int worst = 0;
+        for (int i = 0; i < a.Length; i++) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
+        // Dividing by alpha and multiplying again rounds: a step or two, never a fringe.
+        Assert.InRange(worst, 0, 2);
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_make_its_pixels_again_keeps_them_and_waits_for_the_upload()
+    {
+        var kept = new Sprite("kept", 4, 4, new byte[64], 4f);
+        SpriteTextures.Prepare(kept);
+        Assert.True(kept.HasPixels);
+        Assert.Null(SpriteTextures.PreparedLevelsOf(kept));
+    }
+
+    private static byte[] Unpremultiplied(byte[] p)
+    {
+        var s = p.ToArray();
+        for (int i = 0; i < s.Length; i += 4)
+        {
+            int a = s[i + 3];
+            if (a is 0 or 255) continue;
+            for (int k = 0; k < 3; k++) s[i + k] = (byte)Math.Min(255, (s[i + k] * 255 + a / 2) / a);
+        }
+        return s;
+    }
+}
