@@ -31,6 +31,7 @@ public sealed class DesktopHost : Game
     private bool? _wasActive;
     private string? _sceneToShow;
     private int _drawn;
+    private Task<Drawing.Sprite>? _iconPending;
 
     /// <summary>Frames drawn before the content is made in the background (a few, so the window is up and answering first).</summary>
     private const int FramesBeforeMaking = 3;
@@ -159,9 +160,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice, Engine.Log);
-        // The real window exists only once the graphics device does, so its icon goes on here.
-        if (_options.Icon is { } icon && WindowIcon.Set(Window.Handle, icon) is { } problem)
-            Engine.Log.Write($"window icon not set: {problem}");
+        _iconPending = _options.Icon;
         UpdateView();
         // Until the first scene's content is made (on other cores), each picture goes to the GPU
         // as soon as it is finished, so its pixels leave memory while the others are still drawn.
@@ -173,16 +172,25 @@ public sealed class DesktopHost : Game
 
     /// <summary>
     /// A scene has loaded: every picture made so far goes to the GPU (its pixels leave managed
-    /// memory), and the garbage of the load is collected once, now rather than in the middle of play.
+    /// memory), and the garbage of the load is collected once, now rather than in the middle of play:
+    /// the one compacting collection of a load, and none for a load that made little garbage (the
+    /// loading screen's, at start, which would only hold up the first frame).
     /// </summary>
     private void OnSceneLoaded(string scene)
     {
         _sceneToShow = scene;
         UploadMadePictures(double.PositiveInfinity);
+        long allocated = GC.GetTotalAllocatedBytes();
+        if (allocated - _allocatedAtCollection < LoadGarbageWorthCollecting) return;
         // Aggressive: the memory the load used is given back to the system, not kept for later.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemory.ReturnFreed();
+        _allocatedAtCollection = GC.GetTotalAllocatedBytes();
     }
+
+    /// <summary>Bytes allocated since the last load's collection below which a load leaves its garbage to the usual collections.</summary>
+    private const long LoadGarbageWorthCollecting = 16L << 20;
+    private long _allocatedAtCollection;
 
     /// <summary>Uploads pictures made off the main thread until the time is spent (milliseconds); false when there was none.</summary>
     private bool UploadMadePictures(double budgetMs)
@@ -277,9 +285,22 @@ public sealed class DesktopHost : Game
         // The first frames are on screen and the window answers: the rest of the content is made
         // now, behind the loading screen, without holding up the window's start.
         if (++_drawn == FramesBeforeMaking) Engine.Content?.BeginMaking(_options.FirstScene);
+        if (_iconPending != null && _drawn > 1) SetIconWhenDrawn();
         bool last = _options.Frames is int limit && _frames >= limit;
         if (last || Engine.QuitRequested) TakeScreenshot();
         if (last) End();
+    }
+
+    /// <summary>
+    /// The icon, drawn on another core while the window opened, goes on once the first frame is
+    /// shown and the picture is ready; the first frame never waits for it.
+    /// </summary>
+    private void SetIconWhenDrawn()
+    {
+        if (_iconPending is not { IsCompleted: true } icon) return;
+        _iconPending = null;
+        string? problem = icon.IsCompletedSuccessfully ? WindowIcon.Set(Window.Handle, icon.Result) : icon.Exception?.InnerException?.Message;
+        if (problem != null) Engine.Log.Write($"window icon not set: {problem}");
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

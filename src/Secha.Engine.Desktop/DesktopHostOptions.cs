@@ -8,8 +8,11 @@ public sealed class DesktopHostOptions
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Secha";
 
-    /// <summary>The window's icon (square, straight alpha); null keeps the framework's own.</summary>
-    public Sprite? Icon { get; init; }
+    /// <summary>
+    /// The window's icon (square, straight alpha), being drawn elsewhere meanwhile: it goes on the
+    /// window once the first frame is shown and the picture is done. Null keeps the framework's own.
+    /// </summary>
+    public Task<Sprite>? Icon { get; init; }
 
     /// <summary>The scene loaded once the window is up.</summary>
     public required string FirstScene { get; init; }
@@ -29,7 +32,7 @@ public sealed class DesktopHostOptions
     /// <summary>Start in borderless fullscreen (true) or in a window (false); null uses the remembered mode.</summary>
     public bool? Fullscreen { get; init; }
 
-    /// <summary>Keep the sound device silent (sources still "play", so the game behaves the same).</summary>
+    /// <summary>Never open the sound device (sources still "play" for their length, so the game behaves the same).</summary>
     public bool Mute { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>

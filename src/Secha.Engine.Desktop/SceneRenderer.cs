@@ -229,17 +229,24 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly string NumberPairs = string.Concat(
         from a in "0123456789+-./m" from b in "0123456789+-./m" select string.Concat(a, b));
 
-    private Scene? _warmedScene;
+    private Scene? _warmedScene, _shownScene;
     private int _warmedHeight;
 
     /// <summary>
     /// Once for each scene and view size: the glyphs of every label in the scene, shown or hidden,
     /// and of every number, are made now, drawn out of sight. Otherwise they are made in the frame
     /// in which they first appear (a panel shown, a counter reaching new digits), and that frame allocates.
+    /// A scene's first frame makes only the glyphs it shows: the rest wait for the frame after, so
+    /// nothing the player does not see holds up the scene's appearance.
     /// </summary>
     private void WarmGlyphs(GameEngine engine, int viewHeight)
     {
         if (engine.Scene == _warmedScene && viewHeight == _warmedHeight) return;
+        if (engine.Scene != _shownScene)
+        {
+            _shownScene = engine.Scene;
+            return;
+        }
         _warmedScene = engine.Scene;
         _warmedHeight = viewHeight;
         _warmedFonts.Clear();

@@ -22,6 +22,10 @@ public static class Launcher
 {
     public const string Title = "СЕЧА";
 
+    /// <summary>Whether these options open the game's window (not one of the tools that only write files or replay headless).</summary>
+    public static bool OpensWindow(LaunchOptions options) =>
+        options.GalleryPath == null && options.SoundsFolder == null && options.IconsFolder == null && !(options.ReplayPath != null && options.Headless);
+
     /// <summary>Runs the game; the process's exit code (0 done, 1 a file asked for was not written at the end, 2 cannot start).</summary>
     public static int Run(LaunchOptions options)
     {
@@ -90,6 +94,8 @@ public static class Launcher
         using var sessionLog = logFile == null && replay == null && readOnly == null ? LogFile.OpenSession(dataFolder) : null;
         Action<string> writeLog = (logFile ?? sessionLog) is { } toFile ? toFile.Write : static _ => { };
 
+        // The icon is drawn on another core while the window opens.
+        var icon = Task.Run(() => GameIcon.Picture());
         DesktopHost? host = null;
         // A crash on another thread (a sound device's, say) ends the process from that thread.
         UnhandledExceptionEventHandler onCrash = (_, e) => Environment.Exit(Crashed(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"), host, dataFolder));
@@ -114,7 +120,7 @@ public static class Launcher
                 host = DesktopHost.Open(new DesktopHostOptions
                 {
                     Title = BuildInfo.IsDevelopment ? $"{Title} {BuildInfo.Version} (development)" : Title,
-                    Icon = GameIcon.Picture(),
+                    Icon = icon,
                     FirstScene = scene,
                     DataFolder = dataFolder,
                     DataReadOnly = readOnly,

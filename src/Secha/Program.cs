@@ -20,4 +20,6 @@ if (options.Version)
     Console.WriteLine(BuildInfo.Describe("secha"));
     return 0;
 }
+// The window's process draws on every core: it runs with fewer malloc arenas (it may start itself again for that).
+if (Launcher.OpensWindow(options)) MallocArenas.Apply();
 return Launcher.Run(options);

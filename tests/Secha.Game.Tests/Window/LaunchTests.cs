@@ -157,6 +157,26 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.StartsWith("secha: preferences not saved", line);
     }
 
+    [SkippableTheory]
+    [InlineData(null, MallocArenas.Limit)]
+    [InlineData("8", "8")]
+    public void The_window_runs_with_few_malloc_arenas_unless_the_player_chose_a_number(string? players, string expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the limit is the GNU C library's");
+        var (folder, env) = Prepare();
+        env[MallocArenas.Variable] = players;
+        var log = Path.Combine(folder, "log.txt");
+        using var game = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", Path.Combine(folder, "data"), "--log", log], env);
+        game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(SmokeScene.Name)), "the smoke scene to show", Patience);
+
+        // The same process (its id kept) runs with the limit in its environment from its start.
+        var seen = File.ReadAllText($"/proc/{game.Id}/environ").Split('\0').Where(v => v.StartsWith(MallocArenas.Variable + "=", StringComparison.Ordinal)).ToList();
+        game.Terminate();
+
+        Assert.Equal([$"{MallocArenas.Variable}={expected}"], seen);
+        Assert.True(game.WaitForExit(Patience), "the game did not end when asked");
+    }
+
     private (string Folder, Dictionary<string, string?> Env) Prepare()
     {
         Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);

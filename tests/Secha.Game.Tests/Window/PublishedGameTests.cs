@@ -108,11 +108,20 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
                 window = found.Trim().Split('\n')[^1].Trim();
                 if (window.Length == 0 || !window.All(char.IsAsciiDigit)) { window = ""; Thread.Sleep(200); }
             }
-            var (code, props) = PublishedGame.Run(xprop!, ["-id", window, "_NET_WM_NAME", "_NET_WM_ICON"], env, Patience);
-            Assert.Equal(0, code);
-            var lines = props.Split('\n');
+            // The icon is drawn on another core while the window opens and goes on after the first frame.
+            string iconLine = $"Icon ({Game.Content.Icon.GameIcon.WindowSize} x {Game.Content.Icon.GameIcon.WindowSize}):";
+            string[] lines;
+            while (true)
+            {
+                var (code, props) = PublishedGame.Run(xprop!, ["-id", window, "_NET_WM_NAME", "_NET_WM_ICON"], env, Patience);
+                Assert.Equal(0, code);
+                lines = props.Split('\n');
+                if (lines.Any(l => l.TrimEnd().EndsWith(iconLine, StringComparison.Ordinal))) break;
+                Assert.False(game.HasExited, "the published game ended before its icon showed");
+                Assert.True(DateTime.UtcNow < deadline, $"the window never got its icon; its properties:\n{props}");
+                Thread.Sleep(200);
+            }
             Assert.Contains("_NET_WM_NAME(UTF8_STRING) = \"СЕЧА\"", lines.Select(l => l.Trim()));
-            Assert.Contains(lines, l => l.TrimEnd().EndsWith($"Icon ({Game.Content.Icon.GameIcon.WindowSize} x {Game.Content.Icon.GameIcon.WindowSize}):", StringComparison.Ordinal));
         }
         finally
         {

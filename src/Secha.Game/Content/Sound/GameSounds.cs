@@ -50,8 +50,9 @@ public sealed class GameSounds
     private static AudioClip Compose(Func<AudioClip> render)
     {
         var clip = render();
-        // The working buffers are several times the loop itself: give their memory back now.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The working buffers are several times the loop itself: have them collected now, in the
+        // background while the other workers go on; the scene's load compacts what is left.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         return clip;
     }
 
