@@ -1,50 +1,61 @@
 #!/usr/bin/env bash
-# Runs the game and a bare MonoGame program, both published as for a player, in turn under one virtual display and prints how the
-# game compares: start-up to the first frame (and exit), frames of the run (3000 of them), peak
-# resident memory, the window's draw time, the game's own allocations per frame, and the game's
-# start-up phases read from its log. Each figure is the median over the pairs.
+# Runs the game and a bare MonoGame program, each published both ways a player can get it (native code,
+# as the Linux archive ships, and ReadyToRun, as the archives made for another system ship), in turn under
+# one virtual display, and prints how the game compares: start-up to the first frame (and exit), the run
+# scene's first frame, frames of the run (3000 of them), peak resident memory, the window's draw time, the
+# game's own allocations per frame, and the game's start-up phases read from its log. Each figure is the
+# median over the rounds; the machine's load average is printed beside them.
 #
-#   bench/compare.sh [PAIRS]        (default 5; needs Xvfb, /usr/bin/time and the .NET SDK)
+#   bench/compare.sh [ROUNDS]        (default 5; needs Xvfb, /usr/bin/time and the .NET SDK)
 set -euo pipefail
 
-pairs="${1:-5}"
+rounds="${1:-5}"
 frames=3000
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# Both programs as a player gets them: published for this machine, self-contained, with
-# ahead-of-time code (ReadyToRun), so neither start-up is mostly the JIT's.
 case "$(uname -m)" in
     x86_64) rid=linux-x64 ;;
     aarch64 | arm64) rid=linux-arm64 ;;
     *) echo "compare.sh: no runtime identifier known for $(uname -m)" >&2; exit 1 ;;
 esac
-echo "publishing both for $rid (Release, ReadyToRun)..."
-dotnet publish "$root/src/Secha" -c Release -r "$rid" -o "$work/game" --nologo -v q >/dev/null
-dotnet publish "$root/bench/Secha.Bench" -c Release -r "$rid" --self-contained -p:PublishReadyToRun=true -o "$work/bench" --nologo -v q >/dev/null
-game="$work/game/Secha"
-bench="$work/bench/Secha.Bench"
-"$bench" sizes "$work/sizes.txt" >/dev/null
+# Every build in a work folder of its own, so a developer's bin/ and obj/ stay as they are.
+publish() { dotnet publish "$1" -c Release -r "$rid" -o "$2" --artifacts-path "$work/build-$(basename "$2")" --nologo -v q -p:DebugType=embedded "${@:3}" >"$work/publish.log" 2>&1 \
+    || { cat "$work/publish.log" >&2; echo "compare.sh: publishing $1 failed" >&2; exit 1; }; }
+echo "publishing the game and the bare program for $rid, as native code and as ReadyToRun..."
+publish "$root/src/Secha" "$work/game-native" -p:PublishAot=true
+publish "$root/src/Secha" "$work/game-r2r"
+publish "$root/bench/Secha.Bare" "$work/bare-native" -p:PublishAot=true
+publish "$root/bench/Secha.Bare" "$work/bare-r2r"
+dotnet run --project "$root/bench/Secha.Bench" -c Release -- sizes "$work/sizes.txt" >/dev/null
 
 # One process under /usr/bin/time: prints "SECONDS KILOBYTES" of wall time and peak resident memory.
-timed() { /usr/bin/time -f "%e %M" -o "$work/time" "$@" >"$work/out" 2>&1 || true; cat "$work/time" | tail -1; }
+timed() { /usr/bin/time -f "%e %M" -o "$work/time" "$@" >"$work/out" 2>&1 || true; tail -1 "$work/time"; }
 
-run_pairs() {
-    for i in $(seq 1 "$pairs"); do
-        echo "pair $i of $pairs" >&2
-        echo "bare_start $(timed "$bench" bare "$work/sizes.txt" 1)"
-        echo "game_start $(timed "$game" --frames 1 --mute --data "$work/data" --log "$work/start.log")"
-        echo "bare_frames $(timed "$bench" bare "$work/sizes.txt" $frames) $(grep -o 'draw [0-9.]* µs' "$work/out" | awk '{print $2}')"
-        echo "game_frames $(timed "$game" --scene Main --frames $frames --mute --data "$work/data" --log "$work/frames.log") $(grep -o 'draw [0-9.]* µs' "$work/frames.log" | awk '{print $2}')"
-        grep -o 'frame allocations.*' "$work/frames.log" | sed 's/^/game_alloc /'
-        # The phases: the default start until the menu is up, then the run started from the command line.
-        "$game" --mute --data "$work/data" --log "$work/phases.log" >/dev/null 2>&1 &
-        local pid=$!
-        for _ in $(seq 1 150); do grep -q "scene 'Entry' shown" "$work/phases.log" 2>/dev/null && break; sleep 0.1; done
-        kill -TERM "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true
-        echo "phases $(awk -F'[][]' '/scene .* shown/ {printf "%s=%s ", $3, $2}' "$work/phases.log" | sed "s/ scene '//g; s/' shown//g")"
-        echo "phases_run $(awk -F'[][]' "/scene 'Main' shown/ {print \$2}" "$work/frames.log")"
+# Seconds since the process started at which the log line matching $2 was written.
+logged_at() { awk -F'[][]' -v line="$2" 'index($0, line) { print $2; exit }' "$1"; }
+
+run_rounds() {
+    for i in $(seq 1 "$rounds"); do
+        echo "round $i of $rounds" >&2
+        for build in native r2r; do
+            local game="$work/game-$build/Secha" bare="$work/bare-$build/Secha.Bare"
+            echo "bare_${build}_start $(timed "$bare" "$work/sizes.txt" 1) $(grep -o 'first frame [0-9.]*' "$work/out" | awk '{print $3}')"
+            echo "barerun_${build}_start $(timed "$bare" "$work/sizes.txt" 1 --run-textures)"
+            rm -rf "$work/data"
+            echo "game_${build}_start $(timed "$game" --frames 1 --mute --data "$work/data" --log "$work/start.log")"
+            echo "bare_${build}_frames $(timed "$bare" "$work/sizes.txt" $frames) $(grep -o 'draw [0-9.]* µs' "$work/out" | awk '{print $2}')"
+            echo "game_${build}_frames $(timed "$game" --scene Main --frames $frames --mute --data "$work/data" --log "$work/frames.log") $(grep -o 'draw [0-9.]* µs' "$work/frames.log" | awk '{print $2}')"
+            echo "game_${build}_main $(logged_at "$work/frames.log" "scene 'Main' shown")"
+            { grep -o 'frame allocations.*' "$work/frames.log" || true; } | sed "s/^/game_${build}_alloc /"
+            # The phases: the default start until the menu is up.
+            "$game" --mute --data "$work/data" --log "$work/phases.log" >/dev/null 2>&1 &
+            local pid=$!
+            for _ in $(seq 1 150); do grep -q "scene 'Entry' shown" "$work/phases.log" 2>/dev/null && break; sleep 0.1; done
+            kill -TERM "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true
+            echo "game_${build}_phases $(logged_at "$work/phases.log" "scene '") $(logged_at "$work/phases.log" "scene 'Splash' shown") $(logged_at "$work/phases.log" "scene 'Entry' shown")"
+        done
     done
 }
 
@@ -54,27 +65,51 @@ xvfb=$!
 trap 'kill "$xvfb" 2>/dev/null; rm -rf "$work"' EXIT
 for _ in $(seq 1 50); do [ -s "$work/display" ] && break; sleep 0.1; done
 export DISPLAY=":$(head -1 "$work/display")"
-run_pairs >"$work/results" </dev/null
+load_before="$(cut -d' ' -f1-3 /proc/loadavg)"
+run_rounds >"$work/results" </dev/null
+load_after="$(cut -d' ' -f1-3 /proc/loadavg)"
 
 median() { sort -g | awk '{ a[NR] = $1 } END { if (NR == 0) print "nan"; else print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
-col() { awk -v k="$1" -v c="$2" '$1 == k { print $c }' "$work/results" | median; }
-
-bs=$(col bare_start 2); gs=$(col game_start 2)
-bf=$(col bare_frames 2); gf=$(col game_frames 2)
-bm=$(col bare_frames 3); gm=$(col game_frames 3)
-bd=$(col bare_frames 4); gd=$(col game_frames 4)
-phase() { grep '^phases ' "$work/results" | grep -o "$1=[0-9.]*" | cut -d= -f2 | median; }
-first=$(grep '^phases ' "$work/results" | awk '{ split($2, p, "="); print p[2] }' | median)
-splash=$(phase Splash); menu=$(phase Entry); run=$(awk '$1 == "phases_run" { print $2 }' "$work/results" | median)
-alloc=$(grep '^game_alloc' "$work/results" | sed -E 's/.* ([0-9.]+) bytes a frame, largest ([0-9]+); ([0-9]+) quiet frames.* ([0-9.]+) bytes a frame$/\1 \2 \3 \4/' | tail -1)
-
+col() { awk -v k="$1" -v c="$2" '$1 == k && NF >= c { print $c }' "$work/results" | median; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "-" }'; }
-printf '\n%-46s %12s %12s %7s\n' "median of $pairs pairs" "the game" "bare" "ratio"
-printf '%-46s %10.2f s %10.2f s %7s\n' "frames, whole process, $frames frames" "$gf" "$bf" "$(ratio "$gf" "$bf")"
-printf '%-46s %10.2f s %10.2f s %7s\n' "start to first frame and exit" "$gs" "$bs" "$(ratio "$gs" "$bs")"
-printf '%-46s %8.0f MiB %8.0f MiB %7s\n' "peak resident memory ($frames frames of the run)" "$(awk -v k="$gm" 'BEGIN{print k/1024}')" "$(awk -v k="$bm" 'BEGIN{print k/1024}')" "$(ratio "$gm" "$bm")"
-printf '%-46s %9.0f µs %9.0f µs %7s\n' "draw, CPU per frame (the window's draw call)" "$gd" "$bd" "$(ratio "$gd" "$bd")"
-read -r mean largest quiet quietmean <<<"${alloc:-- - - -}"
-printf '%-46s %s bytes a frame (largest %s); %s quiet frames: %s bytes a frame\n' "allocated per frame after 300 warm-up frames" "$mean" "$largest" "$quiet" "$quietmean"
+mib() { awk -v k="$1" 'BEGIN { printf "%.0f", k / 1024 }'; }
+
+printf '\nmedian of %s rounds; load average (1, 5, 15 min) %s before, %s after\n' "$rounds" "$load_before" "$load_after"
+printf '%-58s %10s %10s %7s\n' "" "the game" "bare" "ratio"
+row() { printf '%-58s %8s %s %8s %s %7s\n' "$1" "$2" "$4" "$3" "$4" "$(ratio "$2" "$3")"; }
+for g in native r2r; do
+    for b in native r2r; do
+        row "start to first frame and exit: game $g, bare $b" "$(col game_${g}_start 2)" "$(col bare_${b}_start 2)" s
+    done
+done
+for g in native r2r; do
+    for b in native r2r; do
+        row "  the same against a bare of the run's textures only ($b)" "$(col game_${g}_start 2)" "$(col barerun_${b}_start 2)" s
+    done
+done
+for g in native r2r; do
+    for b in native r2r; do
+        row "--scene Main to its first frame: game $g, bare's first, $b" "$(col game_${g}_main 2)" "$(col bare_${b}_start 4)" s
+    done
+done
+for b in native r2r; do
+    row "frames, whole process, $frames frames: both $b" "$(col game_${b}_frames 2)" "$(col bare_${b}_frames 2)" s
+done
+for g in native r2r; do
+    for b in native r2r; do
+        row "peak resident memory ($frames frames of the run): game $g, bare $b" "$(mib "$(col game_${g}_frames 3)")" "$(mib "$(col bare_${b}_frames 3)")" MiB
+    done
+done
+for b in native r2r; do
+    row "draw, CPU per frame (the window's draw call): both $b" "$(col game_${b}_frames 4)" "$(col bare_${b}_frames 4)" µs
+done
+for b in native r2r; do
+    alloc=$({ grep "^game_${b}_alloc" "$work/results" || true; } | sed -E 's/.* ([0-9.]+) bytes a frame, largest ([0-9]+); ([0-9]+) quiet frames.* ([0-9.]+) bytes a frame$/\1 \2 \3 \4/' | tail -1)
+    read -r mean largest quiet quietmean <<<"${alloc:-- - - -}"
+    printf 'allocated per frame after 300 warm-up frames (%s): %s bytes a frame (largest %s); %s quiet frames: %s bytes a frame\n' "$b" "$mean" "$largest" "$quiet" "$quietmean"
+done
 printf '\nstart-up phases of the game (seconds since the process started, median):\n'
-printf '  first frame %s, splash %s, menu ready %s; run ready (started with --scene Main) %s\n' "$first" "$splash" "$menu" "$run"
+for b in native r2r; do
+    printf '  %-6s first frame %s, splash %s, menu ready %s; run ready (started with --scene Main) %s\n' "$b" \
+        "$(col game_${b}_phases 2)" "$(col game_${b}_phases 3)" "$(col game_${b}_phases 4)" "$(col game_${b}_main 2)"
+done

@@ -7,12 +7,11 @@ using Secha.Bench.Frames;
 //   sounds     time to synthesise the sounds and music, each sample a fresh process
 //   frame      the warm frame benchmarks (BenchmarkDotNet): the quiet run, the heaviest scene, ten minutes of the run
 //   minutes    ten minutes of the run told minute by minute, and the bytes of its quiet frames
-//   sizes FILE the picture sizes and a run frame's sprites, for the bare program
-//   bare FILE [FRAMES]  the bare MonoGame program the window is compared with (bench/compare.sh runs both)
+//   sizes FILE the picture sizes and a run frame's sprites, for the bare program (bench/Secha.Bare)
 //   soak [MINUTES]      a good player headless for an hour, minute by minute
 //   autoplay [RUNS]     what a simulated minute of the good player costs on one core
 //   latency [TRIES]     the real window's delay from a click or a key (xdotool) to the frame that acts on it (needs Xvfb)
-string[] known = ["art", "sounds", "frame", "minutes", "sizes", "bare", "soak", "autoplay", "latency"];
+string[] known = ["art", "sounds", "frame", "minutes", "sizes", "soak", "autoplay", "latency"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)
 {
@@ -39,8 +38,6 @@ switch (what)
         return SoakBench.Run(args.Skip(1).ToArray());
     case "latency":
         return InputLatencyBench.Run(args.Skip(1).ToArray());
-    case "bare":
-        return Secha.Bench.Bare.BareGame.Run(args.Skip(1).ToArray());
     case SoundStartupBenchmark.ChildArgument:
         return SoundStartupBenchmark.RunOnceInThisProcess();
     default:

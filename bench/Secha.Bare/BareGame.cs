@@ -2,16 +2,17 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Secha.Bench.Bare;
+namespace Secha.Bare;
 
 /// <summary>
 /// The yardstick for the game's window: a bare MonoGame program, set up like the game's host (the
 /// same window size, back buffer, blend and sampler), that puts textures of the sizes of the game's
 /// pictures on the GPU (with their smaller copies, as the game does) and every frame draws the
 /// sprites of a frame of the run, each at the size it has on screen. It touches nothing of the game,
-/// so what it costs is what MonoGame costs.
+/// so what it costs is what MonoGame costs. With <c>--run-textures</c> it uploads only the pictures
+/// that frame draws, the least a program showing the run could do.
 /// </summary>
-internal sealed class BareGame : Microsoft.Xna.Framework.Game
+public sealed class BareGame : Microsoft.Xna.Framework.Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<(int Width, int Height)> _pictures;
@@ -44,12 +45,17 @@ internal sealed class BareGame : Microsoft.Xna.Framework.Game
         Window.Title = "bare";
     }
 
-    /// <summary>Runs the bare window: <c>bare SIZES-FILE [FRAMES]</c>, the sizes one picture a line (width height world-width world-height).</summary>
+    /// <summary>
+    /// Runs the bare window: <c>SIZES-FILE [FRAMES] [--run-textures]</c>, the file written by
+    /// <c>Secha.Bench sizes</c> (a line "picture WIDTH HEIGHT" per picture, "draw PICTURE WORLD-WIDTH WORLD-HEIGHT" per sprite).
+    /// </summary>
     public static int Run(string[] args)
     {
+        bool runOnly = args.Contains("--run-textures");
+        args = args.Where(a => a != "--run-textures").ToArray();
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: Secha.Bench bare SIZES-FILE [FRAMES]");
+            Console.Error.WriteLine("usage: Secha.Bare SIZES-FILE [FRAMES] [--run-textures]");
             return 2;
         }
         var pictures = new List<(int, int)>();
@@ -59,6 +65,14 @@ internal sealed class BareGame : Microsoft.Xna.Framework.Game
             var p = line.Split(' ');
             if (p[0] == "picture") pictures.Add((Int(p[1]), Int(p[2])));
             else if (p[0] == "draw") draws.Add((Int(p[1]), Float(p[2]), Float(p[3])));
+        }
+        if (runOnly)
+        {
+            // Only the drawn pictures, renumbered in the order they are first drawn.
+            var kept = draws.Select(d => d.Item1).Distinct().ToList();
+            var index = kept.Select((picture, i) => (picture, i)).ToDictionary(x => x.picture, x => x.i);
+            pictures = kept.Select(k => pictures[k]).ToList();
+            draws = draws.Select(d => (index[d.Item1], d.Item2, d.Item3)).ToList();
         }
         int? frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : null;
         using var game = new BareGame(pictures, draws, frames);
@@ -126,6 +140,10 @@ internal sealed class BareGame : Microsoft.Xna.Framework.Game
             _draws++;
         }
         base.Draw(gameTime);
+        // Seconds since the process started, as the game's log counts them.
+        if (_frame == 1)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"first frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s"));
         if (_frames is int limit && _frame >= limit) Exit();
     }
 

@@ -1,0 +1,1 @@
+return Secha.Bare.BareGame.Run(args);
