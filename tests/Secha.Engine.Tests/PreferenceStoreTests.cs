@@ -85,13 +85,41 @@ public class PreferenceStoreTests
         { "float beyond what 32 bits hold", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":1e39}}") },
         { "NaN written as text", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":\"NaN\"}}") },
         { "infinity written as text", Encoding.UTF8.GetBytes("{\"float\":{\"volume\":\"Infinity\"}}") },
-        { "unknown section", Encoding.UTF8.GetBytes("{\"int\":{\"sword\":1},\"text\":{\"name\":1}}") },
+        { "duplicate key in a section this version does not know", Encoding.UTF8.GetBytes("{\"int\":{\"sword\":1},\"text\":{\"name\":1,\"name\":2}}") },
         { "far too large", Encoding.UTF8.GetBytes("{\"int\":{" + string.Join(",", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\":{i}")) + "}}") },
         { "list at the top", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "section not an object", Encoding.UTF8.GetBytes("{\"int\":5}") },
         { "duplicate key", Encoding.UTF8.GetBytes("{\"int\":{\"sword\":1,\"sword\":2}}") },
         { "binary", new byte[] { 0xFF, 0xFE, 0x00, 0x12, 0x80 } },
     };
+
+    [Fact]
+    public void What_a_newer_version_wrote_is_kept_as_it_is_and_written_back_with_every_save()
+    {
+        using var folder = new TempFolder();
+        const string newer = """
+            {"version": 3, "int": {"sword": 1, "pet": 4}, "float": {"volume": 0.5},
+             "text": {"name": "Ёж", "title": null}, "achievements": [{"id": "first", "at": [1, 2.5]}], "flag": true}
+            """;
+        File.WriteAllText(folder.File("preferences.json"), newer);
+
+        using var host = new HeadlessHost(dataFolder: folder.Path);
+        Assert.Empty(host.Log);
+        Assert.Equal(1, host.Engine.Prefs.GetInt("sword"));
+        for (int save = 2; save <= 3; save++)
+        {
+            host.Engine.Prefs.SetInt("sword", save);
+            host.Engine.Prefs.Flush();
+
+            var written = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(host.PreferencesPath))!.AsObject();
+            var original = System.Text.Json.Nodes.JsonNode.Parse(newer)!.AsObject();
+            foreach (var section in new[] { "version", "text", "achievements", "flag" })
+                Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(original[section], written[section]), $"section '{section}' changed: {written[section]}");
+            Assert.Equal(save, written["int"]!["sword"]!.GetValue<int>());
+            Assert.Equal(4, written["int"]!["pet"]!.GetValue<int>());
+        }
+        Assert.Equal(new[] { "preferences.json" }, folder.Names());
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

@@ -11,6 +11,8 @@ namespace Secha.Engine.Storage;
 /// - no file: an empty store;
 /// - a file read and found damaged (not JSON of this shape, a number an int or float cannot
 ///   hold, far too large): it is moved aside, the store starts empty and saves as usual;
+/// - a file from a newer version, with sections this one does not know: they are kept as they
+///   are and written back unchanged with every save (keys of the known sections are all kept anyway);
 /// - a file that cannot be read (no permission, a folder in its place), or a damaged one that
 ///   cannot be moved aside: it is left as it is, the store starts empty and saves nothing this
 ///   session, so the file is never overwritten.
@@ -23,6 +25,9 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
+    /// <summary>Sections this version does not know (a newer one wrote them), kept as read and written back with every save.</summary>
+    private readonly List<KeyValuePair<string, JsonNode?>> _unknown = new();
     private readonly DebugLog? _log;
     private bool _saveFailing;
     private bool _waitForChange;
@@ -117,6 +122,8 @@ public sealed class PreferenceStore
                 ["int"] = ToJson(_ints, v => JsonValue.Create(v)),
                 ["float"] = ToJson(_floats, v => JsonValue.Create(v)),
             };
+            // A node belongs to one parent: each save writes copies.
+            foreach (var (section, value) in _unknown) root[section] = value?.DeepClone();
             DurableFile.Replace(Path, Indented(root));
             IsDirty = false;
             _saveFailing = false;
@@ -196,9 +203,16 @@ public sealed class PreferenceStore
         var node = JsonNode.Parse(bytes) as JsonObject ?? throw new FormatException("the top level is not an object");
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var unknown = new List<KeyValuePair<string, JsonNode?>>();
         foreach (var (section, value) in node)
         {
-            if (section is not ("int" or "float")) throw new FormatException($"unknown section '{section}'");
+            if (section is not ("int" or "float"))
+            {
+                // Read through now, so a malformed part (a key twice) is found at load, not at a save.
+                Walk(value);
+                unknown.Add(new(section, value?.DeepClone()));
+                continue;
+            }
             if (value is not JsonObject entries) throw new FormatException($"'{section}' is not an object");
             foreach (var (key, v) in entries)
             {
@@ -212,6 +226,15 @@ public sealed class PreferenceStore
         }
         foreach (var (k, v) in ints) _ints[k] = v;
         foreach (var (k, v) in floats) _floats[k] = v;
+        _unknown.AddRange(unknown);
+    }
+
+    private static void Walk(JsonNode? node)
+    {
+        if (node is JsonObject o)
+            foreach (var (_, v) in o) Walk(v);
+        else if (node is JsonArray a)
+            foreach (var v in a) Walk(v);
     }
 
     private void SetAside(string reason)

@@ -36,6 +36,7 @@ public class DamagedStoreTests : GameTest
         ["level 99"] = (() => Text("{\"int\":{\"sword\":99}}"), Fate.BroughtIntoRange),
         ["level -5"] = (() => Text("{\"int\":{\"shield\":-5}}"), Fate.BroughtIntoRange),
         ["volume 7"] = (() => Text("{\"float\":{\"volume\":7}}"), Fate.BroughtIntoRange),
+        ["a newer version's file"] = (() => Text("{\"version\":2,\"int\":{\"sword\":3,\"money\":12,\"pet\":2},\"float\":{\"volume\":0.5},\"quests\":{\"done\":[\"first\"]}}"), Fate.Read),
         ["a byte-order mark"] = (() => [0xEF, 0xBB, 0xBF, .. Text("{\"int\":{\"sword\":3,\"money\":12},\"float\":{\"volume\":0.5}}")], Fate.Read),
     };
 
@@ -92,6 +93,12 @@ public class DamagedStoreTests : GameTest
                 Assert.Equal(new[] { "preferences.json" }, names);
                 Assert.Equal((3, 12, 0.5f), (arg.sword, arg.money, arg.volume));
                 Assert.DoesNotContain(Host.Log, l => l.StartsWith("stored ") || l.StartsWith("preferences"));
+                // What this version does not know is written back as it was.
+                var before = System.Text.Json.Nodes.JsonNode.Parse(content.AsSpan(content[0] == 0xEF ? 3 : 0).ToArray())!.AsObject();
+                var after = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllBytes(Host.PreferencesPath))!.AsObject();
+                foreach (var (section, value) in before)
+                    if (section is not ("int" or "float")) Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(value, after[section]), $"'{section}' became {after[section]}");
+                foreach (var (key, _) in before["int"]!.AsObject()) Assert.NotNull(after["int"]![key]);
                 break;
         }
         // Whatever the file was, the play time was saved at quit into a file a fresh start reads.
