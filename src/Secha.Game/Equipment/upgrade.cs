@@ -26,6 +26,11 @@ public sealed class upgrade : Behaviour
     /// <summary>What each level adds to each price and to the record requirement.</summary>
     public int metall_step, leather_step, blood_step, money_step, record_step;
 
+    /// <summary>What the panel shows only while there is a next level: its line, each requirement's marker, caption and price, the button.</summary>
+    public SceneObject[] nextLevelOnly = Array.Empty<SceneObject>();
+    /// <summary>The line shown in their place at the last level.</summary>
+    public SceneObject? lastLevel;
+
     /// <summary>The piece's level, as the panel last read it.</summary>
     public int item_lvl;
     /// <summary>The price of the next level in each resource, and the record it needs in metres.</summary>
@@ -65,6 +70,18 @@ public sealed class upgrade : Behaviour
         arg_upgrade_overload();
         text_overload();
         color();
+        ShowLevelEnd();
+    }
+
+    /// <summary>
+    /// At the last level there is nothing to sell: no prices of a level that does not exist, no
+    /// button to press, one line saying the piece is as good as it gets.
+    /// </summary>
+    public void ShowLevelEnd()
+    {
+        bool last = item_lvl >= Progress.MaxLevel;
+        foreach (var part in nextLevelOnly) part?.SetActive(!last);
+        lastLevel?.SetActive(last);
     }
 
     public void button_upgrade()

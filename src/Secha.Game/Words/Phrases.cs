@@ -49,6 +49,8 @@ public static class Phrases
     public static readonly Phrase Shield = new("Щит", "Shield");
     public static readonly Phrase BodyArmour = new("Доспех", "Body armour");
     public static readonly Phrase NextLevel = new("Следующий уровень", "Next level");
+    /// <summary>The shop's line in place of the prices once a piece has no level above it.</summary>
+    public static readonly Phrase LastLevel = new("Достигнут последний уровень", "Last level reached");
     public static readonly Phrase Metal = new("Металл", "Metal");
     public static readonly Phrase Leather = new("Кожа", "Leather");
     public static readonly Phrase Blood = new("Кровь", "Blood");
@@ -98,7 +100,7 @@ public static class Phrases
         Play, Equipment, Settings, Quit,
         Music, Volume, LanguageCaption,
         SoundTab, ScreenTab, MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameCap, Shake, NoCap,
-        Damage, Armour, ShieldCharges, ChargeHeals, Sword, Shield, BodyArmour, NextLevel,
+        Damage, Armour, ShieldCharges, ChargeHeals, Sword, Shield, BodyArmour, NextLevel, LastLevel,
         Metal, Leather, Blood, Money, RecordInMetres, Upgrade,
         Fallen, Distance, Record, NewRecord, Thanks, RateQuestion, Rate, Again,
         Paused, Resume, Controls, Mouse, Keyboard, Gamepad, Combo, Swipe, ArrowsOrWasd, StickOrDpad,

@@ -104,25 +104,35 @@ public class ShopTests : MenuTest
         Assert.Same(art.MenuBody(2), Host.Require(EntryNames.Body).Require<SpriteRenderer>().Sprite);
     }
 
-    [Fact]
-    public void At_level_7_every_press_is_refused_even_with_every_marker_met()
+    [Theory]
+    [InlineData(0, Progress.MaxLevel - 1)]
+    [InlineData(0, Progress.MaxLevel)]
+    [InlineData(1, Progress.MaxLevel)]
+    [InlineData(2, Progress.MaxLevel)]
+    public void At_the_last_level_the_panel_says_so_shows_no_price_and_offers_no_button(int piece, int level)
     {
-        Engine.Prefs.SetInt("sword", 7);
-        var shop = Open(0);
+        foreach (var key in new[] { "sword", "shield", "armour" }) Engine.Prefs.SetInt(key, level);
+        var shop = Open(piece);
         Stock(shop, 100, 100_000);
         shop.overload_panel();
-        Assert.True(shop.check_color());
+        bool last = level == Progress.MaxLevel;
+        var panel = shop.Owner;
+        bool Shown(string name) => panel.Children.Single(c => c.Name == name).ActiveInHierarchy;
 
-        Press(EntryNames.Upgrade);
+        Assert.Equal(last, Shown(EntryNames.ShopLastLevel));
+        Assert.Equal(!last, Shown("Подсказка"));
+        Assert.Equal(!last, Shown(EntryNames.Upgrade));
+        Assert.All(shop.t[..5], price => Assert.Equal(!last, price.Owner.ActiveInHierarchy));
+        Assert.All(shop.p, marker => Assert.Equal(!last, marker.ActiveInHierarchy));
+        Assert.Equal($"({level})", shop.t[5].Text);
+        if (!last) return;
 
-        Assert.Equal(7, arg.sword);
+        // Where the button stood, a press reaches nothing: no sound, no change.
+        int played = Host.Sounds.Count;
+        Host.TapAtPixel(Host.PixelOf(panel.Children.Single(c => c.Name == EntryNames.Upgrade)));
+        Assert.Equal(level, Level(piece));
         Assert.Equal(shop.metall_step * 100, arg.metall);
-        Assert.Equal("upgrade_refused", Host.Sounds.Last(s => s.Source == shop.Owner.Name).Clip);
-        Assert.Equal(new[]
-        {
-            $"{shop.metall_step * 8}", $"{shop.leather_step * 8}", $"{shop.blood_step * 8}", $"{shop.money_step * 8}",
-            $"{shop.record_step * 8}", "(7)",
-        }, Labels(shop));
+        Assert.DoesNotContain(Host.Sounds.Skip(played), s => s.Source == shop.Owner.Name);
     }
 
     [Theory]

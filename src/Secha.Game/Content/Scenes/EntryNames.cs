@@ -56,6 +56,7 @@ public static class EntryNames
     public const string ShopPrefix = "Магазин: ";
     public const string ShopLevel = "Уровень";
     public const string Upgrade = "Улучшить";
+    public const string ShopLastLevel = "Последний уровень";
     public const string ShopDrop = "Капля";
     /// <summary>A shop row's requirement marker, for the row's caption.</summary>
     public static string Marker(string caption) => MarkerPrefix + caption;

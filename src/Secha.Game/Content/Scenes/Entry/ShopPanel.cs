@@ -5,6 +5,7 @@ using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Sound;
 using Secha.Game.Content.Type;
+using Secha.Game.Words;
 
 namespace Secha.Game.Content.Scenes.Entry;
 
@@ -35,7 +36,9 @@ internal static class ShopPanel
 
         Widgets.Text(panel, "Заголовок", title, new Vector2(-0.35f, 2.85f), 0.5f, WidgetLook.Menu, font: TypeLooks.Heading, color: WidgetLook.Menu.Gold, width: 3.6f);
         var level = Widgets.Text(panel, EntryNames.ShopLevel, "(0)", new Vector2(1.85f, 2.85f), 0.42f, WidgetLook.Menu, align: TextAlign.Right, width: 1.2f);
-        Widgets.Text(panel, "Подсказка", "Следующий уровень", new Vector2(0, 1.95f), 0.3f, WidgetLook.Menu, color: WidgetLook.Menu.Text.WithAlpha(0.7f), width: 4.6f);
+        var next = Widgets.Text(panel, "Подсказка", Phrases.NextLevel.Russian, new Vector2(0, 1.95f), 0.3f, WidgetLook.Menu, color: WidgetLook.Menu.Text.WithAlpha(0.7f), width: 4.6f);
+        var last = Widgets.Text(panel, EntryNames.ShopLastLevel, Phrases.LastLevel.Russian, new Vector2(0, 0.2f), 0.4f, WidgetLook.Menu, color: WidgetLook.Menu.Gold, width: 4.6f);
+        var nextOnly = new List<SceneObject> { next.Owner };
 
         var labels = new Label[6];
         var markers = new SceneObject[5];
@@ -43,14 +46,21 @@ internal static class ShopPanel
         {
             float y = 1.3f - i * 0.72f;
             markers[i] = Widgets.Picture(panel, EntryNames.Marker(Captions[i]), art.RequirementMarkers[i], new Vector2(-1.95f, y), 0.8f);
-            Widgets.Text(panel, Captions[i], Captions[i], new Vector2(-0.35f, y), 0.36f, WidgetLook.Menu, align: TextAlign.Left, width: 2.2f);
+            var caption = Widgets.Text(panel, Captions[i], Captions[i], new Vector2(-0.35f, y), 0.36f, WidgetLook.Menu, align: TextAlign.Left, width: 2.2f);
             labels[i] = Widgets.Text(panel, EntryNames.Price(Captions[i]), "0", new Vector2(1.55f, y), 0.4f, WidgetLook.Menu, align: TextAlign.Right, width: 1.6f);
+            nextOnly.AddRange([markers[i], caption.Owner, labels[i].Owner]);
         }
         labels[5] = level;
         shop.t = labels;
         shop.p = markers;
 
-        Widgets.Button(panel, EntryNames.Upgrade, EntryNames.Upgrade, new Vector2(0, -2.45f), WidgetLook.Menu, click: false).Click.Add(shop, nameof(upgrade.button_upgrade));
+        var buy = Widgets.Button(panel, EntryNames.Upgrade, EntryNames.Upgrade, new Vector2(0, -2.45f), WidgetLook.Menu, click: false);
+        buy.Click.Add(shop, nameof(upgrade.button_upgrade));
+        nextOnly.Add(buy.Owner);
+        shop.nextLevelOnly = nextOnly.ToArray();
+        shop.lastLevel = last.Owner;
+        // The panel was first filled as the shop was added, before these parts existed.
+        shop.ShowLevelEnd();
         return panel;
     }
 
