@@ -12,6 +12,17 @@ internal static class MenuStock
     /// <summary>The record's label, after the four of <see cref="Materials.Prices"/>.</summary>
     public const string Record = "Рекорд";
 
+    /// <summary>From one icon's middle to the next's, in canvas units.</summary>
+    private const float Pitch = 1.72f;
+
+    /// <summary>The record's icon, from the strip's middle: its "999999m" ends just inside the screen.</summary>
+    private const float LastIcon = 1.8f;
+
+    private const float IconSide = 0.46f;
+
+    /// <summary>Where a number starts after its icon's middle, and the room it has up to the next icon.</summary>
+    private const float TextFrom = 0.3f, TextWidth = Pitch - TextFrom - IconSide / 2;
+
     public static SceneObject Build(SceneObject canvas)
     {
         var art = GameArt.Shared;
@@ -21,10 +32,11 @@ internal static class MenuStock
         var labels = new Label[items.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            float x = -2.75f + i * 1.2f;
-            Widgets.Picture(strip, "Значок " + items[i].Name, art.Icon(items[i].Icon), new Vector2(x, 0), new Vector2(0.5f, 0.5f));
-            // The record's label is the widest ("1234m").
-            labels[i] = Widgets.Text(strip, items[i].Name, "", new Vector2(x + 0.32f + 0.45f, 0), 0.34f, WidgetLook.Menu, align: TextAlign.Left, width: 0.9f);
+            // Slots wide enough for six digits (the record's with its "m"), the last ending short of
+            // the screen's right edge: the last armour level alone costs four digits of money.
+            float x = LastIcon - (items.Length - 1 - i) * Pitch;
+            Widgets.Picture(strip, "Значок " + items[i].Name, art.Icon(items[i].Icon), new Vector2(x, 0), new Vector2(IconSide, IconSide));
+            labels[i] = Widgets.Text(strip, items[i].Name, "", new Vector2(x + TextFrom + TextWidth / 2, 0), 0.32f, WidgetLook.Menu, align: TextAlign.Left, width: TextWidth);
         }
         (panel.metall, panel.leather, panel.blood, panel.money, panel.record) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         return strip;
