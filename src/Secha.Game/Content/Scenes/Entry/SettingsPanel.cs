@@ -103,7 +103,9 @@ internal static class SettingsPanel
     {
         var look = WidgetLook.Menu;
         Caption(page, name, caption, y);
-        var value = Widgets.TextAt(page, "Значение · " + name, "100", 4.85f, y, 1.6f, 0.42f, look, font: TypeLooks.Text, align: TextAlign.Right,
+        // The percent ends where the switches' buttons end, inside the plate's frame.
+        float valueEnd = ControlX + GameArt.Shared.Get(ArtNames.RowButton).Size.X / 2;
+        var value = Widgets.TextAt(page, "Значение · " + name, "100", valueEnd, y, 1.6f, 0.42f, look, font: TypeLooks.Text, align: TextAlign.Right,
             color: look.Gold);
         var track = GameArt.Shared.Get(ArtNames.SliderTrack);
         var bar = new SceneObject(name, page) { LocalPosition = new Vector3(0, y - 0.6f, 0) };
