@@ -92,7 +92,7 @@ internal sealed class InputTranslator
                         PlatformEventKind.FingerDown => PointerAction.Press,
                         PlatformEventKind.FingerUp => PointerAction.Release,
                         _ => PointerAction.Move,
-                    }, Holder.Finger, new Vector2(e.X * width, e.Y * height), width, height, view, output);
+                    }, Holder.Finger, FingerPixel(e, width, height), width, height, view, output);
                     break;
                 case PlatformEventKind.KeyDown when !e.Repeat:
                     AddKey(e, output);
@@ -125,6 +125,13 @@ internal sealed class InputTranslator
         }
         _last = at;
     }
+
+    /// <summary>
+    /// Where a finger is in window pixels: its shares run from the first pixel to the last, so a
+    /// finger on the last column is still inside, and one slid off the window is beyond it.
+    /// </summary>
+    private static Vector2 FingerPixel(PlatformEvent e, int width, int height) =>
+        new(e.X * Math.Max(width - 1, 0), e.Y * Math.Max(height - 1, 0));
 
     private static void AddKey(PlatformEvent e, List<HostInput> output)
     {

@@ -38,18 +38,19 @@ public class InputTranslatorTests
     [InlineData("rdown 100 50; rup 100 50; move 10 10", "")]
     [InlineData("down 100 50; rdown 100 50; rup 100 50; up 100 50", "press 100 50; release 100 50")]
     // The first finger is the pointer, in window pixels.
-    [InlineData("f1 down 0.5 0.5; f1 move 0.75 0.5; f1 up 0.75 0.5", "press 640 360; move 960 360; release 960 360")]
+    [InlineData("f1 down 0.5 0.5; f1 move 0.75 0.5; f1 up 0.75 0.5", "press 639.5 359.5; move 959.3 359.5; release 959.3 359.5")]
     // The mouse the system makes up from that finger (each of its events just before the finger's) is not counted again.
-    [InlineData("tdown 640 360; f1 down 0.5 0.5; tmove 704 360; f1 move 0.55 0.5; tup 704 360; f1 up 0.55 0.5", "press 640 360; move 704 360; release 704 360")]
+    [InlineData("tdown 640 360; f1 down 0.5 0.5; tmove 704 360; f1 move 0.55 0.5; tup 704 360; f1 up 0.55 0.5", "press 639.5 359.5; move 703.5 359.5; release 703.5 359.5")]
     [InlineData("tdown 640 360; tmove 700 360; tup 700 360", "")]
     // A second finger is ignored while the first is down, and is a pointer of its own once it is lifted.
-    [InlineData("f1 down 0.5 0.5; f2 down 0.25 0.25; f2 move 0.3 0.3; f2 up 0.3 0.3; f1 up 0.5 0.5", "press 640 360; release 640 360")]
-    [InlineData("f1 down 0.5 0.5; f1 up 0.5 0.5; f2 down 0.25 0.25; f1 down 0.5 0.5; f2 up 0.25 0.25", "press 640 360; release 640 360; press 320 180; release 320 180")]
+    [InlineData("f1 down 0.5 0.5; f2 down 0.25 0.25; f2 move 0.3 0.3; f2 up 0.3 0.3; f1 up 0.5 0.5", "press 639.5 359.5; release 639.5 359.5")]
+    [InlineData("f1 down 0.5 0.5; f1 up 0.5 0.5; f2 down 0.25 0.25; f1 down 0.5 0.5; f2 up 0.25 0.25", "press 639.5 359.5; release 639.5 359.5; press 319.8 179.8; release 319.8 179.8")]
     // Neither the mouse nor a finger takes over the other's press.
-    [InlineData("f1 down 0.5 0.5; down 100 50; up 100 50; f1 up 0.5 0.5", "press 640 360; release 640 360")]
+    [InlineData("f1 down 0.5 0.5; down 100 50; up 100 50; f1 up 0.5 0.5", "press 639.5 359.5; release 639.5 359.5")]
     [InlineData("down 100 50; f1 down 0.5 0.5; f1 up 0.5 0.5; up 100 50", "press 100 50; release 100 50")]
-    // A finger lifted off the window's edge is cancelled, like a mouse let go outside.
-    [InlineData("f1 down 0.5 0.5; f1 up 1.2 0.5", "press 640 360; cancel 1536 360")]
+    // A finger lifted on the window's last column is inside; one slid off the window is cancelled, like a mouse let go outside.
+    [InlineData("f1 down 1 1; f1 up 1 1", "press 1279 719; release 1279 719")]
+    [InlineData("f1 down 0.5 0.5; f1 up 1.2 0.5", "press 639.5 359.5; cancel 1534.8 359.5")]
     // The touch the system makes up from the mouse is not counted again either.
     [InlineData("mf down 0.5 0.5; mf up 0.5 0.5", "")]
     // A key counts as it goes down, however soon it comes up, and once however long it is held.
@@ -72,7 +73,7 @@ public class InputTranslatorTests
     [Theory]
     // 960×700: the view sits between bars of 80 pixels above and below.
     [InlineData("down 480 350; up 480 350", "press 480 270; release 480 270")]
-    [InlineData("f1 down 0.5 0.5; f1 up 0.5 0.5", "press 480 270; release 480 270")]
+    [InlineData("f1 down 0.5 0.5; f1 up 0.5 0.5", "press 479.5 269.5; release 479.5 269.5")]
     // A press on the bar is in the window, though above the view.
     [InlineData("down 10 40; up 10 40", "press 10 -40; release 10 -40")]
     public void Positions_are_handed_over_in_view_pixels_of_a_letterboxed_window(string frames, string expected)
