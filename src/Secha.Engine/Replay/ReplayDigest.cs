@@ -27,5 +27,11 @@ public static class ReplayDigest
         return Add(hash, text.Length);
     }
 
-    internal static uint Of(uint log, long frame, uint state) => Add(Add(Add(2166136261, (int)log), (int)frame), (int)state);
+    /// <summary>
+    /// The digest of a frame: the log so far, the frame's number, how many objects the scenes have
+    /// made (another seed spawns trees, pickups and foes at other moments, long before a figure of
+    /// the game differs) and the game's own part.
+    /// </summary>
+    internal static uint Of(uint log, long frame, long objectsMade, uint state) =>
+        Add(Add(Add(Add(2166136261, (int)log), (int)frame), (int)objectsMade), (int)state);
 }

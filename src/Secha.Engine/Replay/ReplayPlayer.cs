@@ -67,7 +67,7 @@ public sealed class ReplayPlayer
             _engine.HoldScenes = false;
         }
         Played++;
-        uint digest = ReplayDigest.Of(_logHash, _engine.Time.Frame, _state?.Invoke() ?? 0);
+        uint digest = ReplayDigest.Of(_logHash, _engine.Time.Frame, _engine.ObjectsEntered, _state?.Invoke() ?? 0);
         if (digest != frame.Digest)
             throw new ReplayException($"the replay went another way at frame {Played} of {_replay.Frames.Count}");
     }

@@ -79,8 +79,8 @@ public sealed class ReplayRecorder : IDisposable
         _out.WriteLine("d " + Digest().ToString("x8", CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The state after a frame: the log so far, the frame's number and the game's own part.</summary>
-    internal uint Digest() => ReplayDigest.Of(_logHash, _engine?.Time.Frame ?? 0, StateDigest?.Invoke() ?? 0);
+    /// <summary>The state after a frame: the log so far, the frame's number, the objects made and the game's own part.</summary>
+    internal uint Digest() => ReplayDigest.Of(_logHash, _engine?.Time.Frame ?? 0, _engine?.ObjectsEntered ?? 0, StateDigest?.Invoke() ?? 0);
 
     public void Dispose()
     {

@@ -18,9 +18,11 @@ public sealed class ReplayWindowTests(WindowSession session)
         var data = Path.Combine(folder, "data");
         var recording = Path.Combine(folder, "run.replay");
 
-        var (code, _, err) = GameProcess.Run(["--scene", MainScene.Name, "--mute", "--size", "640x360", "--data", data, "--record", recording, "--frames", "400"], env, Patience);
+        var (code, _, err) = GameProcess.Run(["--scene", MainScene.Name, "--mute", "--size", "640x360", "--data", data, "--record", recording, "--frames", "400", "--seed", "5"], env, Patience);
         Assert.True(code == 0, $"recording: exit code {code}; stderr: {err}");
         var lines = File.ReadAllLines(recording);
+        // The run was played with the seed asked for: it is the one the recording keeps.
+        Assert.Equal("seed 5", lines[2]);
         Assert.Equal(400, lines.Count(l => l.StartsWith("f ", StringComparison.Ordinal)));
 
         (code, var output, err) = GameProcess.Run(["--replay", recording, "--headless"], env, Patience);
@@ -30,6 +32,12 @@ public sealed class ReplayWindowTests(WindowSession session)
         // In a window each frame is checked against the recording as well; a difference ends it with exit code 1.
         (code, _, err) = GameProcess.Run(["--replay", recording, "--mute", "--size", "640x360"], env, Patience);
         Assert.True(code == 0, $"window replay: exit code {code}; stderr: {err}");
+
+        // The seed drives the run: the same recording played from another seed goes another way.
+        File.WriteAllLines(recording, lines.Select((l, i) => i == 2 ? "seed 6" : l));
+        (code, _, err) = GameProcess.Run(["--replay", recording, "--headless"], env, Patience);
+        Assert.Equal(1, code);
+        Assert.Matches(@"^secha: the replay went another way at frame \d+ of 400$", err.Trim());
 
         // Damaged: a frame that took longer than it did; the replay names the frame that went another way.
         int first = Array.FindIndex(lines, l => l.StartsWith("f ", StringComparison.Ordinal));
