@@ -152,4 +152,39 @@ public class ExchangeEdgeTests : RunSceneTest
         Assert.True(marks[0].G > marks[0].R, $"a right move is drawn in {marks[0]}");
         Assert.True(marks[1].R > marks[1].G, $"a wrong move is drawn in {marks[1]}");
     }
+
+    [Theory]
+    [InlineData(true, "hit0_sword", "hit1_sword")]
+    [InlineData(false, "hit2_clash", "hit3_clash")]
+    public void Each_exchange_sounds_the_foes_own_blow_and_one_hit_of_its_kind(bool correct, string one, string other)
+    {
+        var pawn = Pawn(correct, foeHp: 100);
+        int heard = Host.Sounds.Count;
+        UntilContact(pawn);
+        var sounds = Host.Sounds.Skip(heard).ToArray();
+        Assert.Single(sounds, s => s.Source == MainNames.Pawn);
+        Assert.Contains(Assert.Single(sounds, s => s.Source == MainNames.HitSounds).Clip, new[] { one, other });
+    }
+
+    [Fact]
+    public void Blood_marks_stick_on_the_hero_spread_around_him()
+    {
+        // Each arrow that gets through leaves one mark on him.
+        arg.hp = 1000;
+        for (int i = 0; i < 12; i++)
+        {
+            var arrow = SpawnArrow(-2);
+            Assert.True(Host.AdvanceUntil(() => !arrow.Require<Secha.Engine.Physics.BoxCollider>().Enabled, 10), "the arrow never reached the hero");
+        }
+        var hero = HeroObject.Position;
+        var marks = Host.All(MainNames.BloodOnHero).ToArray();
+        Assert.Equal(12, marks.Length);
+        Assert.All(marks, m =>
+        {
+            Assert.Same(HeroObject, m.Parent);
+            Assert.InRange(m.Position.X, hero.X - 3, hero.X + 3);
+            Assert.InRange(m.Position.Y, -3f, 3f);
+        });
+        Assert.True(marks.Select(m => (m.Position.X, m.Position.Y)).Distinct().Count() > 6, "the marks are piled on a few spots");
+    }
 }

@@ -36,6 +36,29 @@ public class ShopTests : MenuTest
     private int Drops => Host.Count(EntryNames.ShopDrop);
 
     [Theory]
+    [InlineData(0, EntryNames.Sword)]
+    [InlineData(1, EntryNames.Shield)]
+    [InlineData(2, EntryNames.Body)]
+    public void A_purchase_bursts_on_the_hero_at_the_piece_bought(int piece, string look)
+    {
+        var shop = Open(piece);
+        Stock(shop, 1, shop.record_step);
+        shop.overload_panel();
+        var before = Engine.Objects.Where(o => !o.IsDestroyed && o.Name == EntryNames.ShopDrop).ToHashSet();
+
+        Press(EntryNames.Upgrade);
+
+        var drops = Engine.Objects.Where(o => !o.IsDestroyed && o.Name == EntryNames.ShopDrop && !before.Contains(o)).ToArray();
+        Assert.NotEmpty(drops);
+        var centre = new Vector2(drops.Average(d => d.Position.X), drops.Average(d => d.Position.Y));
+        // The piece is worn by the hero, so its burst comes from him, within his reach of the look
+        // (the looks' pictures spread around their common pivot), and each piece from a place of its own.
+        var at = Host.Require(look).Position;
+        Assert.True(Vector2.Distance(centre, new Vector2(at.X, at.Y)) < 3, $"the burst at {centre} is far from the {look} at {at}");
+        Assert.Equal(3, Items.Select(upgrade.BurstPoint).Distinct().Count());
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 3)]
     [InlineData(2, 6)]
