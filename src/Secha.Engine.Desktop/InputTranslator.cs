@@ -8,7 +8,8 @@ namespace Secha.Engine.Desktop;
 /// the pointer's press, moves and release in view pixels, and the keys that went down. Nothing
 /// here reads a device, so every rule can be tried on events made up by hand.
 /// <list type="bullet">
-/// <item>The pointer is the left mouse button, or the first finger on a touchscreen. While one of
+/// <item>The pointer is the left mouse button, or the first finger on a touchscreen (a trackpad's
+/// fingers are not: the trackpad moves the mouse already). While one of
 /// them holds the pointer the other is not heard: a second finger is ignored until the first is
 /// lifted, and the mouse events that the system makes up from a touch are never counted at all
 /// (the finger itself already was).</item>
@@ -80,7 +81,7 @@ internal sealed class InputTranslator
                     }, Holder.Mouse, new Vector2(e.X, e.Y), width, height, view, output);
                     break;
                 case PlatformEventKind.FingerDown or PlatformEventKind.FingerMotion or PlatformEventKind.FingerUp:
-                    if (e.Device == PlatformEvent.MouseTouch || _holder == Holder.Mouse) break;
+                    if (e.Device == PlatformEvent.MouseTouch || e.Indirect || _holder == Holder.Mouse) break;
                     if (_holder == Holder.Finger && (e.Device != _touchDevice || e.Finger != _finger)) break;
                     if (_holder == Holder.None)
                     {

@@ -24,6 +24,7 @@ internal enum PlatformEventKind : byte
 /// <param name="Scancode">Where the key sits on the keyboard (the USB usage code), whatever the layout.</param>
 /// <param name="Modifiers">Shift, Ctrl, Alt and the like held with a key.</param>
 /// <param name="Repeat">A key held down, repeated by the system.</param>
+/// <param name="Indirect">A touch on a surface that is not the screen (a laptop's trackpad reports its fingers too).</param>
 internal readonly record struct PlatformEvent(
     PlatformEventKind Kind,
     float X = 0,
@@ -33,7 +34,8 @@ internal readonly record struct PlatformEvent(
     int Button = 0,
     int Scancode = 0,
     ushort Modifiers = 0,
-    bool Repeat = false)
+    bool Repeat = false,
+    bool Indirect = false)
 {
     /// <summary>The mouse that the window library makes up from a touchscreen's first finger.</summary>
     public const long TouchMouse = uint.MaxValue;

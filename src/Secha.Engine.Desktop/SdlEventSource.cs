@@ -20,11 +20,14 @@ internal sealed unsafe class SdlEventSource : IDisposable
     private readonly Lock _lock = new();
     private readonly List<PlatformEvent> _incoming = new(256);
     private readonly IntPtr _remove;
+    // SDL_GetTouchDeviceType, where the library has it: what kind of surface a touch came from.
+    private readonly delegate* unmanaged[Cdecl]<long, int> _touchType;
     private GCHandle _self;
 
-    private SdlEventSource(IntPtr remove)
+    private SdlEventSource(IntPtr remove, IntPtr touchType)
     {
         _remove = remove;
+        _touchType = (delegate* unmanaged[Cdecl]<long, int>)touchType;
         _self = GCHandle.Alloc(this);
     }
 
@@ -37,7 +40,7 @@ internal sealed unsafe class SdlEventSource : IDisposable
             problem = Sdl.TryLoad(out _) ? "the window library has no event watch" : "the window library (SDL2) was not found";
             return null;
         }
-        var source = new SdlEventSource(remove);
+        var source = new SdlEventSource(remove, Sdl.Function("SDL_GetTouchDeviceType"));
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, byte*, int>, IntPtr, void>)add)(&Heard, GCHandle.ToIntPtr(source._self));
         problem = null;
         return source;
@@ -67,9 +70,16 @@ internal sealed unsafe class SdlEventSource : IDisposable
     private static int Heard(IntPtr self, byte* sdlEvent)
     {
         if (Read(new ReadOnlySpan<byte>(sdlEvent, EventSize)) is PlatformEvent e && GCHandle.FromIntPtr(self).Target is SdlEventSource source)
+        {
+            if (e.Kind is PlatformEventKind.FingerDown or PlatformEventKind.FingerMotion or PlatformEventKind.FingerUp)
+                e = e with { Indirect = !source.OnScreen(e.Device) };
             lock (source._lock) source._incoming.Add(e);
+        }
         return 1;
     }
+
+    /// <summary>True for a touchscreen (SDL's direct touch device); a library too old to tell counts every touch as one.</summary>
+    private bool OnScreen(long touchDevice) => _touchType == null || _touchType(touchDevice) == 0;
 
     /// <summary>The event an SDL_Event holds, when it is one the game listens to.</summary>
     private static PlatformEvent? Read(ReadOnlySpan<byte> e)

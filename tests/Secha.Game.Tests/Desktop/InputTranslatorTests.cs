@@ -11,7 +11,7 @@ namespace Secha.Game.Tests.Desktop;
 /// <c>down|up|move X Y</c> the left mouse button or the mouse in window pixels,
 /// <c>rdown|rup X Y</c> the right button, <c>tdown|tup|tmove X Y</c> the mouse made up from a touch,
 /// <c>fN down|up|move X Y</c> finger N on a touchscreen (shares of the window),
-/// <c>mf down|up X Y</c> the touch made up from the mouse,
+/// <c>mf down|up X Y</c> the touch made up from the mouse, <c>pad down|up|move X Y</c> a finger on a trackpad,
 /// <c>key|repeat|keyup [alt+|shift+]NAME</c> a key by its place on the keyboard.
 /// </summary>
 public class InputTranslatorTests
@@ -51,8 +51,9 @@ public class InputTranslatorTests
     // A finger lifted on the window's last column is inside; one slid off the window is cancelled, like a mouse let go outside.
     [InlineData("f1 down 1 1; f1 up 1 1", "press 1279 719; release 1279 719")]
     [InlineData("f1 down 0.5 0.5; f1 up 1.2 0.5", "press 639.5 359.5; cancel 1534.8 359.5")]
-    // The touch the system makes up from the mouse is not counted again either.
+    // The touch the system makes up from the mouse is not counted again either, and a trackpad's fingers only move the mouse.
     [InlineData("mf down 0.5 0.5; mf up 0.5 0.5", "")]
+    [InlineData("pad down 0.5 0.5; pad move 0.6 0.5; down 100 50; up 100 50; pad up 0.6 0.5", "press 100 50; release 100 50")]
     // A key counts as it goes down, however soon it comes up, and once however long it is held.
     [InlineData("key Up; keyup Up", "key Up")]
     [InlineData("key Up; keyup Up; key Up; keyup Up", "key Up; key Up")]
@@ -119,11 +120,14 @@ public class InputTranslatorTests
                 return new PlatformEvent(w[0] == "keyup" ? PlatformEventKind.KeyUp : PlatformEventKind.KeyDown,
                     Scancode: Scancodes[parts[^1]], Modifiers: mods, Repeat: w[0] == "repeat");
         }
-        // Touch: "f1 down X Y", or "mf down X Y" for the touch made up from the mouse.
+        // Touch: "f1 down X Y", "mf down X Y" for the touch made up from the mouse, "pad down X Y" for a trackpad's.
         var kind = w[1] switch { "down" => PlatformEventKind.FingerDown, "up" => PlatformEventKind.FingerUp, _ => PlatformEventKind.FingerMotion };
-        return w[0] == "mf"
-            ? new PlatformEvent(kind, F(2), F(3), Device: PlatformEvent.MouseTouch)
-            : new PlatformEvent(kind, F(2), F(3), Device: 7, Finger: int.Parse(w[0][1..], CultureInfo.InvariantCulture));
+        return w[0] switch
+        {
+            "mf" => new PlatformEvent(kind, F(2), F(3), Device: PlatformEvent.MouseTouch),
+            "pad" => new PlatformEvent(kind, F(2), F(3), Device: 9, Indirect: true),
+            _ => new PlatformEvent(kind, F(2), F(3), Device: 7, Finger: int.Parse(w[0][1..], CultureInfo.InvariantCulture)),
+        };
     }
 
     private static string Say(HostInput input) => input.Kind switch
