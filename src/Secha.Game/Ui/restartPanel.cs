@@ -6,7 +6,9 @@ namespace Secha.Game.Ui;
 /// <summary>
 /// The game-over panel, made by the hero's death as a copy of its template: it moves under the
 /// run's canvas, shows the distance of the run and the record, marks a new record, offers the
-/// rating prompt until the player has rated, and leads to a new run or to the menu.
+/// rating prompt until the player has rated, and leads to a new run or to the menu. The pause
+/// button leaves with the panel's coming; Escape does nothing here (a key pressed in the heat
+/// of the last fight would otherwise leave the result unseen).
 /// </summary>
 public sealed class restartPanel : Behaviour
 {
@@ -33,6 +35,10 @@ public sealed class restartPanel : Behaviour
         Owner.LocalScale = Vector3.One;
         if (t.Length > 0) t[0].Text = NumberText.Write(arg.score);
         if (t.Length > 1) t[1].Text = NumberText.Write(arg.score_record);
+        // A dead hero's run has nothing to pause or resume: the button goes, and with it Escape's
+        // and Pause's hold on the run, so the panel is left by its own two buttons only.
+        foreach (var o in Game.Objects)
+            if (o.Get<pause>() != null) o.SetActive(false);
     }
 
     /// <summary>Starts a new run.</summary>

@@ -59,10 +59,7 @@ public class PanelKeyboardTests : RunSceneTest
         Host.PressKey(Key.Right);
         Assert.Equal(MainNames.Again, Focused);
 
-        // A pause over the game-over panel takes the focus, and gives it back when it goes.
-        Host.PressKey(Key.Escape);
-        Host.Step();
-        Assert.Equal(MainNames.Resume, Focused);
+        // No pause over a run that is over: Escape leaves the focus where it is.
         Host.PressKey(Key.Escape);
         Host.Step();
         Assert.Equal(MainNames.Again, Focused);

@@ -17,7 +17,6 @@ public class PauseTests : RunSceneTest
     [InlineData(0.3f)]
     public void Pausing_stops_game_time_and_resuming_brings_back_the_speed_it_had(float scale)
     {
-        if (scale == 0.3f) Die();
         Engine.Time.Scale = scale;
         Click(Button);
         Assert.True(Panel.ActiveSelf);
@@ -61,6 +60,24 @@ public class PauseTests : RunSceneTest
         Assert.Equal((true, 0f), (Panel.ActiveSelf, Engine.Time.Scale));
         Host.PressKey(Key.Escape);
         Assert.Equal(0.6f, Engine.Time.Scale);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Pause)]
+    public void After_the_death_the_pause_button_is_gone_and_its_keys_leave_the_game_over_panel_alone(Key key)
+    {
+        var gameOver = Die();
+        Host.Step();
+        Assert.Null(Host.Find(MainNames.PauseButton));
+
+        Host.PressKey(key);
+        Host.Step(3);
+
+        Assert.False(Panel.ActiveSelf);
+        Assert.Equal(0.3f, Engine.Time.Scale);
+        Assert.True(gameOver.ActiveInHierarchy && !gameOver.IsDestroyed);
+        Assert.Equal(Secha.Game.Content.Scenes.MainScene.Name, Engine.Scene!.Name);
     }
 
     [Fact]
