@@ -20,7 +20,7 @@ public class LanguageOptionTests : GameTest
         GameScenes.Register(Engine.Scenes);
         Host.Load(EntryScene.Name);
 
-        Assert.Equal(play, Host.Require(EntryNames.Play).FindChild("Надпись")!.Require<Label>().Text);
+        Assert.Equal(play, Host.Require(EntryNames.Play).FindChild(Widgets.Caption)!.Require<Label>().Text);
         Assert.Equal(stored, Engine.Prefs.GetInt("language", -1));
     }
 }

@@ -81,7 +81,7 @@ public class LanguageTests : GameTest
         Host.Load(EntryScene.Name);
         Assert.Equal(Language.Russian, Languages.Current);
         var captions = new[] { EntryNames.Play, EntryNames.Equipment, EntryNames.Settings, EntryNames.Quit }
-            .Select(b => Host.Require(b).FindChild("Надпись")!.Require<Label>().Text);
+            .Select(b => Host.Require(b).FindChild(Widgets.Caption)!.Require<Label>().Text);
         Assert.Equal(new[] { "Играть", "Снаряжение", "Настройки", "Выход" }, captions);
         Assert.False(Engine.Prefs.Contains(Languages.Key));
     }
