@@ -280,8 +280,6 @@ public sealed class PointerRouter
     }
 
     /// <summary>The object that a tap at this view pixel would reach, or null: the topmost drawn collider under it whose object listens for taps.</summary>
-    public SceneObject? TapTargetAt(Vector2 px) => TapTargetIn(_buildDrawList(), px);
-
     private SceneObject? TapTargetIn(DrawList list, Vector2 px)
     {
         var canvasPt = _view.PixelToCanvas(px);
