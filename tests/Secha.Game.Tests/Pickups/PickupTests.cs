@@ -318,6 +318,21 @@ public class PickupTests : RunSceneTest
         Assert.Equal(sounds, Host.Sounds.Count);
     }
 
+    [Theory]
+    [InlineData(35f, 50f, "+0", false)] // the armour takes the whole bite: no change, shown as no loss
+    [InlineData(3f, 32f, "-32", true)]  // the bite leaves him at exactly 0: the run ends
+    [InlineData(3f, 33f, "-32", false)]
+    public void A_trap_on_the_edge_of_the_bite(float armour, float hp, string shown, bool dies)
+    {
+        (arg.armor, arg.hp) = (armour, hp);
+        Host.TapOn(Place(_driver.trap[0]));
+        Host.Step(2); // with no foe coming, the death is seen at the next physics step
+        Assert.Equal(hp - (35 - armour), arg.hp);
+        var number = Engine.Objects.Last(o => !o.IsDestroyed && o.Get<damageText>() != null);
+        Assert.Equal(shown, number.Require<damageText>().damageT!.Text);
+        Assert.Equal(dies, Hero.isDead);
+    }
+
     [Fact]
     public void A_trap_under_armour_above_35_heals_and_shows_a_plus_number()
     {
