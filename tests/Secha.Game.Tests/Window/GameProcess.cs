@@ -76,7 +76,7 @@ internal sealed class GameProcess : IDisposable
         {
             if (HasExited) throw new InvalidOperationException($"the game ended (code {ExitCode}) while waiting for {what}; stderr: {StandardError}");
             if (watch.Elapsed > patience) throw new TimeoutException($"waited {patience.TotalSeconds} s for {what}");
-            Thread.Sleep(100);
+            Thread.Sleep(20); // polled often: a window test waits on many lines, each up to one poll late
         }
     }
 
