@@ -314,6 +314,8 @@ public sealed class DesktopHost : Game
             _renderer.Draw(Engine, View);
             TakeScreenshot();
         }
+        // A fullscreen still waiting for its check is judged now, by the size the window has.
+        if (_fullscreenDeadline != null) CheckFullscreen();
         SaveWindowSettings();
         base.OnExiting(sender, args);
     }
@@ -348,6 +350,8 @@ public sealed class DesktopHost : Game
             _graphics.IsFullScreen = true;
             // A window manager grants fullscreen in its own time; a second later the window must fill the display.
             _fullscreenDeadline = (Engine?.Time.RealNow ?? 0) + FullscreenGrace;
+            // Meanwhile the back buffer follows whatever size the window really has.
+            _sizeChanged = true;
         }
         else
         {
@@ -374,16 +378,24 @@ public sealed class DesktopHost : Game
         _fullscreenDeadline = null;
         if (!_settings.Fullscreen) return;
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var client = Window.ClientBounds;
-        if (WindowFit.FillsDisplay(client.Width, client.Height, mode.Width, mode.Height)) return;
-        Engine.Log.Write($"fullscreen refused by the window system (the window is {client.Width}x{client.Height} on a {mode.Width}x{mode.Height} display); staying in a window");
+        var (width, height) = ClientSize();
+        if (WindowFit.FillsDisplay(width, height, mode.Width, mode.Height))
+        {
+            // Granted: only now is the mode worth remembering.
+            SaveWindowSettings();
+            return;
+        }
+        Engine.Log.Write($"fullscreen refused by the window system (the window is {width}x{height} on a {mode.Width}x{mode.Height} display); staying in a window");
         _settings = _settings with { Fullscreen = false };
         Engine.Display.Take(false, _settings.VSync, _settings.FrameCap);
+        // Back to the window the player had, then the back buffer follows the size it really gets.
+        var (w, h) = WindowFit.Fit(_settings.Width, _settings.Height, mode.Width, mode.Height);
         _graphics.IsFullScreen = false;
-        _graphics.PreferredBackBufferWidth = Math.Max(client.Width, WindowSettings.MinSide);
-        _graphics.PreferredBackBufferHeight = Math.Max(client.Height, WindowSettings.MinSide);
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
         _graphics.ApplyChanges();
         UpdateView();
+        _sizeChanged = true;
         SaveWindowSettings();
     }
 
@@ -406,16 +418,25 @@ public sealed class DesktopHost : Game
     private void ApplyResize()
     {
         _sizeChanged = false;
-        var client = Window.ClientBounds;
-        if (client.Width <= 0 || client.Height <= 0) return;
-        if (!_graphics.IsFullScreen) _settings = _settings with { Width = client.Width, Height = client.Height };
-        if (client.Width != _graphics.PreferredBackBufferWidth || client.Height != _graphics.PreferredBackBufferHeight)
+        var (width, height) = ClientSize();
+        if (width <= 0 || height <= 0) return;
+        if (!_graphics.IsFullScreen) _settings = _settings with { Width = width, Height = height };
+        var pp = GraphicsDevice.PresentationParameters;
+        if (width != pp.BackBufferWidth || height != pp.BackBufferHeight)
         {
-            _graphics.PreferredBackBufferWidth = client.Width;
-            _graphics.PreferredBackBufferHeight = client.Height;
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
             _graphics.ApplyChanges();
         }
         UpdateView();
+    }
+
+    /// <summary>The window's drawing area as the window system reports it (the framework's figure where it cannot be asked).</summary>
+    private (int Width, int Height) ClientSize()
+    {
+        if (Sdl.RealClientSize(Window.Handle) is { } real) return real;
+        var client = Window.ClientBounds;
+        return (client.Width, client.Height);
     }
 
     private void UpdateView()
@@ -427,7 +448,10 @@ public sealed class DesktopHost : Game
     private void SaveWindowSettings()
     {
         if (_options.DataReadOnly != null) return;
-        if (_settings.Save(_options.DataFolder) is { } problem)
+        // A fullscreen not yet seen to fill the display is not remembered: a refused one would
+        // come back at every start.
+        var kept = _fullscreenDeadline != null ? _settings with { Fullscreen = false } : _settings;
+        if (kept.Save(_options.DataFolder) is { } problem)
             Engine.Log.Write($"window settings not saved: {problem}");
     }
 

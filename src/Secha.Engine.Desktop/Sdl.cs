@@ -58,4 +58,42 @@ public static unsafe class Sdl
         System.Text.Encoding.UTF8.GetBytes(s, bytes);
         return bytes;
     }
+
+    /// <summary>
+    /// The size of the SDL window's drawing area as the window system has it now, or null where it
+    /// cannot be asked (not X11). SDL's own figure is what it asked for: after a fullscreen that no
+    /// window manager carried out it says the display's size while the window kept its old one.
+    /// </summary>
+    public static (int Width, int Height)? RealClientSize(IntPtr window)
+    {
+        if (window == IntPtr.Zero || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        IntPtr getInfo = Function("SDL_GetWindowWMInfo"), getVersion = Function("SDL_GetVersion");
+        if (getInfo == IntPtr.Zero || getVersion == IntPtr.Zero) return null;
+        // SDL_SysWMinfo: the version (3 bytes), the subsystem (an int at 4), then for X11 the
+        // display pointer (at 8) and the window id (at 16). Room is left for the largest member.
+        byte* info = stackalloc byte[256];
+        new Span<byte>(info, 256).Clear();
+        ((delegate* unmanaged[Cdecl]<byte*, void>)getVersion)(info);
+        if (((delegate* unmanaged[Cdecl]<IntPtr, byte*, int>)getInfo)(window, info) == 0) return null;
+        const int X11 = 2;
+        if (*(int*)(info + 4) != X11) return null;
+        IntPtr display = *(IntPtr*)(info + 8);
+        nuint id = *(nuint*)(info + 16);
+        try
+        {
+            // XWindowAttributes starts with x, y, width and height as ints.
+            byte* attributes = stackalloc byte[512];
+            if (XGetWindowAttributes(display, id, attributes) == 0) return null;
+            return (*(int*)(attributes + 8), *(int*)(attributes + 12));
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+#pragma warning disable SYSLIB1054 // a plain import, as the display check's
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowAttributes(IntPtr display, nuint window, byte* attributes);
+#pragma warning restore SYSLIB1054
 }

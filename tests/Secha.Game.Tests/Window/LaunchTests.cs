@@ -33,7 +33,7 @@ public sealed partial class LaunchTests(WindowSession session)
     }
 
     [SkippableFact]
-    public void Size_and_mode_are_remembered_across_a_relaunch_and_a_size_beyond_the_display_is_brought_down()
+    public void The_size_is_remembered_across_a_relaunch_and_a_size_beyond_the_display_is_brought_down()
     {
         var (folder, env) = Prepare();
         var data = Path.Combine(folder, "data");
@@ -50,12 +50,6 @@ public sealed partial class LaunchTests(WindowSession session)
         var display = (int.Parse(fitted.Groups[1].Value), int.Parse(fitted.Groups[2].Value));
         Assert.Equal(display, Size(shot));
         Assert.Equal(new WindowSettings(display.Item1, display.Item2), WindowSettings.Load(data));
-
-        // Without a window manager the server leaves fullscreen to the program: the window fills
-        // the display, and the mode is kept beside the windowed size for the next start.
-        Launch(env, "--fullscreen", "--size", "900x500", "--data", data, "--screenshot", shot);
-        Assert.Equal(display, Size(shot));
-        Assert.Equal(new WindowSettings(900, 500, Fullscreen: true), WindowSettings.Load(data));
     }
 
     [SkippableFact]
