@@ -277,6 +277,7 @@ public sealed class DesktopHost : Game
         _stats.DrawStarting();
         _renderer.Draw(Engine, View);
         _stats.DrawEnded();
+        if (_renderer.WarmedGlyphs) _stats.LoadWorkDone();
         if (_sceneToShow != null)
         {
             Engine.Log.Write(ShownLine(_sceneToShow));

@@ -28,7 +28,7 @@ internal sealed class FrameStats
         if (_frameStartBytes >= 0 && _frames > WarmUpFrames)
         {
             long bytes = now - _frameStartBytes;
-            bool quiet = engine.ObjectsEntered == _objectsAtStart && engine.Objects.Count == _countAtStart;
+            bool quiet = !_loadWork && engine.ObjectsEntered == _objectsAtStart && engine.Objects.Count == _countAtStart;
             _measured++;
             _bytes += bytes;
             _largest = Math.Max(_largest, bytes);
@@ -39,10 +39,16 @@ internal sealed class FrameStats
             }
         }
         _frames++;
+        _loadWork = false;
         _objectsAtStart = engine.ObjectsEntered;
         _countAtStart = engine.Objects.Count;
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    private bool _loadWork;
+
+    /// <summary>The frame finishes a scene's load (its hidden glyphs made the frame after it showed): it is not a quiet one.</summary>
+    public void LoadWorkDone() => _loadWork = true;
 
     /// <summary>Called as the window starts drawing the scene.</summary>
     public void DrawStarting() => _drawStart = Stopwatch.GetTimestamp();

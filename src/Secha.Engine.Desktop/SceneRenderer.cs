@@ -230,6 +230,9 @@ internal sealed class SceneRenderer : IDisposable
         from a in "0123456789+-./m" from b in "0123456789+-./m" select string.Concat(a, b));
 
     private Scene? _warmedScene, _shownScene;
+
+    /// <summary>True when the last frame drawn made a scene's glyphs: work of the scene's load, not of a frame of play.</summary>
+    public bool WarmedGlyphs { get; private set; }
     private int _warmedHeight;
 
     /// <summary>
@@ -241,12 +244,14 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void WarmGlyphs(GameEngine engine, int viewHeight)
     {
+        WarmedGlyphs = false;
         if (engine.Scene == _warmedScene && viewHeight == _warmedHeight) return;
         if (engine.Scene != _shownScene)
         {
             _shownScene = engine.Scene;
             return;
         }
+        WarmedGlyphs = true;
         _warmedScene = engine.Scene;
         _warmedHeight = viewHeight;
         _warmedFonts.Clear();
