@@ -123,15 +123,16 @@ public class FocusTests
     }
 
     [Fact]
-    public void A_gamepad_b_arrives_as_escape_start_as_pause_the_left_shoulder_as_e_and_nothing_comes_from_a_pad_not_connected()
+    public void A_gamepad_b_arrives_as_escape_other_buttons_stay_buttons_and_nothing_comes_from_a_pad_not_connected()
     {
+        // Start and the shoulders are the game's to bind (the pause, the shield): they reach it as buttons, not as keys.
         using var host = Open(out var keys, out _);
         host.Require("Panel").SetActive(false);
         host.PressPad(GamepadButtons.B);
         host.PressPad(GamepadButtons.Start);
         host.PressPad(GamepadButtons.LeftShoulder);
         host.Pad(new GamepadState(false, Vector2.One, GamepadButtons.B | GamepadButtons.Start | GamepadButtons.LeftShoulder));
-        Assert.Equal(new[] { Key.Escape, Key.Pause, Key.E }, keys.Seen);
+        Assert.Equal(new[] { Key.Escape }, keys.Seen);
         Assert.True(host.Engine.Input.DeviceLost);
         host.Step();
         Assert.False(host.Engine.Input.DeviceLost);

@@ -69,6 +69,7 @@ public sealed class FocusNavigator
     internal void RunKeys()
     {
         var input = _input;
+        if (input.Raw) return;
         if (Group == null)
         {
             // A slider pressed last still moves with the arrow keys, as before any group existed.
@@ -124,7 +125,7 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// Presses each button whose shortcut key went down this frame, if it is shown and, while a
+    /// Presses each button whose shortcut key or pad button went down this frame, if it is shown and, while a
     /// focus group is shown, inside it (the pause panel covers the run's buttons as it does for
     /// the mouse). The key is then hidden from the behaviours.
     /// </summary>
@@ -132,12 +133,15 @@ public sealed class FocusNavigator
     {
         var input = _input;
         var buttons = _registry.Buttons;
+        if (input.Raw) return;
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
-            if (button.Shortcut is not { } key || !input.WentDown(key)) continue;
+            bool byKey = button.Shortcut is { } key && input.WentDown(key);
+            bool byPad = button.PadShortcut != GamepadButtons.None && input.WentDown(button.PadShortcut);
+            if (!byKey && !byPad) continue;
             if (!Takes(button) || (Group != null && !Inside(button, Group))) continue;
-            input.Consume(key);
+            if (byKey) input.Consume(button.Shortcut!.Value);
             Press(button);
         }
     }

@@ -14,4 +14,12 @@ public enum GamepadButtons
     Start = 1 << 6,
     RightShoulder = 1 << 7,
     LeftShoulder = 1 << 8,
+    X = 1 << 9,
+    Y = 1 << 10,
+    Back = 1 << 11,
+    /// <summary>The left stick pressed in.</summary>
+    LeftStick = 1 << 12,
+    RightStick = 1 << 13,
+    LeftTrigger = 1 << 14,
+    RightTrigger = 1 << 15,
 }

@@ -4,11 +4,14 @@ namespace Secha.Engine.Input;
 
 /// <summary>
 /// Turns the gamepad into what the mouse and the keyboard give. A flick of the left stick past
-/// the dead zone, or a press on the D-pad, is one move: while a focus group is shown it moves the
-/// focus, otherwise it is a swipe start on the touch area in that direction. A presses the focused
-/// button; B arrives as Escape, Start as Pause and the left shoulder as E; the right shoulder taps the tap target nearest
-/// to the <see cref="TapOrigin"/>. A stick held over makes one move only: it must come back near
-/// the middle before it flicks again.
+/// the dead zone is one move: while a focus group is shown it moves the focus, otherwise it is a
+/// swipe start on the touch area in that direction. The D-pad moves the focus while a group is
+/// shown; otherwise the <see cref="MoveButtons"/> (the D-pad unless the game binds others) make
+/// the swipes. A presses the focused button; B arrives as Escape; the <see cref="PickupButton"/>
+/// (the right shoulder) taps the tap target nearest to the <see cref="TapOrigin"/>. Other buttons
+/// reach the game as they are (a button's <c>PadShortcut</c>, the pause). A stick held over makes
+/// one move only: it must come back near the middle before it flicks again. While the input is
+/// <see cref="InputState.Raw"/> the buttons make nothing at all.
 /// </summary>
 public sealed class GamepadRouter
 {
@@ -33,9 +36,10 @@ public sealed class GamepadRouter
 
     /// <summary>
     /// Reads the frame's pad into <paramref name="actions"/>, in the order the keyboard is read:
-    /// the D-pad (right, up, down, left), a flick, A; B, Start and the left shoulder arrive as keys.
+    /// the moves (right, up, down, left), a flick, A, the pickup; B arrives as Escape. While
+    /// <paramref name="panelShown"/> the D-pad makes the moves, whatever the move buttons are.
     /// </summary>
-    internal void Read(InputState input, List<PadAction> actions)
+    internal void Read(InputState input, bool panelShown, List<PadAction> actions)
     {
         actions.Clear();
         var pad = input.Gamepad;
@@ -46,10 +50,14 @@ public sealed class GamepadRouter
             return;
         }
 
-        if (input.WentDown(GamepadButtons.DPadRight)) actions.Add(new(PadActionKind.Move, new Vector2(1, 0)));
-        if (input.WentDown(GamepadButtons.DPadUp)) actions.Add(new(PadActionKind.Move, new Vector2(0, 1)));
-        if (input.WentDown(GamepadButtons.DPadDown)) actions.Add(new(PadActionKind.Move, new Vector2(0, -1)));
-        if (input.WentDown(GamepadButtons.DPadLeft)) actions.Add(new(PadActionKind.Move, new Vector2(-1, 0)));
+        if (input.Raw) return;
+
+        // In the order the keyboard is read: right, up, down, left. Panels always steer by the D-pad;
+        // in a run the move buttons (the D-pad unless bound otherwise) swipe.
+        if (input.WentDown(panelShown ? GamepadButtons.DPadRight : MoveButtons.Right)) actions.Add(new(PadActionKind.Move, new Vector2(1, 0)));
+        if (input.WentDown(panelShown ? GamepadButtons.DPadUp : MoveButtons.Up)) actions.Add(new(PadActionKind.Move, new Vector2(0, 1)));
+        if (input.WentDown(panelShown ? GamepadButtons.DPadDown : MoveButtons.Down)) actions.Add(new(PadActionKind.Move, new Vector2(0, -1)));
+        if (input.WentDown(panelShown ? GamepadButtons.DPadLeft : MoveButtons.Left)) actions.Add(new(PadActionKind.Move, new Vector2(-1, 0)));
 
         float lean = pad.LeftStick.Length();
         if (_stickArmed && lean > FlickDeadZone)
@@ -64,16 +72,18 @@ public sealed class GamepadRouter
 
         if (input.WentDown(GamepadButtons.A)) actions.Add(new(PadActionKind.Press));
         if (input.WentDown(GamepadButtons.B)) input.AddKeyThisFrame(Key.Escape);
-        if (input.WentDown(GamepadButtons.Start)) input.AddKeyThisFrame(Key.Pause);
-        if (input.WentDown(GamepadButtons.RightShoulder)) actions.Add(new(PadActionKind.AimedTap));
-        if (input.WentDown(GamepadButtons.LeftShoulder)) input.AddKeyThisFrame(Key.E);
+        if (PickupButton != GamepadButtons.None && input.WentDown(PickupButton)) actions.Add(new(PadActionKind.AimedTap));
     }
 
-    private static readonly GamepadButtons[] Buttons =
-    {
-        GamepadButtons.DPadUp, GamepadButtons.DPadDown, GamepadButtons.DPadLeft, GamepadButtons.DPadRight,
-        GamepadButtons.A, GamepadButtons.B, GamepadButtons.Start, GamepadButtons.RightShoulder, GamepadButtons.LeftShoulder,
-    };
+    /// <summary>The buttons of the four moves in a run (each one button, or none).</summary>
+    public (GamepadButtons Up, GamepadButtons Down, GamepadButtons Left, GamepadButtons Right) MoveButtons { get; set; } =
+        (GamepadButtons.DPadUp, GamepadButtons.DPadDown, GamepadButtons.DPadLeft, GamepadButtons.DPadRight);
+
+    /// <summary>The button that taps the pickup nearest to the <see cref="TapOrigin"/>; none for none.</summary>
+    public GamepadButtons PickupButton { get; set; } = GamepadButtons.RightShoulder;
+
+    /// <summary>Every button the engine knows, in the order the debug log names them.</summary>
+    public static readonly GamepadButtons[] Buttons = Enum.GetValues<GamepadButtons>().Where(b => b != GamepadButtons.None).ToArray();
 
     /// <summary>The debug log's lines for the pad: plugged in, pulled out, each button that went down.</summary>
     private void LogEdges(InputState input)

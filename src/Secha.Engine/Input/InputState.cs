@@ -67,8 +67,29 @@ public sealed class InputState
     /// <summary>A key that the engine itself reports in this frame (a gamepad button standing for it).</summary>
     internal void AddKeyThisFrame(Key key) => _keysThisFrame.Add(key);
 
-    /// <summary>The engine used the key (the focus moved with it): the behaviours do not see it this frame.</summary>
-    internal void Consume(Key key) => _keysThisFrame.Remove(key);
+    /// <summary>The key was used (the focus moved with it, a capture took it): nobody after this sees it this frame.</summary>
+    public void Consume(Key key) => _keysThisFrame.Remove(key);
+
+    /// <summary>
+    /// The device that gave the last press: a key, the pointer, or a pad's button or a lean of its
+    /// stick. Keyboard until anything is pressed.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
+
+    private bool _rawAsked;
+
+    /// <summary>How far the stick must lean for the pad to count as the device used.</summary>
+    private const float StickUsed = 0.5f;
+
+    /// <summary>
+    /// True in a frame whose previous frame asked for it (<see cref="KeepRaw"/>): keys and pad
+    /// buttons then reach the behaviours as they came, without moving the focus, pressing buttons
+    /// or making moves, so a behaviour can take the next one for itself.
+    /// </summary>
+    public bool Raw { get; private set; }
+
+    /// <summary>Asks for the next frame to be <see cref="Raw"/>; asked again every frame while it should last, so it ends with whoever asked.</summary>
+    public void KeepRaw() => _rawAsked = true;
 
     /// <summary>Hears what each frame takes in, to write it to a replay.</summary>
     internal Replay.ReplayRecorder? Recorder { get; set; }
@@ -90,10 +111,21 @@ public sealed class InputState
         Gamepad = _pendingPad;
         DeviceLost = _padLostPending;
         _padLostPending = false;
+        Raw = _rawAsked;
+        _rawAsked = false;
+        if (_keysThisFrame.Count > 0) LastDevice = InputDevice.Keyboard;
+        // A stick held over counts once, as it leans past the middle, so a key pressed meanwhile is the last.
+        bool leaned = Gamepad.LeftStick.Length() > StickUsed && PreviousGamepad.LeftStick.Length() <= StickUsed;
+        if (Gamepad.Connected && ((Gamepad.Buttons & ~PreviousGamepad.Buttons) != 0 || leaned))
+            LastDevice = InputDevice.Gamepad;
         foreach (var e in events)
         {
             PointerPixel = e.Pixel;
-            if (e.Action == PointerAction.Press) PointerHeld = true;
+            if (e.Action == PointerAction.Press)
+            {
+                PointerHeld = true;
+                LastDevice = InputDevice.Pointer;
+            }
             else if (e.Action is PointerAction.Release or PointerAction.Cancel) PointerHeld = false;
         }
     }

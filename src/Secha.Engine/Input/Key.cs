@@ -1,6 +1,6 @@
 namespace Secha.Engine.Input;
 
-/// <summary>The keys the engine reports. A gamepad's buttons arrive as the keys they stand for (B as Escape, Start as Pause).</summary>
+/// <summary>The keys the engine reports. A gamepad's B arrives as Escape.</summary>
 public enum Key
 {
     Up,
@@ -20,6 +20,59 @@ public enum Key
     BackTab,
     /// <summary>The pause key (the keyboard's Pause, a gamepad's Start).</summary>
     Pause,
-    /// <summary>E (a gamepad's left shoulder arrives as it too).</summary>
     E,
+    // The rest of the keys a player may bind a deed to, after the ones the engine always knew, so
+    // the numbers already written (replays, stored bindings) keep their meaning.
+    B,
+    C,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    P,
+    Q,
+    R,
+    T,
+    U,
+    V,
+    X,
+    Y,
+    Z,
+    D0,
+    D1,
+    D2,
+    D3,
+    D4,
+    D5,
+    D6,
+    D7,
+    D8,
+    D9,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    Backspace,
+    Insert,
+    Delete,
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    NumPad0,
+    NumPad1,
+    NumPad2,
+    NumPad3,
+    NumPad4,
+    NumPad5,
+    NumPad6,
+    NumPad7,
+    NumPad8,
+    NumPad9,
 }

@@ -160,7 +160,7 @@ public sealed class PointerRouter
     /// whose collider's middle is nearest to the first shown <see cref="TapOrigin"/>; targets that
     /// an aimed tap skips are passed over. Nothing happens without an origin or a target.
     /// </summary>
-    internal void TapNearestToOrigin()
+    public void TapNearestToOrigin()
     {
         TapOrigin? origin = null;
         foreach (var t in _registry.TapOrigins)

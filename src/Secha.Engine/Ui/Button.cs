@@ -17,6 +17,9 @@ public sealed class Button : UiElement
     /// keyboard focus that leaves it out is shown above it; null for none.
     /// </summary>
     public Key? Shortcut { get; set; }
+
+    /// <summary>A gamepad button that presses this button as <see cref="Shortcut"/> does; none for none.</summary>
+    public GamepadButtons PadShortcut { get; set; }
     public Sprite? PressedSprite { get; set; }
 
     public UiEvent Click { get; private set; } = new();

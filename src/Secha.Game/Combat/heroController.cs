@@ -5,7 +5,7 @@ using Secha.Engine.Input;
 namespace Secha.Game.Combat;
 
 /// <summary>
-/// The touch area: while a foe is engaged each swipe (or arrow key, or WASD) adds its move to the entered
+/// The touch area: while a foe is engaged each swipe (or a move's key: the arrows and WASD unless bound otherwise) adds its move to the entered
 /// combo with a whoosh. A swiped move is checked against the foe's combo at once; a wrong one
 /// jolts the area and wipes the whole entry 0.18 s later, so the player starts over. Keys are
 /// not checked: a wrong key fails only at contact.
@@ -23,11 +23,10 @@ public sealed class heroController : Behaviour
     /// <summary>How long after a wrong move the entry is wiped.</summary>
     public const float WipeTime = 0.18f;
 
-    // The keys in the order they are looked at within one frame: each direction's arrow, then its letter of WASD.
-    private static readonly (Key Key, string Code)[] Keys =
+    // The moves in the order their keys are looked at within one frame: each one's first key, then its second.
+    private static readonly (Deed Move, string Code)[] Moves =
     {
-        (Key.Right, Combo.Right), (Key.D, Combo.Right), (Key.Up, Combo.Up), (Key.W, Combo.Up),
-        (Key.Down, Combo.Down), (Key.S, Combo.Down), (Key.Left, Combo.Left), (Key.A, Combo.Left),
+        (Deed.Right, Combo.Right), (Deed.Up, Combo.Up), (Deed.Down, Combo.Down), (Deed.Left, Combo.Left),
     };
 
     protected override void OnCreated() => anim?.SetBool("beh", false);
@@ -44,12 +43,13 @@ public sealed class heroController : Behaviour
     {
         if (!UIController.sliderActive) return;
         var input = Game.Input;
-        foreach (var (key, code) in Keys)
-        {
-            if (!input.WentDown(key)) continue;
-            arg.combo += code;
-            PlayNext();
-        }
+        foreach (var (move, code) in Moves)
+            for (int set = 0; set < 2; set++)
+            {
+                if (Bindings.KeyOf(move, set) is not { } key || !input.WentDown(key)) continue;
+                arg.combo += code;
+                PlayNext();
+            }
     }
 
     private void PlayNext()

@@ -47,6 +47,9 @@ public static class Progress
         new(MusicVolumeKey, nameof(arg.music_volume), 0, 1),
         new(EffectsVolumeKey, nameof(arg.effects_volume), 0, 1),
         new(ShakeKey, nameof(arg.shake), 0, 1, otherwise: 1),
+        // The key and the pad button of each deed; one that makes no sense is taken as the default.
+        .. Bindings.Slots.Select(slot => new StoredKey(slot.Key, slot.Key, Bindings.None, slot.Pad ? Bindings.LastPad : Bindings.LastKey,
+            otherwise: slot.Default, holder: typeof(Bindings))),
     ];
 
     /// <summary>The progress keys a save stores after "gameTime", in their order: what the shop's save stores.</summary>
@@ -87,5 +90,6 @@ public static class Progress
         foreach (var row in Keys)
             if (row.BringIntoRange() is { } line) log.Write(line);
         Languages.AfterLoad();
+        Bindings.Repair(log);
     }
 }

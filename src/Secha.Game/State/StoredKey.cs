@@ -5,20 +5,21 @@ using Secha.Engine.Storage;
 namespace Secha.Game.State;
 
 /// <summary>
-/// One key of the preference store: its text, the variable of <c>arg</c> it mirrors (whose type,
+/// One key of the preference store: its text, the variable (of <c>arg</c>, or of another holder) it mirrors (whose type,
 /// int or float, is the stored type), whether the progress saves store it, and the values the
 /// game can use. A stored value outside them is taken as <see cref="Otherwise"/>, or as the
 /// nearer end of the range when that is null.
 /// </summary>
 public sealed class StoredKey
 {
-    public StoredKey(string key, string field, double min, double max, bool progress = false, double? otherwise = null)
+    public StoredKey(string key, string field, double min, double max, bool progress = false, double? otherwise = null, Type? holder = null)
     {
         Key = key;
-        Field = typeof(arg).GetField(field, BindingFlags.Public | BindingFlags.Static)
-            ?? throw new ArgumentException($"arg has no shared variable '{field}'", nameof(field));
+        holder ??= typeof(arg);
+        Field = holder.GetField(field, BindingFlags.Public | BindingFlags.Static)
+            ?? throw new ArgumentException($"{holder.Name} has no shared variable '{field}'", nameof(field));
         if (Field.FieldType != typeof(int) && Field.FieldType != typeof(float))
-            throw new ArgumentException($"arg.{field} is neither an int nor a float", nameof(field));
+            throw new ArgumentException($"{holder.Name}.{field} is neither an int nor a float", nameof(field));
         Min = min;
         Max = max;
         Progress = progress;

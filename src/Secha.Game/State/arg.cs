@@ -78,6 +78,7 @@ public sealed class arg : Behaviour
         // The two bus volumes hold in every scene, whichever one the game starts in.
         Game.Audio.SetBusVolume(Secha.Engine.Audio.AudioBus.Music, music_volume);
         Game.Audio.SetBusVolume(Secha.Engine.Audio.AudioBus.Effects, effects_volume);
+        Bindings.Apply(Game);
         Game.Log.Write("feedback" + feedback);
     }
 

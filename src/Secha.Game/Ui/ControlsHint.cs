@@ -10,6 +10,10 @@ public sealed class ControlsHint : Behaviour
 {
     /// <summary>The hint shown over the foe panel (a child of it, hidden in the scene).</summary>
     public SceneObject? hint;
+    /// <summary>The hint's words: they name the keys, or the pad's buttons when a pad was used last.</summary>
+    public Secha.Engine.Ui.Label? text;
+
+    private Secha.Engine.Input.InputDevice _device;
 
     /// <summary>How long the hint stays at most, in seconds of real time while the game runs.</summary>
     public const float ShowFor = 4f;
@@ -32,9 +36,11 @@ public sealed class ControlsHint : Behaviour
             if (!UIController.sliderActive) return;
             _shown = true;
             _left = ShowFor;
+            Word();
             hint.SetActive(true);
             return;
         }
+        if (_device != Game.Input.LastDevice) Word();
         if (Game.Time.Scale > 0) _left -= Game.Time.RealDeltaTime;
         bool rightMove = arg.combo.Length > 0 && enemie.combo.StartsWith(arg.combo, StringComparison.Ordinal);
         if (_left <= 0 || rightMove || !UIController.sliderActive)
@@ -42,5 +48,11 @@ public sealed class ControlsHint : Behaviour
             _done = true;
             hint.SetActive(false);
         }
+    }
+
+    private void Word()
+    {
+        _device = Game.Input.LastDevice;
+        if (text != null) text.Text = ControlNames.Hint(_device);
     }
 }

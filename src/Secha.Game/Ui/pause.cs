@@ -6,8 +6,8 @@ namespace Secha.Game.Ui;
 
 /// <summary>
 /// The pause button of the run. It shows or hides the pause panel and stops and restarts game
-/// time; the game is paused exactly while the panel is shown. On the desktop Escape and Pause (a
-/// gamepad's Start) do what the button does, and a run pauses by itself when the window loses the
+/// time; the game is paused exactly while the panel is shown. On the desktop Escape, Pause, the
+/// pause's own key and its pad button (Start, unless bound otherwise) do what the button does, and a run pauses by itself when the window loses the
 /// focus or a controller is unplugged (unless it is paused already or the run is over), so a
 /// player who looks away, or whose pad comes loose, loses nothing.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class pause : Behaviour
     protected override void OnUpdate()
     {
         var input = Game.Input;
-        if (input.WentDown(Key.Escape) || input.WentDown(Key.Pause))
+        if (input.WentDown(Key.Escape) || input.WentDown(Key.Pause) || Bindings.KeyWentDown(input, Deed.Pause) || Bindings.PadWentDown(input, Deed.Pause))
             pausePanelController();
         else if ((input.FocusLost || input.DeviceLost) && !IsPaused && !RunIsOver())
             pausePanelController();

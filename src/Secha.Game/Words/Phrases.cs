@@ -92,6 +92,38 @@ public static class Phrases
     public static readonly Phrase Hint = new(
         "Проведите мышью или нажмите стрелки\nв порядке, показанном выше",
         "Swipe with the mouse or press the arrows\nin the order shown above");
+    public static readonly Phrase PadHint = new(
+        "Отклоните стик или нажмите крестовину\nв порядке, показанном выше",
+        "Flick the stick or press the D-pad\nin the order shown above");
+    // The hint with moves bound elsewhere: its first line, then each way and its key or button.
+    public static readonly Phrase KeyHintLead = new("Проведите мышью или нажмите клавиши", "Swipe with the mouse or press the keys");
+    public static readonly Phrase PadHintLead = new("Отклоните стик или нажмите кнопки", "Flick the stick or press the buttons");
+    public static readonly Phrase WayUp = new("вверх", "up");
+    public static readonly Phrase WayDown = new("вниз", "down");
+    public static readonly Phrase WayRight = new("вправо", "right");
+    public static readonly Phrase WayLeft = new("влево", "left");
+
+    // ---------------------------------------------------------------- controls and their names
+    public static readonly Phrase KeyColumn = new("Клавиша", "Key");
+    public static readonly Phrase SecondKey = new("Вторая", "Second");
+    public static readonly Phrase Up = new("Вверх", "Up");
+    public static readonly Phrase Down = new("Вниз", "Down");
+    public static readonly Phrase Right = new("Вправо", "Right");
+    public static readonly Phrase Left = new("Влево", "Left");
+    public static readonly Phrase RestoreDefaults = new("По умолчанию", "Defaults");
+    public static readonly Phrase PressAKey = new("Нажмите клавишу · Esc — отмена", "Press a key · Esc cancels");
+    public static readonly Phrase PressAButton = new("Нажмите кнопку геймпада · B — отмена", "Press a pad button · B cancels");
+    public static readonly Phrase Or = new("или", "or");
+    public static readonly Phrase StickOr = new("стик или", "stick or");
+    public static readonly Phrase SpaceKey = new("Пробел", "Space");
+    public static readonly Phrase LeftShift = new("Л. Shift", "L Shift");
+    public static readonly Phrase RightShift = new("П. Shift", "R Shift");
+    public static readonly Phrase LeftControl = new("Л. Ctrl", "L Ctrl");
+    public static readonly Phrase RightControl = new("П. Ctrl", "R Ctrl");
+    public static readonly Phrase DPadUp = new("крест. ↑", "D-pad ↑");
+    public static readonly Phrase DPadDown = new("крест. ↓", "D-pad ↓");
+    public static readonly Phrase DPadLeft = new("крест. ←", "D-pad ←");
+    public static readonly Phrase DPadRight = new("крест. →", "D-pad →");
 
     /// <summary>Every phrase above, for looking one up by its Russian text.</summary>
     private static readonly Phrase[] All =
@@ -105,7 +137,9 @@ public static class Phrases
         Fallen, Distance, Record, NewRecord, Thanks, RateQuestion, Rate, Again,
         Paused, Resume, Controls, Mouse, Keyboard, Gamepad, Combo, Swipe, ArrowsOrWasd, StickOrDpad,
         PickUp, Click, ShieldButton, Pause, PauseButton, Buttons, MenuKeys, MenuPad,
-        Hint,
+        Hint, PadHint, KeyHintLead, PadHintLead, WayUp, WayDown, WayRight, WayLeft,
+        KeyColumn, SecondKey, Up, Down, Right, Left, RestoreDefaults, PressAKey, PressAButton, Or, StickOr,
+        SpaceKey, LeftShift, RightShift, LeftControl, RightControl, DPadUp, DPadDown, DPadLeft, DPadRight,
     ];
 
     private static readonly Dictionary<string, Phrase> ByRussian = All.ToDictionary(p => p.Russian, StringComparer.Ordinal);

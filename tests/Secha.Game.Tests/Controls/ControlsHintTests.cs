@@ -70,4 +70,42 @@ public class ControlsHintTests : GameTest
         Engage(" 1 2 3");
         Assert.False(HintShown);
     }
+
+    private string HintText => Engine.Objects.First(o => o.Name == MainNames.Hint).FindChild("Надпись")!.Require<Secha.Engine.Ui.Label>().Text;
+
+    private string Cell(string deed, string device) =>
+        At(MainNames.Controls, deed + " · " + device).Require<Secha.Engine.Ui.Label>().Text;
+
+    private SceneObject At(string table, string name) =>
+        Engine.Objects.First(o => o.Name == table).Children.First(c => c.Name == name);
+
+    [Fact]
+    public void The_hint_and_the_pause_table_name_the_bound_keys_and_the_pads_buttons_once_a_pad_was_used()
+    {
+        // As the game first has them, the texts are the ones it always showed.
+        StartRun(record: 0);
+        Engage(" 1 2 3");
+        Assert.Equal(ControlsHint.Text, HintText);
+        Assert.Equal(new[] { "стрелки или WASD", "—", "E", "Esc" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
+        Assert.Equal(new[] { "стик или крестовина", "RB", "LB", "Start" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Геймпад")));
+
+        // A pad used while the hint shows: the hint speaks of the pad.
+        Host.LeanStick(new Vector2(0, 1));
+        Assert.Equal(Secha.Game.Words.Phrases.PadHint.Russian, HintText);
+
+        Bindings.Bind(Bindings.SlotOf(Deed.Up, pad: false), (int)Key.I);
+        Bindings.Bind(Bindings.SlotOf(Deed.Pickup, pad: false), (int)Key.F);
+        Bindings.Bind(Bindings.SlotOf(Deed.Pause, pad: false), (int)Key.P);
+        Bindings.Bind(Bindings.SlotOf(Deed.Up, pad: true), Bindings.Place(GamepadButtons.Y));
+        StartRun(record: 0);
+        Engage(" 1 2 3");
+        Host.LeanStick(new Vector2(0, 1));
+        Assert.Equal("Отклоните стик или нажмите кнопки\nвверх Y, вниз крест. ↓, вправо крест. →, влево крест. ←", HintText);
+        Host.PressKey(Key.Space);
+        Assert.Equal("Проведите мышью или нажмите клавиши\nвверх I, вниз ↓, вправо →, влево ←", HintText);
+        // The table is read on the pause panel, which the pause's new key brings up.
+        Host.PressKey(Key.P);
+        Assert.Equal(new[] { "I ↓ → ← или W S D A", "F", "E", "Esc или P" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
+        Assert.Equal("стик или Y крест. ↓ крест. → крест. ←", Cell("Комбо", "Геймпад"));
+    }
 }

@@ -20,7 +20,7 @@ public class InputTranslatorTests
     private static readonly Dictionary<string, int> Scancodes = new()
     {
         ["Up"] = 82, ["Down"] = 81, ["Left"] = 80, ["Right"] = 79, ["Enter"] = 40, ["KeypadEnter"] = 88,
-        ["Escape"] = 41, ["F11"] = 68, ["Tab"] = 43, ["W"] = 26, ["E"] = 8, ["Q"] = 20,
+        ["Escape"] = 41, ["F11"] = 68, ["Tab"] = 43, ["W"] = 26, ["E"] = 8, ["Q"] = 20, ["F5"] = 62, ["LeftShift"] = 225, ["Keypad7"] = 95,
     };
 
     [Theory]
@@ -59,8 +59,8 @@ public class InputTranslatorTests
     [InlineData("key Up; keyup Up; key Up; keyup Up", "key Up; key Up")]
     [InlineData("key Up; repeat Up; repeat Up | repeat Up | keyup Up", "key Up |  | ")]
     [InlineData("key Right; key Up; keyup Right; keyup Up", "key Right; key Up")]
-    // Keys by where they sit; keys the game does not use are not reported.
-    [InlineData("key W; key E; key Q; key KeypadEnter", "key W; key E; key Enter")]
+    // Keys by where they sit, every key a deed can be bound to (Shift alone too); keys the game does not use are not reported.
+    [InlineData("key W; key E; key Q; key F5; key LeftShift; key Keypad7; key KeypadEnter", "key W; key E; key Q; key LeftShift; key NumPad7; key Enter")]
     // Alt+Enter and F11 switch fullscreen; Shift+Tab goes back.
     [InlineData("key alt+Enter; key F11; key shift+Tab; key Tab", "fullscreen; fullscreen; key F11; key BackTab; key Tab")]
     // Without the focus nothing counts, and a press held as it goes is cancelled where it was.

@@ -1,5 +1,6 @@
 using Secha.Engine.Animation;
 using Secha.Engine.Audio;
+using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
@@ -20,6 +21,16 @@ public class SettingsTableTests : MenuTest
         { "effects_volume", 0, 1, 1, "effects bus" },
         { "shake", 0, 1, 1, "shake" },
         { "language", 0, 1, 0, "language" },
+        // The bindings: a key's number or a pad button's place, -1 for none; what each does is in the controls' tests.
+        { "key_up", -1, Bindings.LastKey, (int)Key.Up, "binding" },
+        { "key_up2", -1, Bindings.LastKey, (int)Key.W, "binding" },
+        { "key_shield", -1, Bindings.LastKey, (int)Key.E, "binding" },
+        { "key_pickup", -1, Bindings.LastKey, -1, "binding" },
+        { "key_pause", -1, Bindings.LastKey, (int)Key.Escape, "binding" },
+        { "pad_up", -1, Bindings.LastPad, 0, "binding" },
+        { "pad_shield", -1, Bindings.LastPad, 8, "binding" },
+        { "pad_pickup", -1, Bindings.LastPad, 7, "binding" },
+        { "pad_pause", -1, Bindings.LastPad, 6, "binding" },
     };
 
     private static StoredKey Row(string key) => Progress.Keys.Single(k => k.Key == key);
@@ -87,6 +98,15 @@ public class SettingsTableTests : MenuTest
                 Engine.Prefs.SetInt(key, (int)max);
                 OpenMenu();
                 Assert.Equal("Play", Caption(EntryNames.Play));
+                break;
+            case "binding":
+                // Bound to nothing, the deed has no key or button: the controls page says so.
+                OpenMenu();
+                Press(EntryNames.Settings);
+                Press(EntryNames.SettingsTabs[2]);
+                var slot = Bindings.Slots.Single(s => s.Key == key);
+                Assert.Equal(Bindings.None, slot.Value);
+                Assert.Equal(ControlNames.Nothing, Caption(EntryNames.Binding(key)));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(effect), effect, "no such effect");

@@ -511,6 +511,9 @@ internal static class UiArt
     /// <summary>The settings panel's narrow buttons, world units.</summary>
     public const float RowButtonWidth = 2.1f, RowButtonHeight = 0.56f;
 
+    /// <summary>The controls page's key buttons, world units.</summary>
+    public const float KeyButtonWidth = 1.95f, KeyButtonHeight = 0.44f;
+
     /// <summary>
     /// A bold cross for a wrong move, laid over its direction mark: dark-edged so it reads on the
     /// red mark and on the sky alike, and it tells a wrong move from a right one without colour.

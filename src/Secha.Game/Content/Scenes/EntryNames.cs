@@ -42,9 +42,14 @@ public static class EntryNames
     public const string ShakeButton = "Тряска экрана";
     public const string LanguageButton = "Язык";
     /// <summary>The settings' tabs, in the order of their pages.</summary>
-    public static readonly IReadOnlyList<string> SettingsTabs = ["Звук", "Экран"];
+    public static readonly IReadOnlyList<string> SettingsTabs = ["Звук", "Экран", "Управление"];
     public const string SoundPage = "Страница звука";
     public const string ScreenPage = "Страница экрана";
+    public const string ControlsPage = "Страница управления";
+    /// <summary>The button of one binding on the controls page, by the binding's stored key ("key_up", "pad_pause").</summary>
+    public static string Binding(string key) => BindingPrefix + key;
+    public const string BindingPrefix = "Привязка ";
+    public const string RestoreDefaults = "По умолчанию";
     /// <summary>The way back of the settings and of the equipment screen.</summary>
     public const string Back = "Назад";
 

@@ -104,8 +104,9 @@ public static class MainScene
         var look = art.Hero(arg.sword, arg.shield, arg.armour);
         hero.Add(new SpriteRenderer { Sprite = look.Walk[0], SortingOrder = RunLayout.Order.Hero });
         hero.Add(RunLayout.Contacts.In(RunLayout.Contacts.Hero, new BoxCollider { Size = new Vector2(1.0f, 2.4f) }));
-        // A gamepad's shoulder taps the pickup nearest to him.
+        // The pickup's pad button (the right shoulder) and key tap the pickup nearest to him.
         hero.Add(new TapOrigin());
+        hero.Add(new pickupKey());
         var animator = hero.Add(new Animator { Program = new CurrentGearHeroAnimation(art) });
         var (damageText, damageLabel) = EffectTemplates.DamageText();
         hero.Add(new torvan

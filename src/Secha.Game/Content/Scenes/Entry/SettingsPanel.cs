@@ -7,8 +7,9 @@ namespace Secha.Game.Content.Scenes.Entry;
 
 /// <summary>
 /// The settings panel: pages chosen by tabs. Sound: the music switch and the master, music and
-/// effects volumes. Screen: fullscreen, vsync, the frame cap, the screen shake and the language.
-/// Everything but the language (<see cref="LanguageSwitch"/>) is driven by the menu music's <see cref="settings"/>.
+/// effects volumes. Screen: fullscreen, vsync, the frame cap, the screen shake and the language;
+/// all but the language (<see cref="LanguageSwitch"/>) are driven by the menu music's <see cref="settings"/>.
+/// Controls: the keys and pad buttons of each deed, driven by the page's <see cref="controlsSettings"/>.
 /// </summary>
 /// <remarks>
 /// A page's rows stand one <see cref="RowPitch"/> apart from <see cref="FirstRowY"/> down: a
@@ -44,12 +45,14 @@ internal static class SettingsPanel
 
         var soundPage = new SceneObject(EntryNames.SoundPage, panel);
         var screenPage = new SceneObject(EntryNames.ScreenPage, panel);
-        pages.pages = [soundPage, screenPage];
+        var controlsPage = new SceneObject(EntryNames.ControlsPage, panel);
+        pages.pages = [soundPage, screenPage, controlsPage];
 
         BuildSound(soundPage, sound);
         // The focus starts on the first setting, as it did before the panel had tabs.
         focus.Default = soundPage.Children.First(c => c.Name == EntryNames.MusicButton).Require<Button>();
         BuildScreen(screenPage, sound);
+        BuildControls(controlsPage);
 
         Widgets.Button(panel, EntryNames.Back, EntryNames.Back, new Vector2(0, -3.4f), look).Click.Add(menu, nameof(entry.openMain), panel);
         return panel;
@@ -127,15 +130,59 @@ internal static class SettingsPanel
         Widgets.TextAt(page, "Подпись · " + name, caption, x, y, width, size, WidgetLook.Menu, font: TypeLooks.Text);
 
     /// <summary>A narrow button of the settings (a tab, a switch, a bound key) with its caption; the caller binds what a click does.</summary>
-    public static (Button Button, Label Caption) RowButton(SceneObject parent, string name, string caption, Vector2 at, float textSize = 0.34f)
+    public static (Button Button, Label Caption) RowButton(SceneObject parent, string name, string caption, Vector2 at, float textSize = 0.34f,
+        bool small = false)
     {
         var art = GameArt.Shared;
-        var face = art.Get(ArtNames.RowButton);
+        var face = art.Get(small ? ArtNames.KeyButton : ArtNames.RowButton);
         var o = Widgets.Picture(parent, name, face, at);
-        var button = o.Add(new Button { Size = face.Size, PressedSprite = art.Get(ArtNames.RowButtonPressed) });
+        var button = o.Add(new Button { Size = face.Size, PressedSprite = art.Get(small ? ArtNames.KeyButtonPressed : ArtNames.RowButtonPressed) });
         Widgets.Clicks(o, button, WidgetLook.Menu);
         var label = Widgets.Text(o, Widgets.Caption, caption, new Vector2(0, 0.02f), textSize, WidgetLook.Menu, TypeLooks.Button, width: face.Size.X - 0.16f);
-        FocusMarks.Add(button, ArtNames.FocusRowButton);
+        FocusMarks.Add(button, small ? ArtNames.FocusKeyButton : ArtNames.FocusRowButton);
         return (button, label);
+    }
+
+    /// <summary>The deeds of the controls page, a row each, and the names the rows' captions take.</summary>
+    private static readonly (Deed Deed, string Caption)[] ControlRows =
+    [
+        (Deed.Up, "Вверх"), (Deed.Down, "Вниз"), (Deed.Right, "Вправо"), (Deed.Left, "Влево"),
+        (Deed.Shield, "Щит"), (Deed.Pickup, "Подобрать"), (Deed.Pause, "Пауза"),
+    ];
+
+    private const float ControlsFirstY = 1.45f, ControlsPitch = 0.53f;
+    private static readonly float[] ControlColumns = [-0.95f, 1.15f, 3.3f];
+
+    /// <summary>The controls page: a row per deed with its first key, a move's second key and its pad button; "by default" under them.</summary>
+    private static void BuildControls(SceneObject page)
+    {
+        var look = WidgetLook.Menu;
+        var controls = page.Add(new controlsSettings { captions = new Label[Bindings.Slots.Length] });
+        string[] headers = ["Клавиша", "Вторая", "Геймпад"];
+        for (int c = 0; c < headers.Length; c++)
+            Widgets.TextAt(page, "Столбец · " + headers[c], headers[c], ControlColumns[c], ControlsFirstY + 0.5f, 1.95f, 0.3f, look,
+                font: TypeLooks.Button, align: TextAlign.Center, color: look.Gold);
+        for (int r = 0; r < ControlRows.Length; r++)
+        {
+            var (deed, caption) = ControlRows[r];
+            float y = ControlsFirstY - r * ControlsPitch;
+            Caption(page, caption, caption, y, width: 2.6f, size: 0.34f);
+            for (int c = 0; c < ControlColumns.Length; c++)
+            {
+                bool pad = c == 2;
+                int set = c == 1 ? 1 : 0;
+                if (set == 1 && deed is not (Deed.Up or Deed.Down or Deed.Right or Deed.Left)) continue;
+                var slot = Bindings.SlotOf(deed, pad, set);
+                int index = Array.IndexOf(Bindings.Slots, slot);
+                var (button, label) = RowButton(page, EntryNames.Binding(slot.Key), ControlNames.Of(slot), new Vector2(ControlColumns[c], y), 0.3f, small: true);
+                button.Click.Add(controls, nameof(controlsSettings.capture), index);
+                controls.captions[index] = label;
+            }
+        }
+        float bottom = ControlsFirstY - ControlRows.Length * ControlsPitch - 0.12f;
+        controls.status = Widgets.TextAt(page, "Ожидание клавиши", "Нажмите клавишу · Esc — отмена", CaptionX, bottom, 5.2f, 0.3f, look,
+            font: TypeLooks.Text, color: look.Gold);
+        controls.status.Owner.SetActive(false);
+        RowButton(page, EntryNames.RestoreDefaults, "По умолчанию", new Vector2(ControlX, bottom), 0.3f).Button.Click.Add(controls, nameof(controlsSettings.restore));
     }
 }

@@ -11,7 +11,7 @@ internal static class PauseControls
 {
     public static readonly string[] Devices = { "Мышь", "Клавиатура", "Геймпад" };
 
-    /// <summary>Each row: the deed, then how the mouse, the keyboard and a gamepad do it.</summary>
+    /// <summary>Each row: the deed, then how the mouse, the keyboard and a gamepad do it (with the bindings as they first are).</summary>
     public static readonly string[][] Rows =
     {
         new[] { "Комбо", "проведите", "стрелки или WASD", "стик или крестовина" },
@@ -20,6 +20,9 @@ internal static class PauseControls
         new[] { "Пауза", "кнопка паузы", "Esc", "Start" },
         new[] { "Кнопки", "щелчок", "стрелки, Tab, Enter", "крестовина, A, B" },
     };
+
+    /// <summary>The rows whose keys and buttons can be bound: the combo, the pickup, the shield and the pause.</summary>
+    private const int BoundRows = 4;
 
     // Column middles; the deeds are set flush left from the first edge.
     private const float DeedX = -6.05f;
@@ -33,13 +36,19 @@ internal static class PauseControls
         Widgets.TextAt(table, "Заголовок", "Управление", 0, TitleY, 6f, 0.4f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
         for (int c = 0; c < Devices.Length; c++)
             Widgets.TextAt(table, Devices[c], Devices[c], ColumnX[c], HeaderY, ColumnWidth[c], 0.32f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Gold);
+        // The keyboard's and the pad's cells of the first four rows follow the bindings.
+        var bound = table.Add(new controlsTable { keys = new Label[BoundRows], pads = new Label[BoundRows] });
         for (int r = 0; r < Rows.Length; r++)
         {
             var row = Rows[r];
             float y = FirstRowY - r * RowStep;
             Widgets.TextAt(table, row[0], row[0], DeedX, y, 2.6f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Left);
             for (int c = 0; c < Devices.Length; c++)
-                Widgets.TextAt(table, row[0] + " · " + Devices[c], row[c + 1], ColumnX[c], y, ColumnWidth[c], 0.28f, WidgetLook.Run, font: TypeLooks.Text, align: TextAlign.Center, color: WidgetLook.Run.Text.WithAlpha(0.85f));
+            {
+                var cell = Widgets.TextAt(table, row[0] + " · " + Devices[c], row[c + 1], ColumnX[c], y, ColumnWidth[c], 0.28f, WidgetLook.Run, font: TypeLooks.Text, align: TextAlign.Center, color: WidgetLook.Run.Text.WithAlpha(0.85f));
+                if (r < BoundRows && c == 1) bound.keys[r] = cell;
+                if (r < BoundRows && c == 2) bound.pads[r] = cell;
+            }
         }
     }
 }

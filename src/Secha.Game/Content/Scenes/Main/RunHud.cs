@@ -118,9 +118,9 @@ internal static class RunHud
     {
         var plate = art.Get(ArtNames.HintPlate);
         var hint = Widgets.Picture(panel, MainNames.Hint, plate, new Vector2(FoeX - 0.2f, 0.95f));
-        Widgets.TextAt(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Text);
+        var words = Widgets.TextAt(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Text);
         hint.SetActive(false);
-        hud.Add(new ControlsHint { hint = hint });
+        hud.Add(new ControlsHint { hint = hint, text = words });
     }
 
     /// <summary>A cross over each mark of the row, hidden until the move at its place is wrong.</summary>

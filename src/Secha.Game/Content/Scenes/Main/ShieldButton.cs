@@ -9,7 +9,7 @@ namespace Secha.Game.Content.Scenes.Main;
 /// <summary>
 /// The shield button of the run screen, at the right above the ground: a press spends one stored
 /// charge to heal the hero. It stands well above the pickup lane, so a click on a passing chest
-/// never lands on it. E on the keyboard, or a gamepad's left shoulder, presses it too.
+/// never lands on it. The shield's key and pad button (E and the left shoulder unless bound otherwise) press it too.
 /// </summary>
 public static class ShieldButton
 {
@@ -25,7 +25,8 @@ public static class ShieldButton
         var sprite = art.Get(ArtNames.ShieldButton);
         var o = new SceneObject(MainNames.ShieldButton) { LocalPosition = Place };
         o.Add(new Image { Sprite = sprite, Size = sprite.Size });
-        var button = o.Add(new Button { Size = sprite.Size, Shortcut = Key.E });
+        var button = o.Add(new Button { Size = sprite.Size, Shortcut = Key.E, PadShortcut = GamepadButtons.LeftShoulder });
+        o.Add(new deedShortcut { deed = Deed.Shield });
         o.Add(new AudioSource());
         var use = o.Add(new useBubble { a = new[] { GameSounds.Shared.ShieldHeal, GameSounds.Shared.ShieldRefused } });
         button.Click.Add(use, nameof(useBubble.bub_hp));

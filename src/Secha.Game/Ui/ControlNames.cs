@@ -1,0 +1,103 @@
+using System.Globalization;
+using Secha.Engine.Input;
+
+namespace Secha.Game.Ui;
+
+/// <summary>
+/// The names the player reads for keys and pad buttons, and the texts made of the current
+/// bindings: the pause panel's table and the first foe's hint, in the language spoken. With the
+/// bindings as they first are, every text is the one the game has always shown.
+/// </summary>
+public static class ControlNames
+{
+    public const string Nothing = "—";
+
+    /// <summary>The moves in the order the texts name them: up, down, right, left (the combo's codes 1 to 4).</summary>
+    private static readonly Deed[] Moves = [Deed.Up, Deed.Down, Deed.Right, Deed.Left];
+
+    public static string Of(Key? key) => key switch
+    {
+        null => Nothing,
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Escape => "Esc",
+        Key.Space => Phrases.SpaceKey.Shown,
+        Key.LeftShift => Phrases.LeftShift.Shown,
+        Key.RightShift => Phrases.RightShift.Shown,
+        Key.LeftControl => Phrases.LeftControl.Shown,
+        Key.RightControl => Phrases.RightControl.Shown,
+        Key.PageUp => "PgUp",
+        Key.PageDown => "PgDn",
+        Key.Delete => "Del",
+        Key.Insert => "Ins",
+        >= Key.D0 and <= Key.D9 => ((int)key - (int)Key.D0).ToString(CultureInfo.InvariantCulture),
+        >= Key.NumPad0 and <= Key.NumPad9 => "Num " + ((int)key - (int)Key.NumPad0).ToString(CultureInfo.InvariantCulture),
+        _ => key.Value.ToString(),
+    };
+
+    public static string Of(GamepadButtons button) => button switch
+    {
+        GamepadButtons.None => Nothing,
+        GamepadButtons.DPadUp => Phrases.DPadUp.Shown,
+        GamepadButtons.DPadDown => Phrases.DPadDown.Shown,
+        GamepadButtons.DPadLeft => Phrases.DPadLeft.Shown,
+        GamepadButtons.DPadRight => Phrases.DPadRight.Shown,
+        GamepadButtons.LeftShoulder => "LB",
+        GamepadButtons.RightShoulder => "RB",
+        GamepadButtons.LeftTrigger => "LT",
+        GamepadButtons.RightTrigger => "RT",
+        GamepadButtons.LeftStick => "L3",
+        GamepadButtons.RightStick => "R3",
+        _ => button.ToString(),
+    };
+
+    /// <summary>What a binding's button in the settings shows.</summary>
+    public static string Of(Bindings.Slot slot) => slot.Pad ? Of(Bindings.AsPad(slot.Value)) : Of(Bindings.AsKey(slot.Value));
+
+    private static bool MovesAsAtFirst(bool pad)
+    {
+        foreach (var slot in Bindings.Slots)
+            if (slot.Pad == pad && slot.Deed is Deed.Up or Deed.Down or Deed.Right or Deed.Left && slot.Value != slot.Default) return false;
+        return true;
+    }
+
+    private static string MoveList(Func<Deed, string> name) => string.Join(" ", Moves.Select(name));
+
+    /// <summary>How the keyboard enters a combo, for the pause panel's table.</summary>
+    public static string ComboKeys() => MovesAsAtFirst(pad: false)
+        ? Phrases.ArrowsOrWasd.Shown
+        : MoveList(d => Of(Bindings.KeyOf(d))) + " " + Phrases.Or.Shown + " " + MoveList(d => Of(Bindings.KeyOf(d, 1)));
+
+    /// <summary>How a pad enters a combo, for the pause panel's table.</summary>
+    public static string ComboPad() => MovesAsAtFirst(pad: true)
+        ? Phrases.StickOrDpad.Shown
+        : Phrases.StickOr.Shown + " " + MoveList(d => Of(Bindings.PadOf(d)));
+
+    /// <summary>The keyboard's key of a deed for the table; the pause always has Escape besides its own key.</summary>
+    public static string KeyOf(Deed deed)
+    {
+        if (deed != Deed.Pause) return Of(Bindings.KeyOf(deed));
+        return Bindings.KeyOf(deed) is { } key && key != Key.Escape ? "Esc " + Phrases.Or.Shown + " " + Of(key) : "Esc";
+    }
+
+    public static string PadOf(Deed deed) => Of(Bindings.PadOf(deed));
+
+    /// <summary>The first foe's hint, naming the controls of the device used last.</summary>
+    public static string Hint(InputDevice device)
+    {
+        bool pad = device == InputDevice.Gamepad;
+        if (MovesAsAtFirst(pad)) return pad ? Phrases.PadHint.Shown : Phrases.Hint.Shown;
+        string ways = string.Join(", ", Moves.Select(d => Way(d).Shown + " " + (pad ? Of(Bindings.PadOf(d)) : Of(Bindings.KeyOf(d)))));
+        return (pad ? Phrases.PadHintLead : Phrases.KeyHintLead).Shown + "\n" + ways;
+    }
+
+    private static Phrase Way(Deed move) => move switch
+    {
+        Deed.Up => Phrases.WayUp,
+        Deed.Down => Phrases.WayDown,
+        Deed.Right => Phrases.WayRight,
+        _ => Phrases.WayLeft,
+    };
+}

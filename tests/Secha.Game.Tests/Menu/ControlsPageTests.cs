@@ -1,0 +1,100 @@
+using Secha.Engine.Input;
+using Secha.Engine.Ui;
+using Secha.Game.Content.Scenes;
+
+namespace Secha.Game.Tests.Menu;
+
+/// <summary>The settings' controls page by keyboard and pad: a binding waits for the next key, takes it, stores it; Escape cancels; defaults come back.</summary>
+public class ControlsPageTests : MenuTest
+{
+    private string? Focused => Engine.Focus.Current?.Owner.Name;
+
+    private string Caption(string key) => Host.Require(EntryNames.Binding(key)).FindChild(Widgets.Caption)!.Require<Label>().Text;
+
+    private void OpenControls()
+    {
+        OpenMenu();
+        Press(EntryNames.Settings);
+        Press(EntryNames.SettingsTabs[2]);
+    }
+
+    [Fact]
+    public void A_binding_waits_for_the_next_key_even_an_arrow_takes_it_swaps_and_stores_both()
+    {
+        OpenControls();
+        Press(EntryNames.Binding("key_left"));
+        Assert.Equal(controlsSettings.Waiting, Caption("key_left"));
+
+        // The arrow that would move the focus is the key taken; it was the down move's, which gets left's old one.
+        Host.PressKey(Key.Down);
+        Host.Step();
+        Assert.Equal(EntryNames.Binding("key_left"), Focused);
+        Assert.Equal(("↓", "←"), (Caption("key_left"), Caption("key_down")));
+        Assert.Equal(((int)Key.Down, (int)Key.Left), (Engine.Prefs.GetInt("key_left", -9), Engine.Prefs.GetInt("key_down", -9)));
+
+        // Once taken, the keys move the focus again.
+        Host.PressKey(Key.Right);
+        Assert.NotEqual(EntryNames.Binding("key_left"), Focused);
+    }
+
+    [Fact]
+    public void Escape_cancels_the_wait_and_leaves_the_binding_and_the_panel_as_they_were()
+    {
+        OpenControls();
+        Press(EntryNames.Binding("key_shield"));
+        Host.PressKey(Key.Escape);
+        Host.Step();
+
+        Assert.Equal(((int)Key.E, "E"), (Bindings.key_shield, Caption("key_shield")));
+        Assert.True(Shown(EntryNames.SettingsPanel));
+        Assert.False(Engine.Prefs.Contains("key_shield"));
+        // With the wait over, Escape goes back as ever.
+        Host.PressKey(Key.Escape);
+        Host.Step();
+        Assert.False(Shown(EntryNames.SettingsPanel));
+    }
+
+    [Fact]
+    public void A_pad_binding_takes_the_next_pad_button_pressed_with_the_pads_own_focus_and_b_cancels()
+    {
+        OpenControls();
+        // The D-pad brings the focus to the pause's pad button, and A starts the wait.
+        var target = EntryNames.Binding("pad_pause");
+        for (int i = 0; i < 40 && Focused != target; i++) Host.PressPad(GamepadButtons.DPadDown);
+        Assert.Equal(target, Focused);
+        Host.PressPad(GamepadButtons.A);
+        Assert.Equal(controlsSettings.Waiting, Caption("pad_pause"));
+
+        Host.PressPad(GamepadButtons.B);
+        Assert.Equal("Start", Caption("pad_pause"));
+        Host.PressPad(GamepadButtons.A);
+        Host.PressPad(GamepadButtons.DPadDown);
+        Assert.Equal(("крест. ↓", Bindings.Place(GamepadButtons.DPadDown)), (Caption("pad_pause"), Bindings.pad_pause));
+        Assert.Equal(Bindings.Place(GamepadButtons.Start), Bindings.pad_down);
+        Assert.Equal(Bindings.Place(GamepadButtons.DPadDown), Engine.Prefs.GetInt("pad_pause", -9));
+    }
+
+    [Fact]
+    public void By_default_puts_every_binding_back_and_stores_it()
+    {
+        OpenControls();
+        Press(EntryNames.Binding("key_up"));
+        Host.PressKey(Key.I);
+        Assert.Equal("I", Caption("key_up"));
+
+        Press(EntryNames.RestoreDefaults);
+        Assert.All(Bindings.Slots, s => Assert.Equal(s.Default, s.Value));
+        Assert.Equal(("↑", (int)Key.Up), (Caption("key_up"), Engine.Prefs.GetInt("key_up", -9)));
+    }
+
+    [Fact]
+    public void A_wait_left_by_closing_the_panel_is_over_when_it_opens_again()
+    {
+        OpenControls();
+        Press(EntryNames.Binding("key_up"));
+        Press(EntryNames.Back);
+        Press(EntryNames.Settings);
+        Host.PressKey(Key.I);
+        Assert.Equal(((int)Key.Up, "↑"), (Bindings.key_up, Caption("key_up")));
+    }
+}
