@@ -60,11 +60,6 @@ public static class Launcher
         if (options.DataFolder is { } data && WriteCheck.FolderProblem(data) is { } dataProblem)
             return Fail($"cannot use the data folder '{data}': {dataProblem}", usage: false);
 
-        // A first scene that needs the pictures and music has them made on other cores at once,
-        // while the window opens; the loading screen shows first and has them made after that.
-        // Each picture is made ready for the GPU on the core that drew it, so uploading is only a copy.
-        GameContent.Shared.PreparePicture = DesktopHost.PreparePicture;
-        if (!GameContent.IsLight(scene)) GameContent.Shared.BeginMaking(scene);
 
         LogFile? logFile = null;
         if (options.LogPath != null)
@@ -89,6 +84,12 @@ public static class Launcher
         bool held = false;
         using var folderLock = replay == null ? DataFolderLock.Take(dataFolder, out held) : null;
         if (held) return Refuse(DataFolderLock.HeldMessage(dataFolder));
+        // A first scene that needs the pictures and music has them made on other cores at once
+        // (a copy refused above never starts them), while the window opens; the loading screen
+        // shows first and has them made after that.
+        // Each picture is made ready for the GPU on the core that drew it, so uploading is only a copy.
+        GameContent.Shared.PreparePicture = DesktopHost.PreparePicture;
+        if (!GameContent.IsLight(scene)) GameContent.Shared.BeginMaking(scene);
         // Without --log the lines are still kept, in the data folder, for the player to send with a
         // report; stdout stays for what the player asked for.
         using var sessionLog = logFile == null && replay == null && readOnly == null ? LogFile.OpenSession(dataFolder) : null;
