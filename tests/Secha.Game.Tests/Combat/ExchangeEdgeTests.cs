@@ -9,7 +9,8 @@ namespace Secha.Game.Tests.Combat;
 /// <summary>
 /// The arithmetic of an exchange with values where every term shows (a sign turned or a term
 /// dropped gives another number), and the rules standing on their edges: a foe or the hero left at
-/// exactly 0, the health cap reached exactly, and what the player sees of each.
+/// exactly 0, the health cap reached exactly; and what the player sees and hears of a fight: the
+/// numbers' colours, the marks, the sounds, the knock-back, where blood comes from.
 /// </summary>
 public class ExchangeEdgeTests : RunSceneTest
 {
@@ -22,7 +23,9 @@ public class ExchangeEdgeTests : RunSceneTest
         (enemie.hp, enemie.maxhp, enemie.damage, enemie.armor) = (foeHp, foeHp, foeDamage, foeArmor);
         (arg.damage, arg.armor, arg.hp) = (heroDamage, heroArmor, heroHp);
         arg.combo = correct ? enemie.combo : "";
+        // Engaged, as the engagement line leaves a foe: the fight in slow motion.
         UIController.sliderActive = true;
+        Engine.Time.Scale = arg.slow;
         return pawn;
     }
 
@@ -65,13 +68,23 @@ public class ExchangeEdgeTests : RunSceneTest
         Assert.Equal(arg.normal, Engine.Time.Scale);
     }
 
-    [Fact]
-    public void A_foe_left_with_1_fights_on_and_comes_again_at_slow_motion()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_foe_left_with_1_is_knocked_back_asks_a_new_combo_and_comes_again_at_slow_motion(bool correct)
     {
-        var pawn = Pawn(correct: true, foeHp: 27);
+        var pawn = Pawn(correct, foeHp: correct ? 27 : 7);
+        string asked = enemie.combo;
         UntilContact(pawn);
         Assert.Equal(1f, enemie.hp);
         Assert.True(UIController.sliderActive);
+        // The entry is wiped and a fresh combo of three asked: the old entry cannot win the next exchange.
+        Assert.Equal("", arg.combo);
+        Assert.Matches("^( [1-4]){3}$", enemie.combo);
+        // The knock-back plays at the run's normal pace.
+        Assert.Equal(arg.normal, Engine.Time.Scale);
+        Host.Step();
+        Assert.True(pawn.Require<Secha.Engine.Physics.RigidBody>().Velocity.X > 0, "the foe was not knocked back");
         AdvanceGameTime(enemie.ReturnTime + 0.05);
         Assert.Equal(0, Beh(pawn));
         Assert.Equal(arg.slow, Engine.Time.Scale);
@@ -99,6 +112,7 @@ public class ExchangeEdgeTests : RunSceneTest
         Assert.True(Host.AdvanceUntil(() => !arrow.Require<Secha.Engine.Physics.BoxCollider>().Enabled, 10), "the arrow never reached the hero");
         Assert.Equal(heroHp - 18, arg.hp);
         Assert.Equal(dies, Hero.isDead);
+        Assert.Equal(1, Host.Count(MainNames.Bang));
     }
 
     [Fact]
@@ -186,5 +200,56 @@ public class ExchangeEdgeTests : RunSceneTest
             Assert.InRange(m.Position.Y, -3f, 3f);
         });
         Assert.True(marks.Select(m => (m.Position.X, m.Position.Y)).Distinct().Count() > 6, "the marks are piled on a few spots");
+    }
+
+    /// <summary>Runs frames and keeps where each blood drop was first seen, beside where <paramref name="source"/> stood then.</summary>
+    private List<(Vector3 Drop, Vector3 Source)> DropsFirstSeen(double seconds, SceneObject source)
+    {
+        var seen = new HashSet<SceneObject>();
+        var at = new List<(Vector3, Vector3)>();
+        double until = Engine.Time.Now + seconds;
+        while (Engine.Time.Now < until)
+        {
+            Host.Step();
+            foreach (var o in Engine.Objects)
+                if (!o.IsDestroyed && o.Name == MainNames.BloodDrop && seen.Add(o)) at.Add((o.Position, source.Position));
+        }
+        return at;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_killed_foe_bleeds_from_its_body_above_the_ground_on_its_side_towards_the_hero(int kind)
+    {
+        var foe = SpawnFoe(kind, -3);
+        (enemie.hp, arg.damage) = (1, 10);
+        arg.combo = enemie.combo;
+        UntilContact(foe);
+        var drops = DropsFirstSeen(1, foe);
+        Assert.NotEmpty(drops);
+        // Seen a frame after it was made, a drop has moved a little from where it started.
+        Assert.All(drops, d => Assert.True(d.Drop.Y > d.Source.Y + 0.5f && d.Drop.X < d.Source.X, $"a drop started at {d.Drop}, the foe was at {d.Source}"));
+    }
+
+    [Fact]
+    public void The_fallen_hero_bleeds_from_above_him()
+    {
+        arg.hp = 0;
+        Hero.die();
+        var drops = DropsFirstSeen(1, HeroObject);
+        Assert.NotEmpty(drops);
+        Assert.All(drops, d => Assert.True(d.Drop.Y > d.Source.Y + 2 && MathF.Abs(d.Drop.X - d.Source.X) < 1, $"a drop started at {d.Drop}, the hero is at {d.Source}"));
+    }
+
+    [Fact]
+    public void A_foe_that_crosses_the_line_after_the_heros_death_leaves_the_slow_motion_of_his_death_alone()
+    {
+        Die();
+        arg.hp = 5; // healed after the fall (a trap under heavy armour heals): still dead
+        SpawnArrow(Secha.Game.Content.RunLayout.EngagementLineX + 1.5f);
+        Host.AdvanceSeconds(1);
+        Assert.Equal(torvan.DeathTimeScale, Engine.Time.Scale);
+        Assert.Equal(1f, Host.Require(MainNames.Camera).Require<Secha.Engine.Audio.AudioSource>().Volume);
     }
 }
