@@ -57,17 +57,11 @@ public static class Launcher
 
         if (options.ScreenshotPath is { } shot && WriteCheck.FileProblem(shot) is { } shotProblem)
             return Fail($"cannot write the screenshot '{shot}': {shotProblem}", usage: false);
+        if (options.LogPath is { } logPath && WriteCheck.FileProblem(logPath) is { } logProblem)
+            return Fail($"cannot write the log '{logPath}': {logProblem}", usage: false);
         if (options.DataFolder is { } data && WriteCheck.FolderProblem(data) is { } dataProblem)
             return Fail($"cannot use the data folder '{data}': {dataProblem}", usage: false);
 
-
-        LogFile? logFile = null;
-        if (options.LogPath != null)
-        {
-            logFile = LogFile.Open(options.LogPath, out var problem);
-            if (logFile == null) return Fail(problem!, usage: false);
-        }
-        using var closeLog = logFile;
 
         // A replay plays on a copy of the preferences it began with, never on the player's own.
         string dataFolder = replay != null ? SessionReplay.PreparedFolder(replay) : options.DataFolder ?? PreferenceStore.DefaultDataFolder();
@@ -84,6 +78,14 @@ public static class Launcher
         bool held = false;
         using var folderLock = replay == null ? DataFolderLock.Take(dataFolder, out held) : null;
         if (held) return Refuse(DataFolderLock.HeldMessage(dataFolder));
+        // Opened only now: a refused copy given the running one's log file must not empty it.
+        LogFile? logFile = null;
+        if (options.LogPath != null)
+        {
+            logFile = LogFile.Open(options.LogPath, out var problem);
+            if (logFile == null) return Fail(problem!, usage: false);
+        }
+        using var closeLog = logFile;
         // A first scene that needs the pictures and music has them made on other cores at once
         // (a copy refused above never starts them), while the window opens; the loading screen
         // shows first and has them made after that.

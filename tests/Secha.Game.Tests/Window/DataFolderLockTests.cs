@@ -38,7 +38,7 @@ public sealed class DataFolderLockTests(WindowSession session)
         var before = Snapshot(data);
 
         string[] args = newcomer == Newcomer.Game
-            ? ["--scene", "Main", "--frames", "5", "--mute", "--data", data]
+            ? ["--scene", "Main", "--frames", "5", "--mute", "--data", data, "--log", log]
             : ["simulate", "--runs", "1", "--jobs", "1", "--seed", "1", "--data", data];
         using var second = GameProcess.Start(args, env);
         Assert.True(xdotool.DismissMessageBoxUntilExit(second, Patience), $"{what}: the newcomer did not end");
@@ -49,6 +49,8 @@ public sealed class DataFolderLockTests(WindowSession session)
             var line = Assert.Single(second.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
             Assert.Contains("another copy of the game is running", line);
             Assert.Equal(before, Snapshot(data));
+            // Nor did it empty the running copy's log, given to it by mistake.
+            Assert.Contains("feedback0", GameLog.Read(log));
         }
         if (newcomer == Newcomer.Simulate) Assert.Equal(before, Snapshot(data));
         if (holder == Holder.Running) Assert.False(first.HasExited, $"{what}: the first copy ended");
