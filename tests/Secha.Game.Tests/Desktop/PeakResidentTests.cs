@@ -10,10 +10,12 @@ public class PeakResidentTests
     {
         const int size = 96 << 20;
         IntPtr block = System.Runtime.InteropServices.Marshal.AllocHGlobal(size);
+        long held;
         try
         {
             // Pages count as resident only once written.
             for (int i = 0; i < size; i += 4096) System.Runtime.InteropServices.Marshal.WriteByte(block, i, 1);
+            held = Environment.WorkingSet;
         }
         finally
         {
@@ -21,6 +23,8 @@ public class PeakResidentTests
             System.Runtime.InteropServices.Marshal.FreeHGlobal(block);
         }
         long peak = NativeMemory.PeakResident();
-        Assert.True(peak - Environment.WorkingSet >= size / 2, $"peak {peak} is about the {Environment.WorkingSet} bytes held now");
+        // Other tests allocate meanwhile, so only a floor is certain; the kernel counts resident
+        // pages in batches, a few megabytes behind.
+        Assert.True(peak >= held - (16 << 20), $"peak {peak >> 20} MiB, below the {held >> 20} MiB held a moment ago");
     }
 }
