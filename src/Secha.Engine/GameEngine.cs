@@ -23,6 +23,7 @@ public sealed class GameEngine : IHookCaller
     private readonly List<Animator> _animators = new();
     private readonly InputPhase _input;
     private readonly InputRegistry _inputRegistry = new();
+    private readonly InputLog _inputLog;
     private readonly TaskRunner _tasks = new();
     private readonly DrawList _drawList = new();
     private readonly bool _rethrow;
@@ -39,10 +40,11 @@ public sealed class GameEngine : IHookCaller
         Prefs = new PreferenceStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Browser = new UrlOpener(Log, options.UrlLauncher ?? new SystemUrlLauncher());
-        Pointer = new PointerRouter(View, Input, Time, _inputRegistry, BuildDrawList, this, Log, () => LogInput);
-        Focus = new FocusNavigator(Input, _inputRegistry, Log, () => LogInput);
-        Gamepad = new GamepadRouter(Log, () => LogInput);
-        _input = new InputPhase(Input, Pointer, Gamepad, Focus, Log, () => LogInput);
+        _inputLog = new InputLog(Log);
+        Pointer = new PointerRouter(View, Input, Time, _inputRegistry, BuildDrawList, this, _inputLog);
+        Focus = new FocusNavigator(Input, _inputRegistry, _inputLog);
+        Gamepad = new GamepadRouter(_inputLog);
+        _input = new InputPhase(Input, Pointer, Gamepad, Focus, _inputLog);
     }
 
     public GameTime Time { get; } = new();
@@ -123,7 +125,11 @@ public sealed class GameEngine : IHookCaller
     public bool HoldScenes { get; set; }
 
     /// <summary>Write every tap, swipe start and key to the debug log (a developer aid).</summary>
-    public bool LogInput { get; set; }
+    public bool LogInput
+    {
+        get => _inputLog.On;
+        set => _inputLog.On = value;
+    }
 
     // ================================================================ scenes
 

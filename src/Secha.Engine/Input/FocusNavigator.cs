@@ -16,8 +16,7 @@ public sealed class FocusNavigator
 {
     private readonly InputState _input;
     private readonly InputRegistry _registry;
-    private readonly DebugLog _log;
-    private readonly Func<bool> _logInput;
+    private readonly InputLog _log;
     private readonly List<UiElement> _order = new();
     private SceneObject? _markShown;
 
@@ -29,12 +28,11 @@ public sealed class FocusNavigator
         return a.Owner.Position.X.CompareTo(b.Owner.Position.X);
     };
 
-    internal FocusNavigator(InputState input, InputRegistry registry, DebugLog log, Func<bool> logInput)
+    internal FocusNavigator(InputState input, InputRegistry registry, InputLog log)
     {
         _input = input;
         _registry = registry;
         _log = log;
-        _logInput = logInput;
     }
 
     /// <summary>The control that has the focus, or null.</summary>
@@ -115,7 +113,7 @@ public sealed class FocusNavigator
         int next = at < 0 ? (step > 0 ? 0 : _order.Count - 1) : ((at + step) % _order.Count + _order.Count) % _order.Count;
         Current = _order[next];
         Group.Remembered = Current;
-        if (_logInput()) _log.Write($"focus on '{Current.Owner.Name}'");
+        if (_log.On) _log.Write($"focus on '{Current.Owner.Name}'");
     }
 
     /// <summary>Presses the focused button as a click does: press, release and click in one go.</summary>
@@ -148,7 +146,7 @@ public sealed class FocusNavigator
 
     private void Press(Button button)
     {
-        if (_logInput()) _log.Write($"press '{button.Owner.Name}' by key");
+        if (_log.On) _log.Write($"press '{button.Owner.Name}' by key");
         button.Pressed.Invoke();
         if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
         if (button.IsLiveAndActive && button.Interactable) button.Click.Invoke();

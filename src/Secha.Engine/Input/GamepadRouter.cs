@@ -24,15 +24,10 @@ public sealed class GamepadRouter
     /// <summary>The size of the swipe a move reports, in view pixels, as a quick mouse flick would.</summary>
     public const float SwipePixels = 40f;
 
-    private readonly DebugLog _log;
-    private readonly Func<bool> _logInput;
+    private readonly InputLog _log;
     private bool _stickArmed = true;
 
-    internal GamepadRouter(DebugLog log, Func<bool> logInput)
-    {
-        _log = log;
-        _logInput = logInput;
-    }
+    internal GamepadRouter(InputLog log) => _log = log;
 
     /// <summary>
     /// Reads the frame's pad into <paramref name="actions"/>, in the order the keyboard is read:
@@ -43,7 +38,7 @@ public sealed class GamepadRouter
     {
         actions.Clear();
         var pad = input.Gamepad;
-        if (_logInput()) LogEdges(input);
+        if (_log.On) LogEdges(input);
         if (!pad.Connected)
         {
             _stickArmed = true;

@@ -16,19 +16,17 @@ internal sealed class InputPhase
     private readonly PointerRouter _pointer;
     private readonly GamepadRouter _gamepad;
     private readonly FocusNavigator _focus;
-    private readonly DebugLog _log;
-    private readonly Func<bool> _logInput;
+    private readonly InputLog _log;
     private readonly List<PointerEvent> _events = new();
     private readonly List<PadAction> _pad = new();
 
-    internal InputPhase(InputState input, PointerRouter pointer, GamepadRouter gamepad, FocusNavigator focus, DebugLog log, Func<bool> logInput)
+    internal InputPhase(InputState input, PointerRouter pointer, GamepadRouter gamepad, FocusNavigator focus, InputLog log)
     {
         _input = input;
         _pointer = pointer;
         _gamepad = gamepad;
         _focus = focus;
         _log = log;
-        _logInput = logInput;
         // A press on a control gives it the focus: the navigator hears of it through this step, not from the pointer router.
         pointer.ControlPressed = focus.Pressed;
     }
@@ -50,7 +48,7 @@ internal sealed class InputPhase
         var focus = _focus;
 
         input.BeginFrame(_events);                                  // 1
-        if (_logInput())
+        if (_log.On)
             foreach (Key k in AllKeys)
                 if (input.WentDown(k)) _log.Write($"key {k}");
 

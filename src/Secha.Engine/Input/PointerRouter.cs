@@ -22,8 +22,7 @@ public sealed class PointerRouter
     private readonly InputRegistry _registry;
     private readonly Func<DrawList> _buildDrawList;
     private readonly IHookCaller _hooks;
-    private readonly DebugLog _log;
-    private readonly Func<bool> _logInput;
+    private readonly InputLog _log;
 
     // The draw list the frame's presses are tested against, and whether game code has run since it was built.
     private DrawList? _pressList;
@@ -45,7 +44,7 @@ public sealed class PointerRouter
     private bool _tapPending;
 
     internal PointerRouter(GameView view, InputState input, GameTime time, InputRegistry registry, Func<DrawList> buildDrawList,
-        IHookCaller hooks, DebugLog log, Func<bool> logInput)
+        IHookCaller hooks, InputLog log)
     {
         _view = view;
         _input = input;
@@ -54,7 +53,6 @@ public sealed class PointerRouter
         _buildDrawList = buildDrawList;
         _hooks = hooks;
         _log = log;
-        _logInput = logInput;
     }
 
     /// <summary>How far (view pixels) a press must move before a swipe starts: 1.2 % of the view's height, at least 6 pixels.</summary>
@@ -136,7 +134,7 @@ public sealed class PointerRouter
     /// <summary>A swipe start on an area with a movement in view pixels (y up), as the pointer or another device made it.</summary>
     private void SwipeOn(SwipeArea area, Vector2 delta)
     {
-        if (_logInput()) _log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
+        if (_log.On) _log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         if (!area.IsLiveAndActive) return;
         _pressListStale = true;
         foreach (var c in area.Owner.Components.ToArray())
@@ -208,7 +206,7 @@ public sealed class PointerRouter
             if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
             if (!cancelled && button.IsLiveAndActive && button.Interactable && button.Contains(_view.PixelToCanvas(px)))
             {
-                if (_logInput()) _log.Write($"click on '{button.Owner.Name}'");
+                if (_log.On) _log.Write($"click on '{button.Owner.Name}'");
                 button.Click.Invoke();
             }
         }
@@ -268,7 +266,7 @@ public sealed class PointerRouter
     private void Tap(SceneObject? target, Vector2 px)
     {
         if (target is { IsLive: false } or { ActiveInHierarchy: false }) target = null;
-        if (_logInput())
+        if (_log.On)
         {
             var w = _view.PixelToWorld(px);
             _log.Write($"tap at ({w.X:0.##}, {w.Y:0.##}) on {(target == null ? "nothing" : "'" + target.Name + "'")}");
