@@ -22,8 +22,10 @@ public sealed class ComboMarks : Behaviour
     public Label? layoutFrom;
     /// <summary>One image per place in the row; moves beyond the last place are not shown.</summary>
     public SceneObject[] marks = Array.Empty<SceneObject>();
-    /// <summary>The cross over each place's mark, shown while the move there is wrong (none: no crosses).</summary>
+    /// <summary>The cross on each place's mark, shown while the move there is wrong (none: no crosses).</summary>
     public SceneObject[] crosses = Array.Empty<SceneObject>();
+    /// <summary>Where a cross stands from its mark's middle, on screen whichever way the mark is turned (canvas units).</summary>
+    public Vector2 crossOffset;
     /// <summary>Distance between the centres of two neighbouring marks, canvas units.</summary>
     public float spacing = 0.8f;
     public Color4 rightColor = Color4.White;
@@ -66,8 +68,26 @@ public sealed class ComboMarks : Behaviour
             if (mark.LocalRotation != turn) mark.LocalRotation = turn;
             bool right = other == null || MoveAt(other, i) == move;
             if (mark.Get<Image>() is { } image) image.Color = right ? rightColor : wrongColor;
-            if (i < crosses.Length && crosses[i] is { } cross && cross.ActiveSelf == right) cross.SetActive(!right);
+            if (i < crosses.Length && crosses[i] is { } cross)
+            {
+                if (cross.ActiveSelf == right) cross.SetActive(!right);
+                // The mark is turned to show its way; the cross keeps its corner and stands upright.
+                var at = Unturned(crossOffset, turn);
+                if (!right && cross.LocalPosition != at)
+                {
+                    cross.LocalPosition = at;
+                    cross.LocalRotation = -turn;
+                }
+            }
         }
+    }
+
+    /// <summary>The local place under a parent turned by <paramref name="turn"/> degrees that stands at <paramref name="offset"/> on screen.</summary>
+    private static Vector3 Unturned(Vector2 offset, float turn)
+    {
+        float a = -turn * MathF.PI / 180f;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return new Vector3(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos, 0);
     }
 
     /// <summary>How far an upward mark turns (degrees, counter-clockwise) to show a move: 1 up, 2 down, 3 right, 4 left.</summary>

@@ -130,6 +130,9 @@ public class HudTests : RunSceneTest
         // Not by colour alone: the wrong move also carries a cross, the right one none, the foe's none.
         Assert.Equal(new[] { false, true }, mine.Select(Crossed));
         Assert.All(foe, m => Assert.False(Crossed(m)));
+        // The cross sits on the lower right of its mark on screen, though the mark is turned to point left.
+        var cross = mine[1].Children.Single(c => c.ActiveSelf && c.Get<Image>() != null);
+        Assert.True(cross.Position.X > mine[1].Position.X && cross.Position.Y < mine[1].Position.Y, $"cross at {cross.Position}, mark at {mine[1].Position}");
         // Each move sits under the foe's move at its place.
         Assert.Equal(foe.Take(2).Select(m => m.LocalPosition.X), mine.Select(m => m.LocalPosition.X));
 

@@ -515,20 +515,17 @@ internal static class UiArt
     public const float KeyButtonWidth = 1.95f, KeyButtonHeight = 0.44f;
 
     /// <summary>
-    /// A bold cross for a wrong move, laid over its direction mark: dark-edged so it reads on the
-    /// red mark and on the sky alike, and it tells a wrong move from a right one without colour.
+    /// The badge of a wrong move, set on the corner of its direction mark: a white cross on a dark
+    /// disc with a light rim, so a wrong move reads without its red and its arrow still shows.
     /// </summary>
     public static Sprite WrongMark(string name)
     {
         using var p = new Painter(-0.5f, -0.5f, 0.5f, 0.5f, ArtScale.Figures);
         var c = p.Canvas;
-        const float arm = 0.34f;
-        using (var edge = Ink.Line(Palette.Ink, 0.2f, roundJoins: true))
-        {
-            c.DrawLine(-arm, -arm, arm, arm, edge);
-            c.DrawLine(-arm, arm, arm, -arm, edge);
-        }
-        using (var stroke = Ink.Line(new SKColor(0xFF, 0xF4, 0xE0), 0.1f, roundJoins: true))
+        using (var disc = Ink.Solid(new SKColor(0x2A, 0x06, 0x0C))) c.DrawCircle(0, 0, 0.46f, disc);
+        using (var rim = Ink.Line(new SKColor(0xFF, 0xF4, 0xE0), 0.07f)) c.DrawCircle(0, 0, 0.42f, rim);
+        const float arm = 0.2f;
+        using (var stroke = Ink.Line(new SKColor(0xFF, 0xF4, 0xE0), 0.13f))
         {
             c.DrawLine(-arm, -arm, arm, arm, stroke);
             c.DrawLine(-arm, arm, arm, -arm, stroke);

@@ -123,16 +123,18 @@ internal static class RunHud
         hud.Add(new ControlsHint { hint = hint, text = words });
     }
 
-    /// <summary>A cross over each mark of the row, hidden until the move at its place is wrong.</summary>
+    /// <summary>A cross on each mark of the row, hidden until the move at its place is wrong.</summary>
     private static SceneObject[] Crosses(ComboMarks row, GameArt art)
     {
         var sprite = art.Get(ArtNames.WrongMark);
         var crosses = new SceneObject[row.marks.Length];
+        // On the mark's lower right corner, half over its rim.
+        row.crossOffset = row.marks[0].Require<Image>().Size * new Vector2(0.34f, -0.34f);
         for (int i = 0; i < crosses.Length; i++)
         {
             var size = row.marks[i].Require<Image>().Size;
             var cross = new SceneObject(row.marks[i].Name + " ошибка", row.marks[i]);
-            cross.Add(new Image { Sprite = sprite, Size = size, PreserveAspect = true });
+            cross.Add(new Image { Sprite = sprite, Size = size * 0.6f, PreserveAspect = true });
             cross.SetActive(false);
             crosses[i] = cross;
         }
