@@ -161,6 +161,8 @@ public sealed class DesktopHost : Game
     {
         _renderer = new SceneRenderer(GraphicsDevice, Engine.Log);
         _iconPending = _options.Icon;
+        // The real window exists only once the graphics device does, so its title goes on here.
+        Sdl.SetWindowTitle(Window.Handle, _options.Title);
         UpdateView();
         // Until the first scene's content is made (on other cores), each picture goes to the GPU
         // as soon as it is finished, so its pixels leave memory while the others are still drawn.

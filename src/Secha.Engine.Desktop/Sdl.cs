@@ -52,6 +52,19 @@ public static unsafe class Sdl
             return call(MessageBoxError, tp, mp, IntPtr.Zero) == 0;
     }
 
+    /// <summary>
+    /// Gives the window its title as SDL takes text, in UTF-8. The framework hands the title over in
+    /// the system's own code page, which on Windows turns the Cyrillic letters into question marks.
+    /// </summary>
+    public static void SetWindowTitle(IntPtr window, string title)
+    {
+        var set = Function("SDL_SetWindowTitle");
+        if (window == IntPtr.Zero || set == IntPtr.Zero) return;
+        var call = (delegate* unmanaged[Cdecl]<IntPtr, byte*, void>)set;
+        fixed (byte* t = Utf8(title))
+            call(window, t);
+    }
+
     private static byte[] Utf8(string s)
     {
         var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];
