@@ -21,15 +21,18 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment) =>
+        StartProgram(Tools.DotnetHost(), [Tools.GameAssembly(), .. args], environment);
+
+    /// <summary>Another way of starting the game (the packaged one under Wine), its output collected the same way.</summary>
+    public static GameProcess StartProgram(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
-        var start = new ProcessStartInfo(Tools.DotnetHost())
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Tools.GameAssembly());
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment)
         {

@@ -25,7 +25,7 @@ public sealed class MenuWindowTests(WindowSession session)
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
 
     // Both panels' ways back are called "Назад": the clicks name them apart.
-    private const string BackFromEquipment = "back from the equipment", BackFromSettings = "back from the settings";
+    internal const string BackFromEquipment = "back from the equipment", BackFromSettings = "back from the settings";
 
     [SkippableFact]
     public void A_player_buys_a_level_sets_the_volume_and_quits_from_the_menu_and_the_next_launch_starts_a_run()
@@ -127,8 +127,8 @@ public sealed class MenuWindowTests(WindowSession session)
         return GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
     }
 
-    /// <summary>Where the menu's buttons and the volume slider are in the window, read from the menu scene itself.</summary>
-    private static Dictionary<string, (int X, int Y)> ButtonPixels()
+    /// <summary>Where the menu's buttons and the volume slider are in a 1280×720 window, read from the menu scene itself.</summary>
+    internal static Dictionary<string, (int X, int Y)> ButtonPixels()
     {
         using var host = new HeadlessHost();
         GameScenes.Register(host.Engine.Scenes);
@@ -152,14 +152,14 @@ public sealed class MenuWindowTests(WindowSession session)
     private static (int, int) Pixel(float x, float y) => ((int)MathF.Round(Width / 2f + x * PixelsPerUnit), (int)MathF.Round(Height / 2f - y * PixelsPerUnit));
 
     /// <summary>A click as a touchpad's tap makes it (press and release back to back), then the game's own log line of the release.</summary>
-    private static void Click(Xdotool xdo, string window, (int X, int Y) at, GameProcess game, string log)
+    internal static void Click(Xdotool xdo, string window, (int X, int Y) at, GameProcess game, string log)
     {
         int released = GameLog.Count(GameLog.Read(log), DesktopHost.ReleasedLine);
         xdo.Run("mousemove", "--window", window, at.X.ToString(), at.Y.ToString(), "click", "1");
         game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.ReleasedLine) > released, $"the release at {at}", Patience);
     }
 
-    private static double? Stored(string data, string section, string key)
+    internal static double? Stored(string data, string section, string key)
     {
         try
         {

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Runtime.InteropServices;
+using Secha.Engine;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>
+/// The Windows archive as players get it, played under Wine: made by build/package into a temporary
+/// folder and unpacked there, with a Wine prefix of its own beside it (the first start of a prefix
+/// is slow, so one serves every test). Made the first time a test asks for it. Only this prefix's
+/// wineserver is stopped at the end; nothing is left running and nothing outside the folder is touched.
+/// </summary>
+public sealed class WindowsPackage : IDisposable
+{
+    private static readonly TimeSpan PackagingLimit = TimeSpan.FromMinutes(15);
+    private static readonly TimeSpan PrefixLimit = TimeSpan.FromMinutes(5);
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("secha-wine-");
+    private readonly List<string> _folders = new();
+    private readonly Lazy<bool> _made;
+    private readonly string? _wine;
+    private readonly string? _wineServer;
+
+    public WindowsPackage()
+    {
+        // Debian's wine64 keeps its programs out of the PATH unless the wine package is there too.
+        _wine = Tools.Find("wine64") ?? Existing("/usr/lib/wine/wine64");
+        _wineServer = _wine == null ? null : Existing(Path.Combine(Path.GetDirectoryName(_wine)!, "wineserver")) ?? Tools.Find("wineserver");
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
+            Unavailable = "the Windows package is played under Wine on 64-bit x86 Linux";
+        else if (_wine == null || _wineServer == null)
+            Unavailable = "wine64 is not installed (the Windows package is played under it)";
+        else if (Tools.Find("bash") == null || Tools.Find("zip") == null)
+            Unavailable = "bash and zip are needed to make the Windows package";
+        Prefix = Path.Combine(_folder.FullName, "prefix");
+        _made = new Lazy<bool>(Make, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>Why the package cannot be played here, or null.</summary>
+    public string? Unavailable { get; }
+
+    /// <summary>The Wine prefix: the Windows of these tests, with its own user folders.</summary>
+    public string Prefix { get; }
+
+    /// <summary>The unpacked archive's top folder.</summary>
+    public string Folder { get; private set; } = "";
+
+    /// <summary>How long build/package took for the Windows archive, and the prefix's first start.</summary>
+    public TimeSpan PackagingTime { get; private set; }
+
+    public TimeSpan PrefixTime { get; private set; }
+
+    /// <summary>Makes the archive, unpacks it and starts the prefix the first time; throws, each time, when that failed.</summary>
+    public void EnsureMade() => _ = _made.Value;
+
+    private bool Make()
+    {
+        var output = Path.Combine(_folder.FullName, "out");
+        var clock = Stopwatch.StartNew();
+        var (code, log) = PublishedGame.Run(Tools.Find("bash")!, [Path.Combine(RepositoryRoot(), "build", "package"), "win-x64", "--output", output],
+            new() { ["DOTNET"] = Tools.DotnetHost() }, PackagingLimit);
+        PackagingTime = clock.Elapsed;
+        if (code != 0) throw new InvalidOperationException($"build/package failed ({code}):\n{log}");
+        var unpacked = Path.Combine(_folder.FullName, "unpacked");
+        ZipFile.ExtractToDirectory(Path.Combine(output, $"secha-{BuildInfo.Version}-win-x64.zip"), unpacked);
+        Folder = Path.Combine(unpacked, $"secha-{BuildInfo.Version}-win-x64");
+
+        // Without a display Wine makes its prefix without asking anything; it is not to fetch its own
+        // .NET or browser meanwhile (the game needs neither, and its loader needs the stub Wine has).
+        clock.Restart();
+        var env = Environment(display: null);
+        env["WINEDLLOVERRIDES"] = "mscoree,mshtml=;" + env["WINEDLLOVERRIDES"];
+        (code, log) = PublishedGame.Run(_wine!, ["wineboot", "--init"], env, PrefixLimit);
+        if (code != 0) throw new InvalidOperationException($"Wine could not make its prefix ({code}):\n{log}");
+        PrefixTime = clock.Elapsed;
+        return true;
+    }
+
+    /// <summary>
+    /// Wine's environment for this prefix: quiet, and on <paramref name="display"/> (none when null).
+    /// A program that crashes ends, rather than waiting in Wine's crash dialog. No runtime setting of
+    /// the game's is given or inherited.
+    /// </summary>
+    public Dictionary<string, string?> Environment(string? display) => new()
+    {
+        ["WINEPREFIX"] = Prefix,
+        ["WINEDEBUG"] = "-all",
+        ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
+        ["DISPLAY"] = display,
+        ["WAYLAND_DISPLAY"] = null,
+        ["DOTNET_EnableWriteXorExecute"] = null,
+        ["DOTNET_ROOT"] = null,
+    };
+
+    /// <summary>The packaged game started under Wine, its output collected.</summary>
+    internal GameProcess Start(IEnumerable<string> args, string? display) =>
+        GameProcess.StartProgram(_wine!, [Path.Combine(Folder, "Secha.exe"), .. args], Environment(display));
+
+    /// <summary>Runs the packaged game under Wine to its end: the exit code, standard output and standard error.</summary>
+    public (int Code, string Out, string Err) Run(IEnumerable<string> args, string? display, TimeSpan limit)
+    {
+        using var game = Start(args, display);
+        if (!game.WaitForExit(limit)) throw new TimeoutException($"Secha.exe did not end within {limit.TotalSeconds} s; stderr: {game.StandardError}");
+        return (game.ExitCode, game.StandardOutput, game.StandardError);
+    }
+
+    /// <summary>A path of this machine as the game under Wine names it (Wine's Z: drive is the root).</summary>
+    public static string WindowsPath(string path) => "Z:" + path.Replace('/', '\\');
+
+    /// <summary>The roaming application data folders (%APPDATA%) of the prefix's users.</summary>
+    public IEnumerable<string> AppDataFolders()
+    {
+        var users = Path.Combine(Prefix, "drive_c", "users");
+        if (!Directory.Exists(users)) return [];
+        return Directory.GetDirectories(users)
+            .Select(u => Path.Combine(u, "AppData", "Roaming"))
+            .Where(Directory.Exists);
+    }
+
+    /// <summary>A fresh folder for one test, removed with the fixture.</summary>
+    public string NewFolder()
+    {
+        var dir = Path.Combine(_folder.FullName, $"t{_folders.Count}");
+        Directory.CreateDirectory(dir);
+        _folders.Add(dir);
+        return dir;
+    }
+
+    private static string? Existing(string path) => File.Exists(path) ? path : null;
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Secha.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository's root (with Secha.slnx) is not above the test assembly");
+    }
+
+    public void Dispose()
+    {
+        // This prefix's server only: it would otherwise linger a few seconds and hold the folder.
+        if (_wineServer != null && Directory.Exists(Prefix))
+        {
+            try { PublishedGame.Run(_wineServer, ["-k"], Environment(display: null), TimeSpan.FromSeconds(30)); }
+            catch (TimeoutException) { }
+        }
+        try { _folder.Delete(recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

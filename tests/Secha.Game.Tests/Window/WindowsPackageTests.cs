@@ -1,0 +1,152 @@
+using Secha.Engine;
+using Secha.Engine.Desktop;
+using Secha.Game.Content;
+using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Entry;
+using Xunit.Abstractions;
+
+namespace Secha.Game.Tests.Window;
+
+/// <summary>
+/// The Windows archive played under Wine with no runtime setting: it answers on the console even
+/// though it is a window program, plays a run and draws it, and keeps progress where Windows
+/// keeps a program's data (%APPDATA%\secha) from one start to the next.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowsPackageTests(WindowSession session, WindowsPackage package, ITestOutputHelper output) : IClassFixture<WindowsPackage>
+{
+    private const int Width = 800, Height = 450;
+    // Wine starts slowly, more so on a busy machine.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
+
+    private void RequirePackage(bool window)
+    {
+        WindowPrerequisite.Require(package.Unavailable);
+        if (window) WindowPrerequisite.Require(session.Display.Unavailable);
+        package.EnsureMade();
+    }
+
+    public static TheoryData<string[], int, string, string> ConsoleLines => new()
+    {
+        // arguments, exit code, what standard output says, the one line of standard error
+        { ["--version"], 0, $"secha {BuildInfo.Version}", "" },
+        { ["--help"], 0, "usage: secha [--seed N]", "" },
+        { ["simulate", "--help"], 0, "usage: secha simulate --runs N", "" },
+        { ["--bogus"], 2, "", "secha: unknown option '--bogus'" },
+        { ["--frames", "0"], 2, "", "secha: --frames wants a number of frames (1 or more), not '0'" },
+        { ["simulate", "--runs", "0"], 2, "", "secha simulate: --runs wants a number of runs (1 or more), not '0'" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(ConsoleLines))]
+    public void A_window_program_still_answers_on_a_redirected_console(string[] args, int exitCode, string said, string error)
+    {
+        RequirePackage(window: false);
+
+        var (code, stdout, stderr) = package.Run(args, display: null, Patience);
+
+        Assert.True(code == exitCode, $"exit code {code}, not {exitCode}; stdout: {stdout}; stderr: {stderr}");
+        if (said.Length == 0) Assert.Equal("", stdout.Trim());
+        else Assert.StartsWith(said, stdout.Trim());
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (error.Length == 0) Assert.Empty(lines);
+        else Assert.StartsWith(error, Assert.Single(lines));
+    }
+
+    [SkippableFact]
+    public void Plays_four_hundred_frames_of_a_run_and_draws_them()
+    {
+        RequirePackage(window: true);
+        output.WriteLine($"build/package win-x64 took {package.PackagingTime.TotalSeconds:0.0} s; the prefix's first start {package.PrefixTime.TotalSeconds:0.0} s");
+        var folder = package.NewFolder();
+        var shot = Path.Combine(folder, "shot.png");
+        var log = Path.Combine(folder, "log.txt");
+
+        var (code, stdout, stderr) = package.Run(
+            ["--scene", MainScene.Name, "--frames", "400", "--screenshot", WindowsPackage.WindowsPath(shot), "--size", $"{Width}x{Height}",
+             "--seed", "1", "--mute", "--data", WindowsPackage.WindowsPath(Path.Combine(folder, "data")), "--log", WindowsPackage.WindowsPath(log)],
+            session.Display.Display, Patience);
+
+        Assert.True(code == 0, $"the game under Wine exited with {code}:\n{stdout}\n{stderr}");
+        Assert.DoesNotContain("Fatal error", stderr);
+        Assert.Contains(DesktopHost.ShownLine(MainScene.Name), GameLog.Read(log));
+        var picture = Screenshot.Load(shot);
+        Assert.Equal((Width, Height), (picture.Width, picture.Height));
+        // A drawn run, not an empty or single-colour frame: the generated art shades in hundreds of colours.
+        Assert.True(picture.DistinctColours() > 500, $"only {picture.DistinctColours()} colours in the run's frame under Wine");
+        int dark = picture.CountNear(0, 0, Width, Height, c => c.Red + c.Green + c.Blue < 30);
+        Assert.True(dark < Width * Height * 0.9, "the run's frame under Wine is nearly all black");
+    }
+
+    [SkippableFact]
+    public void A_purchase_is_kept_in_appdata_and_read_again_at_the_next_start()
+    {
+        RequirePackage(window: true);
+        var xdo = Xdotool.For(session);
+        var folder = package.NewFolder();
+        Assert.DoesNotContain(package.AppDataFolders(), a => Directory.Exists(Path.Combine(a, "secha")));
+
+        // The first start makes the data folder where Windows keeps a program's data; the player's
+        // resources are then put in it, as a few runs would have.
+        var (code, _, stderr) = package.Run(["--scene", EntryScene.Name, "--frames", "5", "--mute"], session.Display.Display, Patience);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        var roaming = Assert.Single(package.AppDataFolders(), a => Directory.Exists(Path.Combine(a, "secha")));
+        var data = Path.Combine(roaming, "secha");
+        Assert.True(File.Exists(Path.Combine(data, WindowSettings.FileName)), "the window's settings are not in %APPDATA%\\secha");
+        var prices = ShopBalance.Sword;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), $$"""
+            { "int": { "metall": {{prices.Metall + 2}}, "leather": {{prices.Leather}}, "blood": {{prices.Blood}}, "money": {{prices.Money}},
+                       "score_record": {{prices.Record + 50}} }, "float": {} }
+            """);
+        var at = MenuWindowTests.ButtonPixels();
+
+        var log = Path.Combine(folder, "buy.log");
+        using (var game = Menu(log))
+        {
+            var window = WindowOf(xdo, game);
+            Click(EntryNames.Equipment);
+            game.WaitUntil(() => GameLog.Read(log).Contains("колор"), "the equipment screen's shop panel", Patience);
+            Click(EntryNames.Upgrade);
+            game.WaitUntil(() => MenuWindowTests.Stored(data, "int", "sword") == 1, "the sword's level 1 to be stored", Patience);
+            Click(MenuWindowTests.BackFromEquipment);
+            Click(EntryNames.Quit);
+            Assert.True(game.WaitForExit(Patience), "the game under Wine did not close from its quit button");
+            Assert.Equal(0, game.ExitCode);
+
+            void Click(string button) => MenuWindowTests.Click(xdo, window, at[button], game, log);
+        }
+        Assert.Equal(2, MenuWindowTests.Stored(data, "int", "metall"));
+
+        // The second start reads the purchase back: starting a run saves the progress it loaded, whole.
+        var written = File.GetLastWriteTimeUtc(Path.Combine(data, "preferences.json"));
+        log = Path.Combine(folder, "again.log");
+        using (var game = Menu(log))
+        {
+            var window = WindowOf(xdo, game);
+            MenuWindowTests.Click(xdo, window, at[EntryNames.Play], game, log);
+            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(MainScene.Name)), "the run", Patience);
+            game.WaitUntil(() => File.GetLastWriteTimeUtc(Path.Combine(data, "preferences.json")) > written, "the progress saved as the run starts", Patience);
+        }
+        Assert.Equal(1, MenuWindowTests.Stored(data, "int", "sword"));
+        Assert.Equal(0, MenuWindowTests.Stored(data, "int", "money"));
+
+        GameProcess Menu(string logFile) =>
+            package.Start(["--scene", EntryScene.Name, "--size", "1280x720", "--mute", "--seed", "3", "--log", WindowsPackage.WindowsPath(logFile)], session.Display.Display);
+
+        string WindowOf(Xdotool x, GameProcess game)
+        {
+            // Wine's windows carry the program's name as their class, and another process's id than the one started here.
+            string window = "";
+            game.WaitUntil(() => (window = x.Run("search", "--onlyvisible", "--class", "^secha\\.exe$").Trim().Split('\n')[^1]).Length > 0, "the game's window", Patience);
+            // The title reaches the window in Cyrillic, not in the question marks of a code page.
+            var xprop = Tools.Find("xprop");
+            WindowPrerequisite.Require(xprop == null ? "xprop is needed to read the window's title" : null);
+            var (_, title) = PublishedGame.Run(xprop!, ["-id", window, "_NET_WM_NAME"], new() { ["DISPLAY"] = session.Display.Display }, Patience);
+            Assert.Equal("_NET_WM_NAME(UTF8_STRING) = \"СЕЧА\"", title.Trim());
+            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu", Patience);
+            x.Run("mousemove", "--window", window, "640", "700");
+            game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+            return window;
+        }
+    }
+}
