@@ -149,16 +149,17 @@ internal static class Cloner
             if (type.IsGenericType)
             {
                 var def = type.GetGenericTypeDefinition();
-                var args = type.GetGenericArguments();
-                string? method = def == typeof(List<>) ? nameof(CopyList)
-                    : def == typeof(HashSet<>) ? nameof(CopySet)
-                    : def == typeof(Queue<>) ? nameof(CopyQueue)
-                    : def == typeof(Stack<>) ? nameof(CopyStack)
-                    : def == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+                // The copiers are named by delegates rather than looked up by name, so a trimmed build keeps them.
+                Func<object, Copying, object>? shape = def == typeof(List<>) ? CopyList<object>
+                    : def == typeof(HashSet<>) ? CopySet<object>
+                    : def == typeof(Queue<>) ? CopyQueue<object>
+                    : def == typeof(Stack<>) ? CopyStack<object>
+                    : def == typeof(Dictionary<,>) ? CopyDictionary<object, object>
                     : null;
-                if (method != null)
-                    copier = typeof(Cloner).GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!
-                        .MakeGenericMethod(args).CreateDelegate<Func<object, Copying, object>>();
+                // Made once per collection type and called as a delegate: no reflection at copy time, no code generated.
+                if (shape != null)
+                    copier = shape.Method.GetGenericMethodDefinition().MakeGenericMethod(type.GetGenericArguments())
+                        .CreateDelegate<Func<object, Copying, object>>();
             }
             Collections[type] = copier;
             return copier;
