@@ -205,7 +205,7 @@ internal sealed class SceneRenderer : IDisposable
     private LineLook LookOf(Label label, ReadOnlySpan<char> text)
     {
         var look = label.Font;
-        int lineHeight = Math.Max(1, (int)MathF.Round(label.FontSize * _pixelsPerUnit));
+        int lineHeight = TextFit.LineHeight(_fonts, label, text, _pixelsPerUnit, _line);
         var font = _fonts.Get(look.Typeface, lineHeight);
         var effect = look.Effect switch
         {

@@ -14,12 +14,15 @@ public sealed class TextExtent : IDisposable
     /// <summary>The width of <paramref name="text"/> set as <paramref name="label"/> sets it, when a canvas unit is <paramref name="pixelsPerUnit"/> pixels.</summary>
     public float Width(Label label, string text, float pixelsPerUnit)
     {
-        // As the renderer: the line height in whole pixels, letter spacing in hundredths of the font size.
-        int lineHeight = Math.Max(1, (int)MathF.Round(label.FontSize * pixelsPerUnit));
+        // As the renderer: the line height in whole pixels (smaller for a label that shrinks to
+        // fit), letter spacing in hundredths of the font size; the widest line of the text.
+        int lineHeight = TextFit.LineHeight(_fonts, label, text, pixelsPerUnit, _scratch);
         var font = _fonts.Get(label.Font.Typeface, lineHeight);
         float spacing = label.Font.LetterSpacing / 100f * font.FontSize;
-        return font.MeasureString(text, null, spacing).X / pixelsPerUnit;
+        return text.Split('\n').Max(line => font.MeasureString(line, null, spacing).X) / pixelsPerUnit;
     }
+
+    private readonly System.Text.StringBuilder _scratch = new();
 
     public void Dispose() => _fonts.Dispose();
 }

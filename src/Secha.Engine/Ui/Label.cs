@@ -58,6 +58,12 @@ public sealed class Label : UiElement
     public Color4 Color { get; set; } = Color4.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
 
+    /// <summary>
+    /// Drawn smaller when its widest line would be wider than <see cref="UiElement.Size"/>: for a
+    /// text whose length is not known beforehand (a key the player bound, another language's words).
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>A shadow drawn under the text, or null for none.</summary>
     public Color4? Shadow { get; set; }
 }

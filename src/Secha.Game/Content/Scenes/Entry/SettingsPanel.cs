@@ -139,6 +139,8 @@ internal static class SettingsPanel
         var button = o.Add(new Button { Size = face.Size, PressedSprite = art.Get(small ? ArtNames.KeyButtonPressed : ArtNames.RowButtonPressed) });
         Widgets.Clicks(o, button, WidgetLook.Menu);
         var label = Widgets.Text(o, Widgets.Caption, caption, new Vector2(0, 0.02f), textSize, WidgetLook.Menu, TypeLooks.Button, width: face.Size.X - 0.16f);
+        // A bound key's name or a switch's state in either language stays on its button.
+        label.ShrinkToFit = true;
         FocusMarks.Add(button, small ? ArtNames.FocusKeyButton : ArtNames.FocusRowButton);
         return (button, label);
     }
@@ -182,6 +184,7 @@ internal static class SettingsPanel
         float bottom = ControlsFirstY - ControlRows.Length * ControlsPitch - 0.12f;
         controls.status = Widgets.TextAt(page, "Ожидание клавиши", "Нажмите клавишу · Esc — отмена", CaptionX, bottom, 5.2f, 0.3f, look,
             font: TypeLooks.Text, color: look.Gold);
+        controls.status.ShrinkToFit = true;
         controls.status.Owner.SetActive(false);
         RowButton(page, EntryNames.RestoreDefaults, "По умолчанию", new Vector2(ControlX, bottom), 0.3f).Button.Click.Add(controls, nameof(controlsSettings.restore));
     }

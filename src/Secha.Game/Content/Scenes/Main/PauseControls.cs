@@ -46,6 +46,8 @@ internal static class PauseControls
             for (int c = 0; c < Devices.Length; c++)
             {
                 var cell = Widgets.TextAt(table, row[0] + " · " + Devices[c], row[c + 1], ColumnX[c], y, ColumnWidth[c], 0.28f, WidgetLook.Run, font: TypeLooks.Text, align: TextAlign.Center, color: WidgetLook.Run.Text.WithAlpha(0.85f));
+                // The keys bound now can make a long line (four named keys and the second set): it stays in its column.
+                cell.ShrinkToFit = true;
                 if (r < BoundRows && c == 1) bound.keys[r] = cell;
                 if (r < BoundRows && c == 2) bound.pads[r] = cell;
             }
