@@ -280,6 +280,19 @@ public class PickupTests : RunSceneTest
         Assert.True(r.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData("bubble")]
+    [InlineData("resource")]
+    public void A_collected_pickup_is_flung_up_and_back_out_of_the_lane(string kind)
+    {
+        arg.bub_hp = 0;
+        var p = Place(kind == "bubble" ? _driver.bubble[0] : _driver.resource[0]);
+        Host.TapOn(p);
+        Host.Step(); // the fling is felt at the next physics step
+        var v = p.Require<RigidBody>().Velocity;
+        Assert.True(v.Y > 10 && v.X < 0, $"a collected {kind} moves at {v}");
+    }
+
     [Fact]
     public void Each_resource_template_gives_the_material_it_shows()
     {
