@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Secha.Engine.Ui;
 
@@ -14,6 +15,14 @@ namespace Secha.Engine.Scenes;
 /// </summary>
 internal static class Cloner
 {
+    // What a field holds is known only as the copy runs. The game's own assemblies are kept whole in a
+    // trimmed or native build (the executable roots them), so every type of theirs keeps its fields and
+    // interfaces; the framework's values a component holds are plain structs (vectors, nullables), which
+    // read as holding no references, as they do not. A collection of a kind copied here whose code a
+    // native build lacks fails the copy at once (NotSupportedException), never shares silently.
+    private const string ValuesJustification =
+        "Values held by components are of the game's own types (their assemblies are rooted whole) or plain framework structs; a collection copier missing in native code throws.";
+
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly Dictionary<Type, bool> SharedTypes = new();
     private static readonly Dictionary<Type, bool> StructsWithReferences = new();
@@ -124,6 +133,7 @@ internal static class Cloner
             return copy;
         }
 
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ValuesJustification)]
         private object MapStruct(object boxed)
         {
             // The boxed value is a copy of the field's; its references are mapped in place.
@@ -140,6 +150,7 @@ internal static class Cloner
 
     // ------------------------------------------------------------ collections
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = ValuesJustification)]
     private static Func<object, Copying, object>? CollectionCopier(Type type)
     {
         lock (Collections)
@@ -220,7 +231,9 @@ internal static class Cloner
     // ------------------------------------------------------------ what a type is
 
     /// <summary>Fields a copy must look at: references and structs holding references, unless marked as shared.</summary>
-    private static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "The walk stops at Component: every base type it reads is a component's, whose fields Component's annotation keeps.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Fields)] Type type)
     {
         lock (FieldCache)
         {
@@ -243,6 +256,7 @@ internal static class Cloner
     }
 
     /// <summary>Types every copy may share: text, code, reflection, and content marked as shared.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ValuesJustification)]
     private static bool IsShared(Type type)
     {
         lock (SharedTypes)
@@ -258,6 +272,7 @@ internal static class Cloner
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ValuesJustification)]
     private static bool StructHasReferences(Type type)
     {
         if (type.IsPrimitive || type.IsEnum) return false;

@@ -1,11 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Secha.Engine.Scenes;
 
 /// <summary>
 /// A piece attached to a scene object: drawing data, a body, a collider, an audio source or a
 /// behaviour. A copy of a template copies every component with its field values.
 /// </summary>
+// A template copy reads and writes every field of every component, and controls call their
+// operations by name: a trimmed or native build keeps both for every kind of component.
+[DynamicallyAccessedMembers(Component.Fields | Component.Methods)]
 public abstract class Component
 {
+    /// <summary>What the engine reaches by reflection on a component's type: the fields copies take over, the operations controls call.</summary>
+    internal const DynamicallyAccessedMemberTypes Fields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    internal const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     /// <summary>The object this component is attached to.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Secha.Engine.Scenes;
 
@@ -84,7 +85,7 @@ public sealed class UiEvent
 
     private static Delegate Bind(MethodInfo method, Component target, Type kind) => method.CreateDelegate(kind, target);
 
-    private static MethodInfo Resolve(Type type, string name, object? argument)
+    private static MethodInfo Resolve([DynamicallyAccessedMembers(Component.Methods)] Type type, string name, object? argument)
     {
         var argType = argument?.GetType();
         lock (Methods)
