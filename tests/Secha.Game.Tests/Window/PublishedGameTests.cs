@@ -4,8 +4,9 @@ using Xunit.Abstractions;
 namespace Secha.Game.Tests.Window;
 
 /// <summary>
-/// The Linux archive works on its own: its game starts and draws, says its version, shows its icon
-/// and plain title, carries only Linux's native libraries, and its install puts the game and its
+/// The Linux archive works on its own: its game, compiled to native code, starts and draws, says its
+/// version, shows its icon and plain title, reaches the menu, records and replays a run, simulates and
+/// draws its gallery, carries only Linux's native libraries, and its install puts the game and its
 /// menu entry where the desktop looks and its uninstall takes exactly that away again.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -55,7 +56,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
     }
 
     [SkippableFact]
-    public void The_archive_carries_its_version_the_readme_and_only_the_linux_native_libraries()
+    public void The_archive_carries_its_version_the_readme_the_game_as_native_code_and_only_the_linux_native_libraries()
     {
         SkipUnlessAvailable();
         Assert.Equal($"secha-{BuildInfo.Version}-linux-x64.tar.gz", Path.GetFileName(package.Archive));
@@ -65,8 +66,13 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Equal($"secha {BuildInfo.Version}", text.Trim());
 
         var files = Directory.GetFiles(package.Folder).Select(Path.GetFileName).ToHashSet();
-        foreach (var needed in new[] { "README.md", "Inter-OFL.txt", "install.sh", "secha.desktop", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so", "libcoreclr.so" })
+        foreach (var needed in new[] { "README.md", "Inter-OFL.txt", "install.sh", "secha.desktop", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so" })
             Assert.Contains(needed, files);
+        // Native code: one executable, no runtime beside it to load assemblies, no assemblies, no symbols to carry.
+        Assert.Equal("\u007fELF"u8.ToArray(), File.ReadAllBytes(package.Executable)[..4]);
+        var runtime = files.Where(f => f!.EndsWith(".dll", StringComparison.Ordinal) || f.EndsWith(".dbg", StringComparison.Ordinal)
+            || f.EndsWith(".pdb", StringComparison.Ordinal) || f is "libcoreclr.so" or "Secha.runtimeconfig.json").ToList();
+        Assert.Empty(runtime);
         var foreign = files.Where(f => f!.EndsWith(".dylib", StringComparison.Ordinal) || f.EndsWith(".exe", StringComparison.Ordinal)
             || f is "SDL2.dll" or "openal.dll" or "libSkiaSharp.dll").ToList();
         Assert.Empty(foreign);
@@ -131,6 +137,80 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
                 game.WaitForExit(10_000);
             }
         }
+    }
+
+    [SkippableFact]
+    public void The_native_game_goes_from_its_splash_to_the_menu_with_every_panel_built()
+    {
+        SkipUnlessAvailable();
+        var folder = package.NewFolder();
+        var log = Path.Combine(folder, "log.txt");
+        var start = new System.Diagnostics.ProcessStartInfo(package.Executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--mute", "--size", $"{Width}x{Height}", "--data", Path.Combine(folder, "data"), "--log", log }) start.ArgumentList.Add(a);
+        foreach (var (key, value) in GameEnvironment())
+        {
+            if (value == null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        try
+        {
+            // The menu scene builds the shop, the equipment screen and the settings with all their controls.
+            var deadline = DateTime.UtcNow + Patience;
+            while (!GameLog.Read(log).Contains(Engine.Desktop.DesktopHost.ShownLine(Secha.Game.Content.Scenes.Entry.EntryScene.Name)))
+            {
+                Assert.False(game.HasExited, $"the native game ended before its menu showed:\n{GameLog.Read(log)}");
+                Assert.True(DateTime.UtcNow < deadline, $"the native game's menu did not show:\n{GameLog.Read(log)}");
+                Thread.Sleep(100);
+            }
+            Assert.Contains(Engine.Desktop.DesktopHost.ShownLine(Secha.Game.Content.Scenes.Splash.SplashScene.Name), GameLog.Read(log));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit(10_000);
+        }
+        Assert.DoesNotContain("Unhandled exception", errors.Result);
+    }
+
+    [SkippableFact]
+    public void The_native_game_records_a_run_and_replays_it_in_its_window_and_without_one()
+    {
+        SkipUnlessAvailable();
+        var folder = package.NewFolder();
+        var recording = Path.Combine(folder, "run.replay");
+        var env = GameEnvironment();
+        var (code, said) = PublishedGame.Run(package.Executable,
+            ["--scene", "Main", "--mute", "--size", $"{Width}x{Height}", "--data", Path.Combine(folder, "data"), "--record", recording, "--frames", "300"], env, Patience);
+        Assert.True(code == 0, $"recording: exit code {code}:\n{said}");
+
+        (code, said) = PublishedGame.Run(package.Executable, ["--replay", recording, "--headless"], env, Patience);
+        Assert.True(code == 0, $"headless replay: exit code {code}:\n{said}");
+        Assert.Matches(@"replayed 300 frames: distance [1-9]\d* m, ", said);
+
+        (code, said) = PublishedGame.Run(package.Executable, ["--replay", recording, "--mute", "--size", $"{Width}x{Height}"], env, Patience);
+        Assert.True(code == 0, $"window replay: exit code {code}:\n{said}");
+    }
+
+    [SkippableFact]
+    public void The_native_game_simulates_runs_in_its_own_processes_and_draws_its_gallery()
+    {
+        SkipUnlessAvailable();
+        var folder = package.NewFolder();
+        var json = Path.Combine(folder, "runs.json");
+        var (code, table) = PublishedGame.Run(package.Executable, ["simulate", "--runs", "4", "--player", "good", "--seed", "1", "--jobs", "2", "--json", json], new(), Patience);
+        Assert.True(code == 0, $"simulate: exit code {code}:\n{table}");
+        Assert.Contains("distance", table);
+        Assert.Contains("\"runs\"", File.ReadAllText(json));
+
+        var gallery = Path.Combine(folder, "gallery.png");
+        (code, var said) = PublishedGame.Run(package.Executable, ["--gallery", gallery], new(), Patience);
+        Assert.True(code == 0, $"gallery: exit code {code}:\n{said}");
+        var picture = Screenshot.Load(gallery);
+        Assert.True(picture.DistinctColours() > 500, $"only {picture.DistinctColours()} colours in the gallery");
     }
 
     public static TheoryData<bool> DataHomes => new() { true, false };
