@@ -11,12 +11,8 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 public sealed class DesktopAudioDevice : IAudioDevice
 {
-    private readonly bool _muted;
     private float _listenerVolume = 1f;
     private DebugLog? _log;
-
-    /// <param name="muted">Keep the master volume at zero: sources still play, so the game behaves the same.</param>
-    public DesktopAudioDevice(bool muted = false) => _muted = muted;
 
     /// <summary>True once the sound device turned out to be missing; nothing is heard from then on.</summary>
     public bool IsSilent { get; private set; }
@@ -132,7 +128,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
         }
     }
 
-    private void ApplyMasterVolume() => SoundEffect.MasterVolume = _muted ? 0f : Math.Clamp(_listenerVolume, 0f, 1f);
+    private void ApplyMasterVolume() => SoundEffect.MasterVolume = Math.Clamp(_listenerVolume, 0f, 1f);
 
     private static void ApplyTo(SoundEffectInstance voice, AudioSource source, float busVolume)
     {

@@ -25,7 +25,7 @@ public static class CommandLine
         "  --screenshot FILE.png save the last frame before quitting",
         "  --size WxH            window size in pixels, for example 1280x720",
         "  --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggle it)",
-        "  --mute                no sound",
+        "  --mute                no sound (the sound device is not opened)",
         "  --language ru|en      speak Russian or English this session (the settings' choice is kept as it is)",
         "  --log FILE            write the debug log, with every tap, swipe and key, to FILE",
         "  --record FILE         write the session (every frame's length and input, the seed, the starting",
