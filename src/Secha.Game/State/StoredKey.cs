@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using Secha.Engine.Storage;
@@ -12,6 +13,8 @@ namespace Secha.Game.State;
 /// </summary>
 public sealed class StoredKey
 {
+    [UnconditionalSuppressMessage("Trimming", "IL2070",
+        Justification = "The holders are the game's own classes (arg, Bindings), whose assembly a trimmed or native build keeps whole.")]
     public StoredKey(string key, string field, double min, double max, bool progress = false, double? otherwise = null, Type? holder = null)
     {
         Key = key;
