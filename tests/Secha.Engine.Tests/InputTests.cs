@@ -23,6 +23,7 @@ public class InputTests
         public void press() => Heard.Add("press");
         public void release() => Heard.Add("release");
         public void dragged() => Heard.Add("drag ended");
+        public int count() => Heard.Count;
     }
 
     private sealed class Keys : Behaviour
@@ -359,6 +360,8 @@ public class InputTests
     [InlineData("click", 3, "an int")]
     [InlineData("show", 7, "an int")]
     [InlineData("sell", 3, "an int")]
+    // An operation is called for what it does: one that gives back a value is not one.
+    [InlineData("count", null, "no argument")]
     public void A_binding_whose_operation_does_not_take_its_argument_fails_at_once_naming_both(string method, object? argument, string kind)
     {
         using var host = Open(out var menu);
