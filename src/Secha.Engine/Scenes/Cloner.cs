@@ -151,6 +151,7 @@ internal static class Cloner
     // ------------------------------------------------------------ collections
 
     [UnconditionalSuppressMessage("AOT", "IL3050", Justification = ValuesJustification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The copiers ask nothing of their type arguments: no member of them is reached by reflection.")]
     private static Func<object, Copying, object>? CollectionCopier(Type type)
     {
         lock (Collections)
