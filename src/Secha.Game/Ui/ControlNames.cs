@@ -65,6 +65,16 @@ public static class ControlNames
 
     private static string MoveList(Func<Deed, string> name) => string.Join(" ", Moves.Select(name));
 
+    /// <summary>A pad button in a list that is all the pad's (a table's pad column, the pad's hint): the D-pad's ways as bare arrows.</summary>
+    private static string Short(GamepadButtons button) => button switch
+    {
+        GamepadButtons.DPadUp => "↑",
+        GamepadButtons.DPadDown => "↓",
+        GamepadButtons.DPadLeft => "←",
+        GamepadButtons.DPadRight => "→",
+        _ => Of(button),
+    };
+
     /// <summary>How the keyboard enters a combo, for the pause panel's table.</summary>
     public static string ComboKeys() => MovesAsAtFirst(pad: false)
         ? Phrases.ArrowsOrWasd.Shown
@@ -73,7 +83,7 @@ public static class ControlNames
     /// <summary>How a pad enters a combo, for the pause panel's table.</summary>
     public static string ComboPad() => MovesAsAtFirst(pad: true)
         ? Phrases.StickOrDpad.Shown
-        : Phrases.StickOr.Shown + " " + MoveList(d => Of(Bindings.PadOf(d)));
+        : Phrases.StickOr.Shown + " " + MoveList(d => Short(Bindings.PadOf(d)));
 
     /// <summary>The keyboard's key of a deed for the table; the pause always has Escape besides its own key.</summary>
     public static string KeyOf(Deed deed)
@@ -89,7 +99,7 @@ public static class ControlNames
     {
         bool pad = device == InputDevice.Gamepad;
         if (MovesAsAtFirst(pad)) return pad ? Phrases.PadHint.Shown : Phrases.Hint.Shown;
-        string ways = string.Join(", ", Moves.Select(d => Way(d).Shown + " " + (pad ? Of(Bindings.PadOf(d)) : Of(Bindings.KeyOf(d)))));
+        string ways = string.Join(", ", Moves.Select(d => Way(d).Shown + " " + (pad ? Short(Bindings.PadOf(d)) : Of(Bindings.KeyOf(d)))));
         return (pad ? Phrases.PadHintLead : Phrases.KeyHintLead).Shown + "\n" + ways;
     }
 

@@ -100,12 +100,12 @@ public class ControlsHintTests : GameTest
         StartRun(record: 0);
         Engage(" 1 2 3");
         Host.LeanStick(new Vector2(0, 1));
-        Assert.Equal("Отклоните стик или нажмите кнопки\nвверх Y, вниз крест. ↓, вправо крест. →, влево крест. ←", HintText);
+        Assert.Equal("Отклоните стик или нажмите кнопки\nвверх Y, вниз ↓, вправо →, влево ←", HintText);
         Host.PressKey(Key.Space);
         Assert.Equal("Проведите мышью или нажмите клавиши\nвверх I, вниз ↓, вправо →, влево ←", HintText);
         // The table is read on the pause panel, which the pause's new key brings up.
         Host.PressKey(Key.P);
         Assert.Equal(new[] { "I ↓ → ← или W S D A", "F", "E", "Esc или P" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
-        Assert.Equal("стик или Y крест. ↓ крест. → крест. ←", Cell("Комбо", "Геймпад"));
+        Assert.Equal("стик или Y ↓ → ←", Cell("Комбо", "Геймпад"));
     }
 }
