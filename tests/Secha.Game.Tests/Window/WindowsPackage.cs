@@ -34,6 +34,7 @@ public sealed class WindowsPackage : IDisposable
         else if (Tools.Find("bash") == null || Tools.Find("zip") == null)
             Unavailable = "bash and zip are needed to make the Windows package";
         Prefix = Path.Combine(_folder.FullName, "prefix");
+        WineTemp = Directory.CreateDirectory(Path.Combine(_folder.FullName, "tmp")).FullName;
         _made = new Lazy<bool>(Make, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -42,6 +43,9 @@ public sealed class WindowsPackage : IDisposable
 
     /// <summary>The Wine prefix: the Windows of these tests, with its own user folders.</summary>
     public string Prefix { get; }
+
+    /// <summary>Where the prefix's wineserver keeps its socket (Wine's temporary folder), so nothing of it is left outside.</summary>
+    private string WineTemp { get; }
 
     /// <summary>The unpacked archive's top folder.</summary>
     public string Folder { get; private set; } = "";
@@ -80,11 +84,12 @@ public sealed class WindowsPackage : IDisposable
     /// <summary>
     /// Wine's environment for this prefix: quiet, and on <paramref name="display"/> (none when null).
     /// A program that crashes ends, rather than waiting in Wine's crash dialog. No runtime setting of
-    /// the game's is given or inherited.
+    /// the game's is given or inherited. The server's socket goes into the fixture's folder too.
     /// </summary>
     public Dictionary<string, string?> Environment(string? display) => new()
     {
         ["WINEPREFIX"] = Prefix,
+        ["TMPDIR"] = WineTemp,
         ["WINEDEBUG"] = "-all",
         ["WINEDLLOVERRIDES"] = "winedbg.exe=d",
         ["DISPLAY"] = display,
