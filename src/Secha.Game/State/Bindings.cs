@@ -117,11 +117,16 @@ public static class Bindings
         return false;
     }
 
-    /// <summary>True when the pad button of a deed went down this frame.</summary>
-    public static bool PadWentDown(InputState input, Deed deed)
+    /// <summary>
+    /// True when the pad button of a deed went down this frame. While a panel holds the focus, a
+    /// button the panel itself uses (the D-pad, A) is the panel's: it steered or pressed there.
+    /// </summary>
+    public static bool PadWentDown(GameEngine game, Deed deed)
     {
         var button = PadOf(deed);
-        return button != GamepadButtons.None && input.WentDown(button);
+        if (button == GamepadButtons.None || !game.Input.WentDown(button)) return false;
+        const GamepadButtons panels = GamepadButtons.DPadUp | GamepadButtons.DPadDown | GamepadButtons.DPadLeft | GamepadButtons.DPadRight | GamepadButtons.A;
+        return game.Focus.Group == null || (button & panels) == 0;
     }
 
     /// <summary>

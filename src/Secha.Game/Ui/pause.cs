@@ -18,11 +18,14 @@ public sealed class pause : Behaviour
     public Sprite[] spr = Array.Empty<Sprite>();
 
     private float oldTimeScale;
+    private long _switchedAt = -1;
 
     protected override void OnUpdate()
     {
+        // One switch a frame: a press that already resumed (A on the panel's button, bound to the pause too) does not pause again.
+        if (_switchedAt == Game.Time.Frame) return;
         var input = Game.Input;
-        if (input.WentDown(Key.Escape) || input.WentDown(Key.Pause) || Bindings.KeyWentDown(input, Deed.Pause) || Bindings.PadWentDown(input, Deed.Pause))
+        if (input.WentDown(Key.Escape) || input.WentDown(Key.Pause) || Bindings.KeyWentDown(input, Deed.Pause) || Bindings.PadWentDown(Game, Deed.Pause))
             pausePanelController();
         else if ((input.FocusLost || input.DeviceLost) && !IsPaused && !RunIsOver())
             pausePanelController();
@@ -34,6 +37,7 @@ public sealed class pause : Behaviour
     public void pausePanelController()
     {
         if (pausePanel == null) return;
+        _switchedAt = Game.Time.Frame;
         pausePanel.SetActive(!pausePanel.ActiveSelf);
         var image = Owner.Get<Image>();
         if (pausePanel.ActiveSelf)

@@ -142,4 +142,24 @@ public class BindingsTests : RunSceneTest
         Assert.Equal(expected, slot.Value);
         Assert.Single(Host.Log, l => l.StartsWith("stored " + key + " "));
     }
+
+    [Fact]
+    public void A_pause_bound_to_a_button_the_pause_panel_uses_pauses_there_and_on_the_panel_only_presses()
+    {
+        // A presses the panel's focused button (resume); it does not also pause again at once.
+        Rebind("pad_pause", P(GamepadButtons.A));
+        Host.PressPad(GamepadButtons.A);
+        Assert.True(PausePanel.ActiveSelf);
+        Host.PressPad(GamepadButtons.A);
+        Assert.False(PausePanel.ActiveSelf);
+
+        // Bound to the D-pad's up, it pauses the run; on the panel the D-pad steers the focus and the panel stays.
+        Rebind("pad_pause", P(GamepadButtons.DPadUp));
+        Host.PressPad(GamepadButtons.DPadUp);
+        Assert.True(PausePanel.ActiveSelf);
+        var focused = Engine.Focus.Current;
+        Host.PressPad(GamepadButtons.DPadUp);
+        Assert.True(PausePanel.ActiveSelf);
+        Assert.NotSame(focused, Engine.Focus.Current);
+    }
 }
