@@ -18,6 +18,28 @@ public class SimulateCommandTests
         // More jobs than runs would leave processes with nothing to play.
         Assert.Equal(2, SimulateCommand.Parse(["--runs", "2", "--jobs", "8"]).Options!.Jobs);
         Assert.Equal("good", SimulateCommand.Parse(["--runs", "1"]).Options!.Player);
+        // The ends of the jobs' range are jobs too.
+        Assert.Equal(1, SimulateCommand.Parse(["--runs", "300", "--jobs", "1"]).Options!.Jobs);
+        Assert.Equal(256, SimulateCommand.Parse(["--runs=300", "--jobs=256"]).Options!.Jobs);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_printed_for_either_spelling_and_plays_nothing(string option)
+    {
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, SimulateCommand.Run(["--runs", "5", option]));
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+        Assert.Equal(SimulateCommand.Help.Trim(), output.ToString().Trim());
     }
 
     [Theory]
@@ -30,6 +52,8 @@ public class SimulateCommandTests
     [InlineData("no folder 'no-such-folder' to read the progress from", "--runs", "3", "--data", "no-such-folder")]
     [InlineData("--seed needs a value", "--runs", "3", "--seed")]
     [InlineData("unknown option '--fast'", "--runs", "3", "--fast")]
+    [InlineData("unexpected argument 'fast'", "--runs", "3", "fast")]
+    [InlineData("--jobs wants a number of processes (1 to 256), not '257'", "--runs", "300", "--jobs", "257")]
     public void Bad_options_are_refused_in_one_line_with_exit_code_2(string reason, params string[] args)
     {
         Assert.Equal(reason, SimulateCommand.Parse(args).Error);
