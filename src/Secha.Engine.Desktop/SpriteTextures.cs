@@ -17,10 +17,14 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 internal static class SpriteTextures
 {
-    /// <summary>Every level of a picture ready for the GPU, largest first, in one buffer.</summary>
-    private sealed class PreparedLevels(byte[] levels)
+    /// <summary>
+    /// Every level of a picture ready for the GPU: the picture itself in its own buffer (the one it
+    /// was drawn into), and each smaller copy after the other in a second one.
+    /// </summary>
+    private sealed class PreparedLevels(byte[] picture, byte[] smaller)
     {
-        public readonly byte[] Levels = levels;
+        public readonly byte[] Picture = picture;
+        public readonly byte[] Smaller = smaller;
     }
 
     public static Texture2D For(GraphicsDevice device, Sprite sprite)
@@ -43,23 +47,27 @@ internal static class SpriteTextures
         if (sprite.HostTexture != null) return;
         byte[]? pixels = sprite.TakePixels();
         if (pixels == null) return;
-        var levels = new byte[LevelsLength(sprite.Width, sprite.Height)];
         int length = sprite.Width * sprite.Height * 4;
-        Buffer.BlockCopy(pixels, 0, levels, 0, length);
-        if (!sprite.Premultiplied) Premultiply(levels, length);
-        int at = 0, w = sprite.Width, h = sprite.Height;
+        if (!sprite.Premultiplied) Premultiply(pixels, length);
+        // The picture stays in its own buffer; only the smaller copies (a third of it) are new.
+        var smaller = new byte[LevelsLength(sprite.Width, sprite.Height) - length];
+        int w = sprite.Width, h = sprite.Height;
+        if (w > 1 || h > 1) Halve(pixels, 0, w, h, smaller, 0, Math.Max(1, w / 2), Math.Max(1, h / 2));
+        int at = 0;
+        (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
         while (w > 1 || h > 1)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(levels, at, w, h, at + w * h * 4, nw, nh);
+            Halve(smaller, at, w, h, smaller, at + w * h * 4, nw, nh);
             at += w * h * 4;
             (w, h) = (nw, nh);
         }
-        sprite.HostTexture = new PreparedLevels(levels);
+        sprite.HostTexture = new PreparedLevels(pixels, smaller);
     }
 
     /// <summary>The levels <see cref="Prepare"/> made for the sprite, largest first, while they wait for the upload; null when there are none.</summary>
-    internal static byte[]? PreparedLevelsOf(Sprite sprite) => (sprite.HostTexture as PreparedLevels)?.Levels;
+    internal static byte[]? PreparedLevelsOf(Sprite sprite) =>
+        sprite.HostTexture is PreparedLevels p ? [.. p.Picture, .. p.Smaller] : null;
 
     /// <summary>Uploads the sprite now and keeps the texture on it; its pixels go if they can be made again.</summary>
     public static Texture2D Upload(GraphicsDevice device, Sprite sprite)
@@ -67,12 +75,13 @@ internal static class SpriteTextures
         if (sprite.HostTexture is PreparedLevels prepared)
         {
             var made = new Texture2D(device, sprite.Width, sprite.Height, mipmap: true, SurfaceFormat.Color) { Name = sprite.Name };
+            made.SetData(0, null, prepared.Picture, 0, prepared.Picture.Length);
             int at = 0, w = sprite.Width, h = sprite.Height;
-            for (int i = 0; i < made.LevelCount; i++)
+            for (int i = 1; i < made.LevelCount; i++)
             {
-                made.SetData(i, null, prepared.Levels, at, w * h * 4);
-                at += w * h * 4;
                 (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+                made.SetData(i, null, prepared.Smaller, at, w * h * 4);
+                at += w * h * 4;
             }
             // The levels leave memory with the reference: the GPU holds the picture now.
             sprite.HostTexture = made;
@@ -118,7 +127,7 @@ internal static class SpriteTextures
             texture.SetData(i, null, pixels, 0, w * h * 4);
             if (i + 1 == texture.LevelCount) break;
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(pixels, 0, w, h, 0, nw, nh);
+            Halve(pixels, 0, w, h, pixels, 0, nw, nh);
             w = nw;
             h = nh;
         }
@@ -138,11 +147,11 @@ internal static class SpriteTextures
     }
 
     /// <summary>
-    /// The next smaller copy of the picture at <paramref name="from"/>: each pixel the mean of the
-    /// (up to) four it covers, written at <paramref name="to"/>. Safe in place (both at the start of
-    /// the buffer): every pixel written lies before every pixel still to be read.
+    /// The next smaller copy of the picture at <paramref name="from"/> in <paramref name="p"/>: each
+    /// pixel the mean of the (up to) four it covers, written at <paramref name="to"/> in <paramref name="q"/>.
+    /// Safe in place (one buffer, both at its start): every pixel written lies before every pixel still to be read.
     /// </summary>
-    private static void Halve(byte[] p, int from, int w, int h, int to, int nw, int nh)
+    private static void Halve(byte[] p, int from, int w, int h, byte[] q, int to, int nw, int nh)
     {
         for (int y = 0; y < nh; y++)
         {
@@ -153,7 +162,7 @@ internal static class SpriteTextures
                 int a = from + (y0 * w + x0) * 4, b = from + (y0 * w + x1) * 4, c = from + (y1 * w + x0) * 4, d = from + (y1 * w + x1) * 4;
                 int o = to + (y * nw + x) * 4;
                 for (int k = 0; k < 4; k++)
-                    p[o + k] = (byte)((p[a + k] + p[b + k] + p[c + k] + p[d + k] + 2) / 4);
+                    q[o + k] = (byte)((p[a + k] + p[b + k] + p[c + k] + p[d + k] + 2) / 4);
             }
         }
     }
