@@ -75,8 +75,8 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else
 mib() { awk -v k="$1" 'BEGIN { printf "%.0f", k / 1024 }'; }
 
 printf '\nmedian of %s rounds; load average (1, 5, 15 min) %s before, %s after\n' "$rounds" "$load_before" "$load_after"
-printf '%-58s %10s %10s %7s\n' "" "the game" "bare" "ratio"
-row() { printf '%-58s %8s %s %8s %s %7s\n' "$1" "$2" "$4" "$3" "$4" "$(ratio "$2" "$3")"; }
+printf '%-66s %12s %12s %7s\n' "" "the game" "bare" "ratio"
+row() { printf '%-66s %8s %-3s %8s %-3s %7s\n' "$1" "$2" "$4" "$3" "$4" "$(ratio "$2" "$3")"; }
 for g in native r2r; do
     for b in native r2r; do
         row "start to first frame and exit: game $g, bare $b" "$(col game_${g}_start 2)" "$(col bare_${b}_start 2)" s
@@ -84,12 +84,12 @@ for g in native r2r; do
 done
 for g in native r2r; do
     for b in native r2r; do
-        row "  the same against a bare of the run's textures only ($b)" "$(col game_${g}_start 2)" "$(col barerun_${b}_start 2)" s
+        row "start and exit: game $g, bare $b of the run's textures only" "$(col game_${g}_start 2)" "$(col barerun_${b}_start 2)" s
     done
 done
 for g in native r2r; do
     for b in native r2r; do
-        row "--scene Main to its first frame: game $g, bare's first, $b" "$(col game_${g}_main 2)" "$(col bare_${b}_start 4)" s
+        row "--scene Main to its first frame: game $g, bare $b's first" "$(col game_${g}_main 2)" "$(col bare_${b}_start 4)" s
     done
 done
 for b in native r2r; do
@@ -97,7 +97,7 @@ for b in native r2r; do
 done
 for g in native r2r; do
     for b in native r2r; do
-        row "peak resident memory ($frames frames of the run): game $g, bare $b" "$(mib "$(col game_${g}_frames 3)")" "$(mib "$(col bare_${b}_frames 3)")" MiB
+        row "peak resident memory, $frames frames of the run: game $g, bare $b" "$(mib "$(col game_${g}_frames 3)")" "$(mib "$(col bare_${b}_frames 3)")" MiB
     done
 done
 for b in native r2r; do

@@ -23,6 +23,7 @@ public sealed class BareGame : Microsoft.Xna.Framework.Game
     private int _frame;
     private long _drawTicks;
     private int _draws;
+    private bool _shown;
     private const int WarmUpFrames = 300;
 
     private BareGame(List<(int, int)> pictures, List<(int, float, float)> draws, int? frames)
@@ -141,9 +142,12 @@ public sealed class BareGame : Microsoft.Xna.Framework.Game
         }
         base.Draw(gameTime);
         // Seconds since the process started, as the game's log counts them.
-        if (_frame == 1)
+        if (!_shown)
+        {
+            _shown = true;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"first frame {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s"));
+        }
         if (_frames is int limit && _frame >= limit) Exit();
     }
 
