@@ -49,8 +49,10 @@ run_rounds() {
             echo "game_${build}_frames $(timed "$game" --scene Main --frames $frames --mute --data "$work/data" --log "$work/frames.log") $(grep -o 'draw [0-9.]* µs' "$work/frames.log" | awk '{print $2}')"
             echo "game_${build}_main $(logged_at "$work/frames.log" "scene 'Main' shown")"
             { grep -o 'frame allocations.*' "$work/frames.log" || true; } | sed "s/^/game_${build}_alloc /"
-            # The phases: the default start until the menu is up.
-            "$game" --mute --data "$work/data" --log "$work/phases.log" >/dev/null 2>&1 &
+            # The phases: the default start until the menu is up, from a fresh data folder (a player who has
+            # seen the title once starts in the menu).
+            rm -rf "$work/data-phases" "$work/phases.log"
+            "$game" --mute --data "$work/data-phases" --log "$work/phases.log" >/dev/null 2>&1 &
             local pid=$!
             for _ in $(seq 1 150); do grep -q "scene 'Entry' shown" "$work/phases.log" 2>/dev/null && break; sleep 0.1; done
             kill -TERM "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true
