@@ -252,4 +252,21 @@ public class ExchangeEdgeTests : RunSceneTest
         Assert.Equal(torvan.DeathTimeScale, Engine.Time.Scale);
         Assert.Equal(1f, Host.Require(MainNames.Camera).Require<Secha.Engine.Audio.AudioSource>().Volume);
     }
+
+    [Theory]
+    [InlineData(" 1 3 2")]
+    [InlineData(" 4 4 1 2")]
+    public void The_foes_marks_are_one_evenly_spaced_row_centred_on_the_panel(string combo)
+    {
+        UIController.sliderActive = true;
+        enemie.combo = combo;
+        Host.Step();
+        var xs = At(MainNames.Hud + "/" + MainNames.FoePanel + "/" + MainNames.FoeCombo).Children
+            .Where(c => c.ActiveSelf).Select(c => c.LocalPosition.X).ToArray();
+        Assert.Equal(combo.Length / 2, xs.Length);
+        Assert.Equal(0f, xs.Sum(), 3);
+        var gaps = xs.Zip(xs.Skip(1), (a, b) => b - a).ToArray();
+        Assert.All(gaps, g => Assert.Equal(gaps[0], g, 3));
+        Assert.True(gaps[0] > 0.3f, $"the marks are {gaps[0]} apart");
+    }
 }
