@@ -33,11 +33,18 @@ public sealed class ReplayWindowTests(WindowSession session)
         (code, _, err) = GameProcess.Run(["--replay", recording, "--mute", "--size", "640x360"], env, Patience);
         Assert.True(code == 0, $"window replay: exit code {code}; stderr: {err}");
 
-        // The seed drives the run: the same recording played from another seed goes another way.
-        File.WriteAllLines(recording, lines.Select((l, i) => i == 2 ? "seed 6" : l));
-        (code, _, err) = GameProcess.Run(["--replay", recording, "--headless"], env, Patience);
-        Assert.Equal(1, code);
-        Assert.Matches(@"^secha: the replay went another way at frame \d+ of 400$", err.Trim());
+        // The seed drives the run: the same recording played from other seeds goes another way. One
+        // other seed can now and then spawn alike for 400 frames of a window's uneven frames, so a few
+        // are tried; a seed that the replay ignored would never go another way.
+        string? refusal = null;
+        for (int other = 6; other < 12 && refusal == null; other++)
+        {
+            File.WriteAllLines(recording, lines.Select((l, i) => i == 2 ? $"seed {other}" : l));
+            (code, _, err) = GameProcess.Run(["--replay", recording, "--headless"], env, Patience);
+            if (code != 0) refusal = $"{code}: {err.Trim()}";
+        }
+        Assert.NotNull(refusal);
+        Assert.Matches(@"^1: secha: the replay went another way at frame \d+ of 400$", refusal);
 
         // Damaged: a frame that took longer than it did; the replay names the frame that went another way.
         int first = Array.FindIndex(lines, l => l.StartsWith("f ", StringComparison.Ordinal));
