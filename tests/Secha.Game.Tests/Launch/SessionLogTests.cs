@@ -1,6 +1,10 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
 namespace Secha.Game.Tests.Launch;
 
-/// <summary>The session's log in the data folder: this session's and the one before, and never past its limit.</summary>
+/// <summary>The session's log in the data folder, and the log file under it: this session's and the one before, its folder made, never past its limit.</summary>
 public sealed class SessionLogTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("secha-session-log-").FullName;
@@ -35,6 +39,84 @@ public sealed class SessionLogTests : IDisposable
         var lines = File.ReadAllLines(path);
         Assert.StartsWith("(the log stops here", lines[^1]);
         Assert.Single(lines, l => l.StartsWith("(the log stops here"));
+    }
+
+    [Theory]
+    [InlineData(400, 1)]
+    [InlineData(400, 37)]
+    [InlineData(1000, 120)]
+    [InlineData(4096, 250)]
+    public void A_log_with_a_limit_never_passes_it_and_keeps_every_line_whole_up_to_its_closing_line(int limit, int length)
+    {
+        var path = Path.Combine(_folder, "limited.log");
+        var line = new string('ж', length);
+        using (var log = LogFile.Open(path, out _, limit)!)
+            for (int i = 0; i < 3 * limit / length + 3; i++) log.Write(line);
+
+        Assert.InRange(new FileInfo(path).Length, 1, limit);
+        var lines = File.ReadAllLines(path);
+        Assert.StartsWith("(the log stops here", lines[^1]);
+        Assert.All(lines[..^1], l => Assert.EndsWith("] " + line, l));
+        // Stopped near the limit, not long before it: only the room of the closing line and one more line is left.
+        Assert.True(new FileInfo(path).Length + 80 + Encoding.UTF8.GetByteCount(line) + 20 >= limit, $"stopped at {new FileInfo(path).Length} of {limit} bytes");
+    }
+
+    [Fact]
+    public void A_log_in_a_folder_that_does_not_exist_yet_makes_the_folder()
+    {
+        var path = Path.Combine(_folder, "logs", "today", "game.log");
+        using (var log = LogFile.Open(path, out var problem)!)
+        {
+            Assert.Null(problem);
+            log.Write("made");
+        }
+        Assert.EndsWith("] made", File.ReadAllLines(path).Single());
+
+        // The data folder of a first start may not exist either.
+        var data = Path.Combine(_folder, "data");
+        using (var session = LogFile.OpenSession(data)!) session.Write("first start");
+        Assert.Contains("first start", File.ReadAllText(Path.Combine(data, LogFile.SessionName)));
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_made_is_refused_with_its_path_named()
+    {
+        // A file stands where the log's folder would be.
+        var blocker = Path.Combine(_folder, "taken");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "game.log");
+
+        Assert.Null(LogFile.Open(path, out var problem));
+        Assert.Contains(path, problem);
+    }
+
+    [Fact]
+    public void Each_line_starts_with_the_seconds_since_the_process_started()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        var path = Path.Combine(_folder, "stamped.log");
+        double before, after;
+        using (var log = LogFile.Open(path, out _)!)
+        {
+            before = (DateTime.Now - started).TotalSeconds;
+            log.Write("first");
+            log.Write("second");
+            after = (DateTime.Now - started).TotalSeconds;
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        var stamps = new List<double>();
+        foreach (var (line, text) in lines.Zip(new[] { "first", "second" }))
+        {
+            // "[12.345] first": three decimals, a point whatever the machine's language.
+            var match = System.Text.RegularExpressions.Regex.Match(line, @"^\[(\d+\.\d{3})\] (.*)$");
+            Assert.True(match.Success, line);
+            Assert.Equal(text, match.Groups[2].Value);
+            stamps.Add(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
+        }
+        Assert.All(stamps, s => Assert.InRange(s, before - 0.001, after + 0.001));
+        Assert.True(stamps[1] >= stamps[0]);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
