@@ -147,6 +147,38 @@ public class HudTests : RunSceneTest
         Assert.Equal("", Hud.combo.Text);
     }
 
+    [Fact]
+    public void A_wrong_moves_cross_stands_upright_at_the_same_corner_of_its_mark_whichever_way_the_mark_points()
+    {
+        UIController.sliderActive = true;
+        enemie.combo = " 1 2 3 4";
+        // Every move wrong, and every direction once: up under right, down under left and so on.
+        arg.combo = " 3 4 1 2";
+        Host.Step();
+
+        var mine = Marks(MainNames.EnteredCombo);
+        Assert.Equal(new[] { -90f, 90f, 0f, 180f }, mine.Select(m => m.LocalRotation));
+        var crosses = mine.Select(m => m.Children.Single(c => c.ActiveSelf && c.Get<Image>() != null)).ToArray();
+        var offsets = crosses.Zip(mine, (c, m) => c.Position - m.Position).ToArray();
+        foreach (var (cross, offset) in crosses.Zip(offsets))
+        {
+            // Upright on screen, so the cross reads as a cross and not as a plus or a tilted mark.
+            Assert.Equal(0f, (cross.Rotation % 360 + 360) % 360, 3);
+            Assert.True(offset.X > 0 && offset.Y < 0, $"cross off its mark by {offset}");
+            Assert.Equal(offsets[0].X, offset.X, 3);
+            Assert.Equal(offsets[0].Y, offset.Y, 3);
+        }
+
+        // A move put wrong another way keeps the cross where it was on screen.
+        arg.combo = " 2 4 1 2";
+        Host.Step();
+        var cross0 = mine[0].Children.Single(c => c.ActiveSelf && c.Get<Image>() != null);
+        Assert.Equal(180f, mine[0].LocalRotation);
+        Assert.Equal(0f, (cross0.Rotation % 360 + 360) % 360, 3);
+        Assert.Equal(offsets[0].X, (cross0.Position - mine[0].Position).X, 3);
+        Assert.Equal(offsets[0].Y, (cross0.Position - mine[0].Position).Y, 3);
+    }
+
     /// <summary>Whether a mark is drawn with the cross of a wrong move over it.</summary>
     private static bool Crossed(SceneObject mark) =>
         mark.Children.Any(c => c.ActiveInHierarchy && c.Get<Image>()?.Sprite == Secha.Game.Content.Art.GameArt.Shared.Get(Secha.Game.Content.Art.ArtNames.WrongMark));
