@@ -54,6 +54,11 @@ public static class Launcher
         if (replay?.FirstScene is { } recordedFirst) scene = recordedFirst;
         if (!known.Contains(scene))
             return Fail($"no scene named '{scene}' (known: {string.Join(", ", known.Names)})", usage: true);
+        // A recording holds the state its session began in, not the hero's health: neither a
+        // recording nor a replay starts from the tests' low health.
+        if (replay == null && options.RecordPath == null
+            && DevelopmentStart.Apply(Environment.GetEnvironmentVariable(DevelopmentStart.HeroHealthVariable), BuildInfo.IsDevelopment) is { } startProblem)
+            return Fail(startProblem, usage: false);
 
         if (options.ScreenshotPath is { } shot && WriteCheck.FileProblem(shot) is { } shotProblem)
             return Fail($"cannot write the screenshot '{shot}': {shotProblem}", usage: false);

@@ -40,10 +40,25 @@ public sealed class BadCommandLineTests : IDisposable
         var file = Path.Combine(_folder, "a-file");
         File.WriteAllText(file, "");
         Directory.CreateDirectory(Path.Combine(_folder, "a-folder.png"));
-        var real = args.Select(a => a.Replace("{file}", file).Replace("{folder}", Path.Combine(_folder, "a-folder"))).ToArray();
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["XDG_DATA_HOME"] = Path.Combine(_folder, "xdg") };
+        Refused(reason, args.Select(a => a.Replace("{file}", file).Replace("{folder}", Path.Combine(_folder, "a-folder"))).ToArray());
+    }
 
-        var (code, output, err) = GameProcess.Run(real, env, TimeSpan.FromSeconds(60));
+    /// <summary>The development start of the window tests, asked for a health the hero cannot have, is refused the same way.</summary>
+    [Theory]
+    [InlineData("0")]
+    [InlineData("full")]
+    public void A_development_start_at_no_health_is_refused_the_same_way(string health) =>
+        Refused($"{DevelopmentStart.HeroHealthVariable} wants a health from 1 to 100, not '{health}'", ["--scene", "Main"], health);
+
+    private void Refused(string reason, string[] args, string? heroHealth = null)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["XDG_DATA_HOME"] = Path.Combine(_folder, "xdg"),
+            [DevelopmentStart.HeroHealthVariable] = heroHealth,
+        };
+
+        var (code, output, err) = GameProcess.Run(args, env, TimeSpan.FromSeconds(60));
 
         Assert.Equal(2, code);
         var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
