@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Secha.Engine.Desktop;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Window;
 
@@ -15,13 +17,51 @@ internal sealed class GameWindow : IDisposable
     private readonly Xdotool _xdo;
     private readonly string _log;
 
-    public GameWindow(WindowSession session, string xdotool, IEnumerable<string> args, string folder)
+    /// <param name="environment">Variables set for the game over the session's own; a null value removes one.</param>
+    public GameWindow(WindowSession session, string xdotool, IEnumerable<string> args, string folder, IReadOnlyDictionary<string, string?>? environment = null)
     {
         _xdo = new Xdotool(xdotool, session.Display.Display!);
         _log = Path.Combine(folder, "log.txt");
-        Game = GameProcess.Start([.. args, "--log", _log], session.Environment(folder, Path.Combine(folder, "heard.wav")));
+        var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>()) env[key] = value;
+        Game = GameProcess.Start([.. args, "--log", _log], env);
         Id = _xdo.WindowOf(Game, Patience);
     }
+
+    /// <summary>Width and height of the window <see cref="Run"/> opens: all view, 72 pixels to a unit, the origin at its centre.</summary>
+    public const int RunWidth = 1280, RunHeight = 720;
+
+    /// <summary>
+    /// A run of <paramref name="seed"/>, silent, in a window of its own size, started and taking
+    /// input: the pointer rests at <paramref name="pointer"/>, inside the window, since with no
+    /// window manager the focus follows the pointer. A test that has no display or xdotool skips.
+    /// </summary>
+    public static GameWindow Run(WindowSession session, int seed, (int X, int Y) pointer, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        WindowPrerequisite.Require(session.Display.Unavailable);
+        var xdotool = Tools.Find("xdotool");
+        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
+
+        var folder = session.NewFolder();
+        string[] args = ["--scene", MainScene.Name, "--seed", seed.ToString(), "--size", $"{RunWidth}x{RunHeight}", "--mute", "--data", Path.Combine(folder, "data")];
+        var game = new GameWindow(session, xdotool!, args, folder, environment);
+        try
+        {
+            game.WaitFor(() => game.Log.Contains(DesktopHost.ShownLine(MainScene.Name)), "the run to start");
+            game.Xdo("mousemove", "--window", game.Id, pointer.X.ToString(), pointer.Y.ToString());
+            game.WaitFor(() => GameLog.IsActive(game.Log), "the window to take input");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The window's pixel of a point of the run's view (a canvas point or a world point: the camera does not move).</summary>
+    public static (int X, int Y) RunPixel(Vector2 at) =>
+        ((int)MathF.Round(RunWidth / 2f + at.X * RunHeight / 10f), (int)MathF.Round(RunHeight / 2f - at.Y * RunHeight / 10f));
 
     public GameProcess Game { get; }
 

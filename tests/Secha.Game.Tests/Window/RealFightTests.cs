@@ -14,10 +14,8 @@ namespace Secha.Game.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class RealFightTests(WindowSession session)
 {
-    private const int Width = 1280, Height = 720;
-
     /// <summary>Where each drag starts: open sky above the fight, below the HUD and on no control.</summary>
-    private const string PressX = "640", PressY = "330";
+    private static readonly (int X, int Y) Press = (640, 330);
 
     /// <summary>The arrow key for each move.</summary>
     private static readonly Dictionary<char, string> Arrow = new() { ['1'] = "Up", ['2'] = "Down", ['3'] = "Right", ['4'] = "Left" };
@@ -31,17 +29,7 @@ public sealed partial class RealFightTests(WindowSession session)
     [SkippableFact]
     public void Dragging_the_combo_the_hud_shows_kills_a_foe_and_escape_pauses_the_run()
     {
-        WindowPrerequisite.Require(session.Display.Unavailable);
-        var xdotool = Tools.Find("xdotool");
-        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
-
-        var folder = session.NewFolder();
-        string[] args = ["--scene", MainScene.Name, "--seed", "3", "--size", $"{Width}x{Height}", "--mute", "--data", Path.Combine(folder, "data")];
-        using var game = new GameWindow(session, xdotool!, args, folder);
-        game.WaitFor(() => game.Log.Contains(DesktopHost.ShownLine(MainScene.Name)), "the run to start");
-        // With no window manager, focus follows the pointer.
-        game.Xdo("mousemove", "--window", game.Id, PressX, PressY);
-        game.WaitFor(() => GameLog.IsActive(game.Log), "the window to take input");
+        using var game = GameWindow.Run(session, seed: 3, Press);
 
         bool killed = false, typed = false;
         for (int engagement = 0; engagement < 10 && !(killed && typed); engagement++)
@@ -87,7 +75,7 @@ public sealed partial class RealFightTests(WindowSession session)
     {
         var (dx, dy) = Drag[move];
         // Moves while the button is held are relative: the window library follows those during a drag.
-        game.XdoUntil("swipe start", "mousemove", "--window", game.Id, PressX, PressY, "mousedown", "1", "mousemove_relative", "--", dx, dy, "mouseup", "1");
+        game.XdoUntil("swipe start", "mousemove", "--window", game.Id, Press.X.ToString(), Press.Y.ToString(), "mousedown", "1", "mousemove_relative", "--", dx, dy, "mouseup", "1");
     }
 
     /// <summary>One arrow key tapped with no hold at all; then the key in the log.</summary>

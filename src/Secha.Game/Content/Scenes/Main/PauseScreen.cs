@@ -14,6 +14,9 @@ internal static class PauseScreen
 {
     public const int SortingOrder = 10;
 
+    /// <summary>Where the pause button stands on its canvas: the top right corner, clear of the HUD.</summary>
+    public static readonly Vector2 ButtonPlace = new(8.2f, 4.4f);
+
     public static SceneObject Build()
     {
         var art = GameArt.Shared;
@@ -32,7 +35,7 @@ internal static class PauseScreen
         Widgets.TextAt(panel, "Заголовок", "ПАУЗА", 0, 3.3f, 6f, 0.62f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
 
         var looks = art.PauseButtonLooks;
-        var button = Widgets.Picture(canvas, MainNames.PauseButton, looks[0], new Vector2(8.2f, 4.4f));
+        var button = Widgets.Picture(canvas, MainNames.PauseButton, looks[0], ButtonPlace);
         var control = button.Add(new Button { Size = looks[0].Size });
         Widgets.Clicks(button, control, WidgetLook.Run);
         var p = button.Add(new pause { pausePanel = panel, spr = looks.ToArray() });
