@@ -113,7 +113,34 @@ public class SettingsTableTests : MenuTest
         }
     }
 
-    private void ShakeOffKeepsTheCameraAndTheTouchAreaStill()
+    private void ShakeOffKeepsTheCameraAndTheTouchAreaStill() =>
+        HitAndWrongMove((camera, area) =>
+        {
+            Assert.Equal(Vector2.Zero, camera.PoseOffset);
+            Assert.Equal(0f, camera.PoseRotation);
+            Assert.Equal(Vector2.Zero, area.PoseOffset);
+            Assert.False(camera.Require<Animator>().GetBool("beh") || area.Require<Animator>().GetBool("beh"));
+        });
+
+    [Fact]
+    public void With_the_shake_on_a_hit_moves_the_camera_and_a_wrong_move_the_touch_area()
+    {
+        // The other side of the shake's row: the same deeds, seen to move what the switch keeps still.
+        bool cameraMoved = false, areaMoved = false;
+        HitAndWrongMove((camera, area) =>
+        {
+            cameraMoved |= camera.PoseOffset != Vector2.Zero || camera.PoseRotation != 0;
+            areaMoved |= area.PoseOffset != Vector2.Zero || area.PoseRotation != 0;
+        });
+        Assert.True(cameraMoved && areaMoved, $"camera moved {cameraMoved}, touch area moved {areaMoved}");
+    }
+
+    /// <summary>
+    /// The two deeds the shake setting governs, in a run with nothing else coming: a hit jolts the
+    /// camera and a wrong swiped move the touch area. <paramref name="frame"/> sees the camera and
+    /// the touch area after each of the next 20 frames; the wrong entry is wiped either way.
+    /// </summary>
+    private void HitAndWrongMove(Action<SceneObject, SceneObject> frame)
     {
         Host.Load(MainScene.Name);
         Host.Require("main").Require<main>().Enabled = false;
@@ -126,39 +153,12 @@ public class SettingsTableTests : MenuTest
         UIController.sliderActive = true;
         Host.Swipe(new Vector2(-80, 0));
         Assert.Equal(" 4", arg.combo);
-        for (int frame = 0; frame < 20; frame++)
+        for (int i = 0; i < 20; i++)
         {
             Host.Step();
-            Assert.Equal(Vector2.Zero, camera.PoseOffset);
-            Assert.Equal(0f, camera.PoseRotation);
-            Assert.Equal(Vector2.Zero, area.PoseOffset);
-            Assert.False(camera.Require<Animator>().GetBool("beh") || area.Require<Animator>().GetBool("beh"));
+            frame(camera, area);
         }
-        // The wrong move's entry is wiped all the same.
         Assert.Equal("", arg.combo);
-    }
-
-    [Fact]
-    public void With_the_shake_on_a_hit_moves_the_camera_and_a_wrong_move_the_touch_area()
-    {
-        // The other side of the shake's row: the same deeds, seen to move what the switch keeps still.
-        Host.Load(MainScene.Name);
-        Host.Require("main").Require<main>().Enabled = false;
-        var camera = Host.Require(MainNames.Camera);
-        var area = Host.Require(MainNames.TouchArea);
-        Engine.Time.Scale = 1;
-        Host.Require(MainNames.Hero).Require<cameraJolting>().jolting();
-        enemie.combo = " 1 2 3";
-        UIController.sliderActive = true;
-        Host.Swipe(new Vector2(-80, 0));
-        bool cameraMoved = false, areaMoved = false;
-        for (int frame = 0; frame < 20; frame++)
-        {
-            Host.Step();
-            cameraMoved |= camera.PoseOffset != Vector2.Zero || camera.PoseRotation != 0;
-            areaMoved |= area.PoseOffset != Vector2.Zero || area.PoseRotation != 0;
-        }
-        Assert.True(cameraMoved && areaMoved, $"camera moved {cameraMoved}, touch area moved {areaMoved}");
     }
 
     [Fact]
