@@ -47,12 +47,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
 
         Assert.True(code == 0, $"the published game exited with {code}:\n{log}");
         Assert.DoesNotContain("Unhandled exception", log);
-        var picture = Screenshot.Load(shot);
-        Assert.Equal((Width, Height), (picture.Width, picture.Height));
-        // A drawn scene, not an empty or single-colour frame: the generated art shades in hundreds of colours.
-        Assert.True(picture.DistinctColours() > 500, $"only {picture.DistinctColours()} colours in the published game's first frame");
-        int dark = picture.CountNear(0, 0, Width, Height, c => c.Red + c.Green + c.Blue < 30);
-        Assert.True(dark < Width * Height * 0.9, "the published game's frame is nearly all black");
+        Screenshot.AssertDrawn(shot, Width, Height, "the published game's first frame");
     }
 
     [SkippableFact]

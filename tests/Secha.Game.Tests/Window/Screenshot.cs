@@ -23,6 +23,21 @@ internal sealed class Screenshot
         return new Screenshot(bitmap.Width, bitmap.Height, bitmap.Pixels);
     }
 
+    /// <summary>
+    /// Fails unless the picture at <paramref name="path"/> is a drawn frame of the window's size:
+    /// hundreds of colours, as the generated art shades in, and not nearly all black; an empty or
+    /// single-colour frame fails. <paramref name="what"/> names the frame in the message.
+    /// </summary>
+    public static void AssertDrawn(string path, int width, int height, string what)
+    {
+        var picture = Load(path);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        int colours = picture.DistinctColours();
+        Assert.True(colours > 500, $"only {colours} colours in {what}");
+        int dark = picture.CountNear(0, 0, width, height, c => c.Red + c.Green + c.Blue < 30);
+        Assert.True(dark < width * height * 0.9, $"{what} is nearly all black");
+    }
+
     public SKColor At(int x, int y) => _pixels[y * Width + x];
 
     public int DistinctColours() => _pixels.Select(p => (uint)p).Distinct().Count();

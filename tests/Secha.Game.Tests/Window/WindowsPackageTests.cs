@@ -70,12 +70,7 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
         Assert.True(code == 0, $"the game under Wine exited with {code}:\n{stdout}\n{stderr}");
         Assert.DoesNotContain("Fatal error", stderr);
         Assert.Contains(DesktopHost.ShownLine(MainScene.Name), GameLog.Read(log));
-        var picture = Screenshot.Load(shot);
-        Assert.Equal((Width, Height), (picture.Width, picture.Height));
-        // A drawn run, not an empty or single-colour frame: the generated art shades in hundreds of colours.
-        Assert.True(picture.DistinctColours() > 500, $"only {picture.DistinctColours()} colours in the run's frame under Wine");
-        int dark = picture.CountNear(0, 0, Width, Height, c => c.Red + c.Green + c.Blue < 30);
-        Assert.True(dark < Width * Height * 0.9, "the run's frame under Wine is nearly all black");
+        Screenshot.AssertDrawn(shot, Width, Height, "the run's frame under Wine");
     }
 
     [SkippableFact]
