@@ -22,7 +22,7 @@ public sealed class GameOverWindowTests(WindowSession session)
     {
         // The sky above the fight is on no control.
         using var game = GameWindow.Run(session, seed: 3, pointer: (640, 330), new Dictionary<string, string?> { [DevelopmentStart.HeroHealthVariable] = "1" });
-        var (x, y) = GameWindow.RunPixel(PauseScreen.ButtonPlace);
+        var (x, y) = GameWindow.Pixel(PauseScreen.ButtonPlace);
         string[] click = ["mousemove", "--window", game.Id, x.ToString(), y.ToString(), "click", "1"];
 
         // While he lives, a click there reaches the button: it pauses the run and resumes it.

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Secha.Engine.Desktop;
 using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Entry;
 
 namespace Secha.Game.Tests.Window;
 
@@ -14,40 +15,57 @@ internal sealed class GameWindow : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>Generous: on a busy machine a first scene waits for the pictures and music being made on other cores.</summary>
+    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(180);
+
+    /// <summary>The window's size: all view, 72 pixels to a unit, the origin at its centre.</summary>
+    public const int Width = 1280, Height = 720;
+
     private readonly Xdotool _xdo;
     private readonly string _log;
 
-    /// <param name="environment">Variables set for the game over the session's own; a null value removes one.</param>
-    public GameWindow(WindowSession session, string xdotool, IEnumerable<string> args, string folder, IReadOnlyDictionary<string, string?>? environment = null)
+    private GameWindow(WindowSession session, Xdotool xdo, IEnumerable<string> args, string folder, string logName, IReadOnlyDictionary<string, string?>? environment)
     {
-        _xdo = new Xdotool(xdotool, session.Display.Display!);
-        _log = Path.Combine(folder, "log.txt");
+        _xdo = xdo;
+        _log = Path.Combine(folder, logName);
         var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>()) env[key] = value;
         Game = GameProcess.Start([.. args, "--log", _log], env);
-        Id = _xdo.WindowOf(Game, Patience);
+        Id = _xdo.WindowOf(Game, StartPatience);
     }
 
-    /// <summary>Width and height of the window <see cref="Run"/> opens: all view, 72 pixels to a unit, the origin at its centre.</summary>
-    public const int RunWidth = 1280, RunHeight = 720;
-
     /// <summary>
-    /// A run of <paramref name="seed"/>, silent, in a window of its own size, started and taking
-    /// input: the pointer rests at <paramref name="pointer"/>, inside the window, since with no
-    /// window manager the focus follows the pointer. A test that has no display or xdotool skips.
+    /// A run of <paramref name="seed"/> in a fresh folder, started and taking input with the pointer
+    /// at <paramref name="pointer"/>.
     /// </summary>
+    /// <param name="environment">Variables set for the game over the session's own; a null value removes one.</param>
     public static GameWindow Run(WindowSession session, int seed, (int X, int Y) pointer, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        WindowPrerequisite.Require(session.Display.Unavailable);
-        var xdotool = Tools.Find("xdotool");
-        WindowPrerequisite.Require(xdotool == null ? "xdotool is not installed" : null);
-
         var folder = session.NewFolder();
-        string[] args = ["--scene", MainScene.Name, "--seed", seed.ToString(), "--size", $"{RunWidth}x{RunHeight}", "--mute", "--data", Path.Combine(folder, "data")];
-        var game = new GameWindow(session, xdotool!, args, folder, environment);
+        return Open(session, MainScene.Name, ["--seed", seed.ToString(), "--data", Path.Combine(folder, "data")], folder, "log.txt", pointer, environment);
+    }
+
+    /// <summary>
+    /// The menu on the progress in <paramref name="data"/>, logging into <paramref name="logName"/>
+    /// in <paramref name="folder"/> (one log for each launch on the same data), shown and taking
+    /// input with the pointer at the bottom left, on no control.
+    /// </summary>
+    public static GameWindow Menu(WindowSession session, string folder, string data, string logName, int? seed = null) =>
+        Open(session, EntryScene.Name, ["--data", data, .. seed is { } s ? new[] { "--seed", s.ToString() } : []], folder, logName, (20, 700), null);
+
+    /// <summary>
+    /// The game on <paramref name="scene"/>, silent, in a window of <see cref="Width"/> by
+    /// <see cref="Height"/>, once the scene shows and the window takes input: the pointer is moved
+    /// to <paramref name="pointer"/>, inside the window, since with no window manager the focus
+    /// follows the pointer. A test that has no display or xdotool skips.
+    /// </summary>
+    private static GameWindow Open(WindowSession session, string scene, string[] args, string folder, string logName, (int X, int Y) pointer, IReadOnlyDictionary<string, string?>? environment)
+    {
+        var xdo = Xdotool.For(session);
+        var game = new GameWindow(session, xdo, ["--scene", scene, "--size", $"{Width}x{Height}", "--mute", .. args], folder, logName, environment);
         try
         {
-            game.WaitFor(() => game.Log.Contains(DesktopHost.ShownLine(MainScene.Name)), "the run to start");
+            game.WaitFor(() => game.Log.Contains(DesktopHost.ShownLine(scene)), $"the scene '{scene}' to show", StartPatience);
             game.Xdo("mousemove", "--window", game.Id, pointer.X.ToString(), pointer.Y.ToString());
             game.WaitFor(() => GameLog.IsActive(game.Log), "the window to take input");
             return game;
@@ -59,9 +77,9 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>The window's pixel of a point of the run's view (a canvas point or a world point: the camera does not move).</summary>
-    public static (int X, int Y) RunPixel(Vector2 at) =>
-        ((int)MathF.Round(RunWidth / 2f + at.X * RunHeight / 10f), (int)MathF.Round(RunHeight / 2f - at.Y * RunHeight / 10f));
+    /// <summary>The window's pixel of a point of the view (a canvas point, or a world point of a scene whose camera stays put).</summary>
+    public static (int X, int Y) Pixel(Vector2 at) =>
+        ((int)MathF.Round(Width / 2f + at.X * Height / 10f), (int)MathF.Round(Height / 2f - at.Y * Height / 10f));
 
     public GameProcess Game { get; }
 

@@ -24,14 +24,9 @@ public sealed partial class RealInputTests(WindowSession session)
     {
         var xdo = Xdotool.For(session);
 
-        var (game, log, window) = StartSmokeScene(xdo, Width, Height);
-        using var _ = game;
-
         // Each step waits until the game has said in its log that it saw it, so a failure names the step.
-        // With no window manager, focus follows the pointer: once it is inside, the window takes input.
-        var (tx, ty) = Pixel(SmokeScene.TargetAt);
-        xdo.Run("mousemove", "--window", window, tx, ty);
-        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+        var (game, log, window) = StartSmokeScene(xdo, Width, Height, Pixel(SmokeScene.TargetAt));
+        using var _ = game;
         // A press let go where it began is a tap, made when it is let go.
         xdo.Run("mousedown", "1");
         game.WaitUntil(() => GameLog.Count(GameLog.Read(log), DesktopHost.PressedLine) == 1, "the press on the target", Patience);
@@ -81,16 +76,13 @@ public sealed partial class RealInputTests(WindowSession session)
     {
         var xdo = Xdotool.For(session);
 
-        var (game, log, window) = StartSmokeScene(xdo, width, height);
-        using var _ = game;
-
         // Where the target is drawn: the view is 10 units tall and sits inside the bars.
         var view = Letterbox.Fit(width, height);
         float perUnit = view.Height / 10f;
         int tx = view.X + (int)(view.Width / 2f + SmokeScene.TargetAt.X * perUnit);
         int ty = view.Y + (int)(view.Height / 2f - SmokeScene.TargetAt.Y * perUnit);
-        xdo.Run("mousemove", "--window", window, tx.ToString(), ty.ToString());
-        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+        var (game, log, _) = StartSmokeScene(xdo, width, height, (tx.ToString(), ty.ToString()));
+        using var _ = game;
         xdo.Run("mousedown", "1");
         game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.PressedLine), "the press", Patience);
         xdo.Run("mouseup", "1");
@@ -111,11 +103,9 @@ public sealed partial class RealInputTests(WindowSession session)
     {
         var xdo = Xdotool.For(session);
 
-        var (game, log, window) = StartSmokeScene(xdo, Width, Height);
-        using var _ = game;
         var (sx, sy) = Pixel(SmokeScene.SwipeFrom);
-        xdo.Run("mousemove", "--window", window, sx, sy);
-        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+        var (game, log, window) = StartSmokeScene(xdo, Width, Height, (sx, sy));
+        using var _ = game;
 
         string[][] flicks = [["0", "-20"], ["0", "20"], ["20", "0"], ["-20", "0"]];
         for (int i = 0; i < flicks.Length; i++)
@@ -140,11 +130,8 @@ public sealed partial class RealInputTests(WindowSession session)
         const int Clicks = 20;
         var xdo = Xdotool.For(session);
 
-        var (game, log, window) = StartSmokeScene(xdo, Width, Height);
+        var (game, log, _) = StartSmokeScene(xdo, Width, Height, Pixel(SmokeScene.ChestAt));
         using var _ = game;
-        var (cx, cy) = Pixel(SmokeScene.ChestAt);
-        xdo.Run("mousemove", "--window", window, cx, cy);
-        game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
 
         // A touchpad's tap: the press and the release with nothing between, shorter than any frame.
         string onChest = $"on '{MainNames.Chest}'";
@@ -171,8 +158,12 @@ public sealed partial class RealInputTests(WindowSession session)
     [GeneratedRegex(@"swipe start on 'Сенсор' delta \([-0-9.]+, [-0-9.]+\) right")]
     private static partial Regex SwipeRight();
 
-    /// <summary>Starts the program on the smoke scene in a window of the given size and waits until it runs and its window is found.</summary>
-    private (GameProcess Game, string Log, string Window) StartSmokeScene(Xdotool xdo, int width, int height)
+    /// <summary>
+    /// Starts the program on the smoke scene in a window of the given size and waits until it runs
+    /// and takes input: with no window manager the focus follows the pointer, which is moved to
+    /// <paramref name="pointer"/> inside the window.
+    /// </summary>
+    private (GameProcess Game, string Log, string Window) StartSmokeScene(Xdotool xdo, int width, int height, (string X, string Y) pointer)
     {
         var folder = session.NewFolder();
         var log = Path.Combine(folder, "log.txt");
@@ -181,7 +172,10 @@ public sealed partial class RealInputTests(WindowSession session)
         try
         {
             game.WaitUntil(() => GameLog.Read(log).Contains(SmokePad.ReadyLine), "the smoke scene to run", Patience);
-            return (game, log, xdo.WindowOf(game, Patience));
+            var window = xdo.WindowOf(game, Patience);
+            xdo.Run("mousemove", "--window", window, pointer.X, pointer.Y);
+            game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+            return (game, log, window);
         }
         catch
         {

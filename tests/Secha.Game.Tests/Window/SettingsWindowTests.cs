@@ -1,7 +1,4 @@
-using System.Text.Json.Nodes;
-using Secha.Engine.Desktop;
 using Secha.Game.Content.Scenes;
-using Secha.Game.Content.Scenes.Entry;
 
 namespace Secha.Game.Tests.Window;
 
@@ -18,7 +15,6 @@ public sealed class SettingsWindowTests(WindowSession session)
     [SkippableFact]
     public void The_volume_and_the_language_set_by_keys_are_kept_for_the_next_launch()
     {
-        var xdo = Xdotool.For(session);
         var folder = session.NewFolder();
         var data = Path.Combine(folder, "data");
 
@@ -29,21 +25,16 @@ public sealed class SettingsWindowTests(WindowSession session)
 
         void Launch(string logName, double volume, int language, string said)
         {
-            var log = Path.Combine(folder, logName);
-            string[] args = ["--size", "1280x720", "--mute", "--data", data, "--scene", EntryScene.Name, "--log", log];
-            using var game = GameProcess.Start(args, session.Environment(folder, Path.Combine(folder, "heard.wav")));
-            var window = xdo.WindowOf(game, Patience);
-            game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(EntryScene.Name)), "the menu", Patience);
-            xdo.Run("mousemove", "--window", window, "20", "700");
-            game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
+            using var game = GameWindow.Menu(session, folder, data, logName);
 
+            // Keys tapped with no hold; the game's log says when each was seen.
             Key("Down", Focus(EntryNames.Equipment));
             Key("Down", Focus(EntryNames.Settings));
             Key("Return", "press '" + EntryNames.Settings + "' by key");
             // The panel opens on its first setting, the music; the master volume stands under it.
             Key("Down", Focus(EntryNames.VolumeSlider));
-            xdo.Run("key", "Left");
-            game.WaitUntil(() => Stored(data, "float", "volume") is { } v && Math.Abs(v - volume) < 1e-4, $"the volume {volume} to be stored", Patience);
+            game.Xdo("key", "Left");
+            game.WaitFor(() => MenuWindowTests.Stored(data, "float", "volume") is { } v && Math.Abs(v - volume) < 1e-4, $"the volume {volume} to be stored");
 
             // Up over the music to the tabs (the last one first), the screen page, and down its rows to the language.
             Key("Up", Focus(EntryNames.MusicButton));
@@ -55,36 +46,17 @@ public sealed class SettingsWindowTests(WindowSession session)
             foreach (var row in new[] { EntryNames.FullscreenButton, EntryNames.VSyncButton, EntryNames.FrameCapButton, EntryNames.ShakeButton, EntryNames.LanguageButton })
                 Key("Down", Focus(row));
             Key("Return", said);
-            game.WaitUntil(() => Stored(data, "int", "language") == language, $"the language {language} to be stored", Patience);
+            game.WaitFor(() => MenuWindowTests.Stored(data, "int", "language") == language, $"the language {language} to be stored");
 
             Key("Escape", "key Escape");
             Key("Down", Focus(EntryNames.Quit));
-            xdo.Run("key", "Return");
-            Assert.True(game.WaitForExit(Patience), "the game did not quit from its menu");
-            Assert.Equal(0, game.ExitCode);
+            game.Xdo("key", "Return");
+            Assert.True(game.Game.WaitForExit(Patience), "the game did not quit from its menu");
+            Assert.Equal(0, game.Game.ExitCode);
 
-            // A key tapped with no hold; the game's log says when it was seen.
-            void Key(string key, string seen)
-            {
-                int before = GameLog.Count(GameLog.Read(log), seen);
-                xdo.Run("key", key);
-                game.WaitUntil(() => GameLog.Count(GameLog.Read(log), seen) > before, $"'{seen}' after {key}", Patience);
-            }
+            void Key(string key, string seen) => game.XdoUntil(seen, "key", key);
         }
     }
 
     private static string Focus(string name) => "focus on '" + name + "'";
-
-    private static double? Stored(string data, string section, string key)
-    {
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")));
-            return root?[section]?[key]?.GetValue<double>();
-        }
-        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
-        {
-            return null;
-        }
-    }
 }
