@@ -43,7 +43,8 @@ internal static class GearArt
         if (level == 7 && !ink.IsSilhouette)
         {
             // The gilded blade carries a faint warm glow so it reads as special from across the screen.
-            using var glow = new SKPaint { IsAntialias = true, Color = Palette.GoldLight.Fade(0.35f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.06f) };
+            using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.06f);
+            using var glow = new SKPaint { IsAntialias = true, Color = Palette.GoldLight.Fade(0.35f), MaskFilter = blur };
             c.DrawRoundRect(new SKRect(guardX, -w, guardX + len + 0.04f, w), w, w, glow);
         }
 

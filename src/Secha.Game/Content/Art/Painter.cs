@@ -54,7 +54,8 @@ internal sealed class Painter : IDisposable
     public Sprite ToSprite(string name)
     {
         Canvas.Flush();
-        var pixmap = _bitmap.PeekPixels();
+        // Held to the end: a pixel view left to the collector can be freed while Skia still copies from it.
+        using var pixmap = _bitmap.PeekPixels();
         var pivot = new Vector2(-_left * PixelsPerUnit / Width, -_bottom * PixelsPerUnit / Height);
         int x0 = 0, y0 = 0, w = Width, h = Height;
         if (TrimOnRead)

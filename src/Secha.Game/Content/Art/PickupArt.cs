@@ -106,7 +106,8 @@ internal static class PickupArt
             c.DrawRoundRect(lockBody, 0.06f, 0.06f, outline);
             using var hole = Ink.Solid(Palette.Ink);
             c.DrawCircle(0, -0.17f, 0.05f, hole);
-            c.DrawPath(Geo.Polygon(new(-0.025f, -0.18f), new(0.025f, -0.18f), new(0.04f, -0.33f), new(-0.04f, -0.33f)), hole);
+            using var keyhole = Geo.Polygon(new(-0.025f, -0.18f), new(0.025f, -0.18f), new(0.04f, -0.33f), new(-0.04f, -0.33f));
+            c.DrawPath(keyhole, hole);
         }
         else
         {
@@ -234,7 +235,9 @@ internal static class PickupArt
                     for (float x = -0.45f; x < 0.35f; x += 0.07f) c.DrawLine(x, 0.16f, x + 0.03f, 0.26f, bristle);
                 using (var snout = Ink.Solid(Palette.Leather)) c.DrawOval(0.62f, -0.22f, 0.09f, 0.08f, snout);
                 c.DrawOval(0.62f, -0.22f, 0.09f, 0.08f, outline);
-                using (var tusk = Ink.Solid(new SKColor(0xF0, 0xE8, 0xD0))) c.DrawPath(Geo.Polygon(new(0.5f, -0.3f), new(0.56f, -0.32f), new(0.62f, -0.1f)), tusk);
+                using (var tusk = Ink.Solid(new SKColor(0xF0, 0xE8, 0xD0)))
+                using (var tuskShape = Geo.Polygon(new(0.5f, -0.3f), new(0.56f, -0.32f), new(0.62f, -0.1f)))
+                    c.DrawPath(tuskShape, tusk);
                 using (var eye = Ink.Solid(Palette.Ink)) c.DrawCircle(0.42f, -0.08f, 0.025f, eye);
                 foreach (float x in new[] { -0.35f, 0.25f })
                     using (var leg = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.07f, Color = Palette.LeatherDark, StrokeCap = SKStrokeCap.Round })

@@ -31,9 +31,9 @@ internal static class SceneMock
             float left = x - s.Pivot.X * w, top = y + (1 - s.Pivot.Y) * h;
             var dest = new SKRect((left + _halfW) * _ppu, (5 - top) * _ppu, (left + w + _halfW) * _ppu, (5 - top + h) * _ppu);
             _paint.Color = SKColors.White.WithAlpha((byte)(alpha * 255));
-            _paint.ColorFilter = tint is { } t ? SKColorFilter.CreateBlendMode(t, SKBlendMode.Modulate) : null;
+            using var filter = tint is { } t ? SKColorFilter.CreateBlendMode(t, SKBlendMode.Modulate) : null;
+            _paint.ColorFilter = filter;
             _canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), _paint);
-            _paint.ColorFilter?.Dispose();
             _paint.ColorFilter = null;
         }
 

@@ -112,9 +112,10 @@ internal static class UiArt
         using var p = new Painter(-w / 2 - pad, -h / 2 - pad, w / 2 + pad, h / 2 + pad, ArtScale.Figures);
         var c = p.Canvas;
         var box = Geo.Box(0, 0, w, h);
+        using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.05f))
         using (var glow = Ink.Line(Palette.Gold.Fade(0.75f), 0.12f, roundJoins: true))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.05f);
+            glow.MaskFilter = blur;
             c.DrawRoundRect(box, r, r, glow);
         }
         using (var dark = Ink.Line(Palette.Ink.Fade(0.7f), 0.1f, roundJoins: true)) c.DrawRoundRect(box, r, r, dark);
@@ -135,7 +136,8 @@ internal static class UiArt
         if (play)
         {
             using var tri = Geo.Polygon(new(-0.12f, 0.21f), new(-0.12f, -0.21f), new(0.22f, 0));
-            using var round = new SKPaint { IsAntialias = true, Color = mark.Color, PathEffect = SKPathEffect.CreateCorner(0.04f) };
+            using var corner = SKPathEffect.CreateCorner(0.04f);
+            using var round = new SKPaint { IsAntialias = true, Color = mark.Color, PathEffect = corner };
             c.DrawPath(tri, round);
         }
         else
@@ -176,7 +178,8 @@ internal static class UiArt
         using var p = new Painter(-0.5f, -0.5f, 0.5f, 0.5f, ArtScale.Figures);
         var c = p.Canvas;
         using var star = Geo.Star(new(0, -0.02f), 0.46f, 0.2f, 5);
-        using var rounded = new SKPaint { IsAntialias = true, PathEffect = SKPathEffect.CreateCorner(0.05f) };
+        using var corner = SKPathEffect.CreateCorner(0.05f);
+        using var rounded = new SKPaint { IsAntialias = true, PathEffect = corner };
         using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 0.06f, Color = Palette.Ink, StrokeJoin = SKStrokeJoin.Round })
             c.DrawPath(star, outline);
         using (var g = Geo.Linear(new(0, 0.44f), new(0, -0.4f), new[] { Palette.GoldLight, Palette.Gold, Palette.GoldDark }))
@@ -352,7 +355,8 @@ internal static class UiArt
                 Outlined(hide, Palette.LeatherLight);
                 if (!marker)
                 {
-                    using var stitch = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f, Color = Palette.LeatherDark, PathEffect = SKPathEffect.CreateDash(new[] { 0.05f, 0.04f }, 0) };
+                    using var dash = SKPathEffect.CreateDash(new[] { 0.05f, 0.04f }, 0);
+                    using var stitch = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.025f, Color = Palette.LeatherDark, PathEffect = dash };
                     using var inner = Geo.Smooth(new(-0.2f, 0.15f), new(0.0f, 0.1f), new(0.2f, 0.16f), new(0.13f, 0.0f), new(0.2f, -0.16f), new(0.0f, -0.12f), new(-0.2f, -0.16f), new(-0.13f, 0.0f));
                     c.DrawPath(inner, stitch);
                 }
@@ -471,7 +475,8 @@ internal static class UiArt
         var r = Geo.Box(0, 0, width - 0.1f, height - 0.1f);
         using (var g = Geo.Linear(new(0, height / 2), new(0, -height / 2), new[] { SKColors.White.Fade(0.0f), SKColors.White.Fade(0.06f) }))
         using (var paint = Ink.Shaded(g)) c.DrawRoundRect(r, 0.4f, 0.4f, paint);
-        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, Color = SKColors.White.Fade(0.07f), PathEffect = SKPathEffect.CreateDash(new[] { 0.3f, 0.2f }, 0) })
+        using (var dash = SKPathEffect.CreateDash(new[] { 0.3f, 0.2f }, 0))
+        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.03f, Color = SKColors.White.Fade(0.07f), PathEffect = dash })
             c.DrawRoundRect(r, 0.4f, 0.4f, edge);
         using var chevron = Ink.Line(SKColors.White.Fade(0.11f), 0.06f, roundJoins: true);
         foreach (float side in new[] { -1f, 1f })
@@ -503,7 +508,8 @@ internal static class UiArt
         using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 0.07f, Color = Palette.Ink, StrokeJoin = SKStrokeJoin.Round })
             c.DrawPath(arrow, outline);
         using (var g = Geo.Linear(new(0, 0.33f), new(0, -0.3f), new[] { SKColors.White, new SKColor(0xE6, 0xE0, 0xD6) }))
-        using (var face = new SKPaint { IsAntialias = true, Shader = g, PathEffect = SKPathEffect.CreateCorner(0.03f) })
+        using (var corner = SKPathEffect.CreateCorner(0.03f))
+        using (var face = new SKPaint { IsAntialias = true, Shader = g, PathEffect = corner })
             c.DrawPath(arrow, face);
         return p.ToSprite(name);
     }

@@ -59,8 +59,10 @@ internal static class WorldArt
             c.DrawCircle(sun.X, sun.Y, 1.3f, paint);
         // Long soft strata of cloud: darker than the sky they cross, their undersides lit by the sun.
         var cloudRng = new ArtRandom(name + "/clouds");
-        using (var cloud = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.07f) })
-        using (var lit = new SKPaint { IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.035f) })
+        using (var wide = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.07f))
+        using (var narrow = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.035f))
+        using (var cloud = new SKPaint { IsAntialias = true, MaskFilter = wide })
+        using (var lit = new SKPaint { IsAntialias = true, MaskFilter = narrow })
             for (int i = 0; i < 7; i++)
             {
                 float y = cloudRng.Range(0.2f, 3.6f);
@@ -262,7 +264,8 @@ internal static class WorldArt
                 case 0:
                 {
                     // A tall fir: a trunk and layered drooping tiers.
-                    c.DrawPath(Geo.Polygon(new(-0.12f, ground), new(0.12f, ground), new(0.04f, half - 0.4f), new(-0.04f, half - 0.4f)), ink.Fill(col));
+                    using (var trunk = Geo.Polygon(new(-0.12f, ground), new(0.12f, ground), new(0.04f, half - 0.4f), new(-0.04f, half - 0.4f)))
+                        c.DrawPath(trunk, ink.Fill(col));
                     int tiers = 9;
                     for (int i = 0; i < tiers; i++)
                     {
@@ -312,7 +315,8 @@ internal static class WorldArt
                 case 3:
                 {
                     // A tall poplar: a slim trunk inside a flame-shaped crown with a ragged edge.
-                    c.DrawPath(Geo.Polygon(new(-0.12f, ground), new(0.12f, ground), new(0.04f, ground + 3.0f), new(-0.04f, ground + 3.0f)), ink.Fill(col));
+                    using (var trunk = Geo.Polygon(new(-0.12f, ground), new(0.12f, ground), new(0.04f, ground + 3.0f), new(-0.04f, ground + 3.0f)))
+                        c.DrawPath(trunk, ink.Fill(col));
                     float baseY = ground + 1.3f, topY = half + 0.2f;
                     var left = new List<SKPoint>();
                     var right = new List<SKPoint>();
@@ -326,7 +330,7 @@ internal static class WorldArt
                         right.Add(new SKPoint(w * rng.Range(0.85f, 1.15f), y + 0.12f));
                     }
                     right.Reverse();
-                    c.DrawPath(Geo.Smooth(left.Concat(right).ToArray()), ink.Fill(col));
+                    using (var crown = Geo.Smooth(left.Concat(right).ToArray())) c.DrawPath(crown, ink.Fill(col));
                     break;
                 }
                 default:
@@ -336,7 +340,8 @@ internal static class WorldArt
             for (int i = 0; i < 12; i++)
             {
                 float x = rng.Range(-0.6f, 0.6f), h = rng.Range(0.08f, 0.22f);
-                c.DrawPath(Geo.Polygon(new(x - 0.04f, ground), new(x + 0.04f, ground), new(x + rng.Range(-0.05f, 0.05f), ground + h)), ink.Fill(col));
+                using var blade = Geo.Polygon(new(x - 0.04f, ground), new(x + 0.04f, ground), new(x + rng.Range(-0.05f, 0.05f), ground + h));
+                c.DrawPath(blade, ink.Fill(col));
             }
         }
     }

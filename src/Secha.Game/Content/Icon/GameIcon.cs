@@ -32,7 +32,8 @@ public static class GameIcon
         var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
-            if (!bitmap.PeekPixels().ReadPixels(info, handle.AddrOfPinnedObject(), size * 4))
+            using var pixels = bitmap.PeekPixels();
+            if (!pixels.ReadPixels(info, handle.AddrOfPinnedObject(), size * 4))
                 throw new InvalidOperationException("could not read the icon's pixels");
         }
         finally
