@@ -37,7 +37,7 @@ public sealed class PublishedGame : IDisposable
     {
         var output = Path.Combine(_folder.FullName, "out");
         var clock = Stopwatch.StartNew();
-        var (code, log) = Run(Tools.Find("bash")!, [Path.Combine(RepositoryRoot(), "build", "package"), "linux-x64", "--output", output],
+        var (code, log) = Run(Tools.Find("bash")!, [Path.Combine(RepositoryFolder.Root, "build", "package"), "linux-x64", "--output", output],
             new() { ["DOTNET"] = Tools.DotnetHost() }, PackagingLimit);
         PackagingTime = clock.Elapsed;
         if (code != 0) throw new InvalidOperationException($"build/package failed ({code}):\n{log}");
@@ -94,12 +94,6 @@ public sealed class PublishedGame : IDisposable
         return (process.ExitCode, output.Result + error.Result);
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Secha.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository's root (with Secha.slnx) is not above the test assembly");
-    }
 
     public void Dispose()
     {

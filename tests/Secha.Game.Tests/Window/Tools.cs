@@ -24,14 +24,8 @@ internal static class Tools
         // This assembly lives in tests/Secha.Game.Tests/bin/CONFIG/TFM/.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string tfm = here.Name, config = here.Parent!.Name;
-        for (var dir = here; dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Secha.slnx"))) continue;
-            var game = Path.Combine(dir.FullName, "src", "Secha", "bin", config, tfm, "Secha.dll");
-            if (File.Exists(game)) return game;
-            throw new FileNotFoundException($"the game is not built at {game}; build the solution first");
-        }
-        throw new DirectoryNotFoundException("the repository's root (with Secha.slnx) is not above the test assembly");
+        var game = Path.Combine(RepositoryFolder.Root, "src", "Secha", "bin", config, tfm, "Secha.dll");
+        return File.Exists(game) ? game : throw new FileNotFoundException($"the game is not built at {game}; build the solution first");
     }
 
     /// <summary>The dotnet host that runs the game's assembly.</summary>

@@ -62,7 +62,7 @@ public sealed class WindowsPackage : IDisposable
     {
         var output = Path.Combine(_folder.FullName, "out");
         var clock = Stopwatch.StartNew();
-        var (code, log) = PublishedGame.Run(Tools.Find("bash")!, [Path.Combine(RepositoryRoot(), "build", "package"), "win-x64", "--output", output],
+        var (code, log) = PublishedGame.Run(Tools.Find("bash")!, [Path.Combine(RepositoryFolder.Root, "build", "package"), "win-x64", "--output", output],
             new() { ["DOTNET"] = Tools.DotnetHost() }, PackagingLimit);
         PackagingTime = clock.Elapsed;
         if (code != 0) throw new InvalidOperationException($"build/package failed ({code}):\n{log}");
@@ -134,12 +134,6 @@ public sealed class WindowsPackage : IDisposable
 
     private static string? Existing(string path) => File.Exists(path) ? path : null;
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Secha.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository's root (with Secha.slnx) is not above the test assembly");
-    }
 
     public void Dispose()
     {
