@@ -104,6 +104,32 @@ public class SettingsTests : MenuTest
         Assert.Equal(0.25f, Engine.Audio.ListenerVolume);
     }
 
+    [Fact]
+    public void A_tab_shows_its_page_alone_with_its_caption_gold_and_the_panel_comes_back_on_the_page_it_was_left_on()
+    {
+        OpenMenu();
+        Press(EntryNames.Settings);
+        string[] pages = [EntryNames.SoundPage, EntryNames.ScreenPage, EntryNames.ControlsPage];
+        var look = Secha.Game.Content.Scenes.WidgetLook.Menu;
+        void AssertOn(int page)
+        {
+            Assert.Equal(pages.Select((_, i) => i == page), pages.Select(Shown));
+            var captions = EntryNames.SettingsTabs.Select(t => Host.Require(t).FindChild(Widgets.Caption)!.Require<Label>().Color).ToArray();
+            Assert.Equal(look.Gold, captions[page]);
+            Assert.All(captions.Where((_, i) => i != page), c => Assert.NotEqual(look.Gold, c));
+        }
+
+        AssertOn(0);
+        Press(EntryNames.SettingsTabs[2]);
+        AssertOn(2);
+        Press(EntryNames.SettingsTabs[1]);
+        AssertOn(1);
+
+        Press(EntryNames.Back);
+        Press(EntryNames.Settings);
+        AssertOn(1);
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData(0, false)]
