@@ -37,6 +37,22 @@ public class ControlsPageTests : MenuTest
         Assert.NotEqual(EntryNames.Binding("key_left"), Focused);
     }
 
+    [Theory]
+    [InlineData(Key.D0, "0")]
+    [InlineData(Key.D9, "9")]
+    [InlineData(Key.NumPad0, "Num 0")]
+    [InlineData(Key.NumPad9, "Num 9")]
+    [InlineData(Key.PageDown, "PgDn")]
+    [InlineData(Key.Home, "Home")]
+    public void A_key_taken_shows_by_the_name_on_its_keycap(Key key, string name)
+    {
+        OpenControls();
+        Press(EntryNames.Binding("key_pickup"));
+        Host.PressKey(key);
+        Host.Step();
+        Assert.Equal(name, Caption("key_pickup"));
+    }
+
     [Fact]
     public void Escape_cancels_the_wait_and_leaves_the_binding_and_the_panel_as_they_were()
     {
