@@ -91,6 +91,20 @@ public class ControlsPageTests : MenuTest
     }
 
     [Fact]
+    public void A_second_binding_pressed_while_one_waits_takes_the_wait_and_the_first_shows_its_key_again()
+    {
+        OpenControls();
+        Press(EntryNames.Binding("key_up"));
+        Press(EntryNames.Binding("key_shield"));
+        Assert.Equal(("↑", controlsSettings.Waiting), (Caption("key_up"), Caption("key_shield")));
+
+        Host.PressKey(Key.Q);
+        Host.Step();
+        Assert.Equal(((int)Key.Up, (int)Key.Q), (Bindings.key_up, Bindings.key_shield));
+        Assert.Equal(("↑", "Q"), (Caption("key_up"), Caption("key_shield")));
+    }
+
+    [Fact]
     public void By_default_puts_every_binding_back_and_stores_it()
     {
         OpenControls();
