@@ -14,6 +14,7 @@ namespace Secha.Game.Content;
 /// and the sounds, and its music loop (the run its own, the others both), so a scene is never
 /// shown with a picture missing. The menu's loop is not composed before a scene that plays it is
 /// in sight: a session started in the run does without it until the player goes to the menu.
+/// A game no one hears (<see cref="MusicHeard"/> off) composes no loop at all.
 /// </summary>
 public sealed class GameContent : ISceneContent
 {
@@ -29,6 +30,13 @@ public sealed class GameContent : ISceneContent
 
     /// <summary>The content of this process.</summary>
     public static GameContent Shared { get; } = new();
+
+    /// <summary>
+    /// Whether the music is heard (a sound device is open): only then are the loops composed
+    /// ahead and waited for. Set before anything is made; a muted game plays its loops without
+    /// their samples, which nothing reads.
+    /// </summary>
+    public bool MusicHeard { get; set; } = true;
 
     /// <summary>Scenes that draw with what they carry themselves and never wait for the content.</summary>
     public static bool IsLight(string scene) => LightScenes.Contains(scene);
@@ -46,14 +54,18 @@ public sealed class GameContent : ISceneContent
             if (_sounds == null)
             {
                 // The sounds first: they are few, and their music loops are the longest single jobs.
+                bool heard = MusicHeard;
                 _sounds = Task.Run(() =>
                 {
                     Secha.Engine.CrashDrill.At("sound");
-                    return GameSounds.Shared;
+                    var sounds = GameSounds.Shared;
+                    // After the short clips, so the loop does not hold up what the first scene needs.
+                    if (heard) sounds.ComposeRunMusic();
+                    return sounds;
                 });
                 GameArt.Shared.DrawInBackground();
             }
-            if (PlaysMenuMusic(scene) && !_menuMusicAsked)
+            if (MusicHeard && PlaysMenuMusic(scene) && !_menuMusicAsked)
             {
                 _menuMusicAsked = true;
                 _sounds.ContinueWith(s => s.Result.ComposeMenuMusic(), TaskContinuationOptions.OnlyOnRanToCompletion);
@@ -75,7 +87,8 @@ public sealed class GameContent : ISceneContent
         if (!GameArt.Shared.AllDrawn) return false;
         var sounds = _sounds;
         if (sounds is { IsFaulted: true }) throw new InvalidOperationException("the sounds could not be made", sounds.Exception!.InnerException);
-        return sounds is { IsCompletedSuccessfully: true } && (PlaysMenuMusic(scene) ? sounds.Result.MusicReady : sounds.Result.RunMusicReady);
+        return sounds is { IsCompletedSuccessfully: true }
+            && (!MusicHeard || (PlaysMenuMusic(scene) ? sounds.Result.MusicReady : sounds.Result.RunMusicReady));
     }
 
     public void WaitFor(string scene)
@@ -85,9 +98,10 @@ public sealed class GameContent : ISceneContent
         // This thread draws alongside the workers; the music is composed meanwhile on its own.
         GameArt.Shared.DrawAll();
         var sounds = _sounds!.GetAwaiter().GetResult();
+        if (!MusicHeard) return;
         // The run plays its own loop; every other scene is taken to want the menu's too.
-        _ = sounds.RunMusic;
-        if (PlaysMenuMusic(scene)) _ = sounds.MenuMusic;
+        _ = sounds.RunMusic.Samples;
+        if (PlaysMenuMusic(scene)) _ = sounds.MenuMusic.Samples;
     }
 
     public Action<Sprite>? PreparePicture

@@ -115,12 +115,18 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Synthesis_gives_the_same_samples_every_time_and_the_menu_loop_is_composed_only_when_asked_for()
+    public void Synthesis_gives_the_same_samples_every_time_and_a_loop_is_composed_only_when_asked_for()
     {
         var again = new GameSounds();
-        _ = again.RunMusic;
+        // Nothing composes a loop by itself: a muted game never asks, and still has each loop's length.
+        Assert.Equal((false, false), (again.RunMusic.IsComposed, again.MenuMusic.IsComposed));
+        Assert.Equal(Sounds.RunMusic.Duration, again.RunMusic.Duration);
+        again.ComposeRunMusic();
+        Assert.True(SpinWait.SpinUntil(() => again.RunMusicReady, TimeSpan.FromSeconds(60)), "the run's loop was never composed");
         // A session started in the run never composes the menu's loop before it goes to the menu.
-        Assert.False(again.MusicReady);
+        Assert.Equal((true, false, false), (again.RunMusic.IsComposed, again.MenuMusic.IsComposed, again.MusicReady));
+        again.ComposeMenuMusic();
+        Assert.True(SpinWait.SpinUntil(() => again.MusicReady, TimeSpan.FromSeconds(60)), "the menu's loop was never composed");
         foreach (var clip in Sounds.All.Values) Assert.Equal(clip.Samples, again.All[clip.Name].Samples);
     }
 

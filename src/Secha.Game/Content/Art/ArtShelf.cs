@@ -26,10 +26,17 @@ internal sealed class ArtShelf
     private readonly Action<Sprite>? _onMade;
     private Task? _background;
 
+    private readonly UploadBacklog? _backlog;
+
     /// <param name="onMade">Told of each picture once it is drawn (on the thread that drew it).</param>
-    public ArtShelf(IReadOnlyList<ArtJob> jobs, Action<Sprite>? onMade = null)
+    /// <param name="backlog">
+    /// The pictures drawn and not yet taken by the host: drawing in the background waits while it
+    /// is full (once the host prepares pictures, so that someone takes them).
+    /// </param>
+    public ArtShelf(IReadOnlyList<ArtJob> jobs, Action<Sprite>? onMade = null, UploadBacklog? backlog = null)
     {
         _onMade = onMade;
+        _backlog = backlog;
         // A group is drawn where its first member stands, its members in the order given.
         var units = new List<List<ArtJob>>();
         var groupAt = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -90,7 +97,12 @@ internal sealed class ArtShelf
                 if (seen.Add(unit)) order.Add(unit);
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
             var partitioner = System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true);
-            _background = Task.Run(() => Parallel.ForEach(partitioner, options, Ensure));
+            _background = Task.Run(() => Parallel.ForEach(partitioner, options, unit =>
+            {
+                // Only the background waits for room: whoever asks for a picture draws it at once.
+                if (Volatile.Read(ref unit.State) == Pending) _backlog?.WaitForRoom();
+                Ensure(unit);
+            }));
         }
     }
 

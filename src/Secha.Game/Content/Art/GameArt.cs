@@ -23,6 +23,10 @@ public sealed class GameArt
     private readonly HashSet<string> _fullBleed;
     private readonly ConcurrentDictionary<(int, int, int), Lazy<HeroLook>> _heroes = new();
     private readonly ConcurrentQueue<Sprite> _made = new();
+    private readonly UploadBacklog _backlog = new(BacklogLimit);
+
+    /// <summary>How many bytes of drawn pictures may wait for the host before drawing waits for it.</summary>
+    private const long BacklogLimit = 16L << 20;
     private readonly Lazy<FoeLook> _pawn, _giant;
 
     /// <summary>The pictures of this process, each drawn on first use or by <see cref="DrawInBackground"/>.</summary>
@@ -36,7 +40,7 @@ public sealed class GameArt
     private GameArt(bool drawNow)
     {
         var jobs = Jobs();
-        _shelf = new ArtShelf(jobs, _made.Enqueue);
+        _shelf = new ArtShelf(jobs, Hand, _backlog);
         _names = jobs.Select(j => j.Name).ToList();
         _fullBleed = jobs.Where(j => j.FullBleed).Select(j => j.Name).ToHashSet();
         _heroes[(0, 0, 0)] = new Lazy<HeroLook>(() => HeroLook.From(0, 0, 0, Get));
@@ -49,7 +53,12 @@ public sealed class GameArt
     public Action<Sprite>? PreparePicture
     {
         get => _shelf.Prepare;
-        set => _shelf.Prepare = value;
+        set
+        {
+            _shelf.Prepare = value;
+            // A host that prepares pictures takes them: drawing need not run further ahead of it than this.
+            _backlog.Limiting = value != null;
+        }
     }
 
     /// <summary>Starts drawing every picture not yet drawn on worker threads (once), leaving a core for the main thread.</summary>
@@ -68,7 +77,18 @@ public sealed class GameArt
     /// Hands out each picture drawn so far once, in the order they were finished: a host puts
     /// them on the GPU while the game goes on.
     /// </summary>
-    public bool TryTakeDrawn([NotNullWhen(true)] out Sprite? sprite) => _made.TryDequeue(out sprite);
+    public bool TryTakeDrawn([NotNullWhen(true)] out Sprite? sprite)
+    {
+        if (!_made.TryDequeue(out sprite)) return false;
+        _backlog.Taken(sprite);
+        return true;
+    }
+
+    private void Hand(Sprite sprite)
+    {
+        _backlog.Added(sprite);
+        _made.Enqueue(sprite);
+    }
 
     /// <summary>Every picture's name, in a stable order (world, figures, pickups, effects, interface).</summary>
     public IReadOnlyList<string> Names => _names;
@@ -137,7 +157,7 @@ public sealed class GameArt
         var look = _heroes.GetOrAdd(key, k => new Lazy<HeroLook>(() =>
         {
             var look = HeroLook.Create(k.Item1, k.Item2, k.Item3);
-            foreach (var frame in look.AllFrames) _made.Enqueue(frame);
+            foreach (var frame in look.AllFrames) Hand(frame);
             return look;
         })).Value;
         if (_heroes.Count > 2)

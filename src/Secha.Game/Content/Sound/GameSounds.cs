@@ -5,16 +5,17 @@ namespace Secha.Game.Content.Sound;
 
 /// <summary>
 /// Every sound and music loop of the game, synthesised by our own code. The short clips are
-/// made at once on first use; the run's loop is composed on a worker meanwhile, the menu's once
-/// something needs it, and each is waited for only by whoever asks for it first. The result is the same on every start.
+/// made at once on first use. The loops are composed when their samples are first read, or ahead
+/// of that on a worker when asked (<see cref="ComposeRunMusic"/>, <see cref="ComposeMenuMusic"/>):
+/// a game that is heard has them composed while it loads, a muted one never composes them. The
+/// result is the same on every start.
 /// </summary>
 public sealed class GameSounds
 {
     private static readonly Lazy<GameSounds> SharedInstance = new(() => new GameSounds(), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly object _menuLock = new();
-    private Task<AudioClip>? _menuMusic;
-    private readonly Task<AudioClip> _runMusic;
+    private readonly object _composeLock = new();
+    private Task? _runComposing, _menuComposing;
     private readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _all;
 
     internal GameSounds()
@@ -28,11 +29,9 @@ public sealed class GameSounds
             () => rewards = [RewardClips.ShieldHeal(), RewardClips.ShieldRefused(), RewardClips.Money()],
             () => ui = [RewardClips.UpgradeBought(), RewardClips.UpgradeRefused(),
                 InterfaceClips.Click(), SplashClick, InterfaceClips.RatingClick()]);
-        // The run's loop starts only now, so it does not hold up the clips the first scene needs.
-        // The menu's loop is composed only once something asks for it (a start into the run never
-        // does until the player goes back to the menu), after the run's, each leaving its working
-        // buffers behind for a collection, so the two sets never stand in memory at once.
-        _runMusic = Task.Run(() => Compose(RunTheme.Render));
+        // Only the loops' notes so far: their samples are composed when asked for.
+        RunMusic = RunTheme.Clip();
+        MenuMusic = MenuTheme.Clip();
         HitSounds = hits;
         Swipes = swipes;
         (PawnHit, GiantHit, ArrowDeflect, ArrowHit) = (combat[0], combat[1], combat[2], combat[3]);
@@ -47,13 +46,12 @@ public sealed class GameSounds
         _all = new(() => Effects.Concat([MenuMusic, RunMusic]).ToDictionary(c => c.Name));
     }
 
-    private static AudioClip Compose(Func<AudioClip> render)
+    private static void Compose(AudioClip loop)
     {
-        var clip = render();
+        _ = loop.Samples;
         // The working buffers are several times the loop itself: have them collected now, in the
         // background while the other workers go on; the scene's load compacts what is left.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        return clip;
     }
 
     private static readonly Lazy<AudioClip> SplashClickAlone = new(InterfaceClips.SplashFlicker, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -116,32 +114,37 @@ public sealed class GameSounds
     /// <summary>Every short clip (all but the music), ready at once.</summary>
     public IReadOnlyList<AudioClip> Effects { get; }
 
-    /// <summary>True once the run's loop is composed.</summary>
-    public bool RunMusicReady => _runMusic.IsCompleted;
+    /// <summary>True once the run's loop is composed (or its composing on a worker has failed, which reading it then reports).</summary>
+    public bool RunMusicReady => RunMusic.IsComposed || _runComposing is { IsCompleted: true };
 
-    /// <summary>True once both music loops are composed, so asking for them no longer waits.</summary>
-    public bool MusicReady => _menuMusic is { IsCompleted: true } && _runMusic.IsCompleted;
+    /// <summary>True once both music loops are composed, so reading them no longer waits.</summary>
+    public bool MusicReady => RunMusicReady && (MenuMusic.IsComposed || _menuComposing is { IsCompleted: true });
 
-    /// <summary>Starts composing the menu's loop on a worker (once), after the run's; returns at once.</summary>
+    /// <summary>Starts composing the run's loop on a worker (once); returns at once.</summary>
+    public void ComposeRunMusic()
+    {
+        lock (_composeLock)
+            _runComposing ??= Task.Run(() => Compose(RunMusic));
+    }
+
+    /// <summary>
+    /// Starts composing the menu's loop on a worker (once), after the run's if that is being
+    /// composed, so the two sets of working buffers never stand in memory at once; returns at once.
+    /// </summary>
     public void ComposeMenuMusic()
     {
-        lock (_menuLock)
-            _menuMusic ??= _runMusic.ContinueWith(_ => Compose(MenuTheme.Render), TaskScheduler.Default);
+        lock (_composeLock)
+            _menuComposing ??= _runComposing is { } run
+                ? run.ContinueWith(_ => Compose(MenuMusic), TaskScheduler.Default)
+                : Task.Run(() => Compose(MenuMusic));
     }
 
-    /// <summary>The menu's loop (calm, dusky); composed now if no one asked for it before, waited for if it is being composed.</summary>
-    public AudioClip MenuMusic
-    {
-        get
-        {
-            ComposeMenuMusic();
-            return _menuMusic!.GetAwaiter().GetResult();
-        }
-    }
+    /// <summary>The menu's loop (calm, dusky); its samples are composed when first read, if no worker has composed them.</summary>
+    public AudioClip MenuMusic { get; }
 
-    /// <summary>The run's loop (driving, tense); waits for it if it is still being composed.</summary>
-    public AudioClip RunMusic => _runMusic.GetAwaiter().GetResult();
+    /// <summary>The run's loop (driving, tense); its samples are composed when first read, if no worker has composed them.</summary>
+    public AudioClip RunMusic { get; }
 
-    /// <summary>Every clip and loop by its name; waits for the music.</summary>
+    /// <summary>Every clip and loop by its name.</summary>
     public IReadOnlyDictionary<string, AudioClip> All => _all.Value;
 }

@@ -47,7 +47,8 @@ internal static class MenuTheme
         (16, 0, 3, 68), (16, 3, 1, 71),
     ];
 
-    public static AudioClip Render() => Compose().Render("music_menu", 0.8);
+    /// <summary>The loop, rendered when its samples are first read.</summary>
+    public static AudioClip Clip() => Compose().ToClip("music_menu", 0.8);
 
     internal static Song Compose()
     {

@@ -34,7 +34,8 @@ internal static class RunTheme
         (16, 0, 2, 75), (16, 2, 1, 78), (16, 3, 1, 75),
     ];
 
-    public static AudioClip Render() => Compose().Render("music_run", 0.82);
+    /// <summary>The loop, rendered when its samples are first read.</summary>
+    public static AudioClip Clip() => Compose().ToClip("music_run", 0.82);
 
     internal static Song Compose()
     {

@@ -40,24 +40,43 @@ internal sealed class Song
     public double SamplesPerBeat => Rate * 60.0 / Tempo;
     public int LoopSamples => (int)Math.Round(Beats * SamplesPerBeat);
 
-    /// <summary>Renders the loop to a stereo clip whose loudest sample is <paramref name="peak"/>.</summary>
+    /// <summary>
+    /// Tracks rendered at once. Each track's part is a buffer longer than the whole loop, and the
+    /// parts of every track alive together would be several times the finished music: a few at a
+    /// time keeps the composing to a small share of the game's memory while every core still helps.
+    /// </summary>
+    private const int TracksAtOnce = 3;
+
+    /// <summary>The loop as a stereo clip whose loudest sample is <paramref name="peak"/>, rendered when its samples are first read.</summary>
+    public AudioClip ToClip(string name, double peak) => new(name, LoopSamples, Rate, 2, () => Render(name, peak));
+
+    /// <summary>Renders the loop's interleaved stereo samples, the loudest at <paramref name="peak"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public AudioClip Render(string name, double peak)
+    private short[] Render(string name, double peak)
     {
         int loop = LoopSamples;
-        var parts = new float[Tracks.Count][];
-        Parallel.For(0, Tracks.Count, Workers, i => parts[i] = RenderTrack(Tracks[i], loop));
-
         var left = new float[loop];
         var right = new float[loop];
         var reverbIn = new float[loop];
         var delayIn = new float[loop];
-        // Mixed in blocks, each block going through every track while it sits in the cache.
+        // Each part is mixed in as soon as it and the parts before it are rendered, always in the
+        // tracks' order, so every sample sums alike however the work is split. Mixed in blocks,
+        // each block going through the parts while it sits in the cache.
         const int block = 8192;
-        Parallel.For(0, (loop + block - 1) / block, Workers, b => MixBlock(parts, b * block, Math.Min(loop, (b + 1) * block),
-            left, right, reverbIn, delayIn));
+        int blocks = (loop + block - 1) / block;
+        for (int first = 0; first < Tracks.Count; first += TracksAtOnce)
+        {
+            int count = Math.Min(TracksAtOnce, Tracks.Count - first);
+            var parts = new float[count][];
+            int from = first;
+            Parallel.For(0, count, Workers, k => parts[k] = RenderTrack(Tracks[from + k], loop));
+            Parallel.For(0, blocks, Workers, b => MixBlock(parts, from, b * block, Math.Min(loop, (b + 1) * block),
+                left, right, reverbIn, delayIn));
+        }
 
-        if (Tracks.Any(t => t.ReverbSend > 0 || t.DelaySend > 0)) AddEffects(left, right, reverbIn, delayIn);
+        if (Tracks.Any(t => t.ReverbSend > 0 || t.DelaySend > 0)) AddEffects(left, right, ref reverbIn, delayIn);
+        reverbIn = null!;
+        delayIn = null!;
 
         float max = 0;
         for (int i = 0; i < loop; i++) max = Math.Max(max, Math.Max(Math.Abs(left[i]), Math.Abs(right[i])));
@@ -69,17 +88,18 @@ internal sealed class Song
             samples[2 * i] = (short)Math.Round(left[i] * scale * short.MaxValue);
             samples[2 * i + 1] = (short)Math.Round(right[i] * scale * short.MaxValue);
         }
-        return new AudioClip(name, samples, Rate, 2);
+        return samples;
     }
 
+    /// <summary>Adds the parts of the tracks from <paramref name="firstTrack"/> on into the mix, over one block of samples.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MixBlock(float[][] parts, int from, int to, float[] left, float[] right, float[] reverbIn, float[] delayIn)
+    private void MixBlock(float[][] parts, int firstTrack, int from, int to, float[] left, float[] right, float[] reverbIn, float[] delayIn)
     {
         int loop = left.Length;
-        for (int t = 0; t < Tracks.Count; t++)
+        for (int k = 0; k < parts.Length; k++)
         {
-            var track = Tracks[t];
-            float[] part = parts[t];
+            var track = Tracks[firstTrack + k];
+            float[] part = parts[k];
             double angle = (track.Pan + 1) * Math.PI / 4;
             float gl = (float)(Math.Cos(angle) * track.Gain), gr = (float)(Math.Sin(angle) * track.Gain);
             float rs = track.ReverbSend * track.Gain, ds = track.DelaySend * track.Gain;
@@ -115,20 +135,16 @@ internal sealed class Song
         return buffer;
     }
 
-    private void AddEffects(float[] left, float[] right, float[] reverbIn, float[] delayIn)
+    /// <summary>
+    /// The room, then the echo, over the mix. One after the other, so the echo adds straight into
+    /// the mix (the same sums as an echo kept apart and added last) and the room's input is let go
+    /// before the echo runs.
+    /// </summary>
+    private void AddEffects(float[] left, float[] right, ref float[] reverbIn, float[] delayIn)
     {
         int warm = Math.Min(left.Length, (int)(WarmUpSeconds * Rate));
-        // The two effects run side by side, so the echoes go into buffers of their own first: both
-        // adding into the same mix at once would lose samples and change the music from run to run.
-        var echoLeft = new float[left.Length];
-        var echoRight = new float[right.Length];
-        Parallel.Invoke(
-            () => new Reverb(ReverbSize, ReverbDamping).Process(reverbIn, warm, left, right),
-            () => new PingPongDelay((int)Math.Round(DelayBeats * SamplesPerBeat), DelayFeedback).Process(delayIn, warm, echoLeft, echoRight));
-        for (int i = 0; i < left.Length; i++)
-        {
-            left[i] += echoLeft[i];
-            right[i] += echoRight[i];
-        }
+        new Reverb(ReverbSize, ReverbDamping).Process(reverbIn, warm, left, right);
+        reverbIn = null!;
+        new PingPongDelay((int)Math.Round(DelayBeats * SamplesPerBeat), DelayFeedback).Process(delayIn, warm, left, right);
     }
 }
