@@ -71,6 +71,16 @@ public class ControlsHintTests : GameTest
         Assert.False(HintShown);
     }
 
+    [Fact]
+    public void A_player_who_used_a_pad_before_the_first_foe_is_told_the_pads_buttons_at_once()
+    {
+        StartRun(record: 0);
+        Host.PressPad(GamepadButtons.DPadUp);
+        Engage(" 1 2 3");
+        Assert.True(HintShown);
+        Assert.Equal(Secha.Game.Words.Phrases.PadHint.Russian, HintText);
+    }
+
     private string HintText => Engine.Objects.First(o => o.Name == MainNames.Hint).FindChild("Надпись")!.Require<Secha.Engine.Ui.Label>().Text;
 
     private string Cell(string deed, string device) =>
@@ -78,6 +88,27 @@ public class ControlsHintTests : GameTest
 
     private SceneObject At(string table, string name) =>
         Engine.Objects.First(o => o.Name == table).Children.First(c => c.Name == name);
+
+    private string[] Column(string device) => new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, device)).ToArray();
+
+    [Fact]
+    public void The_pause_table_read_from_the_bindings_says_what_it_always_said_and_a_rebound_pad_changes_only_the_pads_column()
+    {
+        // The panel's table is written from the bindings when it first shows: as they first are, in the words it was built with.
+        StartRun(record: 120);
+        Host.PressKey(Key.Escape);
+        string[] keys = ["стрелки или WASD", "—", "E", "Esc"];
+        Assert.Equal(keys, Column("Клавиатура"));
+        Assert.Equal(new[] { "стик или крестовина", "RB", "LB", "Start" }, Column("Геймпад"));
+
+        // The pad's down move and its two shoulders swapped: the keyboard's cells stay as they were.
+        Bindings.Bind(Bindings.SlotOf(Deed.Down, pad: true), Bindings.Place(GamepadButtons.X));
+        Bindings.Bind(Bindings.SlotOf(Deed.Pickup, pad: true), Bindings.Place(GamepadButtons.LeftShoulder));
+        StartRun(record: 120);
+        Host.PressKey(Key.Escape);
+        Assert.Equal(keys, Column("Клавиатура"));
+        Assert.Equal(new[] { "стик или ↑ X → ←", "LB", "RB", "Start" }, Column("Геймпад"));
+    }
 
     [Fact]
     public void The_hint_and_the_pause_table_name_the_bound_keys_and_the_pads_buttons_once_a_pad_was_used()
