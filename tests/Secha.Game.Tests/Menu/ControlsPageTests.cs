@@ -42,7 +42,10 @@ public class ControlsPageTests : MenuTest
     [InlineData(Key.D9, "9")]
     [InlineData(Key.NumPad0, "Num 0")]
     [InlineData(Key.NumPad9, "Num 9")]
+    [InlineData(Key.PageUp, "PgUp")]
     [InlineData(Key.PageDown, "PgDn")]
+    [InlineData(Key.Delete, "Del")]
+    [InlineData(Key.Insert, "Ins")]
     [InlineData(Key.Home, "Home")]
     public void A_key_taken_shows_by_the_name_on_its_keycap(Key key, string name)
     {
@@ -88,6 +91,54 @@ public class ControlsPageTests : MenuTest
         Assert.Equal(("крест. ↓", Bindings.Place(GamepadButtons.DPadDown)), (Caption("pad_pause"), Bindings.pad_pause));
         Assert.Equal(Bindings.Place(GamepadButtons.Start), Bindings.pad_down);
         Assert.Equal(Bindings.Place(GamepadButtons.DPadDown), Engine.Prefs.GetInt("pad_pause", -9));
+    }
+
+    [Theory]
+    [InlineData(GamepadButtons.LeftTrigger, "LT")]
+    [InlineData(GamepadButtons.RightTrigger, "RT")]
+    [InlineData(GamepadButtons.LeftStick, "L3")]
+    [InlineData(GamepadButtons.RightStick, "R3")]
+    [InlineData(GamepadButtons.RightShoulder, "RB")]
+    public void A_pad_button_taken_shows_by_the_name_on_the_pad(GamepadButtons button, string name)
+    {
+        OpenControls();
+        Press(EntryNames.Binding("pad_shield"));
+        Host.PressPad(button);
+        Host.Step();
+        Assert.Equal(name, Caption("pad_shield"));
+        Assert.Equal(Bindings.Place(button), Bindings.pad_shield);
+    }
+
+    [Theory]
+    [InlineData("key_shield", false)]
+    [InlineData("pad_shield", true)]
+    public void While_a_binding_waits_a_line_asks_for_a_key_or_a_pad_button_and_goes_when_one_is_taken(string binding, bool pad)
+    {
+        OpenControls();
+        var status = Host.All(EntryNames.ControlsPage).Single().Get<controlsSettings>()!.status!;
+        Assert.False(status.Owner.ActiveInHierarchy);
+
+        Press(EntryNames.Binding(binding));
+        Assert.True(status.Owner.ActiveInHierarchy);
+        Assert.Equal((pad ? Secha.Game.Words.Phrases.PressAButton : Secha.Game.Words.Phrases.PressAKey).Russian, status.Text);
+
+        if (pad) Host.PressPad(GamepadButtons.Y);
+        else Host.PressKey(Key.Q);
+        Host.Step();
+        Assert.False(status.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void By_default_pressed_while_a_binding_waits_ends_the_wait_so_the_next_key_binds_nothing()
+    {
+        OpenControls();
+        Press(EntryNames.Binding("key_shield"));
+        Press(EntryNames.RestoreDefaults);
+        Assert.Equal("E", Caption("key_shield"));
+
+        Host.PressKey(Key.Q);
+        Host.Step();
+        Assert.Equal(((int)Key.E, "E"), (Bindings.key_shield, Caption("key_shield")));
     }
 
     [Fact]
