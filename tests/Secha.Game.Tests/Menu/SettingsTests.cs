@@ -105,6 +105,45 @@ public class SettingsTests : MenuTest
     }
 
     [Fact]
+    public void Stored_music_and_effects_volumes_and_a_still_screen_show_on_their_controls_when_the_menu_opens()
+    {
+        Engine.Prefs.SetFloat("music_volume", 0.35f);
+        Engine.Prefs.SetFloat("effects_volume", 0.6f);
+        Engine.Prefs.SetInt("shake", 0);
+        OpenMenu();
+
+        Assert.Equal(35f, Settings.musicSlider!.Value, 3);
+        Assert.Equal(60f, Settings.effectsSlider!.Value, 3);
+        Assert.Equal(("35", "60", "OFF"), (Settings.musicValue!.Text, Settings.effectsValue!.Text, Settings.shakeState!.Text));
+    }
+
+    [Fact]
+    public void A_click_on_the_effects_slider_sets_the_effects_bus_at_once_and_stores_it_and_the_music_is_left_alone()
+    {
+        OpenMenu();
+        Press(EntryNames.Settings);
+        Host.TapAtPixel(Host.PixelOf(Host.Require(EntryNames.EffectsVolumeSlider)));
+
+        Assert.Equal(("50", 0.5f, 0.5f, 0.5f), (Settings.effectsValue!.Text, arg.effects_volume, Engine.Audio.BusVolume(AudioBus.Effects), Engine.Prefs.GetFloat("effects_volume", -1)));
+        Assert.Equal(1f, Engine.Audio.BusVolume(AudioBus.Music));
+    }
+
+    [Fact]
+    public void The_shake_switch_turns_off_and_back_on_storing_each_turn()
+    {
+        OpenMenu();
+        Press(EntryNames.Settings);
+        Press(EntryNames.SettingsTabs[1]);
+        var turns = new List<(string, int, int)>();
+        for (int i = 0; i < 2; i++)
+        {
+            Press(EntryNames.ShakeButton);
+            turns.Add((Settings.shakeState!.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
+        }
+        Assert.Equal(new[] { ("OFF", 0, 0), ("ON", 1, 1) }, turns);
+    }
+
+    [Fact]
     public void A_tab_shows_its_page_alone_with_its_caption_gold_and_the_panel_comes_back_on_the_page_it_was_left_on()
     {
         OpenMenu();
