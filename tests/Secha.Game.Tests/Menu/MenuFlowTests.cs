@@ -89,17 +89,20 @@ public class MenuFlowTests : MenuTest
         OpenMenu();
         var button = Host.Require(EntryNames.Settings);
 
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 8; i++)
         {
             Press(EntryNames.Settings);
             Press(EntryNames.Back);
         }
         var clicks = Host.Sounds.Where(s => s.Clip == "ui_click" && s.Source == EntryNames.Settings).ToList();
-        Assert.Equal(3, clicks.Count);
+        Assert.Equal(8, clicks.Count);
         // The first click sounds as the source stood; each later one as the last press left it.
         Assert.All(clicks.Skip(1), c => Assert.InRange(c.Pitch, 0.8f, 1.1f));
         Assert.All(clicks.Skip(1), c => Assert.InRange(c.Pan, -0.35f, 0.35f));
         Assert.True(clicks.Select(c => c.Pitch).Distinct().Count() > 1);
+        // Now from the left, now from the right: with this seed both sides are heard.
+        Assert.Contains(clicks.Skip(1), c => c.Pan < 0);
+        Assert.Contains(clicks.Skip(1), c => c.Pan > 0);
 
         var at = Host.PixelOf(button);
         Host.PointerDown(at);

@@ -35,13 +35,15 @@ public class PauseTests : RunSceneTest
         Assert.Same(GameArt.Shared.Get(ArtNames.Pause), At(Button).Require<Image>().Sprite);
     }
 
-    [Fact]
-    public void Escape_does_what_the_pause_button_does()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Pause)]
+    public void Escape_and_the_pause_key_do_what_the_pause_button_does(Key key)
     {
         Engine.Time.Scale = 0.6f;
-        Host.PressKey(Key.Escape);
+        Host.PressKey(key);
         Assert.Equal((true, 0f), (Panel.ActiveSelf, Engine.Time.Scale));
-        Host.PressKey(Key.Escape);
+        Host.PressKey(key);
         Assert.Equal((false, 0.6f), (Panel.ActiveSelf, Engine.Time.Scale));
     }
 
