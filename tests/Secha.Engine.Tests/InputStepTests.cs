@@ -94,6 +94,28 @@ public class InputStepTests
     }
 
     [Theory]
+    [InlineData(false, new[] { "tap Pickup" })]
+    // The pause panel covers the run: its shoulder button must not gather what lies behind it.
+    [InlineData(true, new string[0])]
+    public void An_aimed_tap_reaches_the_world_only_while_no_panel_holds_the_focus(bool panel, string[] expected)
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("Origin", new TapOrigin()).LocalPosition = new Vector3(-5, 0, 0);
+            s.Put("Pickup", new BoxCollider(), new Ear()).LocalPosition = new Vector3(-3, 0, 0);
+            var canvas = s.Put("Canvas", new Canvas());
+            var group = new SceneObject("Panel", canvas);
+            group.Add(new FocusGroup());
+            new SceneObject("Resume", group).Add(new Button { Size = new Vector2(0.5f, 0.5f) });
+            group.SetActive(panel);
+        });
+
+        host.PressPad(GamepadButtons.RightShoulder);
+
+        Assert.Equal(expected, HeardBy(host));
+    }
+
+    [Theory]
     // Two presses on empty ground in one frame: one drawing order serves both.
     [InlineData(new[] { "ground", "ground" }, false, 1)]
     // A press that taps a chest runs game code, which may change the scene: the next press looks again.

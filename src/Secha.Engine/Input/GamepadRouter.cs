@@ -8,7 +8,8 @@ namespace Secha.Engine.Input;
 /// swipe start on the touch area in that direction. The D-pad moves the focus while a group is
 /// shown; otherwise the <see cref="MoveButtons"/> (the D-pad unless the game binds others) make
 /// the swipes. A presses the focused button; B arrives as Escape; the <see cref="PickupButton"/>
-/// (the right shoulder) taps the tap target nearest to the <see cref="TapOrigin"/>. Other buttons
+/// (the right shoulder) taps the tap target nearest to the <see cref="TapOrigin"/>, but not while a
+/// group is shown: the panel covers the world, as it does for the mouse. Other buttons
 /// reach the game as they are (a button's <c>PadShortcut</c>, the pause). A stick held over makes
 /// one move only: it must come back near the middle before it flicks again. While the input is
 /// <see cref="InputState.Raw"/> the buttons make nothing at all.
@@ -67,7 +68,7 @@ public sealed class GamepadRouter
 
         if (input.WentDown(GamepadButtons.A)) actions.Add(new(PadActionKind.Press));
         if (input.WentDown(GamepadButtons.B)) input.AddKeyThisFrame(Key.Escape);
-        if (PickupButton != GamepadButtons.None && input.WentDown(PickupButton)) actions.Add(new(PadActionKind.AimedTap));
+        if (!panelShown && PickupButton != GamepadButtons.None && input.WentDown(PickupButton)) actions.Add(new(PadActionKind.AimedTap));
     }
 
     /// <summary>The buttons of the four moves in a run (each one button, or none).</summary>

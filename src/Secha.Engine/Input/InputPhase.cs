@@ -36,7 +36,8 @@ internal sealed class InputPhase
     /// 2. the pointer's events reach controls, tap targets and swipe areas, in the order they came;
     /// 3. the focus finds the panel shown on top;
     /// 4. the pad's moves steer the focus (or swipe on the touch area when no panel is shown), A
-    ///    presses the focused control, the pickup's button taps the target nearest the tap origin;
+    ///    presses the focused control, the pickup's button taps the target nearest the tap origin
+    ///    (only when no panel is shown);
     /// 5. the keys move the focus, press, and step sliders the pointer is not holding;
     /// 6. keyboard shortcuts press their buttons;
     /// 7. the focus is looked at again (a press may have changed the panels) and its mark shown.
