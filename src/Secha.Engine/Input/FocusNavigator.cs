@@ -60,10 +60,10 @@ public sealed class FocusNavigator
         Group.Remembered = Current;
     }
 
-    /// <summary>The keyboard's share of the frame: moves, presses and slider steps; the keys used are hidden from the behaviours.</summary>
     /// <summary>The slider the pointer holds now, which the keys and the pad leave alone; the input step keeps it up to date.</summary>
     internal Slider? HeldByPointer { get; set; }
 
+    /// <summary>The keyboard's share of the frame: moves, presses and slider steps; the keys used are hidden from the behaviours.</summary>
     internal void RunKeys()
     {
         var input = _input;
