@@ -147,10 +147,6 @@ public static class Phrases
     /// <summary>The phrase whose Russian text this is, or null.</summary>
     public static Phrase? Find(string russian) => ByRussian.GetValueOrDefault(russian);
 
-    /// <summary>A Russian text in the language the game speaks now; a text the table does not hold throws, naming it.</summary>
-    public static string Of(string russian) =>
-        Find(russian)?.Shown ?? throw new KeyNotFoundException($"no English for the text '{russian}': add it to {nameof(Phrases)}");
-
     /// <summary>Every phrase of the table.</summary>
     public static IReadOnlyList<Phrase> Table => All;
 }
