@@ -138,14 +138,16 @@ internal sealed class DesktopInput : IDisposable
     public void Read(GameEngine engine, bool active, int windowWidth, int windowHeight, Letterbox view)
     {
         FullscreenToggled = false;
+        _inputs.Clear();
         if (_events == null)
         {
-            Poll(engine, active, windowWidth, windowHeight, view);
-            return;
+            Poll(active, windowWidth, windowHeight, view, _inputs);
         }
-        _events.TakeAll(_taken);
-        _inputs.Clear();
-        _translator.Translate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_taken), active, windowWidth, windowHeight, view, _inputs);
+        else
+        {
+            _events.TakeAll(_taken);
+            _translator.Translate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_taken), active, windowWidth, windowHeight, view, _inputs);
+        }
         foreach (var input in _inputs)
         {
             switch (input.Kind)
@@ -178,8 +180,11 @@ internal sealed class DesktopInput : IDisposable
 
     public void Dispose() => _events?.Dispose();
 
-    /// <summary>The fallback: the mouse and the keyboard as they stand at this frame, compared with the last.</summary>
-    private void Poll(GameEngine engine, bool active, int windowWidth, int windowHeight, Letterbox view)
+    /// <summary>
+    /// The fallback: the mouse and the keyboard as they stand at this frame, compared with the last,
+    /// added to <paramref name="output"/> as the events would be.
+    /// </summary>
+    private void Poll(bool active, int windowWidth, int windowHeight, Letterbox view, List<HostInput> output)
     {
         var keys = Keyboard.GetState();
         var mouse = Mouse.GetState();
@@ -187,58 +192,40 @@ internal sealed class DesktopInput : IDisposable
 
         if (!active)
         {
-            if (_held)
-            {
-                engine.Input.Push(new PointerEvent(PointerAction.Cancel, ViewPixel(_lastX, _lastY, view)));
-                if (engine.LogInput) engine.Log.Write(DesktopHost.CancelledLine);
-            }
+            if (_held) output.Add(HostInput.Of(PointerAction.Cancel, view.ToView(_lastX, _lastY)));
             _held = false;
             // What happens elsewhere is not ours: start fresh when focus comes back.
             _keys = keys;
             _buttonWasDown = down;
-            engine.Input.SetGamepad(Idle(ReadPad()));
             return;
         }
 
         bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowWidth && mouse.Y < windowHeight;
+        var at = view.ToView(mouse.X, mouse.Y);
         if (down && !_buttonWasDown && inside)
         {
             _held = true;
-            engine.Input.Push(new PointerEvent(PointerAction.Press, ViewPixel(mouse.X, mouse.Y, view)));
-            if (engine.LogInput) engine.Log.Write(DesktopHost.PressedLine);
+            output.Add(HostInput.Of(PointerAction.Press, at));
         }
         else if (down && _held && (mouse.X != _lastX || mouse.Y != _lastY))
         {
-            engine.Input.Push(new PointerEvent(PointerAction.Move, ViewPixel(mouse.X, mouse.Y, view)));
+            output.Add(HostInput.Of(PointerAction.Move, at));
         }
         else if (!down && _held)
         {
             _held = false;
             // A quick flick can move and let go between two polls: the move comes first, so it still swipes.
-            if (inside && (mouse.X != _lastX || mouse.Y != _lastY))
-                engine.Input.Push(new PointerEvent(PointerAction.Move, ViewPixel(mouse.X, mouse.Y, view)));
-            engine.Input.Push(new PointerEvent(inside ? PointerAction.Release : PointerAction.Cancel, ViewPixel(mouse.X, mouse.Y, view)));
-            if (engine.LogInput) engine.Log.Write(inside ? DesktopHost.ReleasedLine : DesktopHost.CancelledLine);
+            if (inside && (mouse.X != _lastX || mouse.Y != _lastY)) output.Add(HostInput.Of(PointerAction.Move, at));
+            output.Add(HostInput.Of(inside ? PointerAction.Release : PointerAction.Cancel, at));
         }
         _buttonWasDown = down;
         _lastX = mouse.X;
         _lastY = mouse.Y;
 
-        engine.Input.SetGamepad(ReadPad());
-
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         bool shift = keys.IsKeyDown(Keys.LeftShift) || keys.IsKeyDown(Keys.RightShift);
         foreach (var (device, key) in PolledKeys)
-        {
-            if (!keys.IsKeyDown(device) || _keys.IsKeyDown(device)) continue;
-            if (key == Key.Enter && alt)
-            {
-                FullscreenToggled = true;
-                continue;
-            }
-            if (key == Key.F11) FullscreenToggled = true;
-            engine.Input.PushKey(key == Key.Tab && shift ? Key.BackTab : key);
-        }
+            if (keys.IsKeyDown(device) && !_keys.IsKeyDown(device)) InputTranslator.AddKey(key, alt, shift, output);
         _keys = keys;
     }
 
@@ -273,6 +260,4 @@ internal sealed class DesktopInput : IDisposable
         var stick = state.ThumbSticks.Left;
         return new GamepadState(true, new Point(stick.X, stick.Y), buttons);
     }
-
-    private static Point ViewPixel(int x, int y, Letterbox view) => view.ToView(x, y);
 }

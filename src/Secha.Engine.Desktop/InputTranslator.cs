@@ -189,8 +189,17 @@ internal sealed class InputTranslator
 
     private static void AddKey(PlatformEvent e, List<HostInput> output)
     {
-        if (EngineKey(e.Scancode) is not Key key) return;
-        bool alt = (e.Modifiers & PlatformEvent.Alt) != 0, shift = (e.Modifiers & PlatformEvent.Shift) != 0;
+        if (EngineKey(e.Scancode) is Key key)
+            AddKey(key, alt: (e.Modifiers & PlatformEvent.Alt) != 0, shift: (e.Modifiers & PlatformEvent.Shift) != 0, output);
+    }
+
+    /// <summary>
+    /// What a key that went down means with Alt and Shift as they were: Alt+Enter only switches
+    /// fullscreen, F11 switches it and is still a key, Shift+Tab goes back. The once-a-frame reading
+    /// of the keyboard takes the same rule.
+    /// </summary>
+    internal static void AddKey(Key key, bool alt, bool shift, List<HostInput> output)
+    {
         if (key == Key.Enter && alt)
         {
             output.Add(HostInput.FullscreenToggle);
