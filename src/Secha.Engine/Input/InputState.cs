@@ -19,9 +19,6 @@ public sealed class InputState
     /// <summary>Where the pointer is, in view pixels.</summary>
     public Vector2 PointerPixel { get; private set; }
 
-    /// <summary>True while the pointer is held down.</summary>
-    public bool PointerHeld { get; private set; }
-
     public void Push(PointerEvent e) => _pending.Add(e);
 
     public void PushKey(Key key) => _pendingKeys.Add(key);
@@ -121,12 +118,7 @@ public sealed class InputState
         foreach (var e in events)
         {
             PointerPixel = e.Pixel;
-            if (e.Action == PointerAction.Press)
-            {
-                PointerHeld = true;
-                LastDevice = InputDevice.Pointer;
-            }
-            else if (e.Action is PointerAction.Release or PointerAction.Cancel) PointerHeld = false;
+            if (e.Action == PointerAction.Press) LastDevice = InputDevice.Pointer;
         }
     }
 }
