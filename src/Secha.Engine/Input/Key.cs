@@ -18,7 +18,7 @@ public enum Key
     Tab,
     /// <summary>Tab with Shift held: the focus goes back.</summary>
     BackTab,
-    /// <summary>The pause key (the keyboard's Pause, a gamepad's Start).</summary>
+    /// <summary>The keyboard's Pause key. A gamepad's Start stays a pad button: the game binds it to the pause itself.</summary>
     Pause,
     E,
     // The rest of the keys a player may bind a deed to, after the ones the engine always knew, so

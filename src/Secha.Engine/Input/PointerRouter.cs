@@ -142,8 +142,9 @@ public sealed class PointerRouter
     }
 
     /// <summary>
-    /// A swipe made without the pointer (a gamepad's stick or D-pad): it starts on the touch area
-    /// drawn on top, wherever that is, and on none when no area is shown.
+    /// A swipe made without the pointer (a gamepad's stick or D-pad): it starts on the shown touch
+    /// area that entered the scene last, as a press does among areas that overlap, wherever that
+    /// area is, and on none when no area is shown.
     /// </summary>
     internal void SwipeOnTouchArea(Vector2 delta)
     {
@@ -251,6 +252,7 @@ public sealed class PointerRouter
         return null;
     }
 
+    /// <summary>The shown swipe area under the press; of areas that overlap, the one that entered the scene last (areas are not drawn).</summary>
     private SwipeArea? TopmostSwipeArea(Vector2 canvasPt, Vector2 worldPt)
     {
         SwipeArea? best = null;
