@@ -63,8 +63,7 @@ internal sealed class InputPhase
             switch (action.Kind)
             {
                 case PadActionKind.Move when focus.Group != null:
-                    // Ties count as vertical, as they do for a swipe.
-                    bool across = MathF.Abs(action.Direction.X) > MathF.Abs(action.Direction.Y);
+                    bool across = PointerRouter.IsAcross(action.Direction);
                     focus.Steer(across ? Math.Sign(action.Direction.X) : 0, across ? 0 : Math.Sign(action.Direction.Y));
                     break;
                 case PadActionKind.Move:

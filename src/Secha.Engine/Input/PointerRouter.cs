@@ -230,9 +230,12 @@ public sealed class PointerRouter
         return s.Size.X <= 0 ? 0 : (local.X + s.Size.X / 2) / s.Size.X;
     }
 
-    /// <summary>The direction word of a swipe delta (y up): ties count as vertical.</summary>
+    /// <summary>The direction word of a swipe delta (y up).</summary>
     public static string SwipeWord(Vector2 d) =>
-        MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? "right" : "left") : (d.Y > 0 ? "up" : "down");
+        IsAcross(d) ? (d.X > 0 ? "right" : "left") : (d.Y > 0 ? "up" : "down");
+
+    /// <summary>Whether a movement goes across rather than up or down; ties count as vertical, so a swipe at 45° is up or down.</summary>
+    internal static bool IsAcross(Vector2 d) => MathF.Abs(d.X) > MathF.Abs(d.Y);
 
     /// <summary>The control under a canvas point that takes the press: the topmost drawn button, slider or blocking image.</summary>
     private static UiElement? TopmostControl(DrawList list, Vector2 canvasPt)
