@@ -94,6 +94,25 @@ public class InputStepTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_swipe_on_an_area_hidden_since_the_press_is_neither_heard_nor_logged(bool hidden)
+    {
+        using var host = Stage.Open(s => s.Add(Area("Touch")));
+        host.Engine.LogInput = true;
+        var from = host.PixelOf(host.Require("Touch"));
+        host.PointerDown(from);
+        host.Step();
+        if (hidden) host.Require("Touch").SetActive(false);
+        host.PointerMove(from + new Vector2(0, -60));
+        host.PointerUp(from + new Vector2(0, -60));
+        host.Step();
+
+        var said = host.Log.Where(l => l.StartsWith("swipe start", StringComparison.Ordinal) || l.StartsWith(Heard, StringComparison.Ordinal));
+        Assert.Equal(hidden ? 0 : 2, said.Count());
+    }
+
+    [Theory]
     [InlineData(false, new[] { "tap Pickup" })]
     // The pause panel covers the run: its shoulder button must not gather what lies behind it.
     [InlineData(true, new string[0])]

@@ -134,8 +134,9 @@ public sealed class PointerRouter
     /// <summary>A swipe start on an area with a movement in view pixels (y up), as the pointer or another device made it.</summary>
     private void SwipeOn(SwipeArea area, Vector2 delta)
     {
-        if (_log.On) _log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
+        // An area hidden while the press went on takes no swipe, so the log must not name one.
         if (!area.IsLiveAndActive) return;
+        if (_log.On) _log.Write($"swipe start on '{area.Owner.Name}' delta ({delta.X:0.#}, {delta.Y:0.#}) {SwipeWord(delta)}");
         _pressListStale = true;
         foreach (var c in area.Owner.Components.ToArray())
             if (c is Behaviour b && b.IsLiveAndActive) _hooks.Call(b, static (x, d) => x.CallSwipeStarted(d), delta, "swipe");
