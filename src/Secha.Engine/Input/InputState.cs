@@ -75,9 +75,6 @@ public sealed class InputState
 
     private bool _rawAsked;
 
-    /// <summary>How far the stick must lean for the pad to count as the device used.</summary>
-    private const float StickUsed = 0.5f;
-
     /// <summary>
     /// True in a frame whose previous frame asked for it (<see cref="KeepRaw"/>): keys and pad
     /// buttons then reach the behaviours as they came, without moving the focus, pressing buttons
@@ -111,8 +108,9 @@ public sealed class InputState
         Raw = _rawAsked;
         _rawAsked = false;
         if (_keysThisFrame.Count > 0) LastDevice = InputDevice.Keyboard;
-        // A stick held over counts once, as it leans past the middle, so a key pressed meanwhile is the last.
-        bool leaned = Gamepad.LeftStick.Length() > StickUsed && PreviousGamepad.LeftStick.Length() <= StickUsed;
+        // A stick held over counts once, as it leans as far as a flick needs, so a key pressed meanwhile is the last.
+        const float used = GamepadRouter.FlickDeadZone;
+        bool leaned = Gamepad.LeftStick.Length() > used && PreviousGamepad.LeftStick.Length() <= used;
         if (Gamepad.Connected && ((Gamepad.Buttons & ~PreviousGamepad.Buttons) != 0 || leaned))
             LastDevice = InputDevice.Gamepad;
         foreach (var e in events)
