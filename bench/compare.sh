@@ -3,7 +3,8 @@
 # as the Linux archive ships, and ReadyToRun, as the archives made for another system ship), in turn under
 # one virtual display, and prints how the game compares: start-up to the first frame (and exit), the run
 # scene's first frame, frames of the run (3000 of them), peak resident memory, the window's draw time, the
-# game's own allocations per frame, and the game's start-up phases read from its log. Each figure is the
+# game's own allocations per frame, and the game's start-up phases read from its log. The game runs muted
+# (the bare program plays no sound); its peak memory is measured once more with the sound on. Each figure is the
 # median over the rounds; the machine's load average is printed beside them.
 #
 #   bench/compare.sh [ROUNDS]        (default 5; needs Xvfb, /usr/bin/time and the .NET SDK)
@@ -11,6 +12,7 @@ set -euo pipefail
 
 rounds="${1:-5}"
 frames=3000
+heard=600
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -48,6 +50,10 @@ run_rounds() {
             echo "bare_${build}_frames $(timed "$bare" "$work/sizes.txt" $frames) $(grep -o 'draw [0-9.]* µs' "$work/out" | awk '{print $2}')"
             echo "game_${build}_frames $(timed "$game" --scene Main --frames $frames --mute --data "$work/data" --log "$work/frames.log") $(grep -o 'draw [0-9.]* µs' "$work/frames.log" | awk '{print $2}')"
             echo "game_${build}_main $(logged_at "$work/frames.log" "scene 'Main' shown")"
+            # With the sound on, as a player hears it: the music is composed too (the sound library's
+            # null device plays it to nowhere). The peak comes with the load, so fewer frames do.
+            rm -rf "$work/data-heard"
+            echo "game_${build}_heard $(timed env ALSOFT_DRIVERS=null "$game" --scene Main --frames $heard --data "$work/data-heard" --log "$work/heard.log" | cut -d' ' -f2)"
             { grep -o 'frame allocations.*' "$work/frames.log" || true; } | sed "s/^/game_${build}_alloc /"
             # The phases: the default start until the menu is up, from a fresh data folder (a player who has
             # seen the title once starts in the menu).
@@ -77,34 +83,31 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else
 mib() { awk -v k="$1" 'BEGIN { printf "%.0f", k / 1024 }'; }
 
 printf '\nmedian of %s rounds; load average (1, 5, 15 min) %s before, %s after\n' "$rounds" "$load_before" "$load_after"
-printf '%-66s %12s %12s %7s\n' "" "the game" "bare" "ratio"
-row() { printf '%-66s %8s %-3s %8s %-3s %7s\n' "$1" "$2" "$4" "$3" "$4" "$(ratio "$2" "$3")"; }
-for g in native r2r; do
-    for b in native r2r; do
-        row "start to first frame and exit: game $g, bare $b" "$(col game_${g}_start 2)" "$(col bare_${b}_start 2)" s
+printf '%-72s %12s %12s %7s\n' "" "the game" "bare" "ratio"
+row() { printf '%-72s %8s %-3s %8s %-3s %7s\n' "$1" "$2" "$4" "$3" "$4" "$(ratio "$2" "$3")"; }
+# The rows of one figure: each build of the game against each build of the bare program, or with
+# "same" last, each build against its like. TITLE and the figures' keys hold {g} and {b} for the builds.
+#   figure TITLE GAME-KEY GAME-COLUMN BARE-KEY BARE-COLUMN UNIT [CONVERT [same]]
+figure() {
+    local title="$1" gkey="$2" gcol="$3" bkey="$4" bcol="$5" unit="$6" convert="${7:-}" pairs="${8:-}" g b gv bv named
+    for g in native r2r; do
+        for b in native r2r; do
+            [ "$pairs" = same ] && [ "$g" != "$b" ] && continue
+            gv="$(col "${gkey//\{g\}/$g}" "$gcol")"
+            bv="$(col "${bkey//\{b\}/$b}" "$bcol")"
+            if [ -n "$convert" ]; then gv="$("$convert" "$gv")"; bv="$("$convert" "$bv")"; fi
+            named="${title//\{g\}/$g}"
+            row "${named//\{b\}/$b}" "$gv" "$bv" "$unit"
+        done
     done
-done
-for g in native r2r; do
-    for b in native r2r; do
-        row "start and exit: game $g, bare $b of the run's textures only" "$(col game_${g}_start 2)" "$(col barerun_${b}_start 2)" s
-    done
-done
-for g in native r2r; do
-    for b in native r2r; do
-        row "--scene Main to its first frame: game $g, bare $b's first" "$(col game_${g}_main 2)" "$(col bare_${b}_start 4)" s
-    done
-done
-for b in native r2r; do
-    row "frames, whole process, $frames frames: both $b" "$(col game_${b}_frames 2)" "$(col bare_${b}_frames 2)" s
-done
-for g in native r2r; do
-    for b in native r2r; do
-        row "peak resident memory, $frames frames of the run: game $g, bare $b" "$(mib "$(col game_${g}_frames 3)")" "$(mib "$(col bare_${b}_frames 3)")" MiB
-    done
-done
-for b in native r2r; do
-    row "draw, CPU per frame (the window's draw call): both $b" "$(col game_${b}_frames 4)" "$(col bare_${b}_frames 4)" µs
-done
+}
+figure "start to first frame and exit: game {g}, bare {b}" 'game_{g}_start' 2 'bare_{b}_start' 2 s
+figure "start and exit: game {g}, bare {b} of the run's textures only" 'game_{g}_start' 2 'barerun_{b}_start' 2 s
+figure "--scene Main to its first frame: game {g}, bare {b}'s first" 'game_{g}_main' 2 'bare_{b}_start' 4 s
+figure "frames, whole process, $frames frames: both {b}" 'game_{g}_frames' 2 'bare_{b}_frames' 2 s "" same
+figure "peak resident memory, $frames frames of the run: game {g}, bare {b}" 'game_{g}_frames' 3 'bare_{b}_frames' 3 MiB mib
+figure "peak memory with the sound on, $heard frames: game {g}, bare {b}" 'game_{g}_heard' 2 'bare_{b}_frames' 3 MiB mib
+figure "draw, CPU per frame (the window's draw call): both {b}" 'game_{g}_frames' 4 'bare_{b}_frames' 4 µs "" same
 for b in native r2r; do
     alloc=$({ grep "^game_${b}_alloc" "$work/results" || true; } | sed -E 's/.* ([0-9.]+) bytes a frame, largest ([0-9]+); ([0-9]+) quiet frames.* ([0-9.]+) bytes a frame$/\1 \2 \3 \4/' | tail -1)
     read -r mean largest quiet quietmean <<<"${alloc:-- - - -}"
