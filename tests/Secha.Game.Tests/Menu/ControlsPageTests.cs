@@ -47,6 +47,8 @@ public class ControlsPageTests : MenuTest
     [InlineData(Key.Delete, "Del")]
     [InlineData(Key.Insert, "Ins")]
     [InlineData(Key.Home, "Home")]
+    [InlineData(Key.Enter, "Enter")]
+    [InlineData(Key.Space, "Пробел")]
     public void A_key_taken_shows_by_the_name_on_its_keycap(Key key, string name)
     {
         OpenControls();
@@ -128,17 +130,20 @@ public class ControlsPageTests : MenuTest
         Assert.False(status.Owner.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void By_default_pressed_while_a_binding_waits_ends_the_wait_so_the_next_key_binds_nothing()
+    [Theory]
+    [InlineData("key_up", Key.Up, "↑")]
+    [InlineData("key_shield", Key.E, "E")]
+    public void By_default_pressed_while_a_binding_waits_ends_the_wait_so_the_next_key_binds_nothing(string binding, Key first, string caption)
     {
         OpenControls();
-        Press(EntryNames.Binding("key_shield"));
+        var slot = Bindings.Slots.Single(s => s.Key == binding);
+        Press(EntryNames.Binding(binding));
         Press(EntryNames.RestoreDefaults);
-        Assert.Equal("E", Caption("key_shield"));
+        Assert.Equal(caption, Caption(binding));
 
         Host.PressKey(Key.Q);
         Host.Step();
-        Assert.Equal(((int)Key.E, "E"), (Bindings.key_shield, Caption("key_shield")));
+        Assert.Equal(((int)first, caption), (slot.Value, Caption(binding)));
     }
 
     [Fact]
