@@ -41,6 +41,30 @@ public sealed class SessionLogTests : IDisposable
         Assert.Single(lines, l => l.StartsWith("(the log stops here"));
     }
 
+    [Fact]
+    public void A_line_is_in_the_file_as_soon_as_it_is_written_so_a_session_that_dies_keeps_its_last_lines()
+    {
+        using var log = LogFile.OpenSession(_folder)!;
+        log.Write("the last thing before the crash");
+
+        using var reader = new FileStream(Path.Combine(_folder, LogFile.SessionName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        Assert.EndsWith("] the last thing before the crash" + Environment.NewLine, new StreamReader(reader).ReadToEnd());
+    }
+
+    [Fact]
+    public void A_previous_log_that_cannot_be_replaced_does_not_stop_the_sessions_log()
+    {
+        using (var first = LogFile.OpenSession(_folder)!) first.Write("first session");
+        // Something the old log cannot be moved over (a folder of that name).
+        Directory.CreateDirectory(Path.Combine(_folder, LogFile.PreviousName));
+
+        using (var log = LogFile.OpenSession(_folder)!) log.Write("second session");
+
+        var text = Read(LogFile.SessionName);
+        Assert.Contains("second session", text);
+        Assert.DoesNotContain("first session", text);
+    }
+
     [Theory]
     [InlineData(400, 1)]
     [InlineData(400, 37)]
