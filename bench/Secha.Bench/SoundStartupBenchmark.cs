@@ -44,8 +44,11 @@ public static class SoundStartupBenchmark
         var clock = Stopwatch.StartNew();
         var sounds = GameSounds.Shared;
         double clips = clock.Elapsed.TotalSeconds;
-        _ = sounds.MenuMusic;
-        _ = sounds.RunMusic;
+        // Composed side by side, as a game that is heard asks for them.
+        sounds.ComposeRunMusic();
+        sounds.ComposeMenuMusic();
+        _ = sounds.MenuMusic.Samples;
+        _ = sounds.RunMusic.Samples;
         double all = clock.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clips:R} {all:R}"));
         return 0;

@@ -10,6 +10,7 @@ namespace Secha.Game.Content.Sound.Music;
 internal static class MenuTheme
 {
     private const int Bars = 16;
+    private const double Tempo = 112;
 
     // One chord per bar: the bass root, the pad's voicing and the lute's five arpeggio tones.
     private static readonly int[] Roots = [45, 45, 41, 43, 45, 40, 41, 40, 38, 45, 41, 36, 38, 45, 41, 40];
@@ -48,11 +49,11 @@ internal static class MenuTheme
     ];
 
     /// <summary>The loop, rendered when its samples are first read.</summary>
-    public static AudioClip Clip() => Compose().ToClip("music_menu", 0.8);
+    public static AudioClip Clip() => Song.LoopClip("music_menu", Tempo, Bars * 4, 0.8, Compose);
 
     internal static Song Compose()
     {
-        var song = new Song(112, Bars * 4, reverbSize: 0.82, reverbDamping: 0.45, delayBeats: 1.5, delayFeedback: 0.32);
+        var song = new Song(Tempo, Bars * 4, reverbSize: 0.82, reverbDamping: 0.45, delayBeats: 1.5, delayFeedback: 0.32);
 
         var lute = new List<Note>();
         for (int bar = 0; bar < Bars; bar++)

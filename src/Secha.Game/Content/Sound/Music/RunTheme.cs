@@ -11,6 +11,7 @@ namespace Secha.Game.Content.Sound.Music;
 internal static class RunTheme
 {
     private const int Bars = 16;
+    private const double Tempo = 126;
 
     private static readonly int[] Roots = [40, 40, 36, 38, 40, 40, 36, 35, 45, 40, 36, 38, 45, 40, 41, 35];
 
@@ -35,11 +36,11 @@ internal static class RunTheme
     ];
 
     /// <summary>The loop, rendered when its samples are first read.</summary>
-    public static AudioClip Clip() => Compose().ToClip("music_run", 0.82);
+    public static AudioClip Clip() => Song.LoopClip("music_run", Tempo, Bars * 4, 0.82, Compose);
 
     internal static Song Compose()
     {
-        var song = new Song(126, Bars * 4, reverbSize: 0.6, reverbDamping: 0.5, delayBeats: 0.75, delayFeedback: 0.28);
+        var song = new Song(Tempo, Bars * 4, reverbSize: 0.6, reverbDamping: 0.5, delayBeats: 0.75, delayFeedback: 0.28);
 
         var bass = new List<Note>();
         var ostinato = new List<Note>();

@@ -38,7 +38,10 @@ internal sealed class Song
     public List<Track> Tracks { get; } = [];
 
     public double SamplesPerBeat => Rate * 60.0 / Tempo;
-    public int LoopSamples => (int)Math.Round(Beats * SamplesPerBeat);
+    public int LoopSamples => LoopLength(Tempo, Beats);
+
+    /// <summary>The frames of a loop of <paramref name="beats"/> beats at <paramref name="tempo"/> beats a minute.</summary>
+    public static int LoopLength(double tempo, int beats) => (int)Math.Round(beats * (Rate * 60.0 / tempo));
 
     /// <summary>
     /// Tracks rendered at once. Each track's part is a buffer longer than the whole loop, and the
@@ -47,8 +50,12 @@ internal sealed class Song
     /// </summary>
     private const int TracksAtOnce = 3;
 
-    /// <summary>The loop as a stereo clip whose loudest sample is <paramref name="peak"/>, rendered when its samples are first read.</summary>
-    public AudioClip ToClip(string name, double peak) => new(name, LoopSamples, Rate, 2, () => Render(name, peak));
+    /// <summary>
+    /// The loop of a song of this tempo and length as a stereo clip whose loudest sample is
+    /// <paramref name="peak"/>: the song is written and rendered only when the samples are first read.
+    /// </summary>
+    public static AudioClip LoopClip(string name, double tempo, int beats, double peak, Func<Song> compose) =>
+        new(name, LoopLength(tempo, beats), Rate, 2, () => compose().Render(name, peak));
 
     /// <summary>Renders the loop's interleaved stereo samples, the loudest at <paramref name="peak"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
