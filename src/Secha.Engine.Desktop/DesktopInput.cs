@@ -122,8 +122,9 @@ internal sealed class DesktopInput : IDisposable
         (Buttons.RightTrigger, GamepadButtons.RightTrigger),
     ];
 
-    // The pad read last; -1 when none is connected, and then every slot is looked at again.
-    private int _padIndex = -1;
+    private readonly PadChoice _pad = new();
+    // Made once, so reading the pads each frame makes no new delegate.
+    private static readonly Func<int, GamepadState> PadSlot = Pad;
 
     private KeyboardState _keys;
     private bool _buttonWasDown;
@@ -237,18 +238,7 @@ internal sealed class DesktopInput : IDisposable
         pad.Connected ? pad with { LeftStick = default, Buttons = GamepadButtons.None } : GamepadState.None;
 
     /// <summary>The first connected gamepad as it stands, keeping to the one in use while it stays connected.</summary>
-    private GamepadState ReadPad()
-    {
-        if (_padIndex >= 0 && Pad(_padIndex) is { Connected: true } held) return held;
-        _padIndex = -1;
-        for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
-        {
-            if (Pad(i) is not { Connected: true } found) continue;
-            _padIndex = i;
-            return found;
-        }
-        return GamepadState.None;
-    }
+    private GamepadState ReadPad() => _pad.Read(PadSlot, GamePad.MaximumGamePadCount);
 
     private static GamepadState Pad(int index)
     {
