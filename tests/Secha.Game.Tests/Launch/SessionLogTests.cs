@@ -86,7 +86,7 @@ public sealed class SessionLogTests : IDisposable
     }
 
     [Fact]
-    public void A_log_in_a_folder_that_does_not_exist_yet_makes_the_folder()
+    public void A_log_in_a_folder_that_does_not_exist_yet_makes_the_folder_and_a_log_opened_again_starts_anew()
     {
         var path = Path.Combine(_folder, "logs", "today", "game.log");
         using (var log = LogFile.Open(path, out var problem)!)
@@ -95,6 +95,10 @@ public sealed class SessionLogTests : IDisposable
             log.Write("made");
         }
         Assert.EndsWith("] made", File.ReadAllLines(path).Single());
+
+        // Opened again, as the next start given the same --log file: it starts anew.
+        using (var again = LogFile.Open(path, out _)!) again.Write("made again");
+        Assert.EndsWith("] made again", File.ReadAllLines(path).Single());
 
         // The data folder of a first start may not exist either.
         var data = Path.Combine(_folder, "data");
@@ -128,6 +132,8 @@ public sealed class SessionLogTests : IDisposable
             after = (DateTime.Now - started).TotalSeconds;
         }
 
+        // Plain UTF-8 from the first byte, no byte-order mark before the first stamp: a script's "^\[" finds it.
+        Assert.Equal((byte)'[', File.ReadAllBytes(path)[0]);
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         var stamps = new List<double>();
