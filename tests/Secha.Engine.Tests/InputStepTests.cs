@@ -52,6 +52,40 @@ public class InputStepTests
         Assert.Equal(new[] { expected }, heard);
     }
 
+    // Asks for raw input every frame while On, as a page waiting for a key to bind does.
+    private sealed class Waiter : Behaviour
+    {
+        public bool On = true;
+        protected override void OnUpdate()
+        {
+            if (On) Game.Input.KeepRaw();
+        }
+    }
+
+    [Fact]
+    public void A_stick_leaned_while_the_input_was_raw_makes_no_move_when_the_wait_ends_until_it_comes_back()
+    {
+        using var host = Stage.Open(s =>
+        {
+            s.Put("Wait", new Waiter());
+            s.Add(Area("Touch"));
+        });
+        host.Step();
+        var waiter = host.Require("Wait").Require<Waiter>();
+
+        host.LeanStick(new Vector2(0, 1), frames: 3);
+        Assert.Empty(HeardBy(host));
+
+        // The wait ends with the stick still over: that lean was the wait's, not a flick.
+        waiter.On = false;
+        host.LeanStick(new Vector2(0, 1), frames: 3);
+        Assert.Empty(HeardBy(host));
+
+        host.LeanStick(Vector2.Zero);
+        host.LeanStick(new Vector2(0, 1));
+        Assert.Equal(new[] { "swipe Touch up" }, HeardBy(host));
+    }
+
     public enum Fate { Created, Hidden, Destroyed }
 
     [Theory]

@@ -46,6 +46,9 @@ public sealed class GamepadRouter
             return;
         }
 
+        // A lean made while the input is raw belongs to whoever asked for it: the stick's state is
+        // followed all the same, so a lean still held when the wait ends is not taken for a flick.
+        bool flick = Flicked(pad.LeftStick);
         if (input.Raw) return;
 
         // In the order the keyboard is read: right, up, down, left. Panels always steer by the D-pad;
@@ -55,20 +58,24 @@ public sealed class GamepadRouter
         if (input.WentDown(panelShown ? GamepadButtons.DPadDown : MoveButtons.Down)) actions.Add(new(PadActionKind.Move, new Vector2(0, -1)));
         if (input.WentDown(panelShown ? GamepadButtons.DPadLeft : MoveButtons.Left)) actions.Add(new(PadActionKind.Move, new Vector2(-1, 0)));
 
-        float lean = pad.LeftStick.Length();
-        if (_stickArmed && lean > FlickDeadZone)
-        {
-            _stickArmed = false;
-            actions.Add(new(PadActionKind.Move, pad.LeftStick));
-        }
-        else if (lean < RearmZone)
-        {
-            _stickArmed = true;
-        }
+        if (flick) actions.Add(new(PadActionKind.Move, pad.LeftStick));
 
         if (input.WentDown(GamepadButtons.A)) actions.Add(new(PadActionKind.Press));
         if (input.WentDown(GamepadButtons.B)) input.AddKeyThisFrame(Key.Escape);
         if (!panelShown && PickupButton != GamepadButtons.None && input.WentDown(PickupButton)) actions.Add(new(PadActionKind.AimedTap));
+    }
+
+    /// <summary>True when the stick leans past the dead zone after it last came back near the middle.</summary>
+    private bool Flicked(Vector2 stick)
+    {
+        float lean = stick.Length();
+        if (_stickArmed && lean > FlickDeadZone)
+        {
+            _stickArmed = false;
+            return true;
+        }
+        if (lean < RearmZone) _stickArmed = true;
+        return false;
     }
 
     /// <summary>The buttons of the four moves in a run (each one button, or none).</summary>
