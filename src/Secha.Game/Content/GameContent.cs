@@ -54,21 +54,34 @@ public sealed class GameContent : ISceneContent
             if (_sounds == null)
             {
                 // The sounds first: they are few, and their music loops are the longest single jobs.
-                bool heard = MusicHeard;
+                bool heard = MusicHeard, spare = IsLight(scene);
+                var drawing = GameArt.Shared.DrawInBackground();
                 _sounds = Task.Run(() =>
                 {
                     Secha.Engine.CrashDrill.At("sound");
                     var sounds = GameSounds.Shared;
                     // After the short clips, so the loop does not hold up what the first scene needs.
-                    if (heard) sounds.ComposeRunMusic();
+                    if (heard && !spare) sounds.ComposeRunMusic();
                     return sounds;
                 });
-                GameArt.Shared.DrawInBackground();
+                // Behind a loading screen there is time to spare: the loops are composed once the
+                // pictures are drawn and the drawing's leftovers collected, so the two never stand in
+                // memory together.
+                if (heard && spare)
+                    _ = Task.WhenAll(drawing, _sounds).ContinueWith(_ =>
+                    {
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                        if (!_sounds.IsCompletedSuccessfully) return;
+                        // A loading screen leads to the menu, which plays its own loop after the run's.
+                        _sounds.Result.ComposeRunMusic();
+                        _sounds.Result.ComposeMenuMusic();
+                    }, TaskScheduler.Default);
             }
             if (MusicHeard && PlaysMenuMusic(scene) && !_menuMusicAsked)
             {
                 _menuMusicAsked = true;
-                _sounds.ContinueWith(s => s.Result.ComposeMenuMusic(), TaskContinuationOptions.OnlyOnRanToCompletion);
+                // The menu's loop follows the run's; a start behind the loading screen asks for both once the pictures are drawn.
+                if (!IsLight(scene)) _sounds.ContinueWith(s => s.Result.ComposeMenuMusic(), TaskContinuationOptions.OnlyOnRanToCompletion);
             }
         }
     }

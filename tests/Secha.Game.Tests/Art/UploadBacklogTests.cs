@@ -53,7 +53,7 @@ public class UploadBacklogTests
         var backlog = new UploadBacklog(limit: OnePicture) { Limiting = true };
         var shelf = new ArtShelf(jobs, backlog.Added, backlog);
 
-        shelf.DrawInBackground();
+        _ = shelf.DrawInBackground();
         Assert.True(SpinWait.SpinUntil(() => backlog.Waiting > 0, Bound), "the background never waited for room");
         Assert.True(Volatile.Read(ref drawn) < jobs.Count, "the background drew every picture past a full backlog");
 

@@ -83,12 +83,13 @@ internal sealed class ArtShelf
     /// <summary>
     /// Starts drawing everything on worker threads (once), the named pictures first. One core is
     /// left free for the thread that opens the window and draws the first frames meanwhile.
+    /// The task ends when the background has drawn (or met) every picture.
     /// </summary>
-    public void DrawInBackground(IEnumerable<string>? first = null)
+    public Task DrawInBackground(IEnumerable<string>? first = null)
     {
         lock (_units)
         {
-            if (_background != null) return;
+            if (_background != null) return _background;
             var order = new List<Unit>();
             var seen = new HashSet<Unit>();
             foreach (var name in first ?? [])
@@ -103,6 +104,7 @@ internal sealed class ArtShelf
                 if (Volatile.Read(ref unit.State) == Pending) _backlog?.WaitForRoom();
                 Ensure(unit);
             }));
+            return _background;
         }
     }
 

@@ -61,8 +61,8 @@ public sealed class GameArt
         }
     }
 
-    /// <summary>Starts drawing every picture not yet drawn on worker threads (once), leaving a core for the main thread.</summary>
-    public void DrawInBackground() => _shelf.DrawInBackground();
+    /// <summary>Starts drawing every picture not yet drawn on worker threads (once), leaving a core for the main thread; the task ends with the drawing.</summary>
+    public Task DrawInBackground() => _shelf.DrawInBackground();
 
     /// <summary>Draws every picture not yet drawn, side by side, this thread helping; returns when all are drawn.</summary>
     public void DrawAll() => _shelf.DrawAll();

@@ -71,15 +71,19 @@ internal sealed class Song
         // each block going through the parts while it sits in the cache.
         const int block = 8192;
         int blocks = (loop + block - 1) / block;
+        // The same few part buffers serve every batch: fresh ones for each would pile up as garbage
+        // faster than the collector comes round for them.
+        int length = loop + (int)(TailSeconds * Rate);
+        var parts = new float[Math.Min(TracksAtOnce, Tracks.Count)][];
         for (int first = 0; first < Tracks.Count; first += TracksAtOnce)
         {
             int count = Math.Min(TracksAtOnce, Tracks.Count - first);
-            var parts = new float[count][];
             int from = first;
-            Parallel.For(0, count, Workers, k => parts[k] = RenderTrack(Tracks[from + k], loop));
-            Parallel.For(0, blocks, Workers, b => MixBlock(parts, from, b * block, Math.Min(loop, (b + 1) * block),
+            Parallel.For(0, count, Workers, k => RenderTrack(Tracks[from + k], loop, parts[k] ??= new float[length]));
+            Parallel.For(0, blocks, Workers, b => MixBlock(parts, count, from, b * block, Math.Min(loop, (b + 1) * block),
                 left, right, reverbIn, delayIn));
         }
+        parts = null!;
 
         if (Tracks.Any(t => t.ReverbSend > 0 || t.DelaySend > 0)) AddEffects(left, right, ref reverbIn, delayIn);
         reverbIn = null!;
@@ -98,12 +102,12 @@ internal sealed class Song
         return samples;
     }
 
-    /// <summary>Adds the parts of the tracks from <paramref name="firstTrack"/> on into the mix, over one block of samples.</summary>
+    /// <summary>Adds the first <paramref name="count"/> parts, of the tracks from <paramref name="firstTrack"/> on, into the mix over one block of samples.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MixBlock(float[][] parts, int firstTrack, int from, int to, float[] left, float[] right, float[] reverbIn, float[] delayIn)
+    private void MixBlock(float[][] parts, int count, int firstTrack, int from, int to, float[] left, float[] right, float[] reverbIn, float[] delayIn)
     {
         int loop = left.Length;
-        for (int k = 0; k < parts.Length; k++)
+        for (int k = 0; k < count; k++)
         {
             var track = Tracks[firstTrack + k];
             float[] part = parts[k];
@@ -125,10 +129,10 @@ internal sealed class Song
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float[] RenderTrack(Track track, int loop)
+    private void RenderTrack(Track track, int loop, float[] buffer)
     {
-        int tail = (int)(TailSeconds * Rate);
-        var buffer = new float[loop + tail];
+        int tail = buffer.Length - loop;
+        Array.Clear(buffer);
         var noise = new Noise(track.Seed);
         double spb = SamplesPerBeat;
         foreach (var note in track.Notes)
@@ -139,7 +143,6 @@ internal sealed class Song
         }
         // Whatever rang past the loop's end sounds again over its start.
         for (int i = 0; i < tail; i++) buffer[i % loop] += buffer[loop + i];
-        return buffer;
     }
 
     /// <summary>
