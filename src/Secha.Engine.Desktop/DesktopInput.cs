@@ -31,7 +31,7 @@ internal sealed class DesktopInput : IDisposable
     }
 
     // The keys the fallback reads (the events name theirs by place, in InputTranslator).
-    private static readonly (Keys Device, Key Engine)[] PolledKeys =
+    internal static readonly (Keys Device, Key Engine)[] PolledKeys =
     [
         (Keys.Up, Key.Up),
         (Keys.Down, Key.Down),

@@ -21,7 +21,7 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 internal sealed class InputTranslator
 {
-    private static readonly (int Scancode, Key Engine)[] KeyMap =
+    internal static readonly (int Scancode, Key Engine)[] KeyMap =
     [
         (82, Key.Up),
         (81, Key.Down),
