@@ -17,13 +17,21 @@ public sealed class ReplayWindowTests(WindowSession session)
         env["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
         var data = Path.Combine(folder, "data");
         var recording = Path.Combine(folder, "run.replay");
+        // Thirty frames a second, so the 400 frames span some 13 s of the run, past the first foe's
+        // coming (which the seed times): unpaced frames of a few milliseconds would end the run
+        // before anything the seed decides had happened.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), """{ "width": 640, "height": 360, "fullscreen": false, "vSync": true, "frameCap": 30 }""");
 
         var (code, _, err) = GameProcess.Run(["--scene", MainScene.Name, "--mute", "--size", "640x360", "--data", data, "--record", recording, "--frames", "400", "--seed", "5"], env, Patience);
         Assert.True(code == 0, $"recording: exit code {code}; stderr: {err}");
         var lines = File.ReadAllLines(recording);
         // The run was played with the seed asked for: it is the one the recording keeps.
         Assert.Equal("seed 5", lines[2]);
-        Assert.Equal(400, lines.Count(l => l.StartsWith("f ", StringComparison.Ordinal)));
+        var frames = lines.Where(l => l.StartsWith("f ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(400, frames.Count);
+        double played = frames.Sum(l => double.Parse(l[2..], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(played > 9, $"the recording spans {played:0.0} s of the run, too little for the seed to show");
 
         (code, var output, err) = GameProcess.Run(["--replay", recording, "--headless"], env, Patience);
         Assert.True(code == 0, $"headless replay: exit code {code}; stderr: {err}");
