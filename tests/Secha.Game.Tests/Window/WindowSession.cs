@@ -54,6 +54,11 @@ public sealed class WindowSession : IDisposable
     {
         var folder = NewFolder();
         var run = new SmokeRun(folder);
+        // Sixty frames a second, as a player's display paces them: the warm-up then spans the
+        // first seconds, the start tone's whole life among them, instead of a few milliseconds a frame.
+        Directory.CreateDirectory(run.DataFolder);
+        File.WriteAllText(Path.Combine(run.DataFolder, "window.json"),
+            $$"""{ "width": {{Width}}, "height": {{Height}}, "fullscreen": false, "vSync": true, "frameCap": 60 }""");
         string[] args =
         [
             "--scene", SmokeScene.Name, "--frames", SmokeFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--size", $"{Width}x{Height}",
