@@ -176,6 +176,34 @@ public class FocusTests
         Assert.Equal(pressed ? Array.Empty<Key>() : new[] { Key.E }, keys.Seen);
     }
 
+    [Theory]
+    // The focused button, by the keys that press it and by the pad's A.
+    [InlineData("key Enter", "press 'top left' by key Enter")]
+    [InlineData("key Space", "press 'top left' by key Space")]
+    [InlineData("pad A", "press 'top left' by pad A")]
+    // A button's own key and pad button.
+    [InlineData("key E", "press 'shortcut' by key E")]
+    [InlineData("pad Start", "press 'shortcut' by pad Start")]
+    public void The_input_log_names_what_pressed_a_button_a_key_or_the_pads_button(string press, string line)
+    {
+        using var host = Stage.Open(s =>
+        {
+            var panel = new SceneObject("Panel", s.Put("Canvas", new Canvas()));
+            panel.Add(new FocusGroup());
+            Control(panel, "top left", -1, 1);
+            var shortcut = Control(panel, "shortcut", 1, -1).Require<Button>();
+            (shortcut.Shortcut, shortcut.PadShortcut) = (Key.E, GamepadButtons.Start);
+        });
+        host.Engine.LogInput = true;
+        host.Step();
+
+        var (device, name) = (press.Split(' ')[0], press.Split(' ')[1]);
+        if (device == "key") host.PressKey(Enum.Parse<Key>(name));
+        else host.PressPad(Enum.Parse<GamepadButtons>(name));
+
+        Assert.Equal(new[] { line }, host.Log.Where(l => l.StartsWith("press ", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Frames_with_a_panel_shown_and_a_pad_held_allocate_nothing()
     {

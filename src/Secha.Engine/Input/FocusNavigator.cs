@@ -80,7 +80,8 @@ public sealed class FocusNavigator
         if (onSlider) StepSlider((Slider)Current!, sideways);
         else along += sideways;
         if (along != 0) Move(Math.Sign(along));
-        if (Down(Key.Enter) || Down(Key.Space)) PressCurrent();
+        if (Down(Key.Enter)) PressCurrent(Key.Enter);
+        else if (Down(Key.Space)) PressCurrent(Key.Space);
         foreach (var k in NavigationKeys) input.Consume(k);
 
         bool Down(Key k) => input.WentDown(k);
@@ -116,10 +117,15 @@ public sealed class FocusNavigator
         if (_log.On) _log.Write($"focus on '{Current.Owner.Name}'");
     }
 
-    /// <summary>Presses the focused button as a click does: press, release and click in one go.</summary>
-    public void PressCurrent()
+    /// <summary>Presses the focused button as a click does (press, release and click in one go), by <paramref name="key"/>.</summary>
+    internal void PressCurrent(Key key) => PressCurrent(key, GamepadButtons.None);
+
+    /// <summary>Presses the focused button as a click does, by the pad's <paramref name="padButton"/>.</summary>
+    internal void PressCurrent(GamepadButtons padButton) => PressCurrent(null, padButton);
+
+    private void PressCurrent(Key? key, GamepadButtons padButton)
     {
-        if (Current is Button button && Takes(button)) Press(button);
+        if (Current is Button button && Takes(button)) Press(button, key, padButton);
     }
 
     /// <summary>
@@ -139,14 +145,20 @@ public sealed class FocusNavigator
             bool byPad = button.PadShortcut != GamepadButtons.None && input.WentDown(button.PadShortcut);
             if (!byKey && !byPad) continue;
             if (!Takes(button) || (Group != null && !Inside(button, Group))) continue;
-            if (byKey) input.Consume(button.Shortcut!.Value);
-            Press(button);
+            if (byKey)
+            {
+                input.Consume(button.Shortcut!.Value);
+                Press(button, button.Shortcut, GamepadButtons.None);
+            }
+            else Press(button, null, button.PadShortcut);
         }
     }
 
-    private void Press(Button button)
+    /// <summary>Presses <paramref name="button"/> as a click does; the input log names what pressed it, a key or the pad's button.</summary>
+    private void Press(Button button, Key? key, GamepadButtons padButton)
     {
-        if (_log.On) _log.Write($"press '{button.Owner.Name}' by key");
+        if (_log.On)
+            _log.Write(key is { } k ? $"press '{button.Owner.Name}' by key {k}" : $"press '{button.Owner.Name}' by pad {padButton}");
         button.Pressed.Invoke();
         if (button.Owner.IsLive && button.Enabled) button.Released.Invoke();
         if (button.IsLiveAndActive && button.Interactable) button.Click.Invoke();

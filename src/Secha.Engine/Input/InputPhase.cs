@@ -70,7 +70,7 @@ internal sealed class InputPhase
                     pointer.SwipeOnTouchArea(Vector2.Normalize(action.Direction) * GamepadRouter.SwipePixels);
                     break;
                 case PadActionKind.Press:
-                    focus.PressCurrent();
+                    focus.PressCurrent(GamepadButtons.A);
                     break;
                 case PadActionKind.AimedTap:
                     pointer.TapNearestToOrigin();
