@@ -123,6 +123,8 @@ internal sealed class DesktopInput : IDisposable
     ];
 
     private readonly PadChoice _pad = new();
+    // An inactive window hears the pad connected or not but untouched, and what it held meanwhile is not a press on return.
+    private readonly PadFocus _padFocus = new();
     // Made once, so reading the pads each frame makes no new delegate.
     private static readonly Func<int, GamepadState> PadSlot = Pad;
 
@@ -165,7 +167,7 @@ internal sealed class DesktopInput : IDisposable
                     break;
             }
         }
-        engine.Input.SetGamepad(active ? ReadPad() : Idle(ReadPad()));
+        engine.Input.SetGamepad(_padFocus.Pass(ReadPad(), active));
     }
 
     /// <summary>Events heard while the game does not listen (a replay plays) are let go, so none wait for later.</summary>
@@ -229,13 +231,6 @@ internal sealed class DesktopInput : IDisposable
             if (keys.IsKeyDown(device) && !_keys.IsKeyDown(device)) InputTranslator.AddKey(key, alt, shift, output);
         _keys = keys;
     }
-
-    /// <summary>
-    /// A pad as an inactive window sees it: connected or not, but touched by no one. A pad pulled
-    /// out meanwhile still counts, so the run it played is paused.
-    /// </summary>
-    private static GamepadState Idle(GamepadState pad) =>
-        pad.Connected ? pad with { LeftStick = default, Buttons = GamepadButtons.None } : GamepadState.None;
 
     /// <summary>The first connected gamepad as it stands, keeping to the one in use while it stays connected.</summary>
     private GamepadState ReadPad() => _pad.Read(PadSlot, GamePad.MaximumGamePadCount);
