@@ -8,8 +8,10 @@ namespace Secha.Game.Ui;
 /// The pause button of the run. It shows or hides the pause panel and stops and restarts game
 /// time; the game is paused exactly while the panel is shown. On the desktop Escape, Pause, the
 /// pause's own key and its pad button (Start, unless bound otherwise) do what the button does, and a run pauses by itself when the window loses the
-/// focus or a controller is unplugged (unless it is paused already or the run is over), so a
-/// player who looks away, or whose pad comes loose, loses nothing.
+/// focus or a controller is unplugged (unless it is paused already), so a player who looks away, or
+/// whose pad comes loose, loses nothing. Once the run is over none of this happens: the game-over
+/// panel switches the button off as it comes, in the physics step of the hero's death, before any
+/// frame's hooks could hear the loss.
 /// </summary>
 public sealed class pause : Behaviour
 {
@@ -27,7 +29,7 @@ public sealed class pause : Behaviour
         var input = Game.Input;
         if (input.WentDown(Key.Escape) || input.WentDown(Key.Pause) || Bindings.KeyWentDown(input, Deed.Pause) || Bindings.PadWentDown(Game, Deed.Pause))
             pausePanelController();
-        else if ((input.FocusLost || input.DeviceLost) && !IsPaused && !RunIsOver())
+        else if ((input.FocusLost || input.DeviceLost) && !IsPaused)
             pausePanelController();
     }
 
@@ -69,12 +71,4 @@ public sealed class pause : Behaviour
     }
 
     private void save() => Progress.Store(Game.Prefs, withGameTime: true);
-
-    /// <summary>The game-over panel is up: the run goes on in slow motion behind it and needs no pause.</summary>
-    private bool RunIsOver()
-    {
-        foreach (var o in Game.Objects)
-            if (o.Get<restartPanel>() is { IsLiveAndActive: true }) return true;
-        return false;
-    }
 }

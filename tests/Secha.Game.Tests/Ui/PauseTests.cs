@@ -82,13 +82,33 @@ public class PauseTests : RunSceneTest
         Assert.Equal(Secha.Game.Content.Scenes.MainScene.Name, Engine.Scene!.Name);
     }
 
-    [Fact]
-    public void A_run_that_is_over_does_not_pause_when_the_window_loses_the_focus()
+    public enum Loss { Focus, Pad }
+
+    [Theory]
+    [InlineData(Loss.Focus, false)]
+    [InlineData(Loss.Pad, false)]
+    // Lost in the very frame whose physics step ends the run.
+    [InlineData(Loss.Focus, true)]
+    [InlineData(Loss.Pad, true)]
+    public void A_run_that_is_over_does_not_pause_when_the_window_loses_the_focus_or_the_pad_is_lost(Loss loss, bool inTheFrameOfTheDeath)
     {
-        Die();
-        Host.LoseFocus();
+        Host.Pad(new GamepadState(true, Vector2.Zero, GamepadButtons.None));
+        // No foe is near: his death check falls in the next physics step (frames of 0.02 s hold one each).
+        arg.hp = 0;
+        if (!inTheFrameOfTheDeath)
+        {
+            Host.Step(1, 0.02f);
+            Assert.True(Hero.isDead);
+        }
+        if (loss == Loss.Focus) Engine.Input.PushFocus(false);
+        else Engine.Input.SetGamepad(GamepadState.None);
+        Host.Step(1, 0.02f);
+        Assert.True(Hero.isDead);
+        Host.Step(3);
+
         Assert.False(Panel.ActiveSelf);
         Assert.Equal(0.3f, Engine.Time.Scale);
+        Assert.Single(Engine.Objects, o => !o.IsDestroyed && o.Get<restartPanel>() != null);
     }
 
     [Fact]
