@@ -21,12 +21,16 @@ public sealed class GameContent : ISceneContent
     private static readonly HashSet<string> LightScenes = new(StringComparer.Ordinal) { SplashScene.Name, SmokeScene.Name };
 
     private readonly object _startLock = new();
+    private readonly ContentMaking _making;
     private Task<GameSounds>? _sounds;
     private bool _menuMusicAsked;
 
-    private GameContent()
+    private GameContent() : this(ContentMaking.Game)
     {
     }
+
+    /// <summary>Content made by <paramref name="making"/>'s steps; the game has only <see cref="Shared"/>.</summary>
+    internal GameContent(ContentMaking making) => _making = making;
 
     /// <summary>The content of this process.</summary>
     public static GameContent Shared { get; } = new();
@@ -51,37 +55,40 @@ public sealed class GameContent : ISceneContent
     {
         lock (_startLock)
         {
+            var make = _making;
             if (_sounds == null)
             {
                 // The sounds first: they are few, and their music loops are the longest single jobs.
                 bool heard = MusicHeard, spare = IsLight(scene);
-                var drawing = GameArt.Shared.DrawInBackground();
-                _sounds = Task.Run(() =>
+                var drawing = make.DrawPictures();
+                var made = Task.Factory.StartNew(() =>
                 {
                     Secha.Engine.CrashDrill.At("sound");
-                    var sounds = GameSounds.Shared;
+                    var sounds = make.MakeSounds();
                     // After the short clips, so the loop does not hold up what the first scene needs.
-                    if (heard && !spare) sounds.ComposeRunMusic();
+                    if (heard && !spare) make.ComposeRunMusic(sounds);
                     return sounds;
-                });
+                }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, make.Scheduler);
+                _sounds = made;
                 // Behind a loading screen there is time to spare: the loops are composed once the
                 // pictures are drawn and the drawing's leftovers collected, so the two never stand in
                 // memory together.
                 if (heard && spare)
-                    _ = Task.WhenAll(drawing, _sounds).ContinueWith(_ =>
+                    _ = Task.WhenAll(drawing, made).ContinueWith(_ =>
                     {
-                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                        if (!_sounds.IsCompletedSuccessfully) return;
+                        make.CollectLeftovers();
+                        if (!made.IsCompletedSuccessfully) return;
                         // A loading screen leads to the menu, which plays its own loop after the run's.
-                        _sounds.Result.ComposeRunMusic();
-                        _sounds.Result.ComposeMenuMusic();
-                    }, TaskScheduler.Default);
+                        make.ComposeRunMusic(made.Result);
+                        make.ComposeMenuMusic(made.Result);
+                    }, make.Scheduler);
             }
             if (MusicHeard && PlaysMenuMusic(scene) && !_menuMusicAsked)
             {
                 _menuMusicAsked = true;
                 // The menu's loop follows the run's; a start behind the loading screen asks for both once the pictures are drawn.
-                if (!IsLight(scene)) _sounds.ContinueWith(s => s.Result.ComposeMenuMusic(), TaskContinuationOptions.OnlyOnRanToCompletion);
+                if (!IsLight(scene))
+                    _sounds.ContinueWith(s => make.ComposeMenuMusic(s.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, make.Scheduler);
             }
         }
     }
@@ -124,4 +131,28 @@ public sealed class GameContent : ISceneContent
     }
 
     public bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite) => GameArt.Shared.TryTakeDrawn(out sprite);
+}
+
+/// <summary>
+/// The steps the content is made of, each started by <see cref="GameContent.BeginMaking"/> in its
+/// turn: the pictures drawn in the background, the sounds made, each music loop composed, the
+/// drawing's leftovers collected. The work that waits for another's end runs on
+/// <see cref="Scheduler"/>.
+/// </summary>
+internal sealed record ContentMaking(
+    Func<Task> DrawPictures,
+    Func<GameSounds> MakeSounds,
+    Action<GameSounds> ComposeRunMusic,
+    Action<GameSounds> ComposeMenuMusic,
+    Action CollectLeftovers,
+    TaskScheduler Scheduler)
+{
+    /// <summary>The game's own: its pictures and sounds, on the thread pool.</summary>
+    public static ContentMaking Game { get; } = new(
+        () => GameArt.Shared.DrawInBackground(),
+        () => GameSounds.Shared,
+        sounds => sounds.ComposeRunMusic(),
+        sounds => sounds.ComposeMenuMusic(),
+        () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true),
+        TaskScheduler.Default);
 }
