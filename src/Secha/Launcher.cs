@@ -169,6 +169,8 @@ public static class Launcher
                 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
                 using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Close);
                 host.Run();
+                // Beside the memory's line the host wrote as it closed: what the drawing ahead of the GPU held up.
+                host.Engine.Log.Write(GameArt.Shared.UploadLine);
                 host.Engine.Recorder = null;
                 if (host.ReplayProblem is { } diverged)
                 {

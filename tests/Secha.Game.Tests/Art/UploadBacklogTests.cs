@@ -28,17 +28,18 @@ public class UploadBacklogTests
         backlog.Added(first);
 
         var waiter = Task.Run(backlog.WaitForRoom);
-        Assert.True(SpinWait.SpinUntil(() => backlog.Waiting == 1, Bound), "the waiter never began to wait");
+        // The log's line tells of the wait once it has begun, the waiter then holding the backlog until it waits.
+        Assert.True(SpinWait.SpinUntil(() => backlog.Line().Contains("waited for room once", StringComparison.Ordinal), Bound), "the waiter never began to wait");
         Assert.False(waiter.IsCompleted);
         backlog.Taken(first);
         Assert.True(await Ends(waiter), "taking the picture did not let the waiter go");
-        Assert.Equal(0, backlog.Bytes);
 
         // A host that takes nothing (a headless game) never limits the drawing.
         var unlimited = new UploadBacklog(limit: OnePicture);
         unlimited.Added(Picture("b"));
         unlimited.Added(Picture("c"));
         Assert.True(await Ends(Task.Run(unlimited.WaitForRoom)), "a backlog nobody takes held the drawing");
+        Assert.Contains("waited for room 0 times", unlimited.Line(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public class UploadBacklogTests
         var shelf = new ArtShelf(jobs, backlog.Added, backlog);
 
         _ = shelf.DrawInBackground();
-        Assert.True(SpinWait.SpinUntil(() => backlog.Waiting > 0, Bound), "the background never waited for room");
+        Assert.True(SpinWait.SpinUntil(() => !backlog.Line().Contains("waited for room 0 times", StringComparison.Ordinal), Bound), "the background never waited for room");
         Assert.True(Volatile.Read(ref drawn) < jobs.Count, "the background drew every picture past a full backlog");
 
         // The scene's load asks for everything while nobody takes: it draws the rest itself.

@@ -70,6 +70,9 @@ public sealed class GameArt
     /// <summary>True once every picture of the set is drawn (the run hero in other gear is drawn on request).</summary>
     public bool AllDrawn => _shelf.AllMade;
 
+    /// <summary>A line for the log: how the pictures drawn ahead of the host waited for it to take them.</summary>
+    public string UploadLine => _backlog.Line();
+
     /// <summary>Why the drawing in the background stopped, or null.</summary>
     public Exception? Failure => _shelf.Failure;
 

@@ -12,27 +12,22 @@ namespace Secha.Game.Content.Art;
 internal sealed class UploadBacklog(long limit)
 {
     private readonly object _lock = new();
-    private long _bytes;
-    private int _waiting;
+    private long _bytes, _most;
+    private int _waits;
 
     /// <summary>Whether the host takes pictures at all: until then nothing waits (a headless game never takes one).</summary>
     public bool Limiting { get; set; }
 
-    public long Bytes
+    /// <summary>
+    /// For the log at the end of a session, beside the memory's: how often the drawing found the
+    /// backlog full and waited for room, and the most that waited for the host at once, which is
+    /// what to weigh the limit by.
+    /// </summary>
+    public string Line()
     {
-        get
-        {
-            lock (_lock) return _bytes;
-        }
-    }
-
-    /// <summary>The threads waiting for room now.</summary>
-    public int Waiting
-    {
-        get
-        {
-            lock (_lock) return _waiting;
-        }
+        lock (_lock)
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"pictures for the GPU: the drawing waited for room {(_waits == 1 ? "once" : $"{_waits} times")}, at most {_most / 1048576.0:0.0} MiB waiting at once (the limit is {limit / 1048576.0:0.0} MiB)");
     }
 
     /// <summary>The bytes a picture stands for while it waits: its pixels and the smaller copies made of them.</summary>
@@ -40,7 +35,11 @@ internal sealed class UploadBacklog(long limit)
 
     public void Added(Sprite sprite)
     {
-        lock (_lock) _bytes += Of(sprite);
+        lock (_lock)
+        {
+            _bytes += Of(sprite);
+            _most = Math.Max(_most, _bytes);
+        }
     }
 
     public void Taken(Sprite sprite)
@@ -57,9 +56,8 @@ internal sealed class UploadBacklog(long limit)
     {
         lock (_lock)
         {
-            _waiting++;
+            if (Limiting && _bytes >= limit) _waits++;
             while (Limiting && _bytes >= limit) Monitor.Wait(_lock);
-            _waiting--;
         }
     }
 }
