@@ -36,8 +36,8 @@ internal sealed class FontShelf(DebugLog log) : IDisposable
         }
         var system = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            TextureWidth = 1024,
+            TextureHeight = 1024,
             PremultiplyAlpha = true,
             KernelWidth = 0,
             KernelHeight = 0,
