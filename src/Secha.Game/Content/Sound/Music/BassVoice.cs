@@ -10,8 +10,10 @@ namespace Secha.Game.Content.Sound.Music;
 internal sealed class BassVoice(Wave wave, double sub, double cutoff, double cutoffPeak, double cutoffFall,
     double resonance, double attackSeconds, double releaseSeconds) : IInstrument
 {
+    public int Extent(int held) => held + Math.Max(1, (int)(releaseSeconds * Song.Rate));
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Play(float[] buffer, int start, int held, double frequency, float velocity, Noise noise)
+    public void Play(Span<float> buffer, int held, double frequency, float velocity, Noise noise)
     {
         const int rate = Song.Rate;
         var body = new Oscillator(rate, wave);
@@ -19,11 +21,10 @@ internal sealed class BassVoice(Wave wave, double sub, double cutoff, double cut
         var filter = new Svf(rate, (float)cutoffPeak, (float)resonance);
         int attack = Math.Max(1, (int)(attackSeconds * rate));
         int release = Math.Max(1, (int)(releaseSeconds * rate));
-        int end = Math.Min(buffer.Length, start + held + release);
+        int end = buffer.Length;
         double fall = Math.Exp(-1.0 / (cutoffFall * rate)), sweep = cutoffPeak - cutoff;
-        for (int i = start; i < end; i++)
+        for (int n = 0; n < end; n++)
         {
-            int n = i - start;
             double level = 1;
             if (n < attack)
             {
@@ -39,7 +40,7 @@ internal sealed class BassVoice(Wave wave, double sub, double cutoff, double cut
             sweep *= fall;
             filter.Process(body.Next(frequency));
             float x = filter.Low + (float)sub * low.Next(frequency);
-            buffer[i] += (float)(x * level * velocity);
+            buffer[n] += (float)(x * level * velocity);
         }
     }
 }

@@ -23,8 +23,13 @@ internal sealed class Drum(double skin, double skinEnd, double skinGlide, double
     /// <summary>A wide, washing crash, dark so it never hisses.</summary>
     public static Drum Crash() => new(0, 0, 1, 0.01, 0, FilterMode.HighPass, 4200, 0.5, 0.9, 0.6);
 
+    public int Extent(int held) => Math.Max(skinLevel > 0 ? SkinLength : 0, noiseLevel > 0 ? NoiseLength : 0);
+
+    private int SkinLength => (int)(skinDecay * 7 * Song.Rate);
+    private int NoiseLength => (int)(noiseDecay * 7 * Song.Rate);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Play(float[] buffer, int start, int held, double frequency, float velocity, Noise noise)
+    public void Play(Span<float> buffer, int held, double frequency, float velocity, Noise noise)
     {
         const int rate = Song.Rate;
         double tune = frequency / 220.0;
@@ -32,28 +37,26 @@ internal sealed class Drum(double skin, double skinEnd, double skinGlide, double
         if (skinLevel > 0)
         {
             // The skin: a sine falling in pitch, dying out over about seven time constants.
-            int end = Math.Min(buffer.Length, start + (int)(skinDecay * 7 * rate));
+            int end = Math.Min(buffer.Length, SkinLength);
             var osc = new Oscillator(rate, Wave.Sine);
             double fall = Math.Exp(-1.0 / (skinDecay * rate)), glide = Math.Exp(-1.0 / (skinGlide * rate));
             double level = skinLevel * velocity, offset = (skin - skinEnd) * tune, low = skinEnd * tune;
-            for (int i = start; i < end; i++)
+            for (int n = 0; n < end; n++)
             {
-                int n = i - start;
-                double shape = n < attack ? n / (double)attack : Math.Min(1.0, (end - i - 1) / 64.0);
-                buffer[i] += (float)(osc.Next(low + offset) * level * shape);
+                double shape = n < attack ? n / (double)attack : Math.Min(1.0, (end - n - 1) / 64.0);
+                buffer[n] += (float)(osc.Next(low + offset) * level * shape);
                 level *= fall;
                 offset *= glide;
             }
         }
         if (noiseLevel > 0)
         {
-            int end = Math.Min(buffer.Length, start + (int)(noiseDecay * 7 * rate));
+            int end = Math.Min(buffer.Length, NoiseLength);
             var filter = new Svf(rate, (float)noiseCutoff, (float)noiseQ);
             double fall = Math.Exp(-1.0 / (noiseDecay * rate)), level = noiseLevel * velocity;
-            for (int i = start; i < end; i++)
+            for (int n = 0; n < end; n++)
             {
-                int n = i - start;
-                double shape = n < attack ? n / (double)attack : Math.Min(1.0, (end - i - 1) / 64.0);
+                double shape = n < attack ? n / (double)attack : Math.Min(1.0, (end - n - 1) / 64.0);
                 filter.Process(noise.Next());
                 float y = noiseMode switch
                 {
@@ -61,7 +64,7 @@ internal sealed class Drum(double skin, double skinEnd, double skinGlide, double
                     FilterMode.BandPass => filter.BandNormalised,
                     _ => filter.High,
                 };
-                buffer[i] += (float)(y * level * shape);
+                buffer[n] += (float)(y * level * shape);
                 level *= fall;
             }
         }

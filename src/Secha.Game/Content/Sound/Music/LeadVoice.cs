@@ -10,8 +10,10 @@ namespace Secha.Game.Content.Sound.Music;
 internal sealed class LeadVoice(Wave wave, double detuneCents, double cutoff, double cutoffOpen, double breath,
     double attackSeconds, double releaseSeconds, double vibratoDepth) : IInstrument
 {
+    public int Extent(int held) => held + Math.Max(1, (int)(releaseSeconds * Song.Rate));
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Play(float[] buffer, int start, int held, double frequency, float velocity, Noise noise)
+    public void Play(Span<float> buffer, int held, double frequency, float velocity, Noise noise)
     {
         const int rate = Song.Rate;
         double detune = Math.Pow(2, detuneCents / 1200);
@@ -21,12 +23,11 @@ internal sealed class LeadVoice(Wave wave, double detuneCents, double cutoff, do
         var air = new Svf(rate, (float)(frequency * 2), 2f);
         int attack = Math.Max(1, (int)(attackSeconds * rate));
         int release = Math.Max(1, (int)(releaseSeconds * rate));
-        int end = Math.Min(buffer.Length, start + held + release);
+        int end = buffer.Length;
         int vibratoStart = (int)(0.25 * rate);
         double level = 0, releaseStep = Math.Exp(-4.6 / release), f = frequency;
-        for (int i = start; i < end; i++)
+        for (int n = 0; n < end; n++)
         {
-            int n = i - start;
             if (n < attack)
             {
                 double u = n / (double)attack;
@@ -41,8 +42,8 @@ internal sealed class LeadVoice(Wave wave, double detuneCents, double cutoff, do
             }
             filter.Process(0.5f * (a.Next(f * detune) + b.Next(f / detune)));
             air.Process(noise.Next());
-            double close = Math.Min(1.0, (end - i - 1) / 64.0);
-            buffer[i] += (float)((filter.Low + breath * air.BandNormalised) * level * velocity * close);
+            double close = Math.Min(1.0, (end - n - 1) / 64.0);
+            buffer[n] += (float)((filter.Low + breath * air.BandNormalised) * level * velocity * close);
         }
     }
 }

@@ -11,8 +11,10 @@ namespace Secha.Game.Content.Sound.Music;
 /// </summary>
 internal sealed class PadVoice(double attackSeconds, double releaseSeconds, double cutoff, double detuneCents) : IInstrument
 {
+    public int Extent(int held) => 2 * (Math.Max(1, held / 2) + (int)(releaseSeconds * (Song.Rate / 2)));
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Play(float[] buffer, int start, int held, double frequency, float velocity, Noise noise)
+    public void Play(Span<float> buffer, int held, double frequency, float velocity, Noise noise)
     {
         const int rate = Song.Rate / 2;
         double detune = Math.Pow(2, detuneCents / 1200);
@@ -23,7 +25,7 @@ internal sealed class PadVoice(double attackSeconds, double releaseSeconds, doub
         int attack = Math.Max(1, (int)(attackSeconds * rate));
         held = Math.Max(1, held / 2);
         int release = (int)(releaseSeconds * rate);
-        int steps = Math.Min((buffer.Length - start) / 2, held + release);
+        int steps = buffer.Length / 2;
         double fa = frequency * detune, fb = frequency / detune, fs = frequency * 0.5;
         double level = 0, releaseStep = Math.Exp(-4.6 / Math.Max(1, release));
         double breathe = noise.Range(0.15f, 0.3f);
@@ -49,7 +51,7 @@ internal sealed class PadVoice(double attackSeconds, double releaseSeconds, doub
             filter.Process(x);
             double close = Math.Min(1.0, (steps - n - 1) / 32.0);
             float y = (float)(filter.Low * level * velocity * close);
-            int i = start + 2 * n;
+            int i = 2 * n;
             buffer[i] += 0.5f * (previous + y);
             buffer[i + 1] += y;
             previous = y;

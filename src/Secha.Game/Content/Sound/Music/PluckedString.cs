@@ -9,8 +9,10 @@ namespace Secha.Game.Content.Sound.Music;
 /// </summary>
 internal sealed class PluckedString(double decaySeconds, double brightness, double releaseSeconds) : IInstrument
 {
+    public int Extent(int held) => held + (int)(releaseSeconds * Song.Rate);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Play(float[] buffer, int start, int held, double frequency, float velocity, Noise noise)
+    public void Play(Span<float> buffer, int held, double frequency, float velocity, Noise noise)
     {
         const int rate = Song.Rate;
         double period = rate / frequency;
@@ -31,11 +33,11 @@ internal sealed class PluckedString(double decaySeconds, double brightness, doub
         for (int i = 0; i < m; i++) line[i] = (line[i] - mean) * velocity;
 
         int release = (int)(releaseSeconds * rate);
-        int end = Math.Min(buffer.Length, start + held + release);
+        int end = buffer.Length;
         int idx = 0;
         float prev = 0, apIn = 0, apOut = 0;
         double fade = 1, fadeStep = Math.Exp(-5.0 / Math.Max(1, release));
-        for (int i = start; i < end; i++)
+        for (int i = 0; i < end; i++)
         {
             float y = line[idx];
             float avg = 0.5f * (y + prev);
@@ -45,10 +47,10 @@ internal sealed class PluckedString(double decaySeconds, double brightness, doub
             apOut = ap;
             line[idx] = ap * loss;
             if (++idx == m) idx = 0;
-            if (i - start >= held) fade *= fadeStep;
+            if (i >= held) fade *= fadeStep;
             // A pick is not a step: the string takes a millisecond to speak, and the last few
             // samples of the release close to exact silence.
-            double close = Math.Min(Math.Min(1.0, (i - start) / 44.0), (end - i - 1) / 64.0);
+            double close = Math.Min(Math.Min(1.0, i / 44.0), (end - i - 1) / 64.0);
             buffer[i] += (float)(y * fade * close);
         }
     }

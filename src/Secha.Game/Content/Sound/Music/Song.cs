@@ -44,11 +44,14 @@ internal sealed class Song
     public static int LoopLength(double tempo, int beats) => (int)Math.Round(beats * (Rate * 60.0 / tempo));
 
     /// <summary>
-    /// Tracks rendered at once. Each track's part is a buffer longer than the whole loop, and the
-    /// parts of every track alive together would be several times the finished music: a few at a
-    /// time keeps the composing to a small share of the game's memory while every core still helps.
+    /// Notes are rendered side by side in batches of at most this many samples in all, each into its
+    /// own stretch of one scratch buffer, and mixed in as soon as their batch is done: the working
+    /// memory of a loop is its mix and the room's and the echo's inputs, never a buffer per track.
     /// </summary>
-    private const int TracksAtOnce = 3;
+    private const int BatchSamples = 1 << 20;
+
+    /// <summary>A batch also ends after this many notes, so that short notes still come in batches the cores share well.</summary>
+    private const int BatchNotes = 256;
 
     /// <summary>
     /// The loop of a song of this tempo and length as a stereo clip whose loudest sample is
@@ -56,6 +59,31 @@ internal sealed class Song
     /// </summary>
     public static AudioClip LoopClip(string name, double tempo, int beats, double peak, Func<Song> compose) =>
         new(name, LoopLength(tempo, beats), Rate, 2, () => compose().Render(name, peak));
+
+    /// <summary>One note where it falls in the loop: the samples it sounds for, cut off <see cref="TailSeconds"/> past the loop's end.</summary>
+    private readonly record struct Placed(Track Track, Note Note, int Start, int Held, int Length, uint Seed);
+
+    /// <summary>Every note of every track, in the tracks' order and each track's own.</summary>
+    private List<Placed> Place(int loop)
+    {
+        int reach = loop + (int)(TailSeconds * Rate);
+        double spb = SamplesPerBeat;
+        var placed = new List<Placed>();
+        foreach (var track in Tracks)
+        {
+            for (int n = 0; n < track.Notes.Count; n++)
+            {
+                var note = track.Notes[n];
+                int start = (int)Math.Round(note.Beat * spb) % loop;
+                int held = Math.Max(1, (int)Math.Round(note.Beats * spb));
+                int length = Math.Min(track.Instrument.Extent(held), reach - start);
+                // Each note has noise of its own, so the notes can be rendered in any order and
+                // still come out the same on every start.
+                if (length > 0) placed.Add(new Placed(track, note, start, held, length, track.Seed * 7919u + (uint)n * 2654435761u));
+            }
+        }
+        return placed;
+    }
 
     /// <summary>Renders the loop's interleaved stereo samples, the loudest at <paramref name="peak"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -66,24 +94,33 @@ internal sealed class Song
         var right = new float[loop];
         var reverbIn = new float[loop];
         var delayIn = new float[loop];
-        // Each part is mixed in as soon as it and the parts before it are rendered, always in the
-        // tracks' order, so every sample sums alike however the work is split. Mixed in blocks,
-        // each block going through the parts while it sits in the cache.
-        const int block = 8192;
-        int blocks = (loop + block - 1) / block;
-        // The same few part buffers serve every batch: fresh ones for each would pile up as garbage
-        // faster than the collector comes round for them.
-        int length = loop + (int)(TailSeconds * Rate);
-        var parts = new float[Math.Min(TracksAtOnce, Tracks.Count)][];
-        for (int first = 0; first < Tracks.Count; first += TracksAtOnce)
+        var notes = Place(loop);
+        var scratch = new float[Math.Max(BatchSamples, notes.Count == 0 ? 0 : notes.Max(p => p.Length))];
+        var offsets = new int[BatchNotes];
+        for (int first = 0; first < notes.Count;)
         {
-            int count = Math.Min(TracksAtOnce, Tracks.Count - first);
+            int count = 0, used = 0;
+            while (first + count < notes.Count && count < BatchNotes && (count == 0 || used + notes[first + count].Length <= scratch.Length))
+            {
+                offsets[count] = used;
+                used += notes[first + count++].Length;
+            }
             int from = first;
-            Parallel.For(0, count, Workers, k => RenderTrack(Tracks[from + k], loop, parts[k] ??= new float[length]));
-            Parallel.For(0, blocks, Workers, b => MixBlock(parts, count, from, b * block, Math.Min(loop, (b + 1) * block),
-                left, right, reverbIn, delayIn));
+            Array.Clear(scratch, 0, used);
+            Parallel.For(0, count, Workers, k =>
+            {
+                var p = notes[from + k];
+                p.Track.Instrument.Play(scratch.AsSpan(offsets[k], p.Length), p.Held, p.Note.Frequency, p.Note.Velocity, new Noise(p.Seed));
+            });
+            // Each output takes the batch's notes in order, so every sample sums alike however the work is split.
+            Parallel.Invoke(Workers,
+                () => MixInto(left, notes, from, count, scratch, offsets, Output.Left),
+                () => MixInto(right, notes, from, count, scratch, offsets, Output.Right),
+                () => MixInto(reverbIn, notes, from, count, scratch, offsets, Output.Room),
+                () => MixInto(delayIn, notes, from, count, scratch, offsets, Output.Echo));
+            first += count;
         }
-        parts = null!;
+        scratch = null!;
 
         if (Tracks.Any(t => t.ReverbSend > 0 || t.DelaySend > 0)) AddEffects(left, right, ref reverbIn, delayIn);
         reverbIn = null!;
@@ -102,47 +139,42 @@ internal sealed class Song
         return samples;
     }
 
-    /// <summary>Adds the first <paramref name="count"/> parts, of the tracks from <paramref name="firstTrack"/> on, into the mix over one block of samples.</summary>
+    private enum Output { Left, Right, Room, Echo }
+
+    /// <summary>
+    /// Adds a batch of rendered notes into one of the mix's outputs at their places in the loop: what
+    /// rings past the loop's end sounds again over its start, and a wide part reaches the right ear a
+    /// few milliseconds late.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MixBlock(float[][] parts, int count, int firstTrack, int from, int to, float[] left, float[] right, float[] reverbIn, float[] delayIn)
+    private static void MixInto(float[] output, List<Placed> notes, int from, int count, float[] scratch, int[] offsets, Output which)
     {
-        int loop = left.Length;
+        int loop = output.Length;
         for (int k = 0; k < count; k++)
         {
-            var track = Tracks[firstTrack + k];
-            float[] part = parts[k];
-            double angle = (track.Pan + 1) * Math.PI / 4;
-            float gl = (float)(Math.Cos(angle) * track.Gain), gr = (float)(Math.Sin(angle) * track.Gain);
-            float rs = track.ReverbSend * track.Gain, ds = track.DelaySend * track.Gain;
-            int haas = (int)(track.WidthMs * Rate / 1000);
-            for (int i = from; i < to; i++)
+            var p = notes[from + k];
+            var track = p.Track;
+            float gain = which switch
             {
-                float x = part[i];
-                left[i] += x * gl;
-                // A wide part reaches the right ear a few milliseconds late (the loop wraps).
-                int j = i - haas;
-                right[i] += part[j < 0 ? j + loop : j] * gr;
-                reverbIn[i] += x * rs;
-                delayIn[i] += x * ds;
+                Output.Left => (float)(Math.Cos((track.Pan + 1) * Math.PI / 4) * track.Gain),
+                Output.Right => (float)(Math.Sin((track.Pan + 1) * Math.PI / 4) * track.Gain),
+                Output.Room => track.ReverbSend * track.Gain,
+                _ => track.DelaySend * track.Gain,
+            };
+            if (gain == 0) continue;
+            int at = p.Start + (which == Output.Right ? (int)(track.WidthMs * Rate / 1000) : 0);
+            var note = scratch.AsSpan(offsets[k], p.Length);
+            // In stretches that each end at the loop's end at the latest.
+            for (int done = 0; done < note.Length;)
+            {
+                int place = (at + done) % loop;
+                int run = Math.Min(note.Length - done, loop - place);
+                var into = output.AsSpan(place, run);
+                var part = note.Slice(done, run);
+                for (int i = 0; i < run; i++) into[i] += part[i] * gain;
+                done += run;
             }
         }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RenderTrack(Track track, int loop, float[] buffer)
-    {
-        int tail = buffer.Length - loop;
-        Array.Clear(buffer);
-        var noise = new Noise(track.Seed);
-        double spb = SamplesPerBeat;
-        foreach (var note in track.Notes)
-        {
-            int start = (int)Math.Round(note.Beat * spb) % loop;
-            int held = Math.Max(1, (int)Math.Round(note.Beats * spb));
-            track.Instrument.Play(buffer, start, held, note.Frequency, note.Velocity, noise);
-        }
-        // Whatever rang past the loop's end sounds again over its start.
-        for (int i = 0; i < tail; i++) buffer[i % loop] += buffer[loop + i];
     }
 
     /// <summary>

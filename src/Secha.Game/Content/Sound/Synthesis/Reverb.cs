@@ -5,8 +5,8 @@ namespace Secha.Game.Content.Sound.Synthesis;
 /// <summary>
 /// A small stereo room (parallel damped combs into series allpasses, after Schroeder and
 /// Freeverb). Mono in, stereo out; the right side uses slightly longer lines for width.
-/// It runs over a whole loop at once, hearing the loop's end before its start (see
-/// <see cref="Process"/>), and keeps its inner loops tight: three combs per pass.
+/// It runs over a whole loop, hearing the loop's end before its start (see <see cref="Process"/>),
+/// a block at a time, and keeps its inner loops tight: three combs per pass.
 /// </summary>
 internal sealed class Reverb(double size, double damping)
 {
@@ -30,64 +30,95 @@ internal sealed class Reverb(double size, double damping)
         Parallel.Invoke(() => Side(input, warmUp, left, 0), () => Side(input, warmUp, right, StereoSpread));
     }
 
+    /// <summary>The room's answer is worked out this many samples at a time, so it needs no buffer as long as the loop.</summary>
+    private const int Block = 8192;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Side(float[] input, int warmUp, float[] output, int spread)
     {
         int loop = input.Length;
         int lead = Math.Min(warmUp, AllpassWarmUp);
-        var wet = new float[loop + lead];
-        Combs(input, warmUp, lead, wet, CombLengths[0] + spread, CombLengths[1] + spread, CombLengths[2] + spread);
-        Combs(input, warmUp, lead, wet, CombLengths[3] + spread, CombLengths[4] + spread, CombLengths[5] + spread);
-        foreach (int length in AllpassLengths) Allpass(wet, length + spread);
-        for (int i = 0; i < loop; i++) output[i] += wet[lead + i];
-    }
-
-    /// <summary>Three combs side by side: their feedback chains are independent, so the processor overlaps them.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Combs(float[] input, int warmUp, int lead, float[] sum, int lengthA, int lengthB, int lengthC)
-    {
-        int loop = input.Length;
-        float[] a = new float[lengthA], b = new float[lengthB], c = new float[lengthC];
-        float sa = 0, sb = 0, sc = 0, feedback = _feedback, damp = _damp, keep = 1 - _damp;
-        int ia = 0, ib = 0, ic = 0;
-        int src = loop - warmUp, skip = warmUp - lead;
-        // The room hears no deep bass (a one-pole high pass near 220 Hz), so it never turns to mud.
-        const float highPass = 0.969f;
-        float hpIn = 0, hpOut = 0;
-        for (int k = 0; k < warmUp + loop; k++)
+        var first = new CombBank(this, loop - warmUp, CombLengths[0] + spread, CombLengths[1] + spread, CombLengths[2] + spread);
+        var second = new CombBank(this, loop - warmUp, CombLengths[3] + spread, CombLengths[4] + spread, CombLengths[5] + spread);
+        var allpasses = AllpassLengths.Select(length => new AllpassLine(length + spread)).ToArray();
+        var wet = new float[Block];
+        // The combs hear the start of the lead-in alone; the allpasses join for its last stretch.
+        first.Run(input, warmUp - lead, null);
+        second.Run(input, warmUp - lead, null);
+        for (int done = 0; done < lead + loop; done += Block)
         {
-            float dry = input[src];
-            if (++src == loop) src = 0;
-            hpOut = highPass * (hpOut + dry - hpIn);
-            hpIn = dry;
-            // Scaled so that the room gives back about as much as it is sent.
-            float x = hpOut * 0.08f;
-            float ya = a[ia], yb = b[ib], yc = c[ic];
-            sa = ya * keep + sa * damp;
-            sb = yb * keep + sb * damp;
-            sc = yc * keep + sc * damp;
-            a[ia] = x + sa * feedback;
-            b[ib] = x + sb * feedback;
-            c[ic] = x + sc * feedback;
-            if (++ia == lengthA) ia = 0;
-            if (++ib == lengthB) ib = 0;
-            if (++ic == lengthC) ic = 0;
-            if (k >= skip) sum[k - skip] += ya + yb + yc;
+            var block = wet.AsSpan(0, Math.Min(Block, lead + loop - done));
+            block.Clear();
+            first.Run(input, block.Length, block);
+            second.Run(input, block.Length, block);
+            foreach (var allpass in allpasses) allpass.Run(block);
+            for (int i = 0; i < block.Length; i++)
+                if (done + i >= lead) output[done + i - lead] += block[i];
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Allpass(float[] signal, int length)
+    /// <summary>Three combs side by side: their feedback chains are independent, so the processor overlaps them.</summary>
+    private sealed class CombBank(Reverb room, int from, int lengthA, int lengthB, int lengthC)
     {
-        var line = new float[length];
-        int idx = 0;
-        for (int i = 0; i < signal.Length; i++)
+        private readonly float[] _a = new float[lengthA], _b = new float[lengthB], _c = new float[lengthC];
+        private float _sa, _sb, _sc, _hpIn, _hpOut;
+        private int _ia, _ib, _ic, _src = from;
+
+        /// <summary>Hears the next <paramref name="count"/> samples of the looping input, adding its answer into <paramref name="sum"/> unless that is empty.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Run(float[] input, int count, Span<float> sum)
         {
-            float x = signal[i];
-            float delayed = line[idx];
-            line[idx] = x + delayed * 0.5f;
-            if (++idx == length) idx = 0;
-            signal[i] = delayed - x;
+            int loop = input.Length;
+            float[] a = _a, b = _b, c = _c;
+            float sa = _sa, sb = _sb, sc = _sc, feedback = room._feedback, damp = room._damp, keep = 1 - room._damp;
+            int ia = _ia, ib = _ib, ic = _ic, src = _src;
+            bool heard = !sum.IsEmpty;
+            // The room hears no deep bass (a one-pole high pass near 220 Hz), so it never turns to mud.
+            const float highPass = 0.969f;
+            float hpIn = _hpIn, hpOut = _hpOut;
+            for (int k = 0; k < count; k++)
+            {
+                float dry = input[src];
+                if (++src == loop) src = 0;
+                hpOut = highPass * (hpOut + dry - hpIn);
+                hpIn = dry;
+                // Scaled so that the room gives back about as much as it is sent.
+                float x = hpOut * 0.08f;
+                float ya = a[ia], yb = b[ib], yc = c[ic];
+                sa = ya * keep + sa * damp;
+                sb = yb * keep + sb * damp;
+                sc = yc * keep + sc * damp;
+                a[ia] = x + sa * feedback;
+                b[ib] = x + sb * feedback;
+                c[ic] = x + sc * feedback;
+                if (++ia == a.Length) ia = 0;
+                if (++ib == b.Length) ib = 0;
+                if (++ic == c.Length) ic = 0;
+                if (heard) sum[k] += ya + yb + yc;
+            }
+            (_sa, _sb, _sc, _ia, _ib, _ic, _src, _hpIn, _hpOut) = (sa, sb, sc, ia, ib, ic, src, hpIn, hpOut);
+        }
+    }
+
+    private sealed class AllpassLine(int length)
+    {
+        private readonly float[] _line = new float[length];
+        private int _idx;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Run(Span<float> signal)
+        {
+            float[] line = _line;
+            int idx = _idx;
+            for (int i = 0; i < signal.Length; i++)
+            {
+                float x = signal[i];
+                float delayed = line[idx];
+                line[idx] = x + delayed * 0.5f;
+                if (++idx == line.Length) idx = 0;
+                signal[i] = delayed - x;
+            }
+            _idx = idx;
         }
     }
 }
