@@ -6,8 +6,8 @@ namespace Secha.Engine.Desktop;
 
 /// <summary>
 /// The engine's sound output on the desktop: one sound-effect instance per audio source, the
-/// clip's PCM turned into a sound effect once and kept on the clip, the listener volume as the
-/// master volume. Without a sound device the game runs silent and the log says so once.
+/// clip's PCM turned into a sound effect once and kept on the clip (a clip composed on first need
+/// then lets go of its own samples), the listener volume as the master volume. Without a sound device the game runs silent and the log says so once.
 /// </summary>
 public sealed class DesktopAudioDevice : IAudioDevice
 {
@@ -60,6 +60,20 @@ public sealed class DesktopAudioDevice : IAudioDevice
         catch (InstancePlayLimitException)
         {
             _log?.Write($"sound '{clip.Name}' skipped: too many voices at once");
+        }
+        catch (Exception ex) when (IsDeviceFailure(ex))
+        {
+            GoSilent(ex);
+        }
+    }
+
+    /// <summary>Makes the clip's sound effect now, ahead of its first play (a long clip's copy into the sound library takes a moment and its memory is best spent early).</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (IsSilent) return;
+        try
+        {
+            EffectFor(clip);
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
         {
@@ -146,6 +160,8 @@ public sealed class DesktopAudioDevice : IAudioDevice
             for (int i = 0; i + 1 < bytes.Length; i += 2) (bytes[i], bytes[i + 1]) = (bytes[i + 1], bytes[i]);
         effect = new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono) { Name = clip.Name };
         clip.HostBuffer = effect;
+        // The sound library keeps a copy of its own: a music loop need not be held twice.
+        clip.LetGoOfSamples();
         return effect;
     }
 

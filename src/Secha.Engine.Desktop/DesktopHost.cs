@@ -166,9 +166,15 @@ public sealed class DesktopHost : Game
         UpdateView();
         // Until the first scene's content is made (on other cores), each picture goes to the GPU
         // as soon as it is finished, so its pixels leave memory while the others are still drawn.
-        if (Engine.Content is { } content)
+        if (Engine.Content is { } content && !content.IsReadyFor(_options.FirstScene))
+        {
             while (!content.IsReadyFor(_options.FirstScene))
                 if (!UploadMadePictures(double.PositiveInfinity)) Thread.Sleep(1);
+            // The making's leftovers go before the scene takes its share (its music's copy for the
+            // sound device above all), so the two never stand in memory together.
+            UploadMadePictures(double.PositiveInfinity);
+            CollectLoadGarbage();
+        }
         Engine.LoadSceneNow(_options.FirstScene);
     }
 
@@ -182,9 +188,12 @@ public sealed class DesktopHost : Game
     {
         _sceneToShow = scene;
         UploadMadePictures(double.PositiveInfinity);
-        long allocated = GC.GetTotalAllocatedBytes();
-        if (allocated - _allocatedAtCollection < LoadGarbageWorthCollecting) return;
-        // Aggressive: the memory the load used is given back to the system, not kept for later.
+        if (GC.GetTotalAllocatedBytes() - _allocatedAtCollection >= LoadGarbageWorthCollecting) CollectLoadGarbage();
+    }
+
+    /// <summary>Aggressive: the memory a load used is given back to the system, not kept for later.</summary>
+    private void CollectLoadGarbage()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeMemory.ReturnFreed();
         _allocatedAtCollection = GC.GetTotalAllocatedBytes();
@@ -194,12 +203,20 @@ public sealed class DesktopHost : Game
     private const long LoadGarbageWorthCollecting = 16L << 20;
     private long _allocatedAtCollection;
 
-    /// <summary>Uploads pictures made off the main thread until the time is spent (milliseconds); false when there was none.</summary>
+    /// <summary>
+    /// Uploads pictures made off the main thread until the time is spent (milliseconds), after any
+    /// music composed meanwhile; false when there was none.
+    /// </summary>
     private bool UploadMadePictures(double budgetMs)
     {
         if (Engine.Content is not { } content) return false;
         long start = Stopwatch.GetTimestamp();
         bool any = false;
+        while (content.TryTakeComposedClip(out var clip))
+        {
+            any = true;
+            _audio?.Prepare(clip);
+        }
         while (content.TryTakeMadePicture(out var sprite))
         {
             any = true;

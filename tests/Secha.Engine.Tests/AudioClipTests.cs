@@ -59,6 +59,35 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void A_clip_that_let_go_of_its_samples_stays_composed_and_makes_the_same_samples_when_read_again()
+    {
+        int composed = 0;
+        var clip = new AudioClip("music", 3, 44100, 1, () => [(short)Interlocked.Increment(ref composed), 2, 3]);
+        var first = clip.Samples;
+
+        clip.LetGoOfSamples();
+        Assert.Equal((true, 1), (clip.IsComposed, composed));
+        Assert.Equal([2, 2, 3], clip.Samples);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(2, composed);
+        Assert.Equal([1, 2, 3], first);
+
+        var kept = new AudioClip("hit", new short[] { 5, 6 }, 44100);
+        kept.LetGoOfSamples();
+        Assert.Equal([5, 6], kept.Samples);
+    }
+
+    [Fact]
+    public void A_composition_that_failed_fails_every_reader_without_being_tried_again()
+    {
+        int tries = 0;
+        var clip = new AudioClip("music_menu", 100, 44100, 2, () => throw new InvalidOperationException($"try {++tries}"));
+        Assert.Equal("try 1", Assert.Throws<InvalidOperationException>(() => clip.Samples).Message);
+        Assert.Equal("try 1", Assert.Throws<InvalidOperationException>(() => clip.Samples).Message);
+        Assert.False(clip.IsComposed);
+    }
+
+    [Fact]
     public void A_muted_game_plays_and_times_a_clip_composed_on_first_need_without_composing_it()
     {
         bool composed = false;

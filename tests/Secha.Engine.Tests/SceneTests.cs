@@ -34,6 +34,11 @@ public class SceneTests
             sprite = null;
             return false;
         }
+        public bool TryTakeComposedClip([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Audio.AudioClip? clip)
+        {
+            clip = null;
+            return false;
+        }
     }
 
     [Theory]

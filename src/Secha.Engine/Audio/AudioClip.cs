@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Secha.Engine.Scenes;
 
 namespace Secha.Engine.Audio;
@@ -10,9 +11,13 @@ namespace Secha.Engine.Audio;
 [SharedWithCopies]
 public sealed class AudioClip
 {
-    private readonly Lazy<short[]>? _composed;
+    private readonly Func<short[]>? _compose;
+    private readonly object? _composing;
     private readonly short[]? _samples;
     private readonly int _frames;
+    private short[]? _made;
+    private ExceptionDispatchInfo? _failure;
+    private volatile bool _composed;
 
     public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
     {
@@ -34,13 +39,8 @@ public sealed class AudioClip
         _frames = frames;
         SampleRate = sampleRate;
         Channels = channels;
-        _composed = new Lazy<short[]>(() =>
-        {
-            var made = compose();
-            if (made.Length != frames * channels)
-                throw new InvalidOperationException($"clip '{name}' was composed with {made.Length} samples instead of {frames * channels}");
-            return made;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        _compose = compose;
+        _composing = new object();
     }
 
     private static void Check(int sampleRate, int channels)
@@ -51,11 +51,47 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    /// <summary>The samples; composed now if the clip is made on first need and no one has read them yet.</summary>
-    public short[] Samples => _samples ?? _composed!.Value;
+    /// <summary>The samples; composed now if the clip is made on first need and no one has read them yet (or they were let go).</summary>
+    public short[] Samples => _samples ?? Composed();
 
-    /// <summary>True once the samples exist, so reading them does not wait.</summary>
-    public bool IsComposed => _samples != null || _composed!.IsValueCreated;
+    /// <summary>True once the samples have been made: a host that took them has what it needs without waiting.</summary>
+    public bool IsComposed => _samples != null || _composed;
+
+    /// <summary>
+    /// Lets go of the samples of a clip made on first need, once a host holds a copy of its own (a
+    /// sound device's buffer): a music loop is megabytes the game would otherwise hold twice. Read
+    /// again, they are composed once more, the same. A clip made from samples keeps them.
+    /// </summary>
+    public void LetGoOfSamples()
+    {
+        if (_composing == null) return;
+        lock (_composing)
+            _made = null;
+    }
+
+    private short[] Composed()
+    {
+        lock (_composing!)
+        {
+            _failure?.Throw();
+            if (_made != null) return _made;
+            try
+            {
+                var made = _compose!();
+                if (made.Length != _frames * Channels)
+                    throw new InvalidOperationException($"clip '{Name}' was composed with {made.Length} samples instead of {_frames * Channels}");
+                _made = made;
+                _composed = true;
+                return made;
+            }
+            catch (Exception ex)
+            {
+                // A composition that failed fails the same for every reader, without being tried again.
+                _failure = ExceptionDispatchInfo.Capture(ex);
+                throw;
+            }
+        }
+    }
 
     public int SampleRate { get; }
     public int Channels { get; }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Secha.Engine.Audio;
 using Secha.Engine.Drawing;
 
 namespace Secha.Engine.Scenes;
@@ -30,4 +31,10 @@ public interface ISceneContent
 
     /// <summary>Hands out each picture made so far once, for the host to put on the GPU.</summary>
     bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite);
+
+    /// <summary>
+    /// Hands out each long clip (a music loop) composed so far once, for the host's sound device to
+    /// take up ahead of its first play, while the scenes are still being made.
+    /// </summary>
+    bool TryTakeComposedClip([NotNullWhen(true)] out AudioClip? clip);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Secha.Engine.Audio;
 using Secha.Engine.Drawing;
 using Secha.Engine.Scenes;
 using Secha.Game.Content.Art;
@@ -49,7 +50,8 @@ public sealed class GameContent : ISceneContent
     /// Starts making everything (once): the pictures on every core but one, the sounds and the
     /// music beside them, so the thread that opens the window and draws the first frames is free.
     /// A light first scene leads to the menu, so the menu's loop is composed too; a start into
-    /// another scene leaves it until a scene that plays it is asked for.
+    /// another scene leaves it until a scene that plays it is asked for, and, heard, composes the
+    /// run's loop before the pictures are drawn.
     /// </summary>
     public void BeginMaking(string scene)
     {
@@ -60,16 +62,20 @@ public sealed class GameContent : ISceneContent
             {
                 // The sounds first: they are few, and their music loops are the longest single jobs.
                 bool heard = MusicHeard, spare = IsLight(scene);
-                var drawing = make.DrawPictures();
                 var made = Task.Factory.StartNew(() =>
                 {
                     Secha.Engine.CrashDrill.At("sound");
                     var sounds = make.MakeSounds();
-                    // After the short clips, so the loop does not hold up what the first scene needs.
+                    // A run started straight away plays its loop from its first frame: the loop is
+                    // composed on every core while the process is still small, and the pictures are
+                    // drawn after it, into the memory its working buffers leave.
                     if (heard && !spare) make.ComposeRunMusic(sounds);
                     return sounds;
                 }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, make.Scheduler);
                 _sounds = made;
+                var drawing = heard && !spare
+                    ? made.ContinueWith(_ => make.DrawPictures(), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap()
+                    : make.DrawPictures();
                 // Behind a loading screen there is time to spare: the loops are composed once the
                 // pictures are drawn and the drawing's leftovers collected, so the two never stand in
                 // memory together.
@@ -119,9 +125,15 @@ public sealed class GameContent : ISceneContent
         GameArt.Shared.DrawAll();
         var sounds = _sounds!.GetAwaiter().GetResult();
         if (!MusicHeard) return;
-        // The run plays its own loop; every other scene is taken to want the menu's too.
-        _ = sounds.RunMusic.Samples;
-        if (PlaysMenuMusic(scene)) _ = sounds.MenuMusic.Samples;
+        // The run plays its own loop; every other scene is taken to want the menu's too. A loop
+        // the sound device already took is composed and need not be made again.
+        Composed(sounds.RunMusic);
+        if (PlaysMenuMusic(scene)) Composed(sounds.MenuMusic);
+    }
+
+    private static void Composed(AudioClip loop)
+    {
+        if (!loop.IsComposed) _ = loop.Samples;
     }
 
     public Action<Sprite>? PreparePicture
@@ -131,12 +143,18 @@ public sealed class GameContent : ISceneContent
     }
 
     public bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite) => GameArt.Shared.TryTakeDrawn(out sprite);
+
+    public bool TryTakeComposedClip([NotNullWhen(true)] out AudioClip? clip)
+    {
+        clip = null;
+        return _sounds is { IsCompletedSuccessfully: true } made && made.Result.TryTakeComposed(out clip);
+    }
 }
 
 /// <summary>
 /// The steps the content is made of, each started by <see cref="GameContent.BeginMaking"/> in its
-/// turn: the pictures drawn in the background, the sounds made, each music loop composed, the
-/// drawing's leftovers collected. The work that waits for another's end runs on
+/// turn: the pictures drawn in the background, the sounds made, each music loop composed (the
+/// run's returns once it is composed, the menu's starts on a worker), the drawing's leftovers collected. The work that waits for another's end runs on
 /// <see cref="Scheduler"/>.
 /// </summary>
 internal sealed record ContentMaking(
@@ -151,7 +169,7 @@ internal sealed record ContentMaking(
     public static ContentMaking Game { get; } = new(
         () => GameArt.Shared.DrawInBackground(),
         () => GameSounds.Shared,
-        sounds => sounds.ComposeRunMusic(),
+        sounds => sounds.ComposeRunMusicNow(),
         sounds => sounds.ComposeMenuMusic(),
         () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true),
         TaskScheduler.Default);

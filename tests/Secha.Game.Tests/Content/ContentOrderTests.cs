@@ -18,9 +18,10 @@ public class ContentOrderTests
     // Behind the loading screen the loops wait for the pictures and for their leftovers to go.
     [InlineData(SplashScene.Name, true, "draw, sounds", "collect, run loop, menu loop")]
     [InlineData(SplashScene.Name, false, "draw, sounds", "")]
-    // A start straight into a scene that needs everything composes beside the drawing, only what it plays.
-    [InlineData(EntryScene.Name, true, "draw, sounds, run loop, menu loop", "")]
-    [InlineData(MainScene.Name, true, "draw, sounds, run loop", "")]
+    // A start straight into a scene that needs everything composes the run's loop before the pictures
+    // are drawn, and only the loops it plays.
+    [InlineData(EntryScene.Name, true, "sounds, run loop, draw, menu loop", "")]
+    [InlineData(MainScene.Name, true, "sounds, run loop, draw", "")]
     [InlineData(EntryScene.Name, false, "draw, sounds", "")]
     public void Behind_the_loading_screen_the_music_is_composed_only_once_the_pictures_are_drawn_and_collected(
         string scene, bool heard, string whileDrawing, string onceDrawn)

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Secha.Engine.Audio;
 using Secha.Game.Content.Sound.Music;
 
@@ -46,9 +48,12 @@ public sealed class GameSounds
         _all = new(() => Effects.Concat([MenuMusic, RunMusic]).ToDictionary(c => c.Name));
     }
 
-    private static void Compose(AudioClip loop)
+    private readonly ConcurrentQueue<AudioClip> _composed = new();
+
+    private void Compose(AudioClip loop)
     {
         _ = loop.Samples;
+        _composed.Enqueue(loop);
         // The working buffers are several times the loop itself: have them collected now, in the
         // background while the other workers go on; the scene's load compacts what is left.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
@@ -114,6 +119,9 @@ public sealed class GameSounds
     /// <summary>Every short clip (all but the music), ready at once.</summary>
     public IReadOnlyList<AudioClip> Effects { get; }
 
+    /// <summary>Hands out each loop composed on a worker once, for a sound device to take up before the loop is first played.</summary>
+    public bool TryTakeComposed([NotNullWhen(true)] out AudioClip? loop) => _composed.TryDequeue(out loop);
+
     /// <summary>True once the run's loop is composed (or its composing on a worker has failed, which reading it then reports).</summary>
     public bool RunMusicReady => RunMusic.IsComposed || _runComposing is { IsCompleted: true };
 
@@ -125,6 +133,13 @@ public sealed class GameSounds
     {
         lock (_composeLock)
             _runComposing ??= Task.Run(() => Compose(RunMusic));
+    }
+
+    /// <summary>Composes the run's loop on the workers (once) and returns when it is composed.</summary>
+    public void ComposeRunMusicNow()
+    {
+        ComposeRunMusic();
+        _runComposing!.GetAwaiter().GetResult();
     }
 
     /// <summary>
