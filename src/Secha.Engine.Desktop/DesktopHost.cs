@@ -114,6 +114,9 @@ public sealed class DesktopHost : Game
     /// </summary>
     public static Action<Drawing.Sprite> PreparePicture { get; } = SpriteTextures.Prepare;
 
+    /// <summary>Gives the system back what native code freed (<see cref="Scenes.ISceneContent.GiveBackMemory"/>), from any thread.</summary>
+    public static Action GiveBackMemory { get; } = NativeMemory.ReturnFreed;
+
     /// <summary>The engine this window runs; register scenes on it before <see cref="Game.Run()"/>.</summary>
     public GameEngine Engine { get; }
 

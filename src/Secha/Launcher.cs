@@ -96,6 +96,7 @@ public static class Launcher
         // shows first and has them made after that.
         // Each picture is made ready for the GPU on the core that drew it, so uploading is only a copy.
         GameContent.Shared.PreparePicture = DesktopHost.PreparePicture;
+        GameContent.Shared.GiveBackMemory = DesktopHost.GiveBackMemory;
         // Muted, no sound device is opened: the music loops are never composed.
         GameContent.Shared.MusicHeard = !options.Mute;
         if (!GameContent.IsLight(scene)) GameContent.Shared.BeginMaking(scene);

@@ -23,6 +23,7 @@ public class SceneTests
         public readonly List<string> Waited = new();
         public void BeginMaking(string scene) { }
         public Action<Sprite>? PreparePicture { get; set; }
+        public Action? GiveBackMemory { get; set; }
         public bool IsReadyFor(string scene) => scene != "Main" || Ready;
         public void WaitFor(string scene)
         {

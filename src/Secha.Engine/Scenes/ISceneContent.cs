@@ -29,6 +29,13 @@ public interface ISceneContent
     /// </summary>
     Action<Sprite>? PreparePicture { get; set; }
 
+    /// <summary>
+    /// What the host does to give the system back memory that the making freed outside the
+    /// collector's heap (a C library's free lists, after drawing on every core); run on a worker once
+    /// the making is done. Set it before making starts.
+    /// </summary>
+    Action? GiveBackMemory { get; set; }
+
     /// <summary>Hands out each picture made so far once, for the host to put on the GPU.</summary>
     bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite);
 

@@ -61,40 +61,37 @@ public sealed class GameContent : ISceneContent
             if (_sounds == null)
             {
                 // The sounds first: they are few, and their music loops are the longest single jobs.
-                bool heard = MusicHeard, spare = IsLight(scene);
+                bool heard = MusicHeard, menu = heard && PlaysMenuMusic(scene);
+                _menuMusicAsked = menu;
                 var made = Task.Factory.StartNew(() =>
                 {
                     Secha.Engine.CrashDrill.At("sound");
                     var sounds = make.MakeSounds();
-                    // A run started straight away plays its loop from its first frame: the loop is
-                    // composed on every core while the process is still small, and the pictures are
-                    // drawn after it, into the memory its working buffers leave.
-                    if (heard && !spare) make.ComposeRunMusic(sounds);
+                    // Heard, the loops the start plays are composed first, on every core, while the
+                    // process is still small; the pictures are drawn after them, into the memory their
+                    // working buffers leave, so the two never stand in memory together.
+                    if (heard) make.ComposeRunMusic(sounds);
+                    if (menu) make.ComposeMenuMusic(sounds);
                     return sounds;
                 }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, make.Scheduler);
                 _sounds = made;
-                var drawing = heard && !spare
+                var drawing = heard
                     ? made.ContinueWith(_ => make.DrawPictures(), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap()
                     : make.DrawPictures();
-                // Behind a loading screen there is time to spare: the loops are composed once the
-                // pictures are drawn and the drawing's leftovers collected, so the two never stand in
-                // memory together.
-                if (heard && spare)
-                    _ = Task.WhenAll(drawing, made).ContinueWith(_ =>
+                // Behind a loading screen nothing else collects the drawing's leftovers until the menu
+                // loads: they go as soon as the last picture is drawn, with the memory freed outside the
+                // collector's heap. (The host collects them before any other first scene.)
+                if (IsLight(scene))
+                    _ = drawing.ContinueWith(_ =>
                     {
                         make.CollectLeftovers();
-                        if (!made.IsCompletedSuccessfully) return;
-                        // A loading screen leads to the menu, which plays its own loop after the run's.
-                        make.ComposeRunMusic(made.Result);
-                        make.ComposeMenuMusic(made.Result);
+                        GiveBackMemory?.Invoke();
                     }, make.Scheduler);
             }
             if (MusicHeard && PlaysMenuMusic(scene) && !_menuMusicAsked)
             {
                 _menuMusicAsked = true;
-                // The menu's loop follows the run's; a start behind the loading screen asks for both once the pictures are drawn.
-                if (!IsLight(scene))
-                    _sounds.ContinueWith(s => make.ComposeMenuMusic(s.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, make.Scheduler);
+                _sounds.ContinueWith(s => make.ComposeMenuMusic(s.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, make.Scheduler);
             }
         }
     }
@@ -136,6 +133,8 @@ public sealed class GameContent : ISceneContent
         if (!loop.IsComposed) _ = loop.Samples;
     }
 
+    public Action? GiveBackMemory { get; set; }
+
     public Action<Sprite>? PreparePicture
     {
         get => GameArt.Shared.PreparePicture;
@@ -153,8 +152,8 @@ public sealed class GameContent : ISceneContent
 
 /// <summary>
 /// The steps the content is made of, each started by <see cref="GameContent.BeginMaking"/> in its
-/// turn: the pictures drawn in the background, the sounds made, each music loop composed (the
-/// run's returns once it is composed, the menu's starts on a worker), the drawing's leftovers collected. The work that waits for another's end runs on
+/// turn: the pictures drawn in the background, the sounds made, each music loop composed (returning
+/// once it is), the drawing's leftovers collected. The work that waits for another's end runs on
 /// <see cref="Scheduler"/>.
 /// </summary>
 internal sealed record ContentMaking(
@@ -170,7 +169,7 @@ internal sealed record ContentMaking(
         () => GameArt.Shared.DrawInBackground(),
         () => GameSounds.Shared,
         sounds => sounds.ComposeRunMusicNow(),
-        sounds => sounds.ComposeMenuMusic(),
+        sounds => sounds.ComposeMenuMusicNow(),
         () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true),
         TaskScheduler.Default);
 }

@@ -15,15 +15,14 @@ namespace Secha.Game.Tests.Content;
 public class ContentOrderTests
 {
     [Theory]
-    // Behind the loading screen the loops wait for the pictures and for their leftovers to go.
-    [InlineData(SplashScene.Name, true, "draw, sounds", "collect, run loop, menu loop")]
-    [InlineData(SplashScene.Name, false, "draw, sounds", "")]
-    // A start straight into a scene that needs everything composes the run's loop before the pictures
-    // are drawn, and only the loops it plays.
-    [InlineData(EntryScene.Name, true, "sounds, run loop, draw, menu loop", "")]
+    // Heard, the loops a start plays are composed before the pictures are drawn; behind the loading
+    // screen, heard or not, the drawing's leftovers are collected once it ends.
+    [InlineData(SplashScene.Name, true, "sounds, run loop, menu loop, draw", "collect, give back")]
+    [InlineData(SplashScene.Name, false, "draw, sounds", "collect, give back")]
+    [InlineData(EntryScene.Name, true, "sounds, run loop, menu loop, draw", "")]
     [InlineData(MainScene.Name, true, "sounds, run loop, draw", "")]
     [InlineData(EntryScene.Name, false, "draw, sounds", "")]
-    public void Behind_the_loading_screen_the_music_is_composed_only_once_the_pictures_are_drawn_and_collected(
+    public void The_loops_are_composed_before_the_pictures_and_the_loading_screens_leftovers_go_once_they_are_drawn(
         string scene, bool heard, string whileDrawing, string onceDrawn)
     {
         var steps = new List<string>();
@@ -43,7 +42,7 @@ public class ContentOrderTests
             ComposeRunMusic: _ => steps.Add("run loop"),
             ComposeMenuMusic: _ => steps.Add("menu loop"),
             CollectLeftovers: () => steps.Add("collect"),
-            Scheduler: held)) { MusicHeard = heard };
+            Scheduler: held)) { MusicHeard = heard, GiveBackMemory = () => steps.Add("give back") };
 
         content.BeginMaking(scene);
         held.RunAll();

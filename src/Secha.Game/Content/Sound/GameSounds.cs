@@ -142,6 +142,13 @@ public sealed class GameSounds
         _runComposing!.GetAwaiter().GetResult();
     }
 
+    /// <summary>Composes the menu's loop on the workers (once, after the run's if that is being composed) and returns when it is composed.</summary>
+    public void ComposeMenuMusicNow()
+    {
+        ComposeMenuMusic();
+        _menuComposing!.GetAwaiter().GetResult();
+    }
+
     /// <summary>
     /// Starts composing the menu's loop on a worker (once), after the run's if that is being
     /// composed, so the two sets of working buffers never stand in memory at once; returns at once.
