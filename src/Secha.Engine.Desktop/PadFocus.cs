@@ -8,8 +8,8 @@ namespace Secha.Engine.Desktop;
 /// it played pauses), but touched by no one. When the focus comes back, what is
 /// still held from the time away is not heard until it is let go: a button already down waits for
 /// its release, a stick still leaned waits to come back near the middle. So only a press that
-/// begins while the window has the focus counts, as for the keys (the player who pressed A to pick
-/// another program does not press the game's focused button with it on the way back).
+/// begins while the window has the focus counts (the player who pressed A to pick another program
+/// does not press the game's focused button with it on the way back).
 /// </summary>
 internal sealed class PadFocus
 {
