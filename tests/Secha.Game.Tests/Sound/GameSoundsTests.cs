@@ -115,7 +115,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void Synthesis_gives_the_same_samples_every_time_and_a_loop_is_composed_only_when_asked_for()
+    public void Synthesis_gives_the_same_samples_every_time_and_a_loop_is_composed_only_when_asked_for_and_handed_out_once()
     {
         var again = new GameSounds();
         // Nothing composes a loop by itself: a muted game never asks, and still has each loop's length.
@@ -125,8 +125,16 @@ public class GameSoundsTests
         Assert.True(SpinWait.SpinUntil(() => again.RunMusicReady, TimeSpan.FromSeconds(60)), "the run's loop was never composed");
         // A session started in the run never composes the menu's loop before it goes to the menu.
         Assert.Equal((true, false, false), (again.RunMusic.IsComposed, again.MenuMusic.IsComposed, again.MusicReady));
+        // Each loop composed is handed out once, for a sound device to take; one that let go of its samples stays ready.
+        Assert.True(again.TryTakeComposed(out var taken));
+        Assert.Same(again.RunMusic, taken);
+        Assert.False(again.TryTakeComposed(out _));
+        again.RunMusic.LetGoOfSamples();
+        Assert.True(again.RunMusicReady);
         again.ComposeMenuMusic();
         Assert.True(SpinWait.SpinUntil(() => again.MusicReady, TimeSpan.FromSeconds(60)), "the menu's loop was never composed");
+        Assert.True(again.TryTakeComposed(out taken));
+        Assert.Same(again.MenuMusic, taken);
         foreach (var clip in Sounds.All.Values) Assert.Equal(clip.Samples, again.All[clip.Name].Samples);
     }
 
