@@ -7,7 +7,8 @@ namespace Secha.Engine.Desktop;
 /// <summary>
 /// The engine's sound output on the desktop: one sound-effect instance per audio source, the
 /// clip's PCM turned into a sound effect once and kept on the clip (a clip composed on first need
-/// then lets go of its own samples), the listener volume as the master volume. Without a sound device the game runs silent and the log says so once.
+/// then lets go of its own samples), the listener volume as the master volume. Without a sound
+/// device the game runs silent and the log says so once.
 /// </summary>
 public sealed class DesktopAudioDevice : IAudioDevice
 {
