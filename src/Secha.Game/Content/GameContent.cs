@@ -47,11 +47,10 @@ public sealed class GameContent : ISceneContent
     public static bool IsLight(string scene) => LightScenes.Contains(scene);
 
     /// <summary>
-    /// Starts making everything (once): the pictures on every core but one, the sounds and the
-    /// music beside them, so the thread that opens the window and draws the first frames is free.
-    /// A light first scene leads to the menu, so the menu's loop is composed too; a start into
-    /// another scene leaves it until a scene that plays it is asked for, and, heard, composes the
-    /// run's loop before the pictures are drawn.
+    /// Starts making everything (once) on every core but one, so the thread that opens the window
+    /// and draws the first frames is free: the sounds, then, heard, the loops the start plays, then
+    /// the pictures. A light first scene leads to the menu, so the menu's loop is composed too; a
+    /// start into the run leaves it until a scene that plays it is asked for.
     /// </summary>
     public void BeginMaking(string scene)
     {
