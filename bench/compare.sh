@@ -68,7 +68,7 @@ run_rounds() {
 }
 
 # One virtual display for every run, on a free display number it picks itself; stopped at the end.
-Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
+Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp -noreset 3>"$work/display" >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill "$xvfb" 2>/dev/null; rm -rf "$work"' EXIT
 for _ in $(seq 1 50); do [ -s "$work/display" ] && break; sleep 0.1; done

@@ -32,7 +32,7 @@ internal static class InputLatencyBench
         var work = Directory.CreateTempSubdirectory("secha-latency-").FullName;
         // The server picks a free display itself and writes its number once it takes clients.
         var serverStart = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) serverStart.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) serverStart.ArgumentList.Add(a);
         using var server = Process.Start(serverStart)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

@@ -45,14 +45,17 @@ public sealed class DesktopHost : Game
     /// <summary>Opens the window's host, or throws <see cref="NoDisplayException"/> when there is nowhere to show it.</summary>
     public static DesktopHost Open(DesktopHostOptions options)
     {
-        if (DisplayCheck.Problem() is { } reason) throw new NoDisplayException(reason);
-        var host = new DesktopHost(options);
-        if (DisplayCheck.ProblemAfterStart() is { } late)
+        if (DisplayCheck.Problem(out var probe) is { } reason) throw new NoDisplayException(reason);
+        using (probe)
         {
-            host.Dispose();
-            throw new NoDisplayException(late);
+            var host = new DesktopHost(options);
+            if (DisplayCheck.ProblemAfterStart() is { } late)
+            {
+                host.Dispose();
+                throw new NoDisplayException(late);
+            }
+            return host;
         }
-        return host;
     }
 
     private DesktopHost(DesktopHostOptions options)

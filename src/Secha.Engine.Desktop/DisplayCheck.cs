@@ -9,9 +9,16 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 public static class DisplayCheck
 {
-    /// <summary>Why no window can be shown, or null when a display is there.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Why no window can be shown, or null when a display is there. An X connection opened to find
+    /// out stays open in <paramref name="held"/>, for the caller to close once the window library
+    /// has its own. An X server with no client left resets itself, and for that moment it turns
+    /// new clients away: had the check let go as the server's only client, the window library,
+    /// connecting straight after, could meet the reset and fall back to drawing off screen.
+    /// </summary>
+    public static string? Problem(out IDisposable? held)
     {
+        held = null;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -22,7 +29,7 @@ public static class DisplayCheck
             IntPtr connection = XOpenDisplay(IntPtr.Zero);
             if (connection == IntPtr.Zero)
                 return string.IsNullOrEmpty(wayland) ? $"cannot connect to the X display '{display}'" : null;
-            XCloseDisplay(connection);
+            held = new Connection(connection);
             return null;
         }
         catch (DllNotFoundException)
@@ -45,6 +52,18 @@ public static class DisplayCheck
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
+        {
+            if (_display == IntPtr.Zero) return;
+            XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

@@ -42,14 +42,17 @@ public static unsafe class Sdl
     public static bool ShowError(string title, string message)
     {
         // Without a display the library would fail anyway, after trying to reach one.
-        if (DisplayCheck.Problem() != null) return false;
-        var show = Function("SDL_ShowSimpleMessageBox");
-        if (show == IntPtr.Zero) return false;
-        var call = (delegate* unmanaged[Cdecl]<uint, byte*, byte*, IntPtr, int>)show;
-        byte[] t = Utf8(title), m = Utf8(message);
-        fixed (byte* tp = t)
-        fixed (byte* mp = m)
-            return call(MessageBoxError, tp, mp, IntPtr.Zero) == 0;
+        if (DisplayCheck.Problem(out var probe) != null) return false;
+        using (probe)
+        {
+            var show = Function("SDL_ShowSimpleMessageBox");
+            if (show == IntPtr.Zero) return false;
+            var call = (delegate* unmanaged[Cdecl]<uint, byte*, byte*, IntPtr, int>)show;
+            byte[] t = Utf8(title), m = Utf8(message);
+            fixed (byte* tp = t)
+            fixed (byte* mp = m)
+                return call(MessageBoxError, tp, mp, IntPtr.Zero) == 0;
+        }
     }
 
     /// <summary>

@@ -26,13 +26,15 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
         // -displayfd makes the server pick a free display and print its number once it accepts clients.
+        // -noreset keeps it from resetting each time its last client leaves: for that moment it turns
+        // new clients away, and the tests connect and leave all the time (xdotool, each game).
         var start = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", (screen ?? "1280x720") + "x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", (screen ?? "1280x720") + "x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
         _server = Process.Start(start)!;
         _server.ErrorDataReceived += (_, _) => { };
         _server.BeginErrorReadLine();
