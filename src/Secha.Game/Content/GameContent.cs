@@ -22,6 +22,9 @@ public sealed class GameContent : ISceneContent
     private static readonly HashSet<string> LightScenes = new(StringComparer.Ordinal) { SplashScene.Name, SmokeScene.Name };
 
     private readonly object _startLock = new();
+
+    /// <summary>Set once a scene that needs the pictures is asked for: from then on they are drawn on every core.</summary>
+    private volatile bool _waitedFor;
     private readonly ContentMaking _making;
     private Task<GameSounds>? _sounds;
     private bool _menuMusicAsked;
@@ -49,8 +52,9 @@ public sealed class GameContent : ISceneContent
     /// <summary>
     /// Starts making everything (once) on every core but one, so the thread that opens the window
     /// and draws the first frames is free: the sounds, then, heard, the loops the start plays, then
-    /// the pictures. A light first scene leads to the menu, so the menu's loop is composed too; a
-    /// start into the run leaves it until a scene that plays it is asked for.
+    /// the pictures (on one worker behind a light scene, until a scene that needs them is asked
+    /// for). A light first scene leads to the menu, so the menu's loop is composed too; a start
+    /// into the run leaves it until a scene that plays it is asked for.
     /// </summary>
     public void BeginMaking(string scene)
     {
@@ -74,13 +78,17 @@ public sealed class GameContent : ISceneContent
                     return sounds;
                 }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, make.Scheduler);
                 _sounds = made;
+                // Behind a light scene nobody waits for the pictures yet: they are drawn on one
+                // worker, each soon uploaded, so few stand in memory at once. Asked for, the rest
+                // goes on every core (see IsReadyFor).
+                bool light = IsLight(scene);
                 var drawing = heard
-                    ? made.ContinueWith(_ => make.DrawPictures(), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap()
-                    : make.DrawPictures();
+                    ? made.ContinueWith(_ => make.DrawPictures(light && !_waitedFor), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap()
+                    : make.DrawPictures(light);
                 // Behind a loading screen nothing else collects the drawing's leftovers until the menu
                 // loads: they go as soon as the last picture is drawn, with the memory freed outside the
                 // collector's heap. (The host collects them before any other first scene.)
-                if (IsLight(scene))
+                if (light)
                     _ = drawing.ContinueWith(_ =>
                     {
                         make.CollectLeftovers();
@@ -103,6 +111,9 @@ public sealed class GameContent : ISceneContent
     {
         if (IsLight(scene)) return true;
         BeginMaking(scene);
+        // A scene that needs the pictures is asked for: any still to draw are drawn on every core.
+        _waitedFor = true;
+        _making.Hurry();
         // Made on other threads, a failure would only leave the loading screen up for ever: it is
         // the waiting thread's to report.
         if (GameArt.Shared.Failure is { } failed) throw new InvalidOperationException("the pictures could not be drawn", failed);
@@ -151,12 +162,14 @@ public sealed class GameContent : ISceneContent
 
 /// <summary>
 /// The steps the content is made of, each started by <see cref="GameContent.BeginMaking"/> in its
-/// turn: the pictures drawn in the background, the sounds made, each music loop composed (returning
-/// once it is), the drawing's leftovers collected. The work that waits for another's end runs on
+/// turn: the pictures drawn in the background (unhurried, on one worker, when nobody waits for them
+/// yet) and hurried once someone does, the sounds made, each music loop composed (returning once it
+/// is), the drawing's leftovers collected. The work that waits for another's end runs on
 /// <see cref="Scheduler"/>.
 /// </summary>
 internal sealed record ContentMaking(
-    Func<Task> DrawPictures,
+    Func<bool, Task> DrawPictures,
+    Action Hurry,
     Func<GameSounds> MakeSounds,
     Action<GameSounds> ComposeRunMusic,
     Action<GameSounds> ComposeMenuMusic,
@@ -165,7 +178,8 @@ internal sealed record ContentMaking(
 {
     /// <summary>The game's own: its pictures and sounds, on the thread pool.</summary>
     public static ContentMaking Game { get; } = new(
-        () => GameArt.Shared.DrawInBackground(),
+        unhurried => GameArt.Shared.DrawInBackground(unhurried),
+        () => GameArt.Shared.Hurry(),
         () => GameSounds.Shared,
         sounds => sounds.ComposeRunMusicNow(),
         sounds => sounds.ComposeMenuMusicNow(),

@@ -24,7 +24,9 @@ internal sealed class ArtShelf
     private readonly Unit[] _units;
     private readonly Dictionary<string, (Unit Unit, int Index)> _byName = new(StringComparer.Ordinal);
     private readonly Action<Sprite>? _onMade;
-    private Task? _background;
+    private Task? _background, _hurried;
+    private List<Unit>? _order;
+    private int _backgroundWorkers;
 
     private readonly UploadBacklog? _backlog;
 
@@ -72,7 +74,9 @@ internal sealed class ArtShelf
     public bool IsMade(string name) => Volatile.Read(ref _byName[name].Unit.State) == Done;
 
     /// <summary>Why the drawing in the background stopped (a picture failed; those after it are never drawn), or null.</summary>
-    public Exception? Failure => _background is { IsFaulted: true } b ? b.Exception!.Flatten().InnerExceptions[0] : null;
+    public Exception? Failure => FailureOf(_background) ?? FailureOf(_hurried);
+
+    private static Exception? FailureOf(Task? drawing) => drawing is { IsFaulted: true } ? drawing.Exception!.Flatten().InnerExceptions[0] : null;
 
     /// <summary>True once every picture is drawn.</summary>
     public bool AllMade => _units.All(u => Volatile.Read(ref u.State) == Done);
@@ -81,11 +85,12 @@ internal sealed class ArtShelf
     public void DrawAll() => Parallel.ForEach(_units, Ensure);
 
     /// <summary>
-    /// Starts drawing everything on worker threads (once), the named pictures first. One core is
-    /// left free for the thread that opens the window and draws the first frames meanwhile.
+    /// Starts drawing everything on worker threads (once), the named pictures first: by default on
+    /// every core but one, left free for the thread that opens the window and draws the first
+    /// frames meanwhile; fewer when nobody waits for the pictures yet (see <see cref="Hurry"/>).
     /// The task ends when the background has drawn (or met) every picture.
     /// </summary>
-    public Task DrawInBackground(IEnumerable<string>? first = null)
+    public Task DrawInBackground(IEnumerable<string>? first = null, int workers = 0)
     {
         lock (_units)
         {
@@ -96,16 +101,39 @@ internal sealed class ArtShelf
                 if (_byName.TryGetValue(name, out var at) && seen.Add(at.Unit)) order.Add(at.Unit);
             foreach (var unit in _units)
                 if (seen.Add(unit)) order.Add(unit);
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-            var partitioner = System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true);
-            _background = Task.Run(() => Parallel.ForEach(partitioner, options, unit =>
-            {
-                // Only the background waits for room: whoever asks for a picture draws it at once.
-                if (Volatile.Read(ref unit.State) == Pending) _backlog?.WaitForRoom();
-                Ensure(unit);
-            }));
+            _order = order;
+            _backgroundWorkers = workers > 0 ? Math.Min(workers, AllWorkers) : AllWorkers;
+            _background = Draw(order, _backgroundWorkers);
             return _background;
         }
+    }
+
+    /// <summary>
+    /// Someone now waits for the pictures that the background draws with fewer workers than it
+    /// could have: the rest is drawn on every core but one, in the same order (once; nothing
+    /// when the background draws with them all already, or has not begun).
+    /// </summary>
+    public void Hurry()
+    {
+        lock (_units)
+        {
+            if (_order == null || _hurried != null || _backgroundWorkers >= AllWorkers || _background!.IsCompleted) return;
+            _hurried = Draw(_order, AllWorkers);
+        }
+    }
+
+    private static int AllWorkers => Math.Max(1, Environment.ProcessorCount - 1);
+
+    private Task Draw(List<Unit> order, int workers)
+    {
+        var options = new ParallelOptions { MaxDegreeOfParallelism = workers };
+        var partitioner = System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true);
+        return Task.Run(() => Parallel.ForEach(partitioner, options, unit =>
+        {
+            // Only the background waits for room: whoever asks for a picture draws it at once.
+            if (Volatile.Read(ref unit.State) == Pending) _backlog?.WaitForRoom();
+            Ensure(unit);
+        }));
     }
 
     /// <summary>

@@ -61,8 +61,15 @@ public sealed class GameArt
         }
     }
 
-    /// <summary>Starts drawing every picture not yet drawn on worker threads (once), leaving a core for the main thread; the task ends with the drawing.</summary>
-    public Task DrawInBackground() => _shelf.DrawInBackground();
+    /// <summary>
+    /// Starts drawing every picture not yet drawn on worker threads (once), leaving a core for the
+    /// main thread, or on one worker when nobody waits for the pictures yet (<see cref="Hurry"/>
+    /// then puts the other cores to it); the task ends with the drawing.
+    /// </summary>
+    public Task DrawInBackground(bool unhurried = false) => _shelf.DrawInBackground(workers: unhurried ? 1 : 0);
+
+    /// <summary>Someone waits for the pictures: those the background has yet to draw are drawn on every core but one.</summary>
+    public void Hurry() => _shelf.Hurry();
 
     /// <summary>Draws every picture not yet drawn, side by side, this thread helping; returns when all are drawn.</summary>
     public void DrawAll() => _shelf.DrawAll();
