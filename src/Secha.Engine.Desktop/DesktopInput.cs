@@ -10,7 +10,8 @@ namespace Secha.Engine.Desktop;
 /// down, in the order they happened, however quickly they came and went (see <see cref="InputTranslator"/>);
 /// and how the first connected gamepad stands (pads may be plugged in and out at any time).
 /// Nothing counts while the window is inactive, and a press held when the window loses focus is
-/// cancelled. Where the window library offers no event watch, the mouse and the keyboard are read
+/// cancelled; a key or pad button held from the time away counts once it is let go and pressed
+/// again. Where the window library offers no event watch, the mouse and the keyboard are read
 /// once a frame instead, and whatever starts and ends between two frames is lost.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
@@ -165,10 +166,16 @@ internal sealed class DesktopInput : IDisposable
                 case HostInputKind.Fullscreen:
                     FullscreenToggled = true;
                     break;
+                case HostInputKind.HeldFromBefore:
+                    if (engine.LogInput) engine.Log.Write(HeldFromBeforeLine(input.Key));
+                    break;
             }
         }
         engine.Input.SetGamepad(_padFocus.Pass(ReadPad(), active));
     }
+
+    /// <summary>The input log's line for a key held since before the focus came, heard again and not taken for a press.</summary>
+    public static string HeldFromBeforeLine(Key key) => $"key {key} held since before the focus: no press";
 
     /// <summary>Events heard while the game does not listen (a replay plays) are let go, so none wait for later.</summary>
     public void Discard() => _events?.TakeAll(_taken);

@@ -8,6 +8,8 @@ internal enum HostInputKind : byte
     Pointer,
     Key,
     Fullscreen,
+    /// <summary>A key down since before the window gained the focus, heard again: not a press.</summary>
+    HeldFromBefore,
 }
 
 /// <summary>One thing the desktop host hands the engine (or acts on itself) for the next frame.</summary>
@@ -18,4 +20,6 @@ internal readonly record struct HostInput(HostInputKind Kind, PointerEvent Point
     public static HostInput Of(Key key) => new(HostInputKind.Key, Key: key);
 
     public static readonly HostInput FullscreenToggle = new(HostInputKind.Fullscreen);
+
+    public static HostInput HeldFromBefore(Key key) => new(HostInputKind.HeldFromBefore, Key: key);
 }

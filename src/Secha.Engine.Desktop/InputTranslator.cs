@@ -16,7 +16,9 @@ namespace Secha.Engine.Desktop;
 /// <item>A press counts only inside the window; a release outside it cancels (no click, no tap).</item>
 /// <item>A key counts when it goes down, however soon it comes back up; a key held and repeated by
 /// the system counts once.</item>
-/// <item>While the window does not have the focus nothing counts, and a press it held is cancelled.</item>
+/// <item>While the window does not have the focus nothing counts, and a press it held is cancelled.
+/// A key already down as the focus comes back went down elsewhere: it counts once it has come up
+/// and gone down again (the system may repeat it meanwhile as if it were new).</item>
 /// </list>
 /// </summary>
 internal sealed class InputTranslator
@@ -98,6 +100,11 @@ internal sealed class InputTranslator
 
     private enum Holder : byte { None, Mouse, Finger }
 
+    private enum Before : byte { Up, Held, HeldAndSaid }
+
+    // By place code: keys that were down as the window gained the focus, until they come up.
+    private readonly Before[] _fromBefore = new Before[512];
+
     private Holder _holder;
     private long _touchDevice, _finger;
     // Where the holder was last, in window pixels: a cancel lands there, and a release elsewhere moves first.
@@ -148,7 +155,23 @@ internal sealed class InputTranslator
                         _ => PointerAction.Move,
                     }, Holder.Finger, FingerPixel(e, width, height), width, height, view, output);
                     break;
+                case PlatformEventKind.FocusGained:
+                    Array.Clear(_fromBefore);
+                    break;
+                case PlatformEventKind.KeyHeld when IsPlace(e.Scancode):
+                    _fromBefore[e.Scancode] = Before.Held;
+                    break;
+                case PlatformEventKind.KeyUp when IsPlace(e.Scancode):
+                    _fromBefore[e.Scancode] = Before.Up;
+                    break;
                 case PlatformEventKind.KeyDown when !e.Repeat:
+                    if (IsPlace(e.Scancode) && _fromBefore[e.Scancode] != Before.Up)
+                    {
+                        // Said once, for whoever watches the input log; the repeats that follow are not.
+                        if (_fromBefore[e.Scancode] == Before.Held && EngineKey(e.Scancode) is Key held) output.Add(HostInput.HeldFromBefore(held));
+                        _fromBefore[e.Scancode] = Before.HeldAndSaid;
+                        break;
+                    }
                     AddKey(e, output);
                     break;
             }
@@ -208,6 +231,8 @@ internal sealed class InputTranslator
         if (key == Key.F11) output.Add(HostInput.FullscreenToggle);
         output.Add(HostInput.Of(key == Key.Tab && shift ? Key.BackTab : key));
     }
+
+    private bool IsPlace(int scancode) => (uint)scancode < (uint)_fromBefore.Length;
 
     private static Key? EngineKey(int scancode)
     {

@@ -11,6 +11,10 @@ internal enum PlatformEventKind : byte
     FingerDown,
     FingerMotion,
     FingerUp,
+    /// <summary>The window gained the focus; a <see cref="KeyHeld"/> follows for each key already down.</summary>
+    FocusGained,
+    /// <summary>A key that was down as the window gained the focus: it went down elsewhere.</summary>
+    KeyHeld,
 }
 
 /// <summary>

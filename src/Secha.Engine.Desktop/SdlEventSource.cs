@@ -12,7 +12,8 @@ namespace Secha.Engine.Desktop;
 internal sealed unsafe class SdlEventSource : IDisposable
 {
     // Event types and where their fields sit in SDL2's event union (the same in every SDL 2.0.12 and later).
-    private const uint KeyDown = 0x300, KeyUp = 0x301;
+    private const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301;
+    private const byte FocusGained = 12;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     private const int EventSize = 56;
@@ -69,7 +70,19 @@ internal sealed unsafe class SdlEventSource : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Heard(IntPtr self, byte* sdlEvent)
     {
-        if (Read(new ReadOnlySpan<byte>(sdlEvent, EventSize)) is PlatformEvent e && GCHandle.FromIntPtr(self).Target is SdlEventSource source)
+        var bytes = new ReadOnlySpan<byte>(sdlEvent, EventSize);
+        if (U32(bytes, 0) == WindowEvent && bytes[12] == FocusGained && GCHandle.FromIntPtr(self).Target is SdlEventSource focused)
+        {
+            // Asked now, in the order of the events: a key that goes down from here on comes as its own event.
+            Span<int> held = stackalloc int[HeldKeys.LinuxToScancode.Length];
+            int count = HeldKeys.Down(held);
+            lock (focused._lock)
+            {
+                focused._incoming.Add(new PlatformEvent(PlatformEventKind.FocusGained));
+                foreach (int scancode in held[..count]) focused._incoming.Add(new PlatformEvent(PlatformEventKind.KeyHeld, Scancode: scancode));
+            }
+        }
+        else if (Read(bytes) is PlatformEvent e && GCHandle.FromIntPtr(self).Target is SdlEventSource source)
         {
             if (e.Kind is PlatformEventKind.FingerDown or PlatformEventKind.FingerMotion or PlatformEventKind.FingerUp)
                 e = e with { Indirect = !source.OnScreen(e.Device) };

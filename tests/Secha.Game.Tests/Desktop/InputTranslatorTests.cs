@@ -12,7 +12,8 @@ namespace Secha.Game.Tests.Desktop;
 /// <c>rdown|rup X Y</c> the right button, <c>tdown|tup|tmove X Y</c> the mouse made up from a touch,
 /// <c>fN down|up|move X Y</c> finger N on a touchscreen (shares of the window),
 /// <c>mf down|up X Y</c> the touch made up from the mouse, <c>pad down|up|move X Y</c> a finger on a trackpad,
-/// <c>key|repeat|keyup [alt+|shift+]NAME</c> a key by its place on the keyboard.
+/// <c>key|repeat|keyup [alt+|shift+]NAME</c> a key by its place on the keyboard,
+/// <c>focus</c> the window gaining the focus and <c>held NAME</c> a key down as it did.
 /// </summary>
 public class InputTranslatorTests
 {
@@ -24,12 +25,16 @@ public class InputTranslatorTests
     };
 
     [Fact]
-    public void Every_key_the_game_knows_is_read_both_from_events_and_by_the_once_a_frame_fallback()
+    public void Every_key_the_game_knows_is_read_both_from_events_and_by_the_once_a_frame_fallback_and_found_held_at_focus()
     {
         // Shift+Tab is made from Tab, not read as a key of its own.
         var wanted = Enum.GetValues<Key>().Where(k => k != Key.BackTab).ToHashSet();
         Assert.Empty(wanted.Except(InputTranslator.KeyMap.Select(k => k.Engine)));
         Assert.Empty(wanted.Except(DesktopInput.PolledKeys.Select(k => k.Engine)));
+        // Each can be found held as the window gains the focus, one key to a code.
+        Assert.Empty(InputTranslator.KeyMap.Select(k => k.Scancode).Except(HeldKeys.LinuxToScancode.Select(k => k.Scancode)));
+        Assert.Equal(HeldKeys.LinuxToScancode.Length, HeldKeys.LinuxToScancode.Select(k => k.Linux).Distinct().Count());
+        Assert.Equal(HeldKeys.LinuxToScancode.Length, HeldKeys.LinuxToScancode.Select(k => k.Scancode).Distinct().Count());
     }
 
     [Theory]
@@ -75,6 +80,13 @@ public class InputTranslatorTests
     // Without the focus nothing counts, and a press held as it goes is cancelled where it was.
     [InlineData("down 100 50; move 120 50 | !move 200 50; up 200 50 | up 200 50", "press 100 50; move 120 50 | cancel 120 50 | ")]
     [InlineData("!down 100 50; up 100 50; key Up | down 100 50; up 100 50", " | press 100 50; release 100 50")]
+    // A key down as the focus came went down elsewhere: the system's repeats of it, even unmarked,
+    // are no press (said once) until it comes up and goes down again. Other keys count as ever.
+    [InlineData("focus; held Enter; key Enter | key Enter; key Up | keyup Enter; key Enter", "held Enter | key Up | key Enter")]
+    [InlineData("focus; held LeftShift; key LeftShift; key W", "held LeftShift; key W")]
+    // Each focus starts afresh: a key let go while the window was away is no longer held.
+    [InlineData("focus; held Enter | !focus | focus; key Enter", " |  | key Enter")]
+    [InlineData("focus; held Enter | focus; held Up; key Enter; key Up", " | key Enter; held Up")]
     public void Platform_events_become_the_engine_s_pointer_events_and_keys_in_order(string frames, string expected)
     {
         Assert.Equal(expected, Translate(frames, 1280, 720));
@@ -123,6 +135,8 @@ public class InputTranslatorTests
             case "tdown": return new PlatformEvent(PlatformEventKind.MouseDown, F(1), F(2), Device: PlatformEvent.TouchMouse, Button: 1);
             case "tup": return new PlatformEvent(PlatformEventKind.MouseUp, F(1), F(2), Device: PlatformEvent.TouchMouse, Button: 1);
             case "tmove": return new PlatformEvent(PlatformEventKind.MouseMotion, F(1), F(2), Device: PlatformEvent.TouchMouse);
+            case "focus": return new PlatformEvent(PlatformEventKind.FocusGained);
+            case "held": return new PlatformEvent(PlatformEventKind.KeyHeld, Scancode: Scancodes[w[1]]);
             case "key" or "repeat" or "keyup":
                 var parts = w[1].Split('+');
                 ushort mods = parts.Length == 1 ? (ushort)0 : parts[0] == "alt" ? (ushort)0x0100 : (ushort)0x0001;
@@ -143,6 +157,7 @@ public class InputTranslatorTests
     {
         HostInputKind.Key => "key " + input.Key,
         HostInputKind.Fullscreen => "fullscreen",
+        HostInputKind.HeldFromBefore => "held " + input.Key,
         _ => string.Create(CultureInfo.InvariantCulture, $"{Word(input.Pointer.Action)} {input.Pointer.Pixel.X:0.#} {input.Pointer.Pixel.Y:0.#}"),
     };
 

@@ -31,4 +31,72 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         game.Game.Terminate();
         Assert.True(game.Game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end on SIGTERM");
     }
+
+    [SkippableFact]
+    public void Enter_held_in_another_window_presses_nothing_when_the_focus_comes_back()
+    {
+        var xev = Tools.Find("xev");
+        WindowPrerequisite.Require(xev == null ? "xev (the other window) is not installed" : null);
+        var folder = session.NewFolder();
+        using var game = GameWindow.Menu(session, folder, Path.Combine(folder, "data"), "held.log");
+        using var other = new OtherWindow(xev!, session.Display.Display!);
+        var otherId = game.Xdo("search", "--sync", "--name", OtherWindow.Title).Trim().Split('\n')[0];
+
+        game.Xdo("windowfocus", "--sync", otherId);
+        game.WaitFor(() => !GameLog.IsActive(game.Log), "the game to lose the focus");
+        try
+        {
+            // Held there until the system repeats it, as a key leant on does.
+            game.Xdo("keydown", "Return");
+            game.WaitFor(() => other.KeyPresses >= 2, "the other window to hear Return repeated");
+            game.Xdo("windowfocus", "--sync", game.Id);
+            var heard = DesktopInput.HeldFromBeforeLine(Engine.Input.Key.Enter);
+            game.WaitFor(() => game.Log.Contains(heard) || game.Log.Contains("by key Enter"), "the repeats of Return to reach the game");
+        }
+        finally
+        {
+            game.Xdo("keyup", "Return");
+        }
+
+        // The menu's first entry was never pressed; once let go, Enter presses again, and other keys count as ever.
+        Assert.DoesNotContain("by key Enter", game.Log, StringComparison.Ordinal);
+        game.XdoUntil("focus on '" + EntryNames.Equipment + "'", "key", "Down");
+        game.XdoUntil("press '" + EntryNames.Equipment + "' by key Enter", "key", "Return");
+    }
+
+    /// <summary>Another program's window, xev's, which prints every event it gets.</summary>
+    private sealed class OtherWindow : IDisposable
+    {
+        public const string Title = "secha-other-window";
+        private readonly System.Diagnostics.Process _process;
+        private int _keyPresses;
+
+        public OtherWindow(string program, string display)
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-name", Title, "-geometry", "200x200+1000+400", "-event", "keyboard" }) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = display;
+            _process = System.Diagnostics.Process.Start(start)!;
+            _process.OutputDataReceived += (_, line) =>
+            {
+                if (line.Data?.StartsWith("KeyPress event", StringComparison.Ordinal) == true) Interlocked.Increment(ref _keyPresses);
+            };
+            _process.ErrorDataReceived += (_, _) => { };
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        public int KeyPresses => Volatile.Read(ref _keyPresses);
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!_process.HasExited) _process.Kill();
+                _process.WaitForExit(10_000);
+            }
+            catch (InvalidOperationException) { }
+            _process.Dispose();
+        }
+    }
 }
