@@ -4,8 +4,9 @@
 # one virtual display, and prints how the game compares: start-up to the first frame (and exit), the run
 # scene's first frame, frames of the run (3000 of them), peak resident memory, the window's draw time, the
 # game's own allocations per frame, and the game's start-up phases read from its log. The game runs muted
-# (the bare program plays no sound); its peak memory is measured once more with the sound on. Each figure is the
-# median over the rounds; the machine's load average is printed beside them.
+# (the bare program plays no sound); its peak memory is measured again with the sound on, in a run and through
+# the default start to the menu. Each figure is the median over the rounds; the machine's load average is
+# printed beside them.
 #
 #   bench/compare.sh [ROUNDS]        (default 5; needs Xvfb, /usr/bin/time and the .NET SDK)
 set -euo pipefail
@@ -13,6 +14,8 @@ set -euo pipefail
 rounds="${1:-5}"
 frames=3000
 heard=600
+# Past the splash's five seconds into the menu, at the few hundred frames a second a virtual display runs.
+menu=2400
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -54,6 +57,9 @@ run_rounds() {
             # null device plays it to nowhere). The peak comes with the load, so fewer frames do.
             rm -rf "$work/data-heard"
             echo "game_${build}_heard $(timed env ALSOFT_DRIVERS=null "$game" --scene Main --frames $heard --data "$work/data-heard" --log "$work/heard.log" | cut -d' ' -f2)"
+            # And the default start, through the splash (whose pictures are drawn behind it) to the menu.
+            rm -rf "$work/data-heard"
+            echo "game_${build}_menuheard $(timed env ALSOFT_DRIVERS=null "$game" --frames $menu --data "$work/data-heard" | cut -d' ' -f2)"
             { grep -o 'frame allocations.*' "$work/frames.log" || true; } | sed "s/^/game_${build}_alloc /"
             # The phases: the default start until the menu is up, from a fresh data folder (a player who has
             # seen the title once starts in the menu).
@@ -107,6 +113,7 @@ figure "--scene Main to its first frame: game {g}, bare {b}'s first" 'game_{g}_m
 figure "frames, whole process, $frames frames: both {b}" 'game_{g}_frames' 2 'bare_{b}_frames' 2 s "" same
 figure "peak resident memory, $frames frames of the run: game {g}, bare {b}" 'game_{g}_frames' 3 'bare_{b}_frames' 3 MiB mib
 figure "peak memory with the sound on, $heard frames: game {g}, bare {b}" 'game_{g}_heard' 2 'bare_{b}_frames' 3 MiB mib
+figure "peak with the sound on, the default start to the menu: game {g}, bare {b}" 'game_{g}_menuheard' 2 'bare_{b}_frames' 3 MiB mib
 figure "draw, CPU per frame (the window's draw call): both {b}" 'game_{g}_frames' 4 'bare_{b}_frames' 4 µs "" same
 for b in native r2r; do
     alloc=$({ grep "^game_${b}_alloc" "$work/results" || true; } | sed -E 's/.* ([0-9.]+) bytes a frame, largest ([0-9]+); ([0-9]+) quiet frames.* ([0-9.]+) bytes a frame$/\1 \2 \3 \4/' | tail -1)
