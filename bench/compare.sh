@@ -113,7 +113,7 @@ figure "--scene Main to its first frame: game {g}, bare {b}'s first" 'game_{g}_m
 figure "frames, whole process, $frames frames: both {b}" 'game_{g}_frames' 2 'bare_{b}_frames' 2 s "" same
 figure "peak resident memory, $frames frames of the run: game {g}, bare {b}" 'game_{g}_frames' 3 'bare_{b}_frames' 3 MiB mib
 figure "peak memory with the sound on, $heard frames: game {g}, bare {b}" 'game_{g}_heard' 2 'bare_{b}_frames' 3 MiB mib
-figure "peak with the sound on, the default start to the menu: game {g}, bare {b}" 'game_{g}_menuheard' 2 'bare_{b}_frames' 3 MiB mib
+figure "peak, sound on, the default start to the menu: game {g}, bare {b}" 'game_{g}_menuheard' 2 'bare_{b}_frames' 3 MiB mib
 figure "draw, CPU per frame (the window's draw call): both {b}" 'game_{g}_frames' 4 'bare_{b}_frames' 4 µs "" same
 for b in native r2r; do
     alloc=$({ grep "^game_${b}_alloc" "$work/results" || true; } | sed -E 's/.* ([0-9.]+) bytes a frame, largest ([0-9]+); ([0-9]+) quiet frames.* ([0-9.]+) bytes a frame$/\1 \2 \3 \4/' | tail -1)
