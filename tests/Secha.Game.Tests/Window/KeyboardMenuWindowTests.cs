@@ -40,16 +40,19 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         var folder = session.NewFolder();
         using var game = GameWindow.Menu(session, folder, Path.Combine(folder, "data"), "held.log");
         using var other = new OtherWindow(xev!, session.Display.Display!);
-        var otherId = game.Xdo("search", "--sync", "--name", OtherWindow.Title).Trim().Split('\n')[0];
+        // Waited for by asking again (xdotool's own waiting has no end), as is each change of focus below.
+        string otherId = "";
+        game.WaitFor(() => (otherId = game.Xdo("search", "--onlyvisible", "--name", OtherWindow.Title).Trim()).Length > 0, "the other window to show");
+        otherId = otherId.Split('\n')[0];
 
-        game.Xdo("windowfocus", "--sync", otherId);
+        game.Xdo("windowfocus", otherId);
         game.WaitFor(() => !GameLog.IsActive(game.Log), "the game to lose the focus");
         try
         {
             // Held there until the system repeats it, as a key leant on does.
             game.Xdo("keydown", "Return");
             game.WaitFor(() => other.KeyPresses >= 2, "the other window to hear Return repeated");
-            game.Xdo("windowfocus", "--sync", game.Id);
+            game.Xdo("windowfocus", game.Id);
             var heard = DesktopInput.HeldFromBeforeLine(Engine.Input.Key.Enter);
             game.WaitFor(() => game.Log.Contains(heard) || game.Log.Contains("by key Enter"), "the repeats of Return to reach the game");
         }
