@@ -23,6 +23,9 @@ public sealed class DesktopHost : Game
     private readonly DesktopInput _input;
     private SceneRenderer? _renderer;
     private WindowSettings _settings;
+    private readonly (int Width, int Height) _storedSize;
+    /// <summary>The size the command line asked for, until the player resizes the window; never stored.</summary>
+    private (int Width, int Height)? _sessionSize;
     private bool _sizeChanged;
     private int _frames;
     private bool _screenshotTaken;
@@ -62,6 +65,7 @@ public sealed class DesktopHost : Game
     {
         _options = options;
         _settings = WindowSettings.Load(options.DataFolder);
+        _storedSize = (_settings.Width, _settings.Height);
         if (options.Size is var (w, h)) _settings = _settings with { Width = w, Height = h };
         if (options.Fullscreen is bool full) _settings = _settings with { Fullscreen = full };
         string? fitted = null;
@@ -72,6 +76,8 @@ public sealed class DesktopHost : Game
             fitted = $"window {_settings.Width}x{_settings.Height} is larger than the display ({display.Width}x{display.Height}); opening at {fw}x{fh}";
             _settings = _settings with { Width = fw, Height = fh };
         }
+        // A size asked for on the command line is this session's: the stored one stays for later starts.
+        if (options.Size != null) _sessionSize = (_settings.Width, _settings.Height);
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -446,7 +452,12 @@ public sealed class DesktopHost : Game
         _sizeChanged = false;
         var (width, height) = ClientSize();
         if (width <= 0 || height <= 0) return;
-        if (!_graphics.IsFullScreen) _settings = _settings with { Width = width, Height = height };
+        if (!_graphics.IsFullScreen)
+        {
+            _settings = _settings with { Width = width, Height = height };
+            // Resized by the player: that size is the one to keep.
+            if (_sessionSize != (width, height)) _sessionSize = null;
+        }
         var pp = GraphicsDevice.PresentationParameters;
         if (width != pp.BackBufferWidth || height != pp.BackBufferHeight)
         {
@@ -477,6 +488,7 @@ public sealed class DesktopHost : Game
         // A fullscreen not yet seen to fill the display is not remembered: a refused one would
         // come back at every start.
         var kept = _fullscreenDeadline != null ? _settings with { Fullscreen = false } : _settings;
+        if (_sessionSize != null) kept = kept with { Width = _storedSize.Width, Height = _storedSize.Height };
         if (kept.Save(_options.DataFolder) is { } problem)
             Engine.Log.Write($"window settings not saved: {problem}");
     }

@@ -17,9 +17,10 @@ internal static class Screenshot
         for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
         using var texture = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         texture.SetData(pixels);
-        var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-        using var file = File.Create(full);
-        texture.SaveAsPng(file, w, h);
+        // Made whole first, then put in place the way the store is: a full disk leaves the old
+        // file or none, never a picture cut short or a file of no bytes.
+        using var png = new MemoryStream();
+        texture.SaveAsPng(png, w, h);
+        Storage.DurableFile.Replace(path, png.GetBuffer().AsSpan(0, (int)png.Length));
     }
 }

@@ -38,8 +38,28 @@ public static unsafe class Sdl
     /// <summary>
     /// Shows the platform's simple message box with one button and waits until it is dismissed.
     /// False when it could not be shown (no display, no library); the caller has said it on stderr already.
+    /// On X11 the library draws the box in a child process: a signal that ends the game meanwhile
+    /// ends that process too, so no box of a dead game stays on the screen.
     /// </summary>
     public static bool ShowError(string title, string message)
+    {
+        var signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }
+            .Select(s => PosixSignalRegistration.Create(s, static _ =>
+            {
+                foreach (var child in ChildProcesses.Find()) ChildProcesses.Signal(child, ChildProcesses.Kill);
+            }))
+            .ToArray();
+        try
+        {
+            return Show(title, message);
+        }
+        finally
+        {
+            foreach (var r in signals) r.Dispose();
+        }
+    }
+
+    private static bool Show(string title, string message)
     {
         // Without a display the library would fail anyway, after trying to reach one.
         if (DisplayCheck.Problem(out var probe) != null) return false;

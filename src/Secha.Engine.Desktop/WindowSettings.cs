@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Secha.Engine.Drawing;
 using Secha.Engine.Storage;
@@ -9,7 +10,8 @@ namespace Secha.Engine.Desktop;
 /// The window's size and mode, vsync and frame cap, remembered between launches in a small file
 /// of the data folder (apart from the game's own preferences). A missing or damaged file gives the
 /// defaults; a file written before vsync and the cap existed gives their defaults (vsync on, no
-/// cap), and a cap that is not one the game offers counts as none.
+/// cap), and a cap that is not one the game offers counts as none. Keys this version does not
+/// know (a newer one wrote them) are kept at every save.
 /// </summary>
 public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int Height = WindowSettings.DefaultHeight, bool Fullscreen = false,
     bool VSync = true, int FrameCap = DisplaySettings.NoCap)
@@ -21,14 +23,18 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
 
     public const string FileName = "window.json";
 
+    /// <summary>A few numbers; a file beyond this is not one the game wrote.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
+    private static readonly string[] Known = ["width", "height", "fullscreen", "vSync", "frameCap"];
+
     /// <summary>The settings kept in <paramref name="folder"/>, or the defaults.</summary>
     public static WindowSettings Load(string folder)
     {
         try
         {
-            var path = Path.Combine(folder, FileName);
-            if (!File.Exists(path)) return new WindowSettings();
-            var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), WindowSettingsJson.Default.WindowSettings);
+            if (BoundedFile.Read(Path.Combine(folder, FileName), MaxFileBytes) is not { } bytes) return new WindowSettings();
+            var read = JsonSerializer.Deserialize(bytes, WindowSettingsJson.Default.WindowSettings);
             if (read is not { Width: >= MinSide and <= MaxSide, Height: >= MinSide and <= MaxSide }) return new WindowSettings();
             return read with { FrameCap = DisplaySettings.KnownCap(read.FrameCap) };
         }
@@ -43,13 +49,35 @@ public sealed record WindowSettings(int Width = WindowSettings.DefaultWidth, int
     {
         try
         {
-            DurableFile.Replace(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
+            var path = Path.Combine(folder, FileName);
+            var written = JsonSerializer.SerializeToNode(this, WindowSettingsJson.Default.WindowSettings)!.AsObject();
+            foreach (var (key, value) in Unknown(path)) written[key] = value;
+            var text = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true })) written.WriteTo(writer);
+            DurableFile.Replace(path, text.WrittenSpan);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return ex.Message;
         }
+    }
+
+    /// <summary>What the file holds now under keys this version does not know; nothing when it is missing or damaged.</summary>
+    private static List<KeyValuePair<string, JsonNode?>> Unknown(string path)
+    {
+        var kept = new List<KeyValuePair<string, JsonNode?>>();
+        try
+        {
+            if (BoundedFile.Read(path, MaxFileBytes) is { } bytes && JsonNode.Parse(bytes) is JsonObject old)
+                foreach (var (key, value) in old)
+                    if (!Known.Contains(key)) kept.Add(new(key, value?.DeepClone()));
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            // A damaged file keeps nothing: it is replaced whole.
+        }
+        return kept;
     }
 }
 

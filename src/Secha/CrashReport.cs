@@ -59,7 +59,16 @@ public static class CrashReport
         return null;
     }
 
-    /// <summary>The one line (stderr and message box) that tells the player where the report is.</summary>
+    /// <summary>The message box's text: the same, in the language the game speaks.</summary>
+    public static string BoxMessage(Exception crash, string? path, Secha.Game.Words.Language language)
+    {
+        var error = $"{crash.GetType().Name}: {crash.Message}";
+        return path != null
+            ? string.Format(Secha.Game.Words.Phrases.CrashBox.In(language), error, path)
+            : string.Format(Secha.Game.Words.Phrases.CrashNoReportBox.In(language), error);
+    }
+
+    /// <summary>The one line (stderr) that tells the player where the report is.</summary>
     public static string Message(Exception crash, string? path) => path != null
         ? $"the game stopped on an error ({crash.GetType().Name}: {crash.Message}); a report was written to {path}"
         : $"the game stopped on an error ({crash.GetType().Name}: {crash.Message}); no report could be written";

@@ -1,55 +1,43 @@
+using Secha.Engine.Storage;
+
 namespace Secha;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder that a running copy plays on: each writes
-/// its whole store over the other's, so the last to save would win. The lock is the operating
-/// system's own lock on an open file, held for the process's life, so it goes with the process
-/// however that ends (a kill or a crash included) and nothing stale is ever left to clean up.
+/// its whole store over the other's, so the last to save would win. A lock that cannot be taken
+/// (a folder or a link in the lock file's place, a lock file that may not be written) refuses the
+/// start as a held one does: playing without it would let two copies in. Only a folder that
+/// cannot be written at all, where nothing is saved anyway, is played without a lock.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "secha.lock";
 
-    private readonly FileStream _file;
+    private readonly FolderLock _lock;
 
-    private DataFolderLock(FileStream file) => _file = file;
+    private DataFolderLock(FolderLock taken) => _lock = taken;
 
     /// <summary>
-    /// Takes the lock of <paramref name="folder"/> (which exists). Null with <paramref name="held"/>
-    /// true when another process holds it; null with <paramref name="held"/> false when no lock
-    /// file can be made there (a folder that cannot be written, where nothing will be saved anyway).
+    /// Takes the lock of <paramref name="folder"/> (which exists): the lock, or null with the
+    /// message that refuses the start (another copy holds it, or it cannot be taken).
     /// </summary>
-    public static DataFolderLock? Take(string folder, out bool held)
+    public static DataFolderLock? Take(string folder, out string? refusal, out bool held)
     {
-        held = false;
-        var path = Path.Combine(folder, FileName);
-        try
-        {
-            // No sharing: Windows refuses a second open outright; elsewhere .NET puts an exclusive
-            // advisory lock (flock) on the file, which every copy of the game asks for the same way.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-        }
-        catch (IOException ex) when (File.Exists(path) && IsSharingViolation(ex))
-        {
-            held = true;
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        refusal = null;
+        var outcome = FolderLock.Take(folder, FileName, out var taken, out var problem);
+        held = outcome == LockOutcome.Held;
+        if (outcome == LockOutcome.Taken) return new DataFolderLock(taken!);
+        refusal = held ? HeldMessage(folder) : CannotLockMessage(folder, problem!);
+        return null;
     }
 
     /// <summary>The message the second copy gives, on stderr and in its message box.</summary>
     public static string HeldMessage(string folder) =>
         $"another copy of the game is running on the data folder '{folder}'; close it first (this copy changed nothing)";
 
-    /// <summary>
-    /// The open was refused because someone holds the file: Windows says a sharing or lock violation
-    /// (32, 33); on Unix .NET passes on flock's "would block" (EWOULDBLOCK: 11 on Linux, 35 on macOS).
-    /// </summary>
-    private static bool IsSharingViolation(IOException ex) =>
-        OperatingSystem.IsWindows() ? (ex.HResult & 0xFFFF) is 32 or 33 : ex.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
+    /// <summary>The message of a lock that cannot be taken, on stderr and in the message box.</summary>
+    public static string CannotLockMessage(string folder, string problem) =>
+        $"cannot lock the data folder '{folder}': {Path.Combine(folder, FileName)}: {problem}; remove or repair it first (this copy changed nothing)";
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose() => _lock.Dispose();
 }

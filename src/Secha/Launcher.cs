@@ -68,8 +68,10 @@ public static class Launcher
             return Fail($"cannot use the data folder '{data}': {dataProblem}", usage: false);
 
 
-        // A replay plays on a copy of the preferences it began with, never on the player's own.
-        string dataFolder = replay != null ? SessionReplay.PreparedFolder(replay) : options.DataFolder ?? PreferenceStore.DefaultDataFolder();
+        // A replay plays on a copy of the preferences it began with, never on the player's own;
+        // the copy goes with the run however it ends.
+        using var replayData = replay != null ? SessionReplay.PreparedFolder(replay) : null;
+        string dataFolder = replayData?.Path ?? options.DataFolder ?? PreferenceStore.DefaultDataFolder();
         // A recording needs to know its seed: one is drawn here when none was asked for.
         int? seed = replay?.Header.Seed ?? (options.RecordPath != null ? options.Seed ?? Random.Shared.Next() : options.Seed);
         // The player's own folder that cannot be written does not stop the game: it plays, and says once that nothing is kept.
@@ -79,10 +81,20 @@ public static class Launcher
 
         ApplyToGame(options);
         // Two copies on one folder would each write their whole store over the other's. A replay
-        // plays on a copy of its own; a folder that cannot be written gets no lock and saves nothing.
+        // plays on a copy of its own; a folder that cannot be written saves nothing and needs no
+        // lock. Any other lock that cannot be taken refuses the start like a held one.
+        string? refusal = null;
         bool held = false;
-        using var folderLock = replay == null ? DataFolderLock.Take(dataFolder, out held) : null;
-        if (held) return Refuse(DataFolderLock.HeldMessage(dataFolder));
+        using var folderLock = replay == null && readOnly == null ? DataFolderLock.Take(dataFolder, out refusal, out held) : null;
+        if (refusal != null)
+        {
+            var language = BoxLanguage(options, dataFolder);
+            var lockFile = Path.Combine(dataFolder, DataFolderLock.FileName);
+            var box = held
+                ? string.Format(Phrases.HeldBox.In(language), dataFolder)
+                : string.Format(Phrases.LockBox.In(language), dataFolder, lockFile);
+            return Refuse(refusal, box);
+        }
         // Opened only now: a refused copy given the running one's log file must not empty it.
         LogFile? logFile = null;
         if (options.LogPath != null)
@@ -148,8 +160,6 @@ public static class Launcher
                 return Fail(ex.Message, usage: false);
             }
 
-            // The copy of the preferences a replay played on goes with it.
-            using var replayData = replay != null ? new TemporaryFolder(dataFolder) : null;
             using (host)
             {
                 // Lines written while the host came up (a missing sound device) come first.
@@ -157,11 +167,25 @@ public static class Launcher
                 host.Engine.Log.LineWritten += writeLog;
                 host.Engine.LogInput = options.LogPath != null;
                 if (host.Engine.Prefs.NotSaving is { } notSaving) Console.Error.WriteLine($"secha: {notSaving}");
+                // A file the player asked for that stops taking lines (a full disk) is said once; the game goes on.
+                void Say(string problem)
+                {
+                    Console.Error.WriteLine($"secha: {problem}");
+                    host.Engine.Log.Write(problem);
+                }
+                if ((logFile ?? sessionLog) is { } log) log.Failed += Say;
                 // On a full disk the game goes on; the player hears of it once, not only the log.
                 host.Engine.Prefs.SaveFailed += problem => Console.Error.WriteLine($"secha: {problem}");
                 GameScenes.Register(host.Engine.Scenes);
                 host.Engine.Content = GameContent.Shared;
-                using var recorder = options.RecordPath is { } recordTo ? SessionReplay.StartRecording(recordTo, seed!.Value, dataFolder, host.Engine.LogInput) : null;
+                ReplayRecorder? recorder = null;
+                if (options.RecordPath is { } recordTo)
+                {
+                    recorder = SessionReplay.StartRecording(recordTo, seed!.Value, dataFolder, host.Engine.LogInput, out var recordProblem);
+                    if (recorder == null) Say(recordProblem!);
+                    else recorder.Failed += Say;
+                }
+                using var recording = recorder;
                 host.Engine.Recorder = recorder;
                 if (replay != null) host.PlayBack(new ReplayPlayer(host.Engine, replay, StateDigest.Of));
                 // Ctrl+C, a polite kill or the terminal closing end the game like closing its window:
@@ -216,6 +240,8 @@ public static class Launcher
         var path = CrashReport.Write(dataFolder, crash, lines, DateTime.UtcNow);
         var message = CrashReport.Message(crash, path);
         Console.Error.WriteLine($"secha: {message}");
+        // The process may end from another thread: the replay's copy of the preferences goes now.
+        TemporaryFolder.RemoveAll();
         try
         {
             host?.Dispose();
@@ -224,7 +250,7 @@ public static class Launcher
         {
             // The window goes with the process anyway; the message box must still show.
         }
-        Sdl.ShowError(Title, message);
+        Sdl.ShowError(Title, CrashReport.BoxMessage(crash, path, Languages.ForSession ?? Languages.Current));
         return 1;
     }
 
@@ -266,12 +292,23 @@ public static class Launcher
         }
     }
 
-    /// <summary>A refusal the player may not see a terminal for: said on stderr and in the platform's message box.</summary>
-    private static int Refuse(string message)
+    /// <summary>A refusal the player may not see a terminal for: said on stderr, and in the platform's message box in the game's language.</summary>
+    private static int Refuse(string message, string box)
     {
         int code = Fail(message, usage: false);
-        Sdl.ShowError(Title, message);
+        Sdl.ShowError(Title, box);
         return code;
+    }
+
+    /// <summary>
+    /// The language a refused start speaks in its box: the one asked for on the command line, else
+    /// the one stored in the folder (only looked at: the folder may be another copy's).
+    /// </summary>
+    public static Language BoxLanguage(LaunchOptions options, string dataFolder)
+    {
+        if (options.Language is { } asked) return asked;
+        var stored = PreferenceStore.Inspect(Path.Combine(dataFolder, "preferences.json")).GetInt(Languages.Key, (int)Language.Russian);
+        return stored == (int)Language.English ? Language.English : Language.Russian;
     }
 
     private static int Fail(string message, bool usage)

@@ -25,11 +25,17 @@ public sealed class LogFile : IDisposable
     private long _bytes;
     private bool _full;
 
-    private LogFile(StreamWriter writer, long limit)
+    private LogFile(StreamWriter writer, long limit, string path)
     {
         _writer = writer;
         _limit = limit;
+        _path = path;
     }
+
+    private readonly string _path;
+
+    /// <summary>Told once, with the line to say, when the file stops taking lines (a full disk); the game goes on without it.</summary>
+    public event Action<string>? Failed;
 
     /// <summary>The file <paramref name="path"/>, made anew (its folder too); null with the reason when it cannot be.</summary>
     public static LogFile? Open(string path, out string? problem, long limit = long.MaxValue)
@@ -39,7 +45,7 @@ public sealed class LogFile : IDisposable
         {
             var full = Path.GetFullPath(path);
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            return new LogFile(new StreamWriter(full, append: false, new UTF8Encoding(false)) { AutoFlush = true }, limit);
+            return new LogFile(new StreamWriter(full, append: false, new UTF8Encoding(false)) { AutoFlush = true }, limit, path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -95,10 +101,11 @@ public sealed class LogFile : IDisposable
                 _writer.Write(text[..n]);
             }
         }
-        catch (IOException)
+        catch (IOException ex)
         {
-            // A full disk: the game goes on without its log.
+            // A full disk: the game goes on without its log, and says so once.
             _full = true;
+            Failed?.Invoke($"the log '{_path}' could not be written ({ex.Message}); the game goes on without it");
         }
         finally
         {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Secha.Engine.Desktop;
+using Secha.Engine.Storage;
 using Secha.Game.Autoplay;
 
 namespace Secha;
@@ -51,6 +53,26 @@ public static class SimulateCommand
             return 2;
         }
         var skill = PlayerSkill.Named(options.Player)!;
+        if (options.DataFolder is { } saved && !options.Worker)
+        {
+            // Only looked at: the folder may be a running game's. A progress that cannot be read
+            // would otherwise play from scratch under the title of the saved one.
+            var prefs = Path.Combine(saved, "preferences.json");
+            var store = PreferenceStore.Inspect(prefs);
+            if (store.LoadProblem is { } unreadable)
+            {
+                Console.Error.WriteLine($"secha simulate: the progress in '{prefs}' cannot be read: {unreadable}; nothing was simulated");
+                return 2;
+            }
+            if (BoundedFile.KindOf(prefs) == FileKind.Missing)
+            {
+                Console.Error.WriteLine($"secha simulate: no progress is saved in '{saved}' (no preferences.json); the careers start from scratch");
+                options = options with { DataFolder = null };
+            }
+        }
+        // However the command ends (an interrupt, a polite kill), the careers' copies of the progress go.
+        var children = new List<Process>();
+        using var signals = TemporaryFolder.RemovedOnSignals(() => EndJobs(children));
         if (options.Worker)
         {
             var runs = PlayCareer(skill, options.Seed, options.Runs, options.DataFolder, progress: () => Console.Error.WriteLine("run"));
@@ -64,7 +86,7 @@ public static class SimulateCommand
         {
             careers = options.Jobs == 1
                 ? new[] { PlayCareer(skill, options.Seed, options.Runs, options.DataFolder, Progress(options.Runs)) }
-                : PlayInProcesses(options);
+                : PlayInProcesses(options, children);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -96,17 +118,12 @@ public static class SimulateCommand
     /// <summary>One career in this process.</summary>
     public static IReadOnlyList<RunRecord> PlayCareer(PlayerSkill skill, int seed, int runs, string? savedProgress, Action progress)
     {
-        string? folder = null;
-        if (savedProgress != null)
+        // The player's own progress is only read: the career plays on a copy of it.
+        using var folder = savedProgress != null ? TemporaryFolder.Create("secha-simulate-") : null;
+        if (folder != null && BoundedFile.Read(Path.Combine(savedProgress!, "preferences.json"), PreferenceStore.MaxFileBytes) is { } saved)
+            File.WriteAllBytes(Path.Combine(folder.Path, "preferences.json"), saved);
         {
-            // The player's own progress is only read: the career plays on a copy of it.
-            folder = Directory.CreateTempSubdirectory("secha-simulate-").FullName;
-            var saved = Path.Combine(savedProgress, "preferences.json");
-            if (File.Exists(saved)) File.Copy(saved, Path.Combine(folder, "preferences.json"));
-        }
-        try
-        {
-            using var career = new Career(skill, seed, folder);
+            using var career = new Career(skill, seed, folder?.Path);
             var records = new List<RunRecord>(runs);
             for (int i = 0; i < runs; i++)
             {
@@ -115,9 +132,25 @@ public static class SimulateCommand
             }
             return records;
         }
-        finally
+    }
+
+    /// <summary>Passes an ending signal on to the jobs' processes and waits a moment for each to remove its copy.</summary>
+    private static void EndJobs(List<Process> children)
+    {
+        Process[] running;
+        lock (children) running = children.ToArray();
+        foreach (var p in running)
         {
-            if (folder != null) Directory.Delete(folder, recursive: true);
+            try
+            {
+                if (p.HasExited) continue;
+                ChildProcesses.Signal(p.Id, ChildProcesses.Terminate);
+                p.WaitForExit(5000);
+            }
+            catch (InvalidOperationException)
+            {
+                // Gone already.
+            }
         }
     }
 
@@ -144,7 +177,7 @@ public static class SimulateCommand
     }
 
     /// <summary>Each job a process of this program playing its share of the runs as a career of its own.</summary>
-    private static IReadOnlyList<IReadOnlyList<RunRecord>> PlayInProcesses(SimulateOptions options)
+    private static IReadOnlyList<IReadOnlyList<RunRecord>> PlayInProcesses(SimulateOptions options, List<Process> children)
     {
         var progress = Progress(options.Runs);
         var processes = new List<(Process Process, Task<string> Output)>();
@@ -166,6 +199,7 @@ public static class SimulateCommand
             start.RedirectStandardError = true;
             start.UseShellExecute = false;
             var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a job's process");
+            lock (children) children.Add(process);
             process.ErrorDataReceived += (_, e) => { if (e.Data == "run") progress(); };
             process.BeginErrorReadLine();
             processes.Add((process, process.StandardOutput.ReadToEndAsync()));
@@ -178,7 +212,6 @@ public static class SimulateCommand
             if (process.ExitCode != 0) throw new InvalidOperationException($"a job's process failed (exit code {process.ExitCode})");
             careers.Add(JsonSerializer.Deserialize(text, SimulationJson.Instance.ListRunRecord)
                 ?? throw new InvalidOperationException("a job's process wrote no runs"));
-            process.Dispose();
         }
         return careers;
     }

@@ -8,6 +8,8 @@ namespace Secha.Engine.Replay;
 /// Writes a session as it is played: the header, then for every frame its real length, the inputs
 /// it took in, the view's size when it changed, the scene it entered and a digest of the state
 /// after it. Lines go out as they happen, so a session that ends badly keeps its frames up to there.
+/// A file that cannot be written (a full disk) stops the recording, never the game: it is said once
+/// (<see cref="Failed"/>) and the file keeps what reached it.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
@@ -22,11 +24,37 @@ public sealed class ReplayRecorder : IDisposable
     public ReplayRecorder(TextWriter output, ReplayHeader header)
     {
         _out = output;
-        _out.WriteLine(Format);
-        _out.WriteLine("version " + header.Version);
-        _out.WriteLine("seed " + header.Seed.ToString(CultureInfo.InvariantCulture));
-        _out.WriteLine("prefs " + (header.Preferences == null ? "-" : Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(header.Preferences))));
+        Line(Format);
+        Line("version " + header.Version);
+        Line("seed " + header.Seed.ToString(CultureInfo.InvariantCulture));
+        Line("prefs " + (header.Preferences == null ? "-" : Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(header.Preferences))));
         _header = header;
+    }
+
+    /// <summary>Why the recording stopped before the session's end (its file could not be written), or null.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Told once, with <see cref="Problem"/>, when the file stops taking lines.</summary>
+    public event Action<string>? Failed;
+
+    private void Line(string text)
+    {
+        if (Problem != null) return;
+        try
+        {
+            _out.WriteLine(text);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            Fail(ex);
+        }
+    }
+
+    private void Fail(Exception ex)
+    {
+        if (Problem != null) return;
+        Problem = $"the recording could not be written ({ex.Message}); the game went on, the file keeps the frames before";
+        Failed?.Invoke(Problem);
     }
 
     private readonly ReplayHeader _header;
@@ -38,7 +66,7 @@ public sealed class ReplayRecorder : IDisposable
     internal void Attach(GameEngine engine)
     {
         _engine = engine;
-        if (_header.InputLog) _out.WriteLine("input-log 1");
+        if (_header.InputLog) Line("input-log 1");
         // Only the frames' own lines count: a window writes lines of its own between frames.
         engine.Log.LineWritten += line => { if (_inFrame) _logHash = ReplayDigest.Add(_logHash, line); };
         engine.SceneLoaded += SceneEntered;
@@ -47,36 +75,35 @@ public sealed class ReplayRecorder : IDisposable
     internal void BeginFrame(float seconds, Vector2 view)
     {
         _inFrame = true;
-        _out.Write("f ");
-        _out.WriteLine(seconds.ToString("R", CultureInfo.InvariantCulture));
+        Line("f " + seconds.ToString("R", CultureInfo.InvariantCulture));
         if (view != _view)
         {
             _view = view;
-            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"v {view.X:R} {view.Y:R}"));
+            Line(string.Create(CultureInfo.InvariantCulture, $"v {view.X:R} {view.Y:R}"));
         }
     }
 
     internal void Took(List<PointerEvent> pointer, HashSet<Key> keys, bool focusLost, bool? focus, GamepadState pad)
     {
         foreach (var e in pointer)
-            _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"p {(int)e.Action} {e.Pixel.X:R} {e.Pixel.Y:R}"));
-        foreach (var k in keys) _out.WriteLine("k " + k);
-        if (focusLost && focus != false) _out.WriteLine("fo 0");
-        if (focus is bool f) _out.WriteLine(f ? "fo 1" : "fo 0");
+            Line(string.Create(CultureInfo.InvariantCulture, $"p {(int)e.Action} {e.Pixel.X:R} {e.Pixel.Y:R}"));
+        foreach (var k in keys) Line("k " + k);
+        if (focusLost && focus != false) Line("fo 0");
+        if (focus is bool f) Line(f ? "fo 1" : "fo 0");
         if (pad != _pad)
         {
             _pad = pad;
-            _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            Line(string.Create(CultureInfo.InvariantCulture,
                 $"g {(pad.Connected ? 1 : 0)} {pad.LeftStick.X:R} {pad.LeftStick.Y:R} {(int)pad.Buttons}"));
         }
     }
 
-    private void SceneEntered(string name) => _out.WriteLine("s " + name);
+    private void SceneEntered(string name) => Line("s " + name);
 
     internal void EndFrame()
     {
         _inFrame = false;
-        _out.WriteLine("d " + Digest().ToString("x8", CultureInfo.InvariantCulture));
+        Line("d " + Digest().ToString("x8", CultureInfo.InvariantCulture));
     }
 
     /// <summary>The state after a frame: the log so far, the frame's number, the objects made and the game's own part.</summary>
@@ -84,7 +111,21 @@ public sealed class ReplayRecorder : IDisposable
 
     public void Dispose()
     {
-        _out.Flush();
-        _out.Dispose();
+        try
+        {
+            if (Problem == null) _out.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            Fail(ex);
+        }
+        try
+        {
+            _out.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // What it still held was lost with the rest; said above already.
+        }
     }
 }

@@ -13,12 +13,23 @@ public static class DurableFile
     /// <summary>The temporary file a replacement writes first; it never outlives a replacement that ended.</summary>
     public static string TemporaryFor(string path) => path + ".tmp";
 
-    /// <summary>Writes <paramref name="bytes"/> as the whole content of <paramref name="path"/>; creates missing folders; throws what the file system throws.</summary>
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole content of <paramref name="path"/>; creates missing folders; throws what
+    /// the file system throws. A link is written through (its target is replaced, the link stays), and what is not a
+    /// regular file (a device, a pipe, a folder) is never written over.
+    /// </summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target)
+        {
+            full = target.FullName;
+            folder = Path.GetDirectoryName(full);
+        }
+        if (BoundedFile.KindOf(full) is FileKind.Folder or FileKind.Other)
+            throw new IOException($"{full} is not a regular file; it is left as it is");
         var tmp = TemporaryFor(full);
         try
         {

@@ -10,12 +10,15 @@ namespace Secha.Engine.Storage;
 /// (temporary file, flush, rename, folder flush). What the game meets at start:
 /// - no file: an empty store;
 /// - a file read and found damaged (not JSON of this shape, a number an int or float cannot
-///   hold, far too large): it is moved aside, the store starts empty and saves as usual;
+///   hold, far too large): it is moved aside, the store starts empty and saves as usual, and the
+///   game can tell the player once (<see cref="TakeSetAsideNotice"/>);
 /// - a file from a newer version, with sections this one does not know: they are kept as they
 ///   are and written back unchanged with every save (keys of the known sections are all kept anyway);
-/// - a file that cannot be read (no permission, a folder in its place), or a damaged one that
+/// - a file that cannot be read (no permission, a folder, a pipe or a device in its place), or a damaged one that
 ///   cannot be moved aside: it is left as it is, the store starts empty and saves nothing this
 ///   session, so the file is never overwritten.
+/// The file is written compactly, and a save that would pass the limit the store reads is refused
+/// (the file keeps what it had), so the store never writes what it would set aside at the next start.
 /// A failing save is logged once and tried again at the next change; nothing here throws into a frame.
 /// </summary>
 public sealed class PreferenceStore
@@ -36,13 +39,28 @@ public sealed class PreferenceStore
     /// <param name="log">Where problems with the file are told.</param>
     /// <param name="readOnly">Why the store must not write this session (its folder cannot be written), or null.</param>
     public PreferenceStore(string? path, DebugLog? log = null, string? readOnly = null)
+        : this(path, log, readOnly, inspecting: false)
+    {
+    }
+
+    private PreferenceStore(string? path, DebugLog? log, string? readOnly, bool inspecting)
     {
         Path = path;
         _log = log;
+        _inspecting = inspecting;
         NotSaving = readOnly;
         if (readOnly != null) _log?.Write(readOnly);
         Load();
     }
+
+    /// <summary>
+    /// The store in <paramref name="path"/> only looked at: a damaged file is not moved aside and
+    /// nothing is ever written (for tools reading a folder a running game may hold).
+    /// <see cref="LoadProblem"/> says why the file could not be used.
+    /// </summary>
+    public static PreferenceStore Inspect(string path) => new(path, null, "only inspected", inspecting: true);
+
+    private readonly bool _inspecting;
 
     public string? Path { get; }
 
@@ -51,6 +69,22 @@ public sealed class PreferenceStore
 
     /// <summary>Told, with the line the log gets, when saves start to fail (once, until one succeeds again).</summary>
     public event Action<string>? SaveFailed;
+
+    /// <summary>Why the file found at the start could not be used (damaged, or unreadable), or null.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>The name a damaged file was moved aside to at the start, or null.</summary>
+    public string? SetAsideAs { get; private set; }
+
+    /// <summary>The name a damaged file was moved aside to, the first time it is asked for (the menu tells it once); null after that, or when nothing was.</summary>
+    public string? TakeSetAsideNotice()
+    {
+        var name = _setAsideUntold ? SetAsideAs : null;
+        _setAsideUntold = false;
+        return name;
+    }
+
+    private bool _setAsideUntold;
 
     /// <summary>Why changes will not reach the disk this session (the file cannot be read, or its folder written), or null.</summary>
     public string? NotSaving { get; private set; }
@@ -124,7 +158,11 @@ public sealed class PreferenceStore
             };
             // A node belongs to one parent: each save writes copies.
             foreach (var (section, value) in _unknown) root[section] = value?.DeepClone();
-            DurableFile.Replace(Path, Indented(root));
+            var bytes = Compact(root);
+            // What is written must be what the next start reads: a store past the limit would be set aside.
+            if (bytes.Length > MaxFileBytes)
+                throw new FileTooLargeException(null, $"it would take {bytes.Length} bytes, more than the {BoundedFile.Size(MaxFileBytes)} a store may hold; the file keeps what it had");
+            DurableFile.Replace(Path, bytes);
             IsDirty = false;
             _saveFailing = false;
         }
@@ -147,11 +185,14 @@ public sealed class PreferenceStore
         _waitForChange = false;
     }
 
-    /// <summary>The tree as indented text, written straight from its nodes (no serializer settings to look up).</summary>
-    private static ReadOnlySpan<byte> Indented(JsonObject root)
+    /// <summary>
+    /// The tree as compact text, written straight from its nodes: indented, a large section kept
+    /// from a newer version would grow past what the store reads back.
+    /// </summary>
+    private static ReadOnlySpan<byte> Compact(JsonObject root)
     {
         var text = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true })) root.WriteTo(writer);
+        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = false })) root.WriteTo(writer);
         return text.WrittenSpan;
     }
 
@@ -165,19 +206,16 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (Path == null) return;
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            if (Directory.Exists(Path)) throw new IOException("a folder stands where the file should be");
-            if (!File.Exists(Path)) return;
-            using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (file.Length > MaxFileBytes)
-            {
-                SetAside($"{file.Length} bytes, far more than a store holds");
-                return;
-            }
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
+            bytes = BoundedFile.Read(Path, MaxFileBytes);
+            if (bytes == null) return;
+        }
+        catch (FileTooLargeException ex)
+        {
+            SetAside(ex.Reason);
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -239,12 +277,16 @@ public sealed class PreferenceStore
 
     private void SetAside(string reason)
     {
+        LoadProblem = $"damaged ({reason})";
+        if (_inspecting) return;
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss");
         string aside = Path + ".damaged-" + stamp;
         for (int n = 1; System.IO.Path.Exists(aside); n++) aside = Path + ".damaged-" + stamp + "-" + n;
         try
         {
             File.Move(Path!, aside);
+            SetAsideAs = System.IO.Path.GetFileName(aside);
+            _setAsideUntold = true;
             _log?.Write($"preferences damaged ({reason}); moved aside to {System.IO.Path.GetFileName(aside)}, starting empty");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -256,6 +298,8 @@ public sealed class PreferenceStore
     /// <summary>A file the store could not read or move is kept as it is: the game plays with the defaults and writes nothing over it.</summary>
     private void LeaveAlone(string problem)
     {
+        LoadProblem ??= problem;
+        if (_inspecting) return;
         NotSaving = $"{problem}; playing with the defaults, the file is left as it is and progress will not be saved this session";
         _log?.Write(NotSaving);
     }

@@ -125,6 +125,27 @@ public static class Phrases
     public static readonly Phrase DPadLeft = new("крест. ←", "D-pad ←");
     public static readonly Phrase DPadRight = new("крест. →", "D-pad →");
 
+    // ---------------------------------------------------------------- what went wrong with the data folder ({0}, {1} filled in)
+    /// <summary>The menu's line, once, when the saved progress was damaged and moved aside: {0} is the name it was moved to.</summary>
+    public static readonly Phrase SetAsideNotice = new(
+        "Сохранение было повреждено и отложено как {0}; прогресс начат заново",
+        "The saved progress was damaged and set aside as {0}; progress starts anew");
+    /// <summary>The message box of a copy refused because another runs on the folder {0}.</summary>
+    public static readonly Phrase HeldBox = new(
+        "С папкой данных «{0}» уже работает другая копия игры. Сначала закройте её (эта копия ничего не изменила).",
+        "Another copy of the game is running on the data folder '{0}'. Close it first (this copy changed nothing).");
+    /// <summary>The message box of a copy refused because the folder {0} cannot be locked through the file {1}.</summary>
+    public static readonly Phrase LockBox = new(
+        "Папку данных «{0}» не удаётся заблокировать: файл «{1}» не годится для этого. Удалите или исправьте его (эта копия ничего не изменила).",
+        "The data folder '{0}' cannot be locked: the file '{1}' cannot serve for it. Remove or repair it first (this copy changed nothing).");
+    /// <summary>The crash's message box: {0} the error, {1} the report's file.</summary>
+    public static readonly Phrase CrashBox = new(
+        "Игра остановилась из-за ошибки ({0}). Отчёт записан в {1}.",
+        "The game stopped on an error ({0}). A report was written to {1}.");
+    public static readonly Phrase CrashNoReportBox = new(
+        "Игра остановилась из-за ошибки ({0}). Отчёт записать не удалось.",
+        "The game stopped on an error ({0}). No report could be written.");
+
     /// <summary>Every phrase above, for looking one up by its Russian text.</summary>
     private static readonly Phrase[] All =
     [
@@ -140,6 +161,7 @@ public static class Phrases
         Hint, PadHint, KeyHintLead, PadHintLead, WayUp, WayDown, WayRight, WayLeft,
         KeyColumn, SecondKey, Up, Down, Right, Left, RestoreDefaults, PressAKey, PressAButton, Or, StickOr,
         SpaceKey, LeftShift, RightShift, LeftControl, RightControl, DPadUp, DPadDown, DPadLeft, DPadRight,
+        SetAsideNotice, HeldBox, LockBox, CrashBox, CrashNoReportBox,
     ];
 
     private static readonly Dictionary<string, Phrase> ByRussian = All.ToDictionary(p => p.Russian, StringComparer.Ordinal);

@@ -12,6 +12,8 @@ public static class EntryNames
     /// <summary>The music object, which also carries the settings.</summary>
     public const string Music = "Музыка меню";
     public const string Menu = "entry";
+    /// <summary>The line that tells, once, that damaged progress was set aside.</summary>
+    public const string SetAsideNotice = "Отложенное сохранение";
 
     // The hero's three pieces, each showing its own level.
     public const string Body = "Тело";

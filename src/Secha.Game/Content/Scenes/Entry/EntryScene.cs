@@ -63,6 +63,7 @@ public static class EntryScene
         var settingsPanel = SettingsPanel.Build(canvas, menu, sound);
         var main = MainPanel.Build(canvas, menu, equipment, settingsPanel);
         MenuStock.Build(canvas);
+        SetAsideNotice.Build(canvas);
         equipment.SetActive(false);
         settingsPanel.SetActive(false);
         menu.mainPanel = main;
