@@ -29,7 +29,8 @@ public static class BoundedFile
         int fd = UnixFile.Open(path, UnixFile.ReadOnly | UnixFile.NonBlocking, out int error);
         if (fd < 0)
         {
-            if (error == UnixFile.NoSuchFile) return null;
+            // None there, or a file where a folder of the path should be: no file either way.
+            if (error is UnixFile.NoSuchFile or UnixFile.NotAFolder) return null;
             throw UnixFile.Failure(error, path);
         }
         using var handle = new SafeFileHandle(fd, ownsHandle: true);

@@ -22,7 +22,7 @@ internal static class UnixFile
     public static readonly int NonBlocking = Mac ? 0x4 : 0x800;
     public static readonly int CloseOnExec = Mac ? 0x1000000 : 0x80000;
 
-    public const int NoSuchFile = 2, Denied = 13, NotPermitted = 1, IsFolder = 21;
+    public const int NoSuchFile = 2, Denied = 13, NotPermitted = 1, IsFolder = 21, NotAFolder = 20;
     public static readonly int WouldBlock = Mac ? 35 : 11;
     public static readonly int TooManyLinks = Mac ? 62 : 40;
 
@@ -41,7 +41,7 @@ internal static class UnixFile
     public static FileKind KindOf(string path, out int error)
     {
         if (Stat(-100, path, out var kind, out _, out error)) return kind;
-        return error == NoSuchFile || error == 20 /* a file where a folder of the path should be */ ? FileKind.Missing : FileKind.Other;
+        return error is NoSuchFile or NotAFolder ? FileKind.Missing : FileKind.Other;
     }
 
     /// <summary>An exclusive lock that does not wait: 0, or the error number (<see cref="WouldBlock"/> when another holds it).</summary>
