@@ -71,8 +71,8 @@ public static class SessionReplay
     /// <summary>Plays the replay without a window; 0 when it played to its end as recorded, 1 when it went another way.</summary>
     public static int PlayHeadless(ReplayFile replay)
     {
-        // Ended by a signal, the copy of the preferences goes as well.
-        using var signals = TemporaryFolder.RemovedOnSignals();
+        // Asked to stop by a signal, it stops at the next frame and the copy of the preferences goes as well.
+        using var signals = Interruption.Watch();
         using var folder = PreparedFolder(replay);
         using var host = new HeadlessHost(replay.Header.Seed, folder.Path, rethrow: false);
         host.Engine.Log.Keep = 0;
@@ -81,13 +81,14 @@ public static class SessionReplay
         try
         {
             player.Start();
-            while (!player.Done && !host.Engine.QuitRequested) player.Step();
+            while (!player.Done && !host.Engine.QuitRequested && !Interruption.Requested) player.Step();
         }
         catch (ReplayException ex)
         {
             Console.Error.WriteLine($"secha: {ex.Message}");
             return 1;
         }
+        if (Interruption.Requested) return Interruption.ExitCode;
         Console.WriteLine($"replayed {player.Played} frames: {StateDigest.Describe()}");
         return 0;
     }

@@ -70,12 +70,14 @@ public static class SimulateCommand
                 options = options with { DataFolder = null };
             }
         }
-        // However the command ends (an interrupt, a polite kill), the careers' copies of the progress go.
+        // Asked to stop by a signal, each career stops after its run and its copy of the progress goes;
+        // the jobs' processes are told as well.
         var children = new List<Process>();
-        using var signals = TemporaryFolder.RemovedOnSignals(() => EndJobs(children));
+        using var signals = Interruption.Watch(() => PassOn(children));
         if (options.Worker)
         {
             var runs = PlayCareer(skill, options.Seed, options.Runs, options.DataFolder, progress: () => Console.Error.WriteLine("run"));
+            if (Interruption.Requested) return Interruption.ExitCode;
             Console.Out.Write(JsonSerializer.Serialize(runs, SimulationJson.Instance.IReadOnlyListRunRecord));
             return 0;
         }
@@ -90,11 +92,13 @@ public static class SimulateCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            if (Interruption.Requested) return Interruption.ExitCode;
             Console.Error.WriteLine();
             Console.Error.WriteLine($"secha simulate: {ex.Message}");
             return 1;
         }
         watch.Stop();
+        if (Interruption.Requested) return Interruption.ExitCode;
         if (!Console.IsErrorRedirected) Console.Error.WriteLine();
 
         var report = new SimulationReport { Player = skill.Name, Seed = options.Seed, FromScratch = options.DataFolder == null, Careers = careers };
@@ -125,7 +129,7 @@ public static class SimulateCommand
         {
             using var career = new Career(skill, seed, folder?.Path);
             var records = new List<RunRecord>(runs);
-            for (int i = 0; i < runs; i++)
+            for (int i = 0; i < runs && !Interruption.Requested; i++)
             {
                 records.Add(career.PlayRun());
                 progress();
@@ -134,8 +138,8 @@ public static class SimulateCommand
         }
     }
 
-    /// <summary>Passes an ending signal on to the jobs' processes and waits a moment for each to remove its copy.</summary>
-    private static void EndJobs(List<Process> children)
+    /// <summary>Passes a signal that asks to stop on to the jobs' processes, which stop after their runs and remove their copies.</summary>
+    private static void PassOn(List<Process> children)
     {
         Process[] running;
         lock (children) running = children.ToArray();
@@ -143,9 +147,7 @@ public static class SimulateCommand
         {
             try
             {
-                if (p.HasExited) continue;
-                ChildProcesses.Signal(p.Id, ChildProcesses.Terminate);
-                p.WaitForExit(5000);
+                if (!p.HasExited) ChildProcesses.Signal(p.Id, ChildProcesses.Terminate);
             }
             catch (InvalidOperationException)
             {

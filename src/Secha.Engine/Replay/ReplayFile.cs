@@ -13,8 +13,8 @@ public sealed class ReplayFile
     public string? FirstScene { get; init; }
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
 
-    /// <summary>Hours of play: a file beyond this is not a recording of the game.</summary>
-    public const long MaxFileBytes = 256L << 20;
+    /// <summary>Some ten hours of play (a frame takes some thirty bytes): a file beyond this is not a recording of the game.</summary>
+    public const long MaxFileBytes = 64L << 20;
 
     /// <summary>Reads a replay file; a file that cannot be read, or was recorded by another version, throws with a one-line reason.</summary>
     public static ReplayFile Read(string path, string version)
