@@ -144,6 +144,9 @@ public sealed class DesktopHost : Game
     /// <summary>Logged (with the input log on) when a press ends outside the window or as the focus is lost: no click, no tap.</summary>
     public const string CancelledLine = "pointer cancelled";
 
+    /// <summary>Logged when the window's drawing area takes a new size.</summary>
+    public static string ResizedLine(int width, int height) => $"window resized to {width}x{height}";
+
     /// <summary>Logged when the first frame of a freshly loaded scene has been drawn (start-up is read from these lines).</summary>
     public static string ShownLine(string scene) => $"scene '{scene}' shown";
 
@@ -452,8 +455,9 @@ public sealed class DesktopHost : Game
         _sizeChanged = false;
         var (width, height) = ClientSize();
         if (width <= 0 || height <= 0) return;
-        if (!_graphics.IsFullScreen)
+        if (!_graphics.IsFullScreen && (width, height) != (_settings.Width, _settings.Height))
         {
+            Engine.Log.Write(ResizedLine(width, height));
             _settings = _settings with { Width = width, Height = height };
             // Resized by the player: that size is the one to keep.
             if (_sessionSize != (width, height)) _sessionSize = null;

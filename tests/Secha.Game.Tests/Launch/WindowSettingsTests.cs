@@ -50,6 +50,43 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Keys_of_a_newer_version_are_kept_at_every_save()
+    {
+        var path = Path.Combine(_folder, WindowSettings.FileName);
+        File.WriteAllText(path, "{\"width\": 900, \"height\": 500, \"monitor\": \"DP-2\", \"hdr\": {\"on\": true, \"nits\": [400, 1000]}}");
+
+        var read = WindowSettings.Load(_folder);
+        Assert.Null((read with { Width = 1000 }).Save(_folder));
+        Assert.Null(WindowSettings.Load(_folder).Save(_folder));
+
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        Assert.Equal("DP-2", saved["monitor"]!.GetValue<string>());
+        Assert.Equal("{\"on\":true,\"nits\":[400,1000]}", saved["hdr"]!.ToJsonString());
+        Assert.Equal((1000, 500), (saved["width"]!.GetValue<int>(), saved["height"]!.GetValue<int>()));
+    }
+
+    [SkippableTheory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    [InlineData("huge")]
+    public void A_device_or_a_huge_file_gives_the_defaults_at_once_and_is_never_written_over(string what)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the Unix systems' devices");
+        var path = Path.Combine(_folder, WindowSettings.FileName);
+        if (what == "huge") File.WriteAllText(path, "{\"width\": 900, \"height\": 500" + new string(' ', 1 << 20) + "}");
+        else File.CreateSymbolicLink(path, what);
+
+        Assert.Equal(new WindowSettings(), WindowSettings.Load(_folder));
+        var problem = new WindowSettings(900, 500).Save(_folder);
+        if (what == "huge") Assert.Null(problem);
+        else
+        {
+            Assert.Contains("not a regular file", problem);
+            Assert.Equal(what, new FileInfo(path).LinkTarget);
+        }
+    }
+
+    [Fact]
     public void A_folder_in_the_files_place_gives_the_defaults_and_a_save_says_why_it_failed()
     {
         Directory.CreateDirectory(Path.Combine(_folder, WindowSettings.FileName));

@@ -53,7 +53,8 @@ public sealed class FullscreenRefusedTests(WindowSession session)
         Assert.Equal(1, GameLog.Count(GameLog.Read(log), RefusedLine));
         var png = Screenshot.Load(shot);
         Assert.Equal((900, 500), (png.Width, png.Height));
-        Assert.Equal(new WindowSettings(900, 500, Fullscreen: false), WindowSettings.Load(data) with { VSync = true, FrameCap = 0 });
+        // Neither the refused mode nor the size asked for this session is kept for the next start.
+        Assert.Equal(new WindowSettings(Fullscreen: false), WindowSettings.Load(data) with { VSync = true, FrameCap = 0 });
     }
 
     /// <summary>The window's size as the X server has it.</summary>

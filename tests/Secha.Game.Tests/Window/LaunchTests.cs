@@ -33,13 +33,17 @@ public sealed partial class LaunchTests(WindowSession session)
     }
 
     [SkippableFact]
-    public void The_size_is_remembered_across_a_relaunch_and_a_size_beyond_the_display_is_brought_down()
+    public void A_size_asked_for_on_the_command_line_is_for_that_session_and_one_beyond_the_display_is_brought_down()
     {
         var (folder, env) = Prepare();
         var data = Path.Combine(folder, "data");
         var shot = Path.Combine(folder, "shot.png");
+        Directory.CreateDirectory(data);
+        // The size an earlier session left.
+        Assert.Null(new WindowSettings(900, 500).Save(data));
 
-        Launch(env, "--size", "900x500", "--data", data);
+        Launch(env, "--size", "700x400", "--data", data, "--screenshot", shot);
+        Assert.Equal((700, 400), Size(shot));
         Launch(env, "--data", data, "--screenshot", shot);
         Assert.Equal((900, 500), Size(shot));
 
@@ -49,7 +53,26 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.True(fitted.Success, "no log line about the window being larger than the display");
         var display = (int.Parse(fitted.Groups[1].Value), int.Parse(fitted.Groups[2].Value));
         Assert.Equal(display, Size(shot));
-        Assert.Equal(new WindowSettings(display.Item1, display.Item2), WindowSettings.Load(data));
+        Assert.Equal(new WindowSettings(900, 500), WindowSettings.Load(data));
+    }
+
+    [SkippableFact]
+    public void A_size_the_player_gives_the_window_is_remembered_even_in_a_session_started_with_another()
+    {
+        var xdotool = Xdotool.For(session);
+        var (folder, env) = Prepare();
+        var data = Path.Combine(folder, "data");
+        var log = Path.Combine(folder, "log.txt");
+
+        using var game = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--size", "700x400", "--data", data, "--log", log], env);
+        game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(SmokeScene.Name)), "the first frame", Patience);
+        var window = xdotool.WindowOf(game, Patience);
+        xdotool.Run("windowsize", window, "820", "460");
+        game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ResizedLine(820, 460)), "the window at its new size", Patience);
+        game.Terminate();
+        Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
+
+        Assert.Equal(new WindowSettings(820, 460), WindowSettings.Load(data));
     }
 
     [SkippableFact]
