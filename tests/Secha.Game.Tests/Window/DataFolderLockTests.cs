@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Tests.Window;
 
@@ -7,7 +9,7 @@ namespace Secha.Game.Tests.Window;
 /// simulation reads the folder without asking for it.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class DataFolderLockTests(WindowSession session)
+public sealed partial class DataFolderLockTests(WindowSession session)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
@@ -55,6 +57,90 @@ public sealed class DataFolderLockTests(WindowSession session)
         if (newcomer == Newcomer.Simulate) Assert.Equal(before, Snapshot(data));
         if (holder == Holder.Running) Assert.False(first.HasExited, $"{what}: the first copy ended");
     }
+
+    [SkippableFact]
+    public void The_refusals_message_box_speaks_the_games_language_stored_or_asked_for()
+    {
+        var xdotool = Xdotool.For(session);
+        Skip.If(Tools.Find("xwininfo") == null, "xwininfo is not installed");
+        Skip.IfNot(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
+        var folder = session.NewFolder();
+        var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        // The player chose English in an earlier session.
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"int\":{\"language\":1}}");
+        var log = Path.Combine(folder, "first.txt");
+        using var first = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", data, "--log", log], env);
+        first.WaitUntil(() => GameLog.Read(log).Contains("scene 'Smoke' shown"), "the first copy's window", Patience);
+
+        uint[] Box(params string[] language)
+        {
+            using var second = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", data, .. language], env);
+            (ulong Id, int X, int Y, int W, int H)? box = null;
+            second.WaitUntil(() => (box = MessageBox(xdotool)) != null, "the message box", Patience);
+            var (id, x, y, w, h) = box!.Value;
+            // Read once it has drawn its text: the same twice running.
+            uint[]? shown = null, again = null;
+            second.WaitUntil(() =>
+            {
+                (shown, again) = (again, WindowPixels.Read(session.Display.Display!, id, w, h));
+                return shown != null && again != null && shown.AsSpan().SequenceEqual(again) && shown.Distinct().Count() > 2;
+            }, "the box's text", Patience);
+            // Its one button stands in the middle of its lower part.
+            xdotool.Run("mousemove", (x + w / 2).ToString(), (y + h - 18).ToString(), "click", "1");
+            Assert.True(second.WaitForExit(Patience), "the refused copy did not end once its box was dismissed");
+            Assert.Equal(2, second.ExitCode);
+            Assert.Contains("another copy of the game is running", second.StandardError);
+            return shown!;
+        }
+
+        var stored = Box();
+        var english = Box("--language", "en");
+        var russian = Box("--language", "ru");
+
+        // The English box twice the same, the Russian one another text.
+        Assert.True(english.AsSpan().SequenceEqual(stored), "the language stored is not the box's");
+        Assert.False(english.AsSpan().SequenceEqual(russian), "the Russian box shows the English text");
+        Assert.False(first.HasExited, "the first copy ended");
+    }
+
+    [SkippableFact]
+    public void The_message_box_goes_with_a_game_that_is_ended_while_it_shows()
+    {
+        var xdotool = Xdotool.For(session);
+        Skip.If(Tools.Find("xwininfo") == null, "xwininfo is not installed");
+        Skip.IfNot(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
+        var folder = session.NewFolder();
+        var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
+        var data = Path.Combine(folder, "data");
+        var log = Path.Combine(folder, "first.txt");
+        using var first = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", data, "--log", log], env);
+        first.WaitUntil(() => GameLog.Read(log).Contains("scene 'Smoke' shown"), "the first copy's window", Patience);
+
+        using var second = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", data], env);
+        second.WaitUntil(() => MessageBox(xdotool) != null, "the message box", Patience);
+        second.Terminate();
+
+        Assert.True(second.WaitForExit(Patience), "the refused copy did not end on SIGTERM");
+        first.WaitUntil(() => MessageBox(xdotool) == null, "the box to go", Patience);
+    }
+
+    /// <summary>
+    /// The message box on the display (a top-level window titled by the game alone, not the game's
+    /// own window), with its place and size, or null. xdotool's search does not find it; the tree does.
+    /// </summary>
+    private static (ulong Id, int X, int Y, int W, int H)? MessageBox(Xdotool xdotool)
+    {
+        var tree = xdotool.RunTool("xwininfo", "-root", "-tree");
+        var box = BoxLine().Match(tree);
+        if (!box.Success) return null;
+        int N(string g) => int.Parse(box.Groups[g].Value);
+        return (Convert.ToUInt64(box.Groups["id"].Value, 16), N("x"), N("y"), N("w"), N("h"));
+    }
+
+    [GeneratedRegex(@"(?<id>0x[0-9a-f]+) ""СЕЧА"":.*?\s(?<w>\d+)x(?<h>\d+)\+-?\d+\+-?\d+\s+\+(?<x>-?\d+)\+(?<y>-?\d+)")]
+    private static partial Regex BoxLine();
 
     /// <summary>Every file of the folder with its time of writing and its bytes (the lock file's cannot be read while it is held).</summary>
     private static string[] Snapshot(string folder) =>

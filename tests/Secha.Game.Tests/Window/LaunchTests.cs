@@ -126,6 +126,32 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.StartsWith("secha: screenshot not saved", line);
     }
 
+    public static TheoryData<string, int, string> FilesOnAFullDisk => new()
+    {
+        { "--log", 0, "secha: the log '" },
+        { "--record", 0, "secha: the recording could not be written" },
+        { "--screenshot", 1, "secha: screenshot not saved" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(FilesOnAFullDisk))]
+    public void A_file_asked_for_on_a_full_disk_is_one_line_the_progress_is_kept_and_nothing_is_left_cut_short(string option, int exitCode, string says)
+    {
+        var (folder, env) = Prepare();
+        using var disk = FullDisk.Mount(folder);
+        var data = Path.Combine(folder, "data");
+        var file = Path.Combine(disk.Path, option == "--screenshot" ? "asked.png" : "asked.out");
+
+        var (code, _, err) = GameProcess.Run(["--scene", "Main", "--frames", "90", "--mute", "--data", data, option, file], env, Patience);
+
+        Assert.True(code == exitCode, $"{option}: exit code {code}; stderr: {err}");
+        Assert.StartsWith(says, Assert.Single(Lines(err)));
+        Assert.Contains("\"gameTime\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        Assert.Empty(Directory.GetFiles(data, "crash-*"));
+        // A picture is made whole before it is put in place: none at all rather than one cut short.
+        if (option == "--screenshot") Assert.False(File.Exists(file), "a screenshot cut short was left");
+    }
+
     [SkippableFact]
     public void Muted_the_game_plays_without_ever_opening_the_sound_device()
     {

@@ -15,9 +15,12 @@ internal sealed class Xdotool(string program, string display)
     }
 
     /// <summary>Runs xdotool with these arguments and returns what it printed.</summary>
-    public string Run(params string[] args)
+    public string Run(params string[] args) => RunTool(program, args);
+
+    /// <summary>Runs another X program (xwininfo, say) on the same display and returns what it printed.</summary>
+    public string RunTool(string tool, params string[] args)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         using var p = Process.Start(start)!;
