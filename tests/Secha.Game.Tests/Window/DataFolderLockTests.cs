@@ -122,7 +122,8 @@ public sealed partial class DataFolderLockTests(WindowSession session)
         second.WaitUntil(() => MessageBox(xdotool) != null, "the message box", Patience);
         second.Terminate();
 
-        Assert.True(second.WaitForExit(Patience), "the refused copy did not end on SIGTERM");
+        // Watched, not waited on: a box left behind would hold the refused copy's output open.
+        first.WaitUntil(() => second.HasExited, "the refused copy to end on SIGTERM", Patience);
         first.WaitUntil(() => MessageBox(xdotool) == null, "the box to go", Patience);
     }
 
