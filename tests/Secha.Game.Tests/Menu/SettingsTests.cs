@@ -1,3 +1,4 @@
+using Secha.Game.Words;
 using Secha.Engine.Audio;
 using Secha.Engine.Input;
 using Secha.Engine.Ui;
@@ -143,25 +144,36 @@ public class SettingsTests : MenuTest
         Assert.Equal(new[] { ("OFF", 0, 0), ("ON", 1, 1) }, turns);
     }
 
-    [Fact]
-    public void A_tab_shows_its_page_alone_with_its_caption_gold_and_the_panel_comes_back_on_the_page_it_was_left_on()
+    [Theory]
+    [InlineData(Language.Russian)]
+    [InlineData(Language.English)]
+    public void A_tab_shows_its_page_alone_marked_open_whatever_has_the_focus_and_the_panel_comes_back_on_the_page_it_was_left_on(Language language)
     {
+        Engine.Prefs.SetInt(Languages.Key, (int)language);
         OpenMenu();
         Press(EntryNames.Settings);
         string[] pages = [EntryNames.SoundPage, EntryNames.ScreenPage, EntryNames.ControlsPage];
-        var look = Secha.Game.Content.Scenes.WidgetLook.Menu;
+        var open = Secha.Game.Content.Art.GameArt.Shared.Get(Secha.Game.Content.Art.ArtNames.OpenTab);
         void AssertOn(int page)
         {
             Assert.Equal(pages.Select((_, i) => i == page), pages.Select(Shown));
-            var captions = EntryNames.SettingsTabs.Select(t => Host.Require(t).FindChild(Widgets.Caption)!.Require<Label>().Color).ToArray();
-            Assert.Equal(look.Gold, captions[page]);
-            Assert.All(captions.Where((_, i) => i != page), c => Assert.NotEqual(look.Gold, c));
+            var tabs = EntryNames.SettingsTabs.Select(Host.Require).ToArray();
+            Assert.Equal(tabs.Select((_, i) => i == page), tabs.Select(t => t.Require<Image>().Sprite == open));
+            var captions = tabs.Select(t => t.FindChild(Widgets.Caption)!.Require<Label>().Color).ToArray();
+            Assert.Equal(SettingsPanel.OpenTabCaption, captions[page]);
+            Assert.All(captions.Where((_, i) => i != page), c => Assert.NotEqual(SettingsPanel.OpenTabCaption, c));
         }
 
         AssertOn(0);
         Press(EntryNames.SettingsTabs[2]);
         AssertOn(2);
+        // The focus leaves the tabs, or stands on another: the open one stays marked.
+        Host.PressKey(Key.Down);
+        Assert.NotEqual(EntryNames.SettingsTabs[2], Engine.Focus.Current?.Owner.Name);
+        AssertOn(2);
         Press(EntryNames.SettingsTabs[1]);
+        Host.PressKey(Key.Left);
+        Assert.Equal(EntryNames.SettingsTabs[0], Engine.Focus.Current?.Owner.Name);
         AssertOn(1);
 
         Press(EntryNames.Back);

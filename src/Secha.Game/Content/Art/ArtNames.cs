@@ -132,6 +132,8 @@ public static class ArtNames
     public const string RowButton = "button.row";
     public const string RowButtonPressed = "button.row.pressed";
     public const string FocusRowButton = "focus.row";
+    /// <summary>The settings' tab of the page shown.</summary>
+    public const string OpenTab = "button.tab.open";
     /// <summary>The controls page's buttons of bound keys, smaller than a row's, and their focus ring.</summary>
     public const string KeyButton = "button.key";
     public const string KeyButtonPressed = "button.key.pressed";

@@ -339,6 +339,7 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.WrongMark, UiArt.WrongMark));
         jobs.Add(new(ArtNames.RowButton, n => UiArt.Button(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, pressed: false), Group: "row button"));
         jobs.Add(new(ArtNames.RowButtonPressed, n => UiArt.Button(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, pressed: true), Group: "row button"));
+        jobs.Add(new(ArtNames.OpenTab, n => UiArt.OpenTab(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight)));
         jobs.Add(new(ArtNames.FocusRowButton, n => UiArt.FocusRing(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, 0.17f)));
         jobs.Add(new(ArtNames.KeyButton, n => UiArt.Button(n, UiArt.KeyButtonWidth, UiArt.KeyButtonHeight, pressed: false), Group: "key button"));
         jobs.Add(new(ArtNames.KeyButtonPressed, n => UiArt.Button(n, UiArt.KeyButtonWidth, UiArt.KeyButtonHeight, pressed: true), Group: "key button"));

@@ -1,3 +1,4 @@
+using Secha.Engine.Drawing;
 using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
@@ -20,6 +21,9 @@ namespace Secha.Game.Content.Scenes.Entry;
 /// </remarks>
 internal static class SettingsPanel
 {
+    /// <summary>The caption of the open page's tab: dark on its gold face.</summary>
+    public static readonly Color4 OpenTabCaption = new(0.16f, 0.06f, 0.08f, 1f);
+
     /// <summary>Where the pages' first row stands, and the step down to the next, in panel units.</summary>
     public const float FirstRowY = 1.6f, RowPitch = 0.85f;
 
@@ -34,13 +38,20 @@ internal static class SettingsPanel
         Widgets.Text(panel, "Заголовок", "Настройки", new Vector2(0, 3.52f), 0.5f, look, font: TypeLooks.Heading, color: look.Gold, width: 7f);
 
         var tabs = EntryNames.SettingsTabs;
-        var pages = panel.Add(new settingsPages { currentColor = look.Gold, otherColor = look.Text.WithAlpha(0.7f) });
+        var art = GameArt.Shared;
+        var pages = panel.Add(new settingsPages
+        {
+            currentColor = OpenTabCaption, otherColor = look.Text.WithAlpha(0.7f),
+            openFace = art.Get(ArtNames.OpenTab), closedFace = art.Get(ArtNames.RowButton),
+        });
         pages.tabs = new Label[tabs.Count];
+        pages.tabFaces = new Image[tabs.Count];
         for (int i = 0; i < tabs.Count; i++)
         {
             var (tab, caption) = RowButton(panel, tabs[i], tabs[i], new Vector2((i - (tabs.Count - 1) / 2f) * 3.0f, 2.6f));
             tab.Click.Add(pages, nameof(settingsPages.page), i);
             pages.tabs[i] = caption;
+            pages.tabFaces[i] = tab.Owner.Require<Image>();
         }
 
         var soundPage = new SceneObject(EntryNames.SoundPage, panel);
