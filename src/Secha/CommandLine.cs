@@ -7,9 +7,17 @@ namespace Secha;
 /// <summary>Reads the game's command line: options as <c>--name value</c> or <c>--name=value</c>.</summary>
 public static class CommandLine
 {
-    public const string Usage =
+    /// <summary>The codes --language takes, one per language file: "ru|en".</summary>
+    private static readonly string LanguageCodes = string.Join("|", Languages.All.Select(l => l.Code));
+
+    /// <summary>The same codes as a sentence names them: "ru or en", "ru, en or de".</summary>
+    private static readonly string LanguageChoice = Languages.All.Count == 1
+        ? Languages.All[0].Code
+        : string.Join(", ", Languages.All.SkipLast(1).Select(l => l.Code)) + " or " + Languages.All[^1].Code;
+
+    public static readonly string Usage =
         "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
-        "[--size WxH] [--fullscreen] [--mute] [--language ru|en] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--help]" +
+        "[--size WxH] [--fullscreen] [--mute] [--language " + LanguageCodes + "] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--help]" +
         " | secha simulate --runs N ...";
 
     /// <summary>Ends the one line a command line that is not understood gets.</summary>
@@ -26,7 +34,8 @@ public static class CommandLine
         "  --size WxH            window size in pixels, for example 1280x720",
         "  --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggle it)",
         "  --mute                no sound (the sound device is not opened)",
-        "  --language ru|en      speak Russian or English this session (the settings' choice is kept as it is)",
+        ("  --language " + LanguageCodes).PadRight(23) + "speak " + string.Join(", ", Languages.All.Select(l => $"{l.Code} ({l.Name})")) + " this session",
+        "                        (the settings' choice is kept as it is)",
         "  --log FILE            write the debug log, with every tap, swipe and key, to FILE",
         "  --record FILE         write the session (every frame's length and input, the seed, the starting",
         "                        preferences) to FILE, to be played back with --replay",
@@ -122,7 +131,7 @@ public static class CommandLine
                         var v = Value();
                         if (error != null) break;
                         if (Languages.Parse(v) is { } language) o = o with { Language = language };
-                        else error = $"--language wants ru or en, not '{v}'";
+                        else error = $"--language wants {LanguageChoice}, not '{v}'";
                         break;
                     }
                 case "--log":

@@ -41,8 +41,8 @@ public static class Progress
         new(FeedbackKey, nameof(arg.feedback), 0, 1, otherwise: 1),
         new(MusicKey, nameof(arg.music), 0, 1, otherwise: 1),
         new(VolumeKey, nameof(arg.volume), 0, 1),
-        // A language the game does not know is taken as Russian, the default.
-        new(Languages.Key, nameof(arg.language), 0, 1, otherwise: 0),
+        // One number per language file; a language the game does not know is taken as Russian, the default.
+        new(Languages.Key, nameof(arg.language), 0, Languages.All.Count - 1, otherwise: 0),
         // The settings added since: a store written before them loads them at their defaults.
         new(MusicVolumeKey, nameof(arg.music_volume), 0, 1),
         new(EffectsVolumeKey, nameof(arg.effects_volume), 0, 1),

@@ -4,7 +4,8 @@ namespace Secha.Game.Ui;
 
 /// <summary>
 /// The settings' language row: its button names the language spoken now, each in its own words
-/// ("Русский", "English"), and a press turns to the other one at once and stores it.
+/// ("Русский", "English"), and a press turns to the next one at once (after the last, the first
+/// again) and stores it.
 /// </summary>
 public sealed class LanguageSwitch : Behaviour
 {
@@ -13,16 +14,15 @@ public sealed class LanguageSwitch : Behaviour
 
     protected override void OnCreated() => Show();
 
-    /// <summary>Speaks the other language from now on.</summary>
+    /// <summary>Speaks the next language from now on.</summary>
     public void language_switcher()
     {
-        var next = Languages.Current == Language.Russian ? Language.English : Language.Russian;
-        Languages.Switch(Game, next);
+        Languages.Switch(Game, Languages.After(Languages.Current));
         Show();
     }
 
     private void Show()
     {
-        if (state != null) state.Text = Phrases.NameOf(Languages.Current);
+        if (state != null) state.Text = Languages.Current.Name;
     }
 }

@@ -24,8 +24,9 @@ public sealed class settings : Behaviour
     /// <summary>The labels on the switches of the screen shake, the fullscreen, the vsync and the frame cap.</summary>
     public Label? shakeState, fullscreenState, vsyncState, frameCapState;
 
-    public const string On = "ON";
-    public const string Off = "OFF";
+    /// <summary>What a switch's state says, in the language spoken.</summary>
+    public static string On => Phrases.On.Shown;
+    public static string Off => Phrases.Off.Shown;
 
 
     protected override void OnCreated()
@@ -132,6 +133,9 @@ public sealed class settings : Behaviour
     {
         var display = Game.Display;
         _shown = (display.Fullscreen, display.VSync, display.FrameCap, arg.language);
+        // A switch of language writes the music's and the shake's states anew as well.
+        SetText(1, arg.music != 0 ? On : Off);
+        ShowShake();
         if (fullscreenState != null) fullscreenState.Text = display.Fullscreen ? On : Off;
         if (vsyncState != null) vsyncState.Text = display.VSync ? On : Off;
         if (frameCapState != null) frameCapState.Text = FrameCapText(display.FrameCap);

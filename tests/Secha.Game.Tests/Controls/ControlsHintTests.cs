@@ -78,7 +78,7 @@ public class ControlsHintTests : GameTest
         Host.PressPad(GamepadButtons.DPadUp);
         Engage(" 1 2 3");
         Assert.True(HintShown);
-        Assert.Equal(Secha.Game.Words.Phrases.PadHint.Russian, HintText);
+        Assert.Equal(Secha.Game.Words.Phrases.PadHint.In(Secha.Game.Words.Languages.Russian), HintText);
     }
 
     private string HintText => Engine.Objects.First(o => o.Name == MainNames.Hint).FindChild("Надпись")!.Require<Secha.Engine.Ui.Label>().Text;
@@ -116,13 +116,13 @@ public class ControlsHintTests : GameTest
         // As the game first has them, the texts are the ones it always showed.
         StartRun(record: 0);
         Engage(" 1 2 3");
-        Assert.Equal(ControlsHint.Text, HintText);
+        Assert.Equal(Secha.Game.Words.Phrases.Hint.In(Secha.Game.Words.Languages.Russian), HintText);
         Assert.Equal(new[] { "стрелки или WASD", "—", "E", "Esc" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
         Assert.Equal(new[] { "стик или крестовина", "RB", "LB", "Start" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Геймпад")));
 
         // A pad used while the hint shows: the hint speaks of the pad.
         Host.LeanStick(new Vector2(0, 1));
-        Assert.Equal(Secha.Game.Words.Phrases.PadHint.Russian, HintText);
+        Assert.Equal(Secha.Game.Words.Phrases.PadHint.In(Secha.Game.Words.Languages.Russian), HintText);
 
         Bindings.Bind(Bindings.SlotOf(Deed.Up, pad: false), (int)Key.I);
         Bindings.Bind(Bindings.SlotOf(Deed.Pickup, pad: false), (int)Key.F);

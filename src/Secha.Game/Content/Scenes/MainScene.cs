@@ -63,7 +63,6 @@ public static class MainScene
             RunTemplates.Mote(art.Get(ArtNames.Ember), gravityScale: -0.06f, drag: 0.4f, speed: -45f, Color4.White)));
         scene.Add(Motes("Пепел", new Vector3(2, 3.5f, 0), 8f, 0.8f,
             RunTemplates.Mote(art.Get(ArtNames.Ash), gravityScale: 0.03f, drag: 0.6f, speed: -30f, new Color4(1, 1, 1, 0.8f))));
-        Languages.Attach(scene);
     }
 
     private static SceneObject Camera()

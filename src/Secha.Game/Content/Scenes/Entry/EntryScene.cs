@@ -72,7 +72,6 @@ public static class EntryScene
         scene.Add(canvas);
         scene.Add(music);
         scene.Add(menuObject);
-        Languages.Attach(scene);
     }
 
     private static SceneObject Backdrop(string name, Sprite sprite, Vector3 at, int order)

@@ -35,9 +35,10 @@ internal static class SettingsPanel
         var look = WidgetLook.Menu;
         var panel = Widgets.Panel(EntryNames.SettingsPanel, ArtNames.PanelSettings, MenuLayout.SettingsPanel, canvas);
         var focus = panel.Add(new FocusGroup());
-        Widgets.Text(panel, "Заголовок", "Настройки", new Vector2(0, 3.52f), 0.5f, look, font: TypeLooks.Heading, color: look.Gold, width: 7f);
+        Widgets.Text(panel, "Заголовок", Phrases.Settings, new Vector2(0, 3.52f), 0.5f, look, font: TypeLooks.Heading, color: look.Gold, width: 7f);
 
         var tabs = EntryNames.SettingsTabs;
+        Phrase[] tabCaptions = [Phrases.SoundTab, Phrases.ScreenTab, Phrases.Controls];
         var art = GameArt.Shared;
         var pages = panel.Add(new settingsPages
         {
@@ -48,7 +49,7 @@ internal static class SettingsPanel
         pages.tabFaces = new Image[tabs.Count];
         for (int i = 0; i < tabs.Count; i++)
         {
-            var (tab, caption) = RowButton(panel, tabs[i], tabs[i], new Vector2((i - (tabs.Count - 1) / 2f) * 3.0f, 2.6f));
+            var (tab, caption) = RowButton(panel, tabs[i], tabCaptions[i], new Vector2((i - (tabs.Count - 1) / 2f) * 3.0f, 2.6f));
             tab.Click.Add(pages, nameof(settingsPages.page), i);
             pages.tabs[i] = caption;
             pages.tabFaces[i] = tab.Owner.Require<Image>();
@@ -65,7 +66,7 @@ internal static class SettingsPanel
         BuildScreen(screenPage, sound);
         BuildControls(controlsPage);
 
-        Widgets.Button(panel, EntryNames.Back, EntryNames.Back, new Vector2(0, -3.4f), look).Click.Add(menu, nameof(entry.openMain), panel);
+        Widgets.Button(panel, EntryNames.Back, Phrases.Back, new Vector2(0, -3.4f), look).Click.Add(menu, nameof(entry.openMain), panel);
         return panel;
     }
 
@@ -77,12 +78,12 @@ internal static class SettingsPanel
 
     private static void BuildSound(SceneObject page, settings sound)
     {
-        var music = SwitchRow(page, EntryNames.MusicButton, "Музыка", FirstRowY, sound, nameof(settings.sound_switcher));
-        var (master, masterValue) = SliderRow(page, EntryNames.VolumeSlider, "Общая громкость", 0.75f, sound,
+        var music = SwitchRow(page, EntryNames.MusicButton, Phrases.Music, FirstRowY, sound, nameof(settings.sound_switcher));
+        var (master, masterValue) = SliderRow(page, EntryNames.VolumeSlider, Phrases.MasterVolume, 0.75f, sound,
             nameof(settings.slider_func_text), nameof(settings.slider_func_end));
-        var (musicBar, musicValue) = SliderRow(page, EntryNames.MusicVolumeSlider, "Громкость музыки", -0.5f, sound,
+        var (musicBar, musicValue) = SliderRow(page, EntryNames.MusicVolumeSlider, Phrases.MusicVolume, -0.5f, sound,
             nameof(settings.music_volume_text), nameof(settings.music_volume_end));
-        var (effectsBar, effectsValue) = SliderRow(page, EntryNames.EffectsVolumeSlider, "Громкость звуков", -1.75f, sound,
+        var (effectsBar, effectsValue) = SliderRow(page, EntryNames.EffectsVolumeSlider, Phrases.EffectsVolume, -1.75f, sound,
             nameof(settings.effects_volume_text), nameof(settings.effects_volume_end));
         sound.t = [masterValue, music];
         sound.slider = master;
@@ -92,28 +93,26 @@ internal static class SettingsPanel
 
     private static void BuildScreen(SceneObject page, settings sound)
     {
-        sound.fullscreenState = SwitchRow(page, EntryNames.FullscreenButton, "Полный экран", ScreenRowY(0), sound, nameof(settings.fullscreen_switcher));
-        sound.vsyncState = SwitchRow(page, EntryNames.VSyncButton, "Вертикальная синхронизация", ScreenRowY(1), sound, nameof(settings.vsync_switcher));
-        sound.frameCapState = SwitchRow(page, EntryNames.FrameCapButton, "Предел кадров в секунду", ScreenRowY(2), sound, nameof(settings.frame_cap_next));
-        // The cap's "none" is a word, and follows a switch of language at once like every other.
-        sound.frameCapState.Owner.Add(new Wording { phrase = Phrases.NoCap });
-        sound.shakeState = SwitchRow(page, EntryNames.ShakeButton, "Тряска экрана", ScreenRowY(3), sound, nameof(settings.shake_switcher));
+        sound.fullscreenState = SwitchRow(page, EntryNames.FullscreenButton, Phrases.Fullscreen, ScreenRowY(0), sound, nameof(settings.fullscreen_switcher));
+        sound.vsyncState = SwitchRow(page, EntryNames.VSyncButton, Phrases.VSync, ScreenRowY(1), sound, nameof(settings.vsync_switcher));
+        sound.frameCapState = SwitchRow(page, EntryNames.FrameCapButton, Phrases.FrameCap, ScreenRowY(2), sound, nameof(settings.frame_cap_next));
+        sound.shakeState = SwitchRow(page, EntryNames.ShakeButton, Phrases.Shake, ScreenRowY(3), sound, nameof(settings.shake_switcher));
         var language = page.Add(new LanguageSwitch());
-        language.state = SwitchRow(page, EntryNames.LanguageButton, Phrases.LanguageCaption.Russian, ScreenRowY(4), language,
+        language.state = SwitchRow(page, EntryNames.LanguageButton, Phrases.LanguageCaption, ScreenRowY(4), language,
             nameof(LanguageSwitch.language_switcher));
     }
 
     /// <summary>A caption at the left and, at the right, a narrow button whose caption shows the setting's state; the state's label.</summary>
-    public static Label SwitchRow(SceneObject page, string name, string caption, float y, Component target, string method)
+    public static Label SwitchRow(SceneObject page, string name, Phrase caption, float y, Component target, string method)
     {
         Caption(page, name, caption, y);
-        var (button, state) = RowButton(page, name, settings.On, new Vector2(ControlX, y));
+        var (button, state) = RowButton(page, name, Phrases.On.Shown, new Vector2(ControlX, y));
         button.Click.Add(target, method);
         return state;
     }
 
     /// <summary>A caption with the value in percent at its right, and the slider under them.</summary>
-    private static (Slider, Label) SliderRow(SceneObject page, string name, string caption, float y, settings sound, string changed, string ended)
+    private static (Slider, Label) SliderRow(SceneObject page, string name, Phrase caption, float y, settings sound, string changed, string ended)
     {
         var look = WidgetLook.Menu;
         Caption(page, name, caption, y);
@@ -137,10 +136,19 @@ internal static class SettingsPanel
     }
 
     /// <summary>A row's caption, flush left from <paramref name="x"/>.</summary>
-    public static Label Caption(SceneObject page, string name, string caption, float y, float x = CaptionX, float width = CaptionWidth, float size = 0.4f) =>
+    public static Label Caption(SceneObject page, string name, Phrase caption, float y, float x = CaptionX, float width = CaptionWidth, float size = 0.4f) =>
         Widgets.TextAt(page, "Подпись · " + name, caption, x, y, width, size, WidgetLook.Menu, font: TypeLooks.Text);
 
     /// <summary>A narrow button of the settings (a tab, a switch, a bound key) with its caption; the caller binds what a click does.</summary>
+    public static (Button Button, Label Caption) RowButton(SceneObject parent, string name, Phrase caption, Vector2 at, float textSize = 0.34f,
+        bool small = false)
+    {
+        var made = RowButton(parent, name, caption.Shown, at, textSize, small);
+        Widgets.Worded(made.Caption, caption);
+        return made;
+    }
+
+    /// <summary>A row button whose caption code writes (a switch's state, a bound key's name).</summary>
     public static (Button Button, Label Caption) RowButton(SceneObject parent, string name, string caption, Vector2 at, float textSize = 0.34f,
         bool small = false)
     {
@@ -157,10 +165,10 @@ internal static class SettingsPanel
     }
 
     /// <summary>The deeds of the controls page, a row each, and the names the rows' captions take.</summary>
-    private static readonly (Deed Deed, string Caption)[] ControlRows =
+    private static readonly (Deed Deed, string Name, Phrase Caption)[] ControlRows =
     [
-        (Deed.Up, "Вверх"), (Deed.Down, "Вниз"), (Deed.Right, "Вправо"), (Deed.Left, "Влево"),
-        (Deed.Shield, "Щит"), (Deed.Pickup, "Подобрать"), (Deed.Pause, "Пауза"),
+        (Deed.Up, "Вверх", Phrases.Up), (Deed.Down, "Вниз", Phrases.Down), (Deed.Right, "Вправо", Phrases.Right), (Deed.Left, "Влево", Phrases.Left),
+        (Deed.Shield, "Щит", Phrases.ShieldDeed), (Deed.Pickup, "Подобрать", Phrases.PickUp), (Deed.Pause, "Пауза", Phrases.Pause),
     ];
 
     private const float ControlsFirstY = 1.45f, ControlsPitch = 0.53f;
@@ -171,15 +179,15 @@ internal static class SettingsPanel
     {
         var look = WidgetLook.Menu;
         var controls = page.Add(new controlsSettings { captions = new Label[Bindings.Slots.Length] });
-        string[] headers = ["Клавиша", "Вторая", "Геймпад"];
+        (string Name, Phrase Caption)[] headers = [("Клавиша", Phrases.KeyColumn), ("Вторая", Phrases.SecondKey), ("Геймпад", Phrases.Gamepad)];
         for (int c = 0; c < headers.Length; c++)
-            Widgets.TextAt(page, "Столбец · " + headers[c], headers[c], ControlColumns[c], ControlsFirstY + 0.5f, 1.95f, 0.3f, look,
+            Widgets.TextAt(page, "Столбец · " + headers[c].Name, headers[c].Caption, ControlColumns[c], ControlsFirstY + 0.5f, 1.95f, 0.3f, look,
                 font: TypeLooks.Button, align: TextAlign.Center, color: look.Gold);
         for (int r = 0; r < ControlRows.Length; r++)
         {
-            var (deed, caption) = ControlRows[r];
+            var (deed, rowName, caption) = ControlRows[r];
             float y = ControlsFirstY - r * ControlsPitch;
-            Caption(page, caption, caption, y, width: 2.6f, size: 0.34f);
+            Caption(page, rowName, caption, y, width: 2.6f, size: 0.34f);
             for (int c = 0; c < ControlColumns.Length; c++)
             {
                 bool pad = c == 2;
@@ -193,10 +201,10 @@ internal static class SettingsPanel
             }
         }
         float bottom = ControlsFirstY - ControlRows.Length * ControlsPitch - 0.12f;
-        controls.status = Widgets.TextAt(page, "Ожидание клавиши", "Нажмите клавишу · Esc — отмена", CaptionX, bottom, 5.2f, 0.3f, look,
+        controls.status = Widgets.TextAt(page, "Ожидание клавиши", Phrases.PressAKey, CaptionX, bottom, 5.2f, 0.3f, look,
             font: TypeLooks.Text, color: look.Gold);
         controls.status.ShrinkToFit = true;
         controls.status.Owner.SetActive(false);
-        RowButton(page, EntryNames.RestoreDefaults, "По умолчанию", new Vector2(ControlX, bottom), 0.3f).Button.Click.Add(controls, nameof(controlsSettings.restore));
+        RowButton(page, EntryNames.RestoreDefaults, Phrases.RestoreDefaults, new Vector2(ControlX, bottom), 0.3f).Button.Click.Add(controls, nameof(controlsSettings.restore));
     }
 }

@@ -32,7 +32,7 @@ internal static class PauseScreen
         dim.Add(new Image { Size = new Vector2(18f, 10.2f), Color = new Color4(0.03f, 0.01f, 0.04f, 0.6f), BlocksPointer = true });
         var back = Widgets.Picture(panel, "Фон", art.Get(ArtNames.PanelPause), new Vector2(0, 0.5f));
         back.Require<Image>().BlocksPointer = true;
-        Widgets.TextAt(panel, "Заголовок", "ПАУЗА", 0, 3.3f, 6f, 0.62f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
+        Widgets.TextAt(panel, "Заголовок", Phrases.Paused, 0, 3.3f, 6f, 0.62f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
 
         var looks = art.PauseButtonLooks;
         var button = Widgets.Picture(canvas, MainNames.PauseButton, looks[0], ButtonPlace);
@@ -41,8 +41,8 @@ internal static class PauseScreen
         var p = button.Add(new pause { pausePanel = panel, spr = looks.ToArray() });
         control.Click.Add(p, nameof(pause.pausePanelController));
 
-        Widgets.Button(panel, MainNames.Resume, "Продолжить", new Vector2(-1.95f, 2.0f), WidgetLook.Run).Click.Add(p, nameof(pause.pausePanelController));
-        Widgets.Button(panel, MainNames.ToMenu, "В меню", new Vector2(1.95f, 2.0f), WidgetLook.Run).Click.Add(p, nameof(pause.inMainMenu));
+        Widgets.Button(panel, MainNames.Resume, Phrases.Resume, new Vector2(-1.95f, 2.0f), WidgetLook.Run).Click.Add(p, nameof(pause.pausePanelController));
+        Widgets.Button(panel, MainNames.ToMenu, Phrases.ToMenu, new Vector2(1.95f, 2.0f), WidgetLook.Run).Click.Add(p, nameof(pause.inMainMenu));
         PauseControls.Build(panel);
         return canvas;
     }

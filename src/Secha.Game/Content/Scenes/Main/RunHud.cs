@@ -118,7 +118,7 @@ internal static class RunHud
     {
         var plate = art.Get(ArtNames.HintPlate);
         var hint = Widgets.Picture(panel, MainNames.Hint, plate, new Vector2(FoeX - 0.2f, 0.95f));
-        var words = Widgets.TextAt(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Text);
+        var words = Widgets.TextAt(hint, "Надпись", Phrases.Hint, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Text);
         // Keys bound elsewhere are named in the hint, in either language: it stays on its plate.
         words.ShrinkToFit = true;
         hint.SetActive(false);
