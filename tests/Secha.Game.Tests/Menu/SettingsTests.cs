@@ -1,3 +1,4 @@
+using Secha.Game.Tests.Words;
 using Secha.Game.Words;
 using Secha.Engine.Audio;
 using Secha.Engine.Input;
@@ -145,11 +146,10 @@ public class SettingsTests : MenuTest
     }
 
     [Theory]
-    [InlineData(Language.Russian)]
-    [InlineData(Language.English)]
-    public void A_tab_shows_its_page_alone_marked_open_whatever_has_the_focus_and_the_panel_comes_back_on_the_page_it_was_left_on(Language language)
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
+    public void A_tab_shows_its_page_alone_marked_open_whatever_has_the_focus_and_the_panel_comes_back_on_the_page_it_was_left_on(string language)
     {
-        Engine.Prefs.SetInt(Languages.Key, (int)language);
+        Engine.Prefs.SetInt(Languages.Key, EveryLanguage.Stored(language));
         OpenMenu();
         Press(EntryNames.Settings);
         string[] pages = [EntryNames.SoundPage, EntryNames.ScreenPage, EntryNames.ControlsPage];

@@ -38,10 +38,8 @@ public class LanguageFileTests
         Assert.Equal(ids.Length, ids.Distinct().Count());
     }
 
-    public static TheoryData<string> Others => new(Languages.All.Skip(1).Select(l => l.Code));
-
     [Theory]
-    [MemberData(nameof(Others))]
+    [MemberData(nameof(EveryLanguage.Others), MemberType = typeof(EveryLanguage))]
     public void Each_language_holds_every_russian_text_and_none_russian_lacks(string code)
     {
         var language = Languages.Parse(code)!;

@@ -13,9 +13,6 @@ public class LanguageTests : GameTest
 
     private static readonly Language Russian = Languages.Russian, English = Languages.Parse("en")!;
 
-    /// <summary>Every language but Russian, by code.</summary>
-    public static TheoryData<string> Others => new(Languages.All.Skip(1).Select(l => l.Code));
-
     /// <summary>Whether a text holds a Cyrillic letter, the game's title aside.</summary>
     internal static bool HasCyrillic(string text) => text.Replace(Phrases.Title.In(Languages.Russian), "").Any(c => c is >= '\u0400' and <= '\u04FF');
 
