@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Secha.Engine.Input;
 
 namespace Secha.Engine.Desktop;
 
@@ -74,7 +75,7 @@ internal sealed unsafe class SdlEventSource : IDisposable
         if (U32(bytes, 0) == WindowEvent && bytes[12] == FocusGained && GCHandle.FromIntPtr(self).Target is SdlEventSource focused)
         {
             // Asked now, in the order of the events: a key that goes down from here on comes as its own event.
-            Span<int> held = stackalloc int[HeldKeys.LinuxToScancode.Length];
+            Span<int> held = stackalloc int[KeyTable.Rows.Length];
             int count = HeldKeys.Down(held);
             lock (focused._lock)
             {

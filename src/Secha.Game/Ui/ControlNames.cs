@@ -1,4 +1,3 @@
-using System.Globalization;
 using Secha.Engine.Input;
 
 namespace Secha.Game.Ui;
@@ -15,26 +14,23 @@ public static class ControlNames
     /// <summary>The moves in the order the texts name them: up, down, right, left (the combo's codes 1 to 4).</summary>
     private static readonly Deed[] Moves = [Deed.Up, Deed.Down, Deed.Right, Deed.Left];
 
-    public static string Of(Key? key) => key switch
+    /// <summary>A key's name as the key table gives it: the same in every language, or worded by each.</summary>
+    public static string Of(Key? key)
     {
-        null => Nothing,
-        Key.Up => "↑",
-        Key.Down => "↓",
-        Key.Left => "←",
-        Key.Right => "→",
-        Key.Escape => "Esc",
-        Key.Space => Phrases.SpaceKey.Shown,
-        Key.LeftShift => Phrases.LeftShift.Shown,
-        Key.RightShift => Phrases.RightShift.Shown,
-        Key.LeftControl => Phrases.LeftControl.Shown,
-        Key.RightControl => Phrases.RightControl.Shown,
-        Key.PageUp => "PgUp",
-        Key.PageDown => "PgDn",
-        Key.Delete => "Del",
-        Key.Insert => "Ins",
-        >= Key.D0 and <= Key.D9 => ((int)key - (int)Key.D0).ToString(CultureInfo.InvariantCulture),
-        >= Key.NumPad0 and <= Key.NumPad9 => "Num " + ((int)key - (int)Key.NumPad0).ToString(CultureInfo.InvariantCulture),
-        _ => key.Value.ToString(),
+        if (key is not { } k) return Nothing;
+        if (KeyTable.Of(k) is not { } row) return k.ToString();
+        return row.TextId is { } id ? Worded(id).Shown : row.Name ?? k.ToString();
+    }
+
+    /// <summary>The phrase a key's name is worded by in the language files.</summary>
+    internal static Phrase Worded(string textId) => textId switch
+    {
+        "key.space" => Phrases.SpaceKey,
+        "key.left_shift" => Phrases.LeftShift,
+        "key.right_shift" => Phrases.RightShift,
+        "key.left_control" => Phrases.LeftControl,
+        "key.right_control" => Phrases.RightControl,
+        _ => throw new ArgumentException($"no phrase has the id {textId}", nameof(textId)),
     };
 
     public static string Of(GamepadButtons button) => button switch

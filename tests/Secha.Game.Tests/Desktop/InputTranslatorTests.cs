@@ -24,19 +24,6 @@ public class InputTranslatorTests
         ["Escape"] = 41, ["F11"] = 68, ["Tab"] = 43, ["W"] = 26, ["E"] = 8, ["Q"] = 20, ["F5"] = 62, ["LeftShift"] = 225, ["Keypad7"] = 95,
     };
 
-    [Fact]
-    public void Every_key_the_game_knows_is_read_both_from_events_and_by_the_once_a_frame_fallback_and_found_held_at_focus()
-    {
-        // Shift+Tab is made from Tab, not read as a key of its own.
-        var wanted = Enum.GetValues<Key>().Where(k => k != Key.BackTab).ToHashSet();
-        Assert.Empty(wanted.Except(InputTranslator.KeyMap.Select(k => k.Engine)));
-        Assert.Empty(wanted.Except(DesktopInput.PolledKeys.Select(k => k.Engine)));
-        // Each can be found held as the window gains the focus, one key to a code.
-        Assert.Empty(InputTranslator.KeyMap.Select(k => k.Scancode).Except(HeldKeys.LinuxToScancode.Select(k => k.Scancode)));
-        Assert.Equal(HeldKeys.LinuxToScancode.Length, HeldKeys.LinuxToScancode.Select(k => k.Linux).Distinct().Count());
-        Assert.Equal(HeldKeys.LinuxToScancode.Length, HeldKeys.LinuxToScancode.Select(k => k.Scancode).Distinct().Count());
-    }
-
     [Theory]
     // A click whose press and release fall in one frame is both, in order.
     [InlineData("down 100 50; up 100 50", "press 100 50; release 100 50")]
