@@ -14,24 +14,24 @@ public static class ControlNames
     /// <summary>The moves in the order the texts name them: up, down, right, left (the combo's codes 1 to 4).</summary>
     private static readonly Deed[] Moves = [Deed.Up, Deed.Down, Deed.Right, Deed.Left];
 
+    // The phrase of each key the languages word, by the key's number; null for a key named alike in every language.
+    private static readonly Phrase?[] Worded = MakeWorded();
+
     /// <summary>A key's name as the key table gives it: the same in every language, or worded by each.</summary>
     public static string Of(Key? key)
     {
         if (key is not { } k) return Nothing;
-        if (KeyTable.Of(k) is not { } row) return k.ToString();
-        return row.TextId is { } id ? Worded(id).Shown : row.Name ?? k.ToString();
+        if (Worded[(int)k] is { } phrase) return phrase.Shown;
+        return KeyTable.Of(k)?.Name ?? k.ToString();
     }
 
-    /// <summary>The phrase a key's name is worded by in the language files.</summary>
-    internal static Phrase Worded(string textId) => textId switch
+    private static Phrase?[] MakeWorded()
     {
-        "key.space" => Phrases.SpaceKey,
-        "key.left_shift" => Phrases.LeftShift,
-        "key.right_shift" => Phrases.RightShift,
-        "key.left_control" => Phrases.LeftControl,
-        "key.right_control" => Phrases.RightControl,
-        _ => throw new ArgumentException($"no phrase has the id {textId}", nameof(textId)),
-    };
+        var worded = new Phrase?[Enum.GetValues<Key>().Max(k => (int)k) + 1];
+        foreach (var row in KeyTable.Rows)
+            if (row.TextId is { } id) worded[(int)row.Key] ??= new Phrase(id);
+        return worded;
+    }
 
     public static string Of(GamepadButtons button) => button switch
     {

@@ -113,11 +113,7 @@ public static class Phrases
     public static readonly Phrase PressAButton = new("controls.press_button");
     public static readonly Phrase Or = new("controls.or");
     public static readonly Phrase StickOr = new("controls.stick_or");
-    public static readonly Phrase SpaceKey = new("key.space");
-    public static readonly Phrase LeftShift = new("key.left_shift");
-    public static readonly Phrase RightShift = new("key.right_shift");
-    public static readonly Phrase LeftControl = new("key.left_control");
-    public static readonly Phrase RightControl = new("key.right_control");
+    // The keys' worded names (key.space and the like) come by their ids from the engine's key table.
     public static readonly Phrase DPadUp = new("key.dpad_up");
     public static readonly Phrase DPadDown = new("key.dpad_down");
     public static readonly Phrase DPadLeft = new("key.dpad_left");

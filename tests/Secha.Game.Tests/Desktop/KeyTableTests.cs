@@ -61,18 +61,18 @@ public class KeyTableTests
     [InlineData(null, "—", "—")]
     public void A_key_is_named_from_its_row_in_each_language(Key? key, string russian, string english)
     {
-        Assert.Equal([russian, english], new[] { Language.Russian, Language.English }.Select(In));
+        Assert.Equal([russian, english], new[] { "ru", "en" }.Select(In));
 
-        string In(Language language)
+        string In(string code)
         {
-            arg.language = (int)language;
+            arg.language = Languages.Parse(code)!.Stored;
             try
             {
                 return ControlNames.Of(key);
             }
             finally
             {
-                arg.language = (int)Language.Russian;
+                arg.language = Languages.Russian.Stored;
             }
         }
     }
@@ -83,7 +83,8 @@ public class KeyTableTests
         foreach (var row in KeyTable.Rows)
         {
             Assert.True(row.Name is null != row.TextId is null, $"{row.Place} wants a name or a text id, not both");
-            if (row.TextId is { } id) Assert.NotEmpty(ControlNames.Worded(id).Shown);
+            // Russian words them all (the others fall back to it, and their files' own test lists what they lack).
+            if (row.TextId is { } id) Assert.False(string.IsNullOrEmpty(Languages.Russian.Text(id)), $"ru lacks {id}");
         }
     }
 
