@@ -4,6 +4,7 @@ using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
+using Secha.Game.Words;
 
 namespace Secha.Game.Tests.Menu;
 
@@ -20,7 +21,7 @@ public class SettingsTableTests : MenuTest
         { "music_volume", 0, 1, 1, "music bus" },
         { "effects_volume", 0, 1, 1, "effects bus" },
         { "shake", 0, 1, 1, "shake" },
-        { "language", 0, 1, 0, "language" },
+        { "language", 0, Languages.All.Count - 1, 0, "language" },
         // The bindings: a key's number or a pad button's place, -1 for none; what each does is in the controls' tests.
         { "key_up", -1, Bindings.LastKey, (int)Key.Up, "binding" },
         { "key_up2", -1, Bindings.LastKey, (int)Key.W, "binding" },
@@ -92,12 +93,12 @@ public class SettingsTableTests : MenuTest
                 ShakeOffKeepsTheCameraAndTheTouchAreaStill();
                 break;
             case "language":
-                // Its lowest is the default, Russian; the other end speaks English.
+                // Its lowest is the default, Russian; the other end speaks the last language of the files.
                 OpenMenu();
                 Assert.Equal("Играть", Caption(EntryNames.Play));
                 Engine.Prefs.SetInt(key, (int)max);
                 OpenMenu();
-                Assert.Equal("Play", Caption(EntryNames.Play));
+                Assert.Equal(Phrases.Play.In(Languages.All[^1]), Caption(EntryNames.Play));
                 break;
             case "binding":
                 // Bound to nothing, the deed has no key or button: the controls page says so.

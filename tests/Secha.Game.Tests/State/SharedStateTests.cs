@@ -133,7 +133,7 @@ public class SharedStateTests : GameTest
     [InlineData("feedback", 2, 1)]
     [InlineData("feedback", -1, 1)]
     // A language the game does not speak is taken as the default, Russian.
-    [InlineData("language", 2, 0)]
+    [InlineData("language", 99, 0)]
     [InlineData("language", -1, 0)]
     public void Stored_values_the_game_cannot_use_are_brought_into_range_with_a_log_line(string key, int stored, int expected)
     {

@@ -20,8 +20,8 @@ public sealed class SettingsWindowTests(WindowSession session)
 
         // First launch: 100 becomes 95, Russian becomes English.
         Launch("first.log", volume: 0.95, language: 1, said: "language en");
-        // Second launch: a step from 95 is 90, and the switch from English turns back to Russian.
-        Launch("second.log", volume: 0.9, language: 0, said: "language ru");
+        // Second launch: a step from 95 is 90, and the switch from English turns to the next language, German.
+        Launch("second.log", volume: 0.9, language: 2, said: "language de");
 
         void Launch(string logName, double volume, int language, string said)
         {

@@ -38,6 +38,7 @@ public class TextWidthTests : GameTest
             Host.Load(scene);
             // The game-over panel is a template the hero's death copies.
             if (scene == MainScene.Name) Engine.Create(Host.Require(MainNames.Hero).Require<torvan>().restartPanel!);
+            Assert.Same(Languages.Parse(code), Languages.Current);
             foreach (var o in Engine.Objects)
                 if (o.Get<Label>() is { Text.Length: > 0 } label && extent.Width(label, label.Text, pixelsPerUnit) > label.Size.X)
                     over.Add($"'{o.Name}' says '{label.Text}', {extent.Width(label, label.Text, pixelsPerUnit):0.00} wide in {label.Size.X:0.00}");
