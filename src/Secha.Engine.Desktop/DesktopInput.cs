@@ -25,9 +25,18 @@ internal sealed class DesktopInput : IDisposable
     private readonly List<PlatformEvent> _taken = new(256);
     private readonly List<HostInput> _inputs = new(256);
 
-    public DesktopInput(DebugLog log)
+    /// <summary>Listens to the window library's events, or reads the devices once a frame where it cannot, and reads the system's gamepads.</summary>
+    public DesktopInput(DebugLog log) : this(log, SdlEventSource.TryStart(out var problem), problem, FrameworkPad, GamePad.MaximumGamePadCount)
     {
-        _events = SdlEventSource.TryStart(out var problem);
+    }
+
+    /// <param name="events">Where the events come from; null to read the mouse and keyboard once a frame, for <paramref name="problem"/>.</param>
+    /// <param name="pads">How each of the system's <paramref name="padSlots"/> gamepad slots stands now.</param>
+    internal DesktopInput(DebugLog log, SdlEventSource? events, string? problem, Func<int, GamepadState> pads, int padSlots)
+    {
+        _events = events;
+        _pads = pads;
+        _padSlots = padSlots;
         if (_events == null) log.Write($"{PollingLine} ({problem}): presses and keys shorter than a frame are missed");
     }
 
@@ -55,11 +64,13 @@ internal sealed class DesktopInput : IDisposable
         (Buttons.RightTrigger, GamepadButtons.RightTrigger),
     ];
 
+    private readonly Func<int, GamepadState> _pads;
+    private readonly int _padSlots;
     private readonly PadChoice _pad = new();
     // An inactive window hears the pad connected or not but untouched, and what it held meanwhile is not a press on return.
     private readonly PadFocus _padFocus = new();
     // Made once, so reading the pads each frame makes no new delegate.
-    private static readonly Func<int, GamepadState> PadSlot = Pad;
+    private static readonly Func<int, GamepadState> FrameworkPad = Pad;
 
     private KeyboardState _keys;
     private bool _buttonWasDown;
@@ -172,7 +183,7 @@ internal sealed class DesktopInput : IDisposable
     }
 
     /// <summary>The first connected gamepad as it stands, keeping to the one in use while it stays connected.</summary>
-    private GamepadState ReadPad() => _pad.Read(PadSlot, GamePad.MaximumGamePadCount);
+    private GamepadState ReadPad() => _pad.Read(_pads, _padSlots);
 
     private static GamepadState Pad(int index)
     {

@@ -140,7 +140,7 @@ public class InputTranslatorTests
         };
     }
 
-    private static string Say(HostInput input) => input.Kind switch
+    internal static string Say(HostInput input) => input.Kind switch
     {
         HostInputKind.Key => "key " + input.Key,
         HostInputKind.Fullscreen => "fullscreen",
