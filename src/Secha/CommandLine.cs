@@ -10,6 +10,8 @@ public static class CommandLine
     /// <summary>The codes --language takes, one per language file: "ru|en".</summary>
     private static readonly string LanguageCodes = string.Join("|", Languages.All.Select(l => l.Code));
 
+    private static readonly string LanguageOption = "  --language " + LanguageCodes;
+
     /// <summary>The same codes as a sentence names them: "ru or en", "ru, en or de".</summary>
     private static readonly string LanguageChoice = Languages.All.Count == 1
         ? Languages.All[0].Code
@@ -34,7 +36,7 @@ public static class CommandLine
         "  --size WxH            window size in pixels, for example 1280x720",
         "  --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggle it)",
         "  --mute                no sound (the sound device is not opened)",
-        ("  --language " + LanguageCodes).PadRight(23) + "speak " + string.Join(", ", Languages.All.Select(l => $"{l.Code} ({l.Name})")) + " this session",
+        LanguageOption + new string(' ', Math.Max(1, 24 - LanguageOption.Length)) + "speak " + string.Join(", ", Languages.All.Select(l => $"{l.Code} ({l.Name})")) + " this session",
         "                        (the settings' choice is kept as it is)",
         "  --log FILE            write the debug log, with every tap, swipe and key, to FILE",
         "  --record FILE         write the session (every frame's length and input, the seed, the starting",

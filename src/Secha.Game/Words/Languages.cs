@@ -34,9 +34,6 @@ public static class Languages
     /// <summary>The language the game speaks now; a stored number no file has is taken as Russian.</summary>
     public static Language Current => (uint)arg.language < (uint)All.Count ? All[arg.language] : Russian;
 
-    /// <summary>The short code of a language, as the command line and the log write it.</summary>
-    public static string Code(Language language) => language.Code;
-
     /// <summary>The language of a short code ("ru", "en"), or null for a code no file has.</summary>
     public static Language? Parse(string code) => All.FirstOrDefault(l => l.Code == code);
 
