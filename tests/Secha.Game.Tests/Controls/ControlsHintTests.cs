@@ -97,7 +97,7 @@ public class ControlsHintTests : GameTest
         // The panel's table is written from the bindings when it first shows: as they first are, in the words it was built with.
         StartRun(record: 120);
         Host.PressKey(Key.Escape);
-        string[] keys = ["стрелки или WASD", "—", "E", "Esc"];
+        string[] keys = ["стрелки или WASD", "F", "E", "Esc"];
         Assert.Equal(keys, Column("Клавиатура"));
         Assert.Equal(new[] { "стик или крестовина", "RB", "LB", "Start" }, Column("Геймпад"));
 

@@ -26,7 +26,7 @@ public class SettingsTableTests : MenuTest
         { "key_up", -1, Bindings.LastKey, (int)Key.Up, "binding" },
         { "key_up2", -1, Bindings.LastKey, (int)Key.W, "binding" },
         { "key_shield", -1, Bindings.LastKey, (int)Key.E, "binding" },
-        { "key_pickup", -1, Bindings.LastKey, -1, "binding" },
+        { "key_pickup", -1, Bindings.LastKey, (int)Key.F, "binding" },
         { "key_pause", -1, Bindings.LastKey, (int)Key.Escape, "binding" },
         { "pad_up", -1, Bindings.LastPad, 0, "binding" },
         { "pad_shield", -1, Bindings.LastPad, 8, "binding" },
