@@ -76,12 +76,6 @@ internal static class RunHud
         panel.blood = Counter("Счёт крови", ArtNames.IconBlood, 2);
         panel.money = Counter("Счёт денег", ArtNames.IconMoney, 3);
         panel.record = Counter("Счёт рекорда", ArtNames.IconRecord, 4);
-        // Until the first refresh half a second in, the counters show what the player holds now.
-        panel.metall.Text = NumberText.Write(arg.metall);
-        panel.leather.Text = NumberText.Write(arg.leather);
-        panel.blood.Text = NumberText.Write(arg.blood);
-        panel.money.Text = NumberText.Write(arg.money);
-        panel.record.Text = NumberText.Write(arg.score_record) + "m";
     }
 
     private static void FoePanel(SceneObject hud, UIController ui, GameArt art)
