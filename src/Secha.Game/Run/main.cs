@@ -30,6 +30,7 @@ public sealed class main : Behaviour
     protected override void OnCreated()
     {
         Game.Time.Scale = arg.normal;
+        RunGains.Reset();
         // The first waits are drawn in this order, so a seeded run replays the same.
         StartTask(TreeGenerator(FirstWait(Spawns.Tree)));
         StartTask(BubbleGenerator(FirstWait(Spawns.Bubble)));

@@ -30,12 +30,14 @@ internal static class GameOverPanel
             Row(root, "Рекорд", Phrases.Record, ArtNames.IconRecord, 1.25f, art),
         };
 
+        panel.gains = Gains(root, art);
+
         var record = new SceneObject(MainNames.NewRecord, root) { LocalPosition = new Vector3(2.9f, 1.85f, 0) };
         Widgets.Picture(record, "Медаль", art.Get(ArtNames.NewRecord), new Vector2(0, 0.12f), 0.7f);
         Widgets.TextAt(record, "Надпись", Phrases.NewRecord, 0, -0.78f, 3f, 0.34f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Gold);
         panel.new_record = record;
 
-        var thanks = new SceneObject(MainNames.Thanks, root) { LocalPosition = new Vector3(0, -0.75f, 0) };
+        var thanks = new SceneObject(MainNames.Thanks, root) { LocalPosition = new Vector3(0, -0.9f, 0) };
         Widgets.TextAt(thanks, "Надпись", Phrases.Thanks, 0, 0, 8f, 0.5f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
         thanks.SetActive(false);
         panel.feedback = Prompt(root, thanks, art);
@@ -58,10 +60,28 @@ internal static class GameOverPanel
         return number;
     }
 
+    /// <summary>What the run gathered: a line of icons under the record, each with its "+N".</summary>
+    private static Label[] Gains(SceneObject root, GameArt art)
+    {
+        var row = new SceneObject(MainNames.RunGains, root) { LocalPosition = new Vector3(0, 0.45f, 0) };
+        var shown = restartPanel.GainsShown;
+        var labels = new Label[shown.Count];
+        const float pitch = 1.62f, iconSide = 0.5f;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var material = Materials.Of(shown[i]);
+            float x = (i - (shown.Count - 1) / 2f) * pitch - 0.3f;
+            Widgets.Picture(row, material.Text + " значок", art.Icon(material.Icon), new Vector2(x, 0), new Vector2(iconSide, iconSide));
+            labels[i] = Widgets.TextAt(row, material.Text, "+0", x + 0.34f, 0, pitch - iconSide - 0.12f, 0.4f, WidgetLook.Run, font: TypeLooks.Numbers);
+            labels[i].ShrinkToFit = true;
+        }
+        return labels;
+    }
+
     /// <summary>The rating prompt: a question, five stars that each pick their mark, and a button that confirms.</summary>
     private static SceneObject Prompt(SceneObject root, SceneObject thanks, GameArt art)
     {
-        var prompt = new SceneObject(MainNames.RatePrompt, root) { LocalPosition = new Vector3(0, -0.6f, 0) };
+        var prompt = new SceneObject(MainNames.RatePrompt, root) { LocalPosition = new Vector3(0, -0.78f, 0) };
         prompt.SetActive(false);
         prompt.Add(new AudioSource { Clip = GameSounds.Shared.RatingClick, Volume = 0.8f });
         var rate = prompt.Add(new RateApp { thx = thanks, storeUrl = "" });
