@@ -117,7 +117,7 @@ public class ControlsHintTests : GameTest
         StartRun(record: 0);
         Engage(" 1 2 3");
         Assert.Equal(Secha.Game.Words.Phrases.Hint.In(Secha.Game.Words.Languages.Russian), HintText);
-        Assert.Equal(new[] { "стрелки или WASD", "—", "E", "Esc" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
+        Assert.Equal(new[] { "стрелки или WASD", "F", "E", "Esc" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
         Assert.Equal(new[] { "стик или крестовина", "RB", "LB", "Start" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Геймпад")));
 
         // A pad used while the hint shows: the hint speaks of the pad.
@@ -125,7 +125,7 @@ public class ControlsHintTests : GameTest
         Assert.Equal(Secha.Game.Words.Phrases.PadHint.In(Secha.Game.Words.Languages.Russian), HintText);
 
         Bindings.Bind(Bindings.SlotOf(Deed.Up, pad: false), (int)Key.I);
-        Bindings.Bind(Bindings.SlotOf(Deed.Pickup, pad: false), (int)Key.F);
+        Bindings.Bind(Bindings.SlotOf(Deed.Pickup, pad: false), (int)Key.G);
         Bindings.Bind(Bindings.SlotOf(Deed.Pause, pad: false), (int)Key.P);
         Bindings.Bind(Bindings.SlotOf(Deed.Up, pad: true), Bindings.Place(GamepadButtons.Y));
         StartRun(record: 0);
@@ -136,7 +136,7 @@ public class ControlsHintTests : GameTest
         Assert.Equal("Проведите мышью или нажмите клавиши\nвверх I, вниз ↓, вправо →, влево ←", HintText);
         // The table is read on the pause panel, which the pause's new key brings up.
         Host.PressKey(Key.P);
-        Assert.Equal(new[] { "I ↓ → ← или W S D A", "F", "E", "Esc или P" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
+        Assert.Equal(new[] { "I ↓ → ← или W S D A", "G", "E", "Esc или P" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
         Assert.Equal("стик или Y ↓ → ←", Cell("Комбо", "Геймпад"));
     }
 }
