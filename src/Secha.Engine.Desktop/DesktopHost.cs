@@ -414,6 +414,7 @@ public sealed class DesktopHost : Game
         Engine.Log.Write($"fullscreen refused by the window system (the window is {width}x{height} on a {mode.Width}x{mode.Height} display); staying in a window");
         _settings = _settings with { Fullscreen = false };
         Engine.Display.Take(false, _settings.VSync, _settings.FrameCap);
+        Engine.Display.FullscreenRefused(Engine.Time.RealNow);
         // Back to the window the player had, then the back buffer follows the size it really gets.
         var (w, h) = WindowFit.Fit(_settings.Width, _settings.Height, mode.Width, mode.Height);
         _graphics.IsFullScreen = false;

@@ -20,6 +20,12 @@ public sealed class DisplaySettings
     /// <summary>The most frames a second, one of <see cref="FrameCaps"/>; <see cref="NoCap"/> for none.</summary>
     public int FrameCap { get; private set; } = NoCap;
 
+    /// <summary>When the window system last refused a fullscreen, in the engine's real seconds; null while it never has.</summary>
+    public double? RefusedAt { get; private set; }
+
+    /// <summary>The host tells that the window system did not carry out a fullscreen, at <paramref name="realNow"/>, so the game can say so.</summary>
+    public void FullscreenRefused(double realNow) => RefusedAt = realNow;
+
     /// <summary>A setting was changed by the game (not by the host's <see cref="Take"/>).</summary>
     public event Action? Changed;
 

@@ -32,6 +32,8 @@ public static class Phrases
     public static readonly Phrase VSync = new("settings.vsync");
     public static readonly Phrase FrameCap = new("settings.frame_cap");
     public static readonly Phrase Shake = new("settings.shake");
+    /// <summary>The note of a fullscreen the window system did not carry out.</summary>
+    public static readonly Phrase FullscreenRefused = new("settings.fullscreen_refused");
     /// <summary>What the frame cap's button shows when there is none.</summary>
     public static readonly Phrase NoCap = new("settings.no_cap");
 

@@ -55,6 +55,7 @@ public static class MainScene
         RunHud.Build(canvas);
         EffectTemplates.MoneyPopup().SetParent(canvas, keepWorldPosition: false);
         ShieldButton.Build().SetParent(canvas, keepWorldPosition: false);
+        FullscreenNoteLook.Add(canvas, WidgetLook.Run);
         scene.Add(canvas);
         scene.Add(PauseScreen.Build());
 

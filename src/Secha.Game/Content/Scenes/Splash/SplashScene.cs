@@ -43,6 +43,7 @@ public static class SplashScene
         title.Add(new Wording { phrase = Phrases.Title });
         title.Add(new AudioSource { Clip = GameSounds.SplashClick });
         title.Add(new timerSplashScreen { t = label, f = TypeLooks.SplashTitle.ToArray() });
+        FullscreenNoteLook.Add(canvas, WidgetLook.Menu);
         scene.Add(canvas);
     }
 }
