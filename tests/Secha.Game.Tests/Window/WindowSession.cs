@@ -55,7 +55,8 @@ public sealed class WindowSession : IDisposable
         var folder = NewFolder();
         var run = new SmokeRun(folder);
         // Sixty frames a second, as a player's display paces them: the warm-up then spans the
-        // first seconds, the start tone's whole life among them, instead of a few milliseconds a frame.
+        // first seconds instead of a few milliseconds a frame, and the start tone, the first voice
+        // of the process to end, ends after it, among the frames whose allocations count.
         Directory.CreateDirectory(run.DataFolder);
         File.WriteAllText(Path.Combine(run.DataFolder, "window.json"),
             $$"""{ "width": {{Width}}, "height": {{Height}}, "fullscreen": false, "vSync": true, "frameCap": 60 }""");
