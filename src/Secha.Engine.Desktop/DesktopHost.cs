@@ -194,7 +194,11 @@ public sealed class DesktopHost : Game
     {
         _sceneToShow = scene;
         UploadMadePictures(double.PositiveInfinity);
+        // The pictures no scene in sight shows leave the GPU (the menu's in a run), and the memory
+        // the graphics library held for them goes back to the system.
+        bool released = Engine.Content is { } content && SpriteTextures.Release(content.InSight) > 0;
         if (GC.GetTotalAllocatedBytes() - _allocatedAtCollection >= LoadGarbageWorthCollecting) CollectLoadGarbage();
+        else if (released) NativeMemory.ReturnFreed();
     }
 
     /// <summary>Aggressive: the memory a load used is given back to the system, not kept for later.</summary>
@@ -236,7 +240,9 @@ public sealed class DesktopHost : Game
     {
         if (_ending) return;
         // The cap holds whether or not the display's refresh is waited for (vsync alone may be faster, or absent).
-        if (_replay == null) _pacer.Wait(Engine.Display.FrameCap);
+        // Input that came while the pacer waited is taken in now, not a frame later: the framework
+        // pumped the window's events before this frame began, before the wait.
+        if (_replay == null && _pacer.Wait(Engine.Display.FrameCap)) Sdl.PumpEvents();
         _stats.FrameStarting(Engine);
         if (_closeRequested)
         {

@@ -26,14 +26,15 @@ public sealed class FramePacer
         _frequency = frequency;
     }
 
-    /// <summary>Waits until the frame may start under <paramref name="cap"/> frames a second (0: no cap, no wait).</summary>
-    public void Wait(int cap)
+    /// <summary>Waits until the frame may start under <paramref name="cap"/> frames a second (0: no cap, no wait); true when it waited.</summary>
+    public bool Wait(int cap)
     {
         if (cap <= 0)
         {
             _next = -1;
-            return;
+            return false;
         }
+        bool waited = false;
         long period = _frequency / cap;
         long now = _now();
         if (_next < 0 || now - _next > period) _next = now;
@@ -41,8 +42,10 @@ public sealed class FramePacer
         {
             _sleep(left);
             now = _now();
+            waited = true;
         }
         _next += period;
+        return waited;
     }
 
     /// <summary>Sleeps while more than two milliseconds are left (the system's sleep is coarse), then yields the core.</summary>

@@ -160,6 +160,7 @@ public sealed class GameEngine : IHookCaller
         Physics.Clear();
         var scene = new Scene(name);
         Scene = scene;
+        Content?.Entered(name);
         build(scene);
         var roots = scene.Roots.ToArray();
         foreach (var r in roots) Enter(r);

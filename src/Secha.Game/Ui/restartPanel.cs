@@ -46,6 +46,7 @@ public sealed class restartPanel : Behaviour
         // and Pause's hold on the run, so the panel is left by its own two buttons only.
         foreach (var o in Game.Objects)
             if (o.Get<pause>() != null) o.SetActive(false);
+        SceneFlow.MenuInSight(Game);
     }
 
     /// <summary>Starts a new run.</summary>

@@ -44,16 +44,17 @@ public class FramePacerTests
     {
         var clock = new Clock();
         var pacer = clock.Pacer();
-        for (int i = 0; i < 10; i++) pacer.Wait(0);
+        for (int i = 0; i < 10; i++) Assert.False(pacer.Wait(0));
         Assert.Equal(0, clock.Now);
 
-        pacer.Wait(60);
-        pacer.Wait(60);
+        // It says whether it waited: the host takes in the input that came meanwhile only then.
+        Assert.False(pacer.Wait(60));
+        Assert.True(pacer.Wait(60));
         clock.Now += Second / 2; // a stall of half a second
         long before = clock.Now;
-        pacer.Wait(60);
+        Assert.False(pacer.Wait(60));
         Assert.Equal(before, clock.Now);
-        pacer.Wait(60);
+        Assert.True(pacer.Wait(60));
         // The next frame waits its full period again instead of hurrying to make up the stall.
         Assert.InRange(clock.Now - before, Second / 60 - 1, Second / 60 + 1);
     }

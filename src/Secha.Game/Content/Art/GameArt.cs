@@ -68,6 +68,21 @@ public sealed class GameArt
     /// </summary>
     public Task DrawInBackground(bool unhurried = false) => _shelf.DrawInBackground(workers: unhurried ? 1 : 0);
 
+    /// <summary>
+    /// Starts drawing what the scenes show (and drawing again what the host let go), as
+    /// <see cref="DrawInBackground(bool)"/> does for every picture; each call starts its own drawing.
+    /// </summary>
+    public Task DrawInBackground(Shown scenes, bool unhurried) => _shelf.DrawInBackground(scenes, workers: unhurried ? 1 : 0);
+
+    /// <summary>True once every picture the scenes show is drawn and held (none waits to be drawn again).</summary>
+    public bool IsReadyFor(Shown scenes) => _shelf.IsReadyFor(scenes);
+
+    /// <summary>Draws what the scenes show and is not held, this thread helping; returns once it is all held.</summary>
+    public void DrawFor(Shown scenes) => _shelf.DrawFor(scenes);
+
+    /// <summary>The scenes that show the named picture; one not of the set (the run's hero in other gear) counts as the run's.</summary>
+    public static Shown ShownIn(string name) => PictureScenes.Of(name);
+
     /// <summary>Someone waits for the pictures: those the background has yet to draw are drawn on every core but one.</summary>
     public void Hurry() => _shelf.Hurry();
 
