@@ -19,7 +19,7 @@ public static class CommandLine
 
     public static readonly string Usage =
         "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
-        "[--size WxH] [--fullscreen] [--mute] [--language " + LanguageCodes + "] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--help]" +
+        "[--size WxH] [--fullscreen] [--mute] [--language " + LanguageCodes + "] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--licenses] [--help]" +
         " | secha simulate --runs N ...";
 
     /// <summary>Ends the one line a command line that is not understood gets.</summary>
@@ -48,6 +48,7 @@ public static class CommandLine
         "  --export-sounds DIR   write every sound and music loop as WAV files and quit",
         "  --export-icons DIR    write the game's icon as PNG, .ico and .icns files and quit",
         "  --version             print the game's version",
+        "  --licenses            print the game's licence and the notices of the components it carries",
         "  --help                this text");
 
     /// <summary>The options, or a one-line reason why the command line is not understood.</summary>
@@ -91,7 +92,7 @@ public static class CommandLine
                 return v;
             }
 
-            bool flag = name is "--fullscreen" or "--mute" or "--version" or "--help" or "-h" or "--headless";
+            bool flag = name is "--fullscreen" or "--mute" or "--version" or "--licenses" or "--help" or "-h" or "--headless";
             if (flag && inline != null) return (null, $"{name} takes no value");
             switch (name)
             {
@@ -157,6 +158,7 @@ public static class CommandLine
                     break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--version": o = o with { Version = true }; break;
+                case "--licenses": o = o with { Licenses = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 default:

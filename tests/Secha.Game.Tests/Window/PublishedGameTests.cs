@@ -61,7 +61,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Equal($"secha {BuildInfo.Version}", text.Trim());
 
         var files = Directory.GetFiles(package.Folder).Select(Path.GetFileName).ToHashSet();
-        foreach (var needed in new[] { "README.md", "Inter-OFL.txt", "install.sh", "secha.desktop", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so" })
+        foreach (var needed in new[] { "README.md", "LICENSE", "THIRD-PARTY-NOTICES.txt", "Inter-OFL.txt", "install.sh", "secha.desktop", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so" })
             Assert.Contains(needed, files);
         // Native code: one executable, no runtime beside it to load assemblies, no assemblies, no symbols to carry.
         Assert.Equal("\u007fELF"u8.ToArray(), File.ReadAllBytes(package.Executable)[..4]);
@@ -73,6 +73,17 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Empty(foreign);
         Assert.False(Directory.Exists(Path.Combine(package.Folder, "runtimes")), "native libraries for other platforms came along");
         Assert.Contains("## Install", File.ReadAllText(Path.Combine(package.Folder, "README.md")));
+    }
+
+    [SkippableFact]
+    public void The_archive_carries_the_licence_and_a_notice_for_everything_it_ships_which_the_game_prints_as_well()
+    {
+        SkipUnlessAvailable();
+        ShippedNotices.AssertComplete(package.Folder, package.Folder, "libopenal.so");
+        var (code, printed) = PublishedGame.Run(package.Executable, ["--licenses"], new(), Patience);
+        Assert.Equal(0, code);
+        Assert.StartsWith(File.ReadAllText(Path.Combine(package.Folder, "LICENSE")).TrimEnd(), printed);
+        Assert.EndsWith(File.ReadAllText(Path.Combine(package.Folder, "THIRD-PARTY-NOTICES.txt")), printed);
     }
 
     [SkippableFact]

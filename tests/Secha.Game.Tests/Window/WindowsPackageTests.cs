@@ -54,6 +54,32 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
     }
 
     [SkippableFact]
+    public void The_archive_leaves_out_the_debugger_dump_and_network_files_and_has_a_notice_for_everything_it_ships()
+    {
+        RequirePackage(window: false);
+        var files = Directory.GetFiles(package.Folder).Select(Path.GetFileName).ToList();
+        var needless = files.Where(f => System.Text.RegularExpressions.Regex.IsMatch(f!, @"^(createdump\.exe|mscordaccore.*|mscordbi\.dll|Microsoft\.DiaSymReader\..*|msquic\.dll|System\.Net\..*)$")).ToList();
+        Assert.Empty(needless);
+        ShippedNotices.AssertComplete(package.Folder, package.Folder, "openal.dll");
+    }
+
+    [SkippableFact]
+    public void Secha_exe_is_sharp_at_any_scale_runs_as_itself_on_windows_10_and_11_speaks_utf8_and_says_who_made_it()
+    {
+        RequirePackage(window: false);
+        var program = Path.Combine(package.Folder, "Secha.exe");
+        var manifest = System.Text.Encoding.UTF8.GetString(PeResources.Find(program, PeResources.Manifest) ?? []);
+        foreach (var line in new[] { ">PerMonitorV2</dpiAwareness>", "<supportedOS Id=\"{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}\" />", ">UTF-8</activeCodePage>" })
+            Assert.Contains(line, manifest);
+        var version = PeResources.VersionStrings(PeResources.Find(program, PeResources.Version) ?? []);
+        Assert.Equal("СЕЧА", version.GetValueOrDefault("ProductName"));
+        Assert.Equal("The СЕЧА developers", version.GetValueOrDefault("CompanyName"));
+        Assert.Contains("The СЕЧА developers", version.GetValueOrDefault("LegalCopyright"));
+        Assert.Contains("СЕЧА", version.GetValueOrDefault("FileDescription"));
+        Assert.StartsWith(BuildInfo.Version, version.GetValueOrDefault("ProductVersion"));
+    }
+
+    [SkippableFact]
     public void Plays_four_hundred_frames_of_a_run_and_draws_them()
     {
         RequirePackage(window: true);
