@@ -229,10 +229,11 @@ void AddNotices(Entry entry, string folder)
     }
 }
 
+// A licence's standard text: the repository's own licences (LICENSES/), then those only components are under.
 string? Licence(string id)
 {
-    var file = Path.Combine(root, "build", "licences", id + ".txt");
-    return File.Exists(file) ? Read(file) : null;
+    var file = new[] { Path.Combine(root, "LICENSES", id + ".txt"), Path.Combine(root, "build", "licences", id + ".txt") }.FirstOrDefault(File.Exists);
+    return file != null ? Read(file) : null;
 }
 
 static bool IsBinary(string path)

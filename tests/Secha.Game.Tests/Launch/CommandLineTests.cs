@@ -23,6 +23,7 @@ public class CommandLineTests
         { ["--language=ru"], new LaunchOptions { Language = Secha.Game.Words.Languages.Russian } },
         { ["--gallery", "g.png", "--export-sounds", "wav"], new LaunchOptions { GalleryPath = "g.png", SoundsFolder = "wav" } },
         { ["--export-icons=icons", "--version"], new LaunchOptions { IconsFolder = "icons", Version = true } },
+        { ["--licenses"], new LaunchOptions { Licenses = true } },
         // The last of a repeated option holds.
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } },
     };
@@ -58,6 +59,7 @@ public class CommandLineTests
     [InlineData("--language wants ru, en or de, not 'russian'", "--language=russian")]
     [InlineData("--language needs a value", "--language")]
     [InlineData("--mute takes no value", "--mute=")]
+    [InlineData("--licenses takes no value", "--licenses=all")]
     [InlineData("--version takes no value", "--version=1")]
     [InlineData("--export-icons wants a folder", "--export-icons=")]
     [InlineData("--screenshot wants a .png file, not 'shot.jpg'", "--screenshot", "shot.jpg")]
