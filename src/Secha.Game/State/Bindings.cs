@@ -153,12 +153,6 @@ public static class Bindings
         game.Gamepad.PickupButton = PadOf(Deed.Pickup);
     }
 
-    /// <summary>Stores every binding as it is now.</summary>
-    public static void Store(Secha.Engine.Storage.PreferenceStore prefs)
-    {
-        foreach (var slot in Slots) Progress.Store(prefs, slot.Key);
-    }
-
     public static void RestoreDefaults()
     {
         foreach (var slot in Slots) slot.Value = slot.Default;

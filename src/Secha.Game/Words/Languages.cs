@@ -32,7 +32,10 @@ public static class Languages
     public static Language? ForSession = null;
 
     /// <summary>The language the game speaks now; a stored number no file has is taken as Russian.</summary>
-    public static Language Current => (uint)arg.language < (uint)All.Count ? All[arg.language] : Russian;
+    public static Language Current => Of(arg.language);
+
+    /// <summary>The language the store keeps <paramref name="stored"/> for; Russian for a number no file has.</summary>
+    public static Language Of(int stored) => (uint)stored < (uint)All.Count ? All[stored] : Russian;
 
     /// <summary>The language of a short code ("ru", "en"), or null for a code no file has.</summary>
     public static Language? Parse(string code) => All.FirstOrDefault(l => l.Code == code);
@@ -47,7 +50,10 @@ public static class Languages
     }
 
     /// <summary>The player's choice: the game speaks it at once, stores it, and it holds over the command line's from now on.</summary>
-    public static void Switch(GameEngine game, Language language)
+    public static void Switch(GameEngine game, Language language) => SettingsCatalogue.Language.Set(game, language.Stored);
+
+    /// <summary>How the language's setting changes: <see cref="Switch"/> does it through the setting, which then tells its watchers.</summary>
+    internal static void Speak(GameEngine game, Language language)
     {
         ForSession = null;
         arg.language = language.Stored;

@@ -169,14 +169,15 @@ public class SettingsTableTests : MenuTest
         Press(EntryNames.Settings);
         Press(EntryNames.SettingsTabs[1]);
         var sound = Host.Require(EntryNames.Music).Require<settings>();
-        Assert.Equal("ON", sound.shakeState!.Text);
+        var shake = sound.RowOf(SettingsCatalogue.Shake).State!;
+        Assert.Equal("ON", shake.Text);
         Press(EntryNames.ShakeButton);
-        Assert.Equal(("OFF", 0, 0), (sound.shakeState.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
+        Assert.Equal(("OFF", 0, 0), (shake.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
 
         Press(EntryNames.SettingsTabs[0]);
         var bar = Host.Require(EntryNames.MusicVolumeSlider);
         Host.TapAtPixel(Host.PixelOf(bar));
-        Assert.Equal(("50", 0.5f, 0.5f), (sound.musicValue!.Text, Engine.Audio.BusVolume(AudioBus.Music), Engine.Prefs.GetFloat("music_volume", -1)));
+        Assert.Equal(("50", 0.5f, 0.5f), (sound.RowOf(SettingsCatalogue.MusicVolume).Percent!.Text, Engine.Audio.BusVolume(AudioBus.Music), Engine.Prefs.GetFloat("music_volume", -1)));
         // The menu's music, playing all along, was turned down as it played.
         Assert.Equal(0.5f, Host.Audio.Changes.Last(c => c.Source == EntryNames.Music).BusVolume);
         Assert.Equal(1f, Engine.Audio.BusVolume(AudioBus.Effects));
@@ -189,9 +190,11 @@ public class SettingsTableTests : MenuTest
         Press(EntryNames.Settings);
         Press(EntryNames.SettingsTabs[1]);
         var sound = Host.Require(EntryNames.Music).Require<settings>();
+        var (fullscreen, vsync, frameCap) = (sound.RowOf(SettingsCatalogue.Fullscreen).State!, sound.RowOf(SettingsCatalogue.VSync).State!,
+            sound.RowOf(SettingsCatalogue.FrameCap).State!);
         var display = Engine.Display;
         // The defaults are what the game did before the settings existed: a window, vsync, no cap.
-        Assert.Equal(("OFF", "ON", "нет"), (sound.fullscreenState!.Text, sound.vsyncState!.Text, sound.frameCapState!.Text));
+        Assert.Equal(("OFF", "ON", "нет"), (fullscreen.Text, vsync.Text, frameCap.Text));
 
         Press(EntryNames.FullscreenButton);
         Press(EntryNames.VSyncButton);
@@ -199,16 +202,16 @@ public class SettingsTableTests : MenuTest
         for (int i = 0; i < 5; i++)
         {
             Press(EntryNames.FrameCapButton);
-            caps.Add(sound.frameCapState.Text);
+            caps.Add(frameCap.Text);
         }
         Assert.Equal((true, false), (display.Fullscreen, display.VSync));
         Assert.Equal(new[] { "30", "60", "120", "144", "нет" }, caps);
-        Assert.Equal(("ON", "OFF"), (sound.fullscreenState.Text, sound.vsyncState.Text));
+        Assert.Equal(("ON", "OFF"), (fullscreen.Text, vsync.Text));
 
         // F11 in the window, or a fullscreen the window system refused, changes the host's settings: the switch follows.
         display.Take(fullscreen: false, vsync: false, frameCap: 60);
         Host.Step();
-        Assert.Equal(("OFF", "60"), (sound.fullscreenState.Text, sound.frameCapState.Text));
+        Assert.Equal(("OFF", "60"), (fullscreen.Text, frameCap.Text));
     }
 
     [Theory]

@@ -114,9 +114,10 @@ public class SettingsTests : MenuTest
         Engine.Prefs.SetInt("shake", 0);
         OpenMenu();
 
-        Assert.Equal(35f, Settings.musicSlider!.Value, 3);
-        Assert.Equal(60f, Settings.effectsSlider!.Value, 3);
-        Assert.Equal(("35", "60", "OFF"), (Settings.musicValue!.Text, Settings.effectsValue!.Text, Settings.shakeState!.Text));
+        var (music, effects) = (Settings.RowOf(SettingsCatalogue.MusicVolume), Settings.RowOf(SettingsCatalogue.EffectsVolume));
+        Assert.Equal(35f, music.Slider!.Value, 3);
+        Assert.Equal(60f, effects.Slider!.Value, 3);
+        Assert.Equal(("35", "60", "OFF"), (music.Percent!.Text, effects.Percent!.Text, Settings.RowOf(SettingsCatalogue.Shake).State!.Text));
     }
 
     [Fact]
@@ -126,7 +127,7 @@ public class SettingsTests : MenuTest
         Press(EntryNames.Settings);
         Host.TapAtPixel(Host.PixelOf(Host.Require(EntryNames.EffectsVolumeSlider)));
 
-        Assert.Equal(("50", 0.5f, 0.5f, 0.5f), (Settings.effectsValue!.Text, arg.effects_volume, Engine.Audio.BusVolume(AudioBus.Effects), Engine.Prefs.GetFloat("effects_volume", -1)));
+        Assert.Equal(("50", 0.5f, 0.5f, 0.5f), (Settings.RowOf(SettingsCatalogue.EffectsVolume).Percent!.Text, arg.effects_volume, Engine.Audio.BusVolume(AudioBus.Effects), Engine.Prefs.GetFloat("effects_volume", -1)));
         Assert.Equal(1f, Engine.Audio.BusVolume(AudioBus.Music));
     }
 
@@ -140,7 +141,7 @@ public class SettingsTests : MenuTest
         for (int i = 0; i < 2; i++)
         {
             Press(EntryNames.ShakeButton);
-            turns.Add((Settings.shakeState!.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
+            turns.Add((Settings.RowOf(SettingsCatalogue.Shake).State!.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
         }
         Assert.Equal(new[] { ("OFF", 0, 0), ("ON", 1, 1) }, turns);
     }

@@ -7,25 +7,23 @@ using Secha.Game.Content.Type;
 namespace Secha.Game.Content.Scenes.Entry;
 
 /// <summary>
-/// The settings panel: pages chosen by tabs. Sound: the music switch and the master, music and
-/// effects volumes. Screen: fullscreen, vsync, the frame cap, the screen shake and the language;
-/// all but the language (<see cref="LanguageSwitch"/>) are driven by the menu music's <see cref="settings"/>.
+/// The settings panel: pages chosen by tabs, each laid out from <see cref="SettingsCatalogue"/>.
+/// Sound and screen: a row per setting, driven by the menu music's <see cref="settings"/>.
 /// Controls: the keys and pad buttons of each deed, driven by the page's <see cref="controlsSettings"/>.
 /// </summary>
 /// <remarks>
-/// A page's rows stand one <see cref="RowPitch"/> apart from <see cref="FirstRowY"/> down: a
-/// caption at the left and a control at the right. To add a row to the screen page, call
-/// <see cref="SwitchRow"/> (or build your own control at <see cref="ControlX"/>) on
-/// <see cref="ScreenPage"/> of the built panel at <see cref="ScreenRowY"/>(5), the first free row;
-/// the focus finds a new button by itself, in reading order.
+/// A page's rows stand from <see cref="FirstRowY"/> down, in the catalogue's order: a caption at
+/// the left and a switch's or a choice's button at the right (the next row <see cref="RowPitch"/>
+/// lower), or a caption with the percent at its right and a slider under them (the next row
+/// <see cref="SliderPitch"/> lower). The focus finds a new button by itself, in reading order.
 /// </remarks>
 internal static class SettingsPanel
 {
     /// <summary>The caption of the open page's tab: dark on its gold face.</summary>
     public static readonly Color4 OpenTabCaption = new(0.16f, 0.06f, 0.08f, 1f);
 
-    /// <summary>Where the pages' first row stands, and the step down to the next, in panel units.</summary>
-    public const float FirstRowY = 1.6f, RowPitch = 0.85f;
+    /// <summary>Where the pages' first row stands, and the step down to the next after a button's row and after a slider's, in panel units.</summary>
+    public const float FirstRowY = 1.6f, RowPitch = 0.85f, SliderPitch = 1.25f;
 
     /// <summary>Where a row's caption starts and how wide it may be, and where its control stands (its middle).</summary>
     public const float CaptionX = -4.3f, CaptionWidth = 5.6f, ControlX = 3.05f;
@@ -60,62 +58,60 @@ internal static class SettingsPanel
         var controlsPage = new SceneObject(EntryNames.ControlsPage, panel);
         pages.pages = [soundPage, screenPage, controlsPage];
 
-        BuildSound(soundPage, sound);
+        BuildRows(soundPage, SettingsPage.Sound, sound);
+        BuildRows(screenPage, SettingsPage.Screen, sound);
+        // The music's and the volume's rows are the ones the behaviour's own fields name.
+        sound.t = [sound.RowOf(SettingsCatalogue.Volume).Percent!, sound.RowOf(SettingsCatalogue.Music).State!];
+        sound.slider = sound.RowOf(SettingsCatalogue.Volume).Slider!;
         // The focus starts on the first setting, as it did before the panel had tabs.
-        focus.Default = soundPage.Children.First(c => c.Name == EntryNames.MusicButton).Require<Button>();
-        BuildScreen(screenPage, sound);
+        focus.Default = soundPage.Children.First(c => c.Name == sound.rows[0].Setting.Name).Require<Button>();
         BuildControls(controlsPage);
 
         Widgets.Button(panel, EntryNames.Back, Phrases.Back, new Vector2(0, -3.4f), look).Click.Add(menu, nameof(entry.openMain), panel);
         return panel;
     }
 
-    /// <summary>The screen page of a built panel.</summary>
-    public static SceneObject ScreenPage(SceneObject panel) => panel.Children.First(c => c.Name == EntryNames.ScreenPage);
-
-    /// <summary>Where row <paramref name="n"/> (from 0) of the screen page stands.</summary>
-    public static float ScreenRowY(int n) => FirstRowY - n * RowPitch;
-
-    private static void BuildSound(SceneObject page, settings sound)
+    /// <summary>The rows of one page's settings, in the catalogue's order, each bound to <paramref name="sound"/>.</summary>
+    private static void BuildRows(SceneObject page, SettingsPage which, settings sound)
     {
-        var music = SwitchRow(page, EntryNames.MusicButton, Phrases.Music, FirstRowY, sound, nameof(settings.sound_switcher));
-        var (master, masterValue) = SliderRow(page, EntryNames.VolumeSlider, Phrases.MasterVolume, 0.75f, sound,
-            nameof(settings.slider_func_text), nameof(settings.slider_func_end));
-        var (musicBar, musicValue) = SliderRow(page, EntryNames.MusicVolumeSlider, Phrases.MusicVolume, -0.5f, sound,
-            nameof(settings.music_volume_text), nameof(settings.music_volume_end));
-        var (effectsBar, effectsValue) = SliderRow(page, EntryNames.EffectsVolumeSlider, Phrases.EffectsVolume, -1.75f, sound,
-            nameof(settings.effects_volume_text), nameof(settings.effects_volume_end));
-        sound.t = [masterValue, music];
-        sound.slider = master;
-        (sound.musicSlider, sound.musicValue) = (musicBar, musicValue);
-        (sound.effectsSlider, sound.effectsValue) = (effectsBar, effectsValue);
-    }
-
-    private static void BuildScreen(SceneObject page, settings sound)
-    {
-        sound.fullscreenState = SwitchRow(page, EntryNames.FullscreenButton, Phrases.Fullscreen, ScreenRowY(0), sound, nameof(settings.fullscreen_switcher));
-        sound.vsyncState = SwitchRow(page, EntryNames.VSyncButton, Phrases.VSync, ScreenRowY(1), sound, nameof(settings.vsync_switcher));
-        sound.frameCapState = SwitchRow(page, EntryNames.FrameCapButton, Phrases.FrameCap, ScreenRowY(2), sound, nameof(settings.frame_cap_next));
-        sound.shakeState = SwitchRow(page, EntryNames.ShakeButton, Phrases.Shake, ScreenRowY(3), sound, nameof(settings.shake_switcher));
-        var language = page.Add(new LanguageSwitch());
-        language.state = SwitchRow(page, EntryNames.LanguageButton, Phrases.LanguageCaption, ScreenRowY(4), language,
-            nameof(LanguageSwitch.language_switcher));
+        var rows = new List<settings.Row>(sound.rows);
+        float y = FirstRowY;
+        foreach (var setting in SettingsCatalogue.On(which))
+        {
+            var row = new settings.Row(setting);
+            switch (setting.Control)
+            {
+                case SettingControl.Switch or SettingControl.Choice:
+                    row.State = ButtonRow(page, setting, y, sound);
+                    y -= RowPitch;
+                    break;
+                case SettingControl.Slider:
+                    (row.Slider, row.Percent) = SliderRow(page, setting, y, sound);
+                    y -= SliderPitch;
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(which), setting.Control, $"the {which} page has no row for a {setting.Control} ('{setting.Id}')");
+            }
+            rows.Add(row);
+        }
+        sound.rows = rows.ToArray();
     }
 
     /// <summary>A caption at the left and, at the right, a narrow button whose caption shows the setting's state; the state's label.</summary>
-    public static Label SwitchRow(SceneObject page, string name, Phrase caption, float y, Component target, string method)
+    private static Label ButtonRow(SceneObject page, Setting setting, float y, settings sound)
     {
-        Caption(page, name, caption, y);
-        var (button, state) = RowButton(page, name, Phrases.On.Shown, new Vector2(ControlX, y));
-        button.Click.Add(target, method);
+        Caption(page, setting.Name, setting.Caption, y);
+        var (button, state) = RowButton(page, setting.Name, settings.On, new Vector2(ControlX, y));
+        Bind(button.Click, sound, setting.Operation, nameof(settings.press), setting);
         return state;
     }
 
     /// <summary>A caption with the value in percent at its right, and the slider under them.</summary>
-    private static (Slider, Label) SliderRow(SceneObject page, string name, Phrase caption, float y, settings sound, string changed, string ended)
+    private static (Slider, Label) SliderRow(SceneObject page, Setting setting, float y, settings sound)
     {
         var look = WidgetLook.Menu;
-        Caption(page, name, caption, y);
+        string name = setting.Name;
+        Caption(page, name, setting.Caption, y);
         // The percent ends where the switches' buttons end, inside the plate's frame.
         float valueEnd = ControlX + GameArt.Shared.Get(ArtNames.RowButton).Size.X / 2;
         var value = Widgets.TextAt(page, "Значение · " + name, "100", valueEnd, y, 1.6f, 0.42f, look, font: TypeLooks.Text, align: TextAlign.Right,
@@ -130,9 +126,16 @@ internal static class SettingsPanel
             KeyStep = 5,
         });
         FocusMarks.Add(slider, ArtNames.FocusSlider);
-        slider.ValueChanged.Add(sound, changed);
-        slider.DragEnded.Add(sound, ended);
+        Bind(slider.ValueChanged, sound, setting.Operation, nameof(settings.slider_text), setting);
+        Bind(slider.DragEnded, sound, setting.EndOperation, nameof(settings.slider_end), setting);
         return (slider, value);
+    }
+
+    /// <summary>Binds a control's event to the setting's own operation of <c>settings</c>, or to the shared one with the setting's id.</summary>
+    private static void Bind(UiEvent e, settings sound, string? own, string shared, Setting setting)
+    {
+        if (own != null) e.Add(sound, own);
+        else e.Add(sound, shared, setting.Id);
     }
 
     /// <summary>A row's caption, flush left from <paramref name="x"/>.</summary>
@@ -164,43 +167,43 @@ internal static class SettingsPanel
         return (button, label);
     }
 
-    /// <summary>The deeds of the controls page, a row each, and the names the rows' captions take.</summary>
-    private static readonly (Deed Deed, string Name, Phrase Caption)[] ControlRows =
-    [
-        (Deed.Up, "Вверх", Phrases.Up), (Deed.Down, "Вниз", Phrases.Down), (Deed.Right, "Вправо", Phrases.Right), (Deed.Left, "Влево", Phrases.Left),
-        (Deed.Shield, "Щит", Phrases.ShieldDeed), (Deed.Pickup, "Подобрать", Phrases.PickUp), (Deed.Pause, "Пауза", Phrases.Pause),
-    ];
-
     private const float ControlsFirstY = 1.45f, ControlsPitch = 0.53f;
     private static readonly float[] ControlColumns = [-0.95f, 1.15f, 3.3f];
 
-    /// <summary>The controls page: a row per deed with its first key, a move's second key and its pad button; "by default" under them.</summary>
+    /// <summary>The column of a binding on the controls page: the first key, a move's second key, the pad button.</summary>
+    private static int ColumnOf(Bindings.Slot slot) => slot.Pad ? 2 : slot.Set;
+
+    /// <summary>
+    /// The controls page: a row per deed of the catalogue's bindings, in their order, with its first
+    /// key, a move's second key and its pad button; "by default" under them.
+    /// </summary>
     private static void BuildControls(SceneObject page)
     {
         var look = WidgetLook.Menu;
+        var bindings = SettingsCatalogue.On(SettingsPage.Controls).ToArray();
         var controls = page.Add(new controlsSettings { captions = new Label[Bindings.Slots.Length] });
         (string Name, Phrase Caption)[] headers = [("Клавиша", Phrases.KeyColumn), ("Вторая", Phrases.SecondKey), ("Геймпад", Phrases.Gamepad)];
         for (int c = 0; c < headers.Length; c++)
             Widgets.TextAt(page, "Столбец · " + headers[c].Name, headers[c].Caption, ControlColumns[c], ControlsFirstY + 0.5f, 1.95f, 0.3f, look,
                 font: TypeLooks.Button, align: TextAlign.Center, color: look.Gold);
-        for (int r = 0; r < ControlRows.Length; r++)
+        var deeds = bindings.Select(b => b.Slot!.Deed).Distinct().ToArray();
+        for (int r = 0; r < deeds.Length; r++)
         {
-            var (deed, rowName, caption) = ControlRows[r];
+            var ofDeed = bindings.Where(b => b.Slot!.Deed == deeds[r]).ToArray();
+            var caption = ofDeed[0].Caption;
             float y = ControlsFirstY - r * ControlsPitch;
-            Caption(page, rowName, caption, y, width: 2.6f, size: 0.34f);
+            // The row's caption is found by its Russian words, whatever the game speaks.
+            Caption(page, caption.In(Languages.Russian), caption, y, width: 2.6f, size: 0.34f);
             for (int c = 0; c < ControlColumns.Length; c++)
             {
-                bool pad = c == 2;
-                int set = c == 1 ? 1 : 0;
-                if (set == 1 && deed is not (Deed.Up or Deed.Down or Deed.Right or Deed.Left)) continue;
-                var slot = Bindings.SlotOf(deed, pad, set);
+                if (ofDeed.FirstOrDefault(b => ColumnOf(b.Slot!) == c) is not { Slot: { } slot } binding) continue;
                 int index = Array.IndexOf(Bindings.Slots, slot);
-                var (button, label) = RowButton(page, EntryNames.Binding(slot.Key), ControlNames.Of(slot), new Vector2(ControlColumns[c], y), 0.3f, small: true);
+                var (button, label) = RowButton(page, binding.Name, ControlNames.Of(slot), new Vector2(ControlColumns[c], y), 0.3f, small: true);
                 button.Click.Add(controls, nameof(controlsSettings.capture), index);
                 controls.captions[index] = label;
             }
         }
-        float bottom = ControlsFirstY - ControlRows.Length * ControlsPitch - 0.12f;
+        float bottom = ControlsFirstY - deeds.Length * ControlsPitch - 0.12f;
         controls.status = Widgets.TextAt(page, "Ожидание клавиши", Phrases.PressAKey, CaptionX, bottom, 5.2f, 0.3f, look,
             font: TypeLooks.Text, color: look.Gold);
         controls.status.ShrinkToFit = true;
