@@ -1,3 +1,4 @@
+using Secha.Game.Words;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
@@ -29,15 +30,15 @@ public class SettingsCatalogueTests : MenuTest
             if (page == SettingsPage.Controls)
             {
                 // A row per deed, in the order the deeds come: each binding's button beside its deed's caption.
-                Assert.All(settings, s => Assert.Equal(Y("Подпись · " + s.Caption.Russian), Y(s.Name)));
-                var deeds = settings.Select(s => "Подпись · " + s.Caption.Russian).Distinct().Select(Y).ToArray();
+                Assert.All(settings, s => Assert.Equal(Y("Подпись · " + s.Caption.In(Languages.Russian)), Y(s.Name)));
+                var deeds = settings.Select(s => "Подпись · " + s.Caption.In(Languages.Russian)).Distinct().Select(Y).ToArray();
                 Assert.Equal(deeds.OrderByDescending(y => y), deeds);
                 continue;
             }
             // Each row under the one before it, with its caption.
             var heights = settings.Select(s => Y(s.Name)).ToArray();
             Assert.Equal(heights.OrderByDescending(y => y).Distinct(), heights);
-            Assert.All(settings, s => Assert.Equal(s.Caption.Russian, CaptionOf(pageObject, s)));
+            Assert.All(settings, s => Assert.Equal(s.Caption.Shown, CaptionOf(pageObject, s)));
         }
         Assert.All(SettingsCatalogue.All, s => Assert.Equal((s.Id, s.Default), (s.Id, s.Value(Engine))));
         // Stored under its own key, and each key once; the host's settings are kept with its window instead.
