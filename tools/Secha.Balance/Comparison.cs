@@ -7,15 +7,16 @@ namespace Secha.Balance;
 /// runs' own scatter alone. A change larger than the spread is one the balance made, not chance.
 /// </summary>
 /// <param name="Before">Null where the figure has no value (a level no career reached).</param>
-public sealed record Moved(string Name, double? Before, double? After, double Spread)
+/// <param name="Backed">Whether a value on one side only stands for at least half of that side's careers.</param>
+public sealed record Moved(string Name, double? Before, double? After, double Spread, bool Backed = true)
 {
     public double? Change => Before is { } b && After is { } a ? a - b : null;
 
     /// <summary>
-    /// Changed by more than its spread; a level reached on one side only counts as moved where no
-    /// career of the other side reached it.
+    /// Changed by more than its spread; a level no career of one side reached counts as moved
+    /// where at least half the careers of the other side reached it.
     /// </summary>
-    public bool IsMoved => Change is { } change ? Math.Abs(change) > Spread : Before.HasValue != After.HasValue;
+    public bool IsMoved => Change is { } change ? Math.Abs(change) > Spread : Before.HasValue != After.HasValue && Backed;
 
     /// <summary>+1 higher after, -1 lower after, 0 unmoved.</summary>
     public int Direction => !IsMoved ? 0 : Change is { } c ? Math.Sign(c) : After.HasValue ? -1 : 1;
@@ -79,8 +80,9 @@ public static class Comparison
                     double spread = rb.Count >= 2 && ra.Count >= 2
                         ? Z * Math.Sqrt(Mean(rb).Variance / rb.Count + Mean(ra).Variance / ra.Count)
                         : double.PositiveInfinity;
+                    int careers = rb.Count > 0 ? before.Document.RunsOfEachCareer.Count : after.Document.RunsOfEachCareer.Count;
                     figures.Add(new Moved(texts.Format("level.reached", texts.Piece(piece), level),
-                        rb.Count > 0 ? rb.Average() : null, ra.Count > 0 ? ra.Average() : null, spread));
+                        rb.Count > 0 ? rb.Average() : null, ra.Count > 0 ? ra.Average() : null, spread, 2 * Math.Max(rb.Count, ra.Count) >= careers));
                 }
         return figures;
     }
