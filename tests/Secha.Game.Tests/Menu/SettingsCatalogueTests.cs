@@ -48,6 +48,29 @@ public class SettingsCatalogueTests : MenuTest
     }
 
     [Fact]
+    public void A_page_of_more_rows_than_fit_draws_its_steps_closer_alike_and_one_that_fits_keeps_its_pitches()
+    {
+        var screen = SettingsCatalogue.On(SettingsPage.Screen).ToArray();
+        Assert.Equal([1.6f, 0.75f, -0.1f, -0.95f, -1.8f], SettingsPanel.RowHeights(screen), new FloatNear());
+        var sound = SettingsCatalogue.On(SettingsPage.Sound).ToArray();
+        Assert.Equal([1.6f, 0.75f, -0.5f, -1.75f], SettingsPanel.RowHeights(sound), new FloatNear());
+
+        // Two more switches and a slider at the foot: the slider's bar still clears the way back.
+        var crowded = screen.Concat([SettingsCatalogue.Shake, SettingsCatalogue.Music, SettingsCatalogue.Volume]).ToArray();
+        var heights = SettingsPanel.RowHeights(crowded);
+        var steps = heights.Zip(heights.Skip(1), (a, b) => a - b).ToArray();
+        Assert.Equal(SettingsPanel.LowestRowY, heights[^1] - SettingsPanel.SliderDrop, 3);
+        Assert.All(steps[..^1], step => Assert.Equal(steps[0], step, 3));
+        Assert.True(steps[0] < SettingsPanel.RowPitch);
+    }
+
+    private sealed class FloatNear : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-4f;
+        public int GetHashCode(float value) => 0;
+    }
+
+    [Fact]
     public void A_watcher_is_told_at_each_change_of_its_setting_the_hosts_own_included_and_no_more_once_its_object_is_gone()
     {
         OpenMenu();

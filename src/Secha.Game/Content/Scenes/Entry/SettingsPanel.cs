@@ -25,6 +25,9 @@ internal static class SettingsPanel
     /// <summary>Where the pages' first row stands, and the step down to the next after a button's row and after a slider's, in panel units.</summary>
     public const float FirstRowY = 1.6f, RowPitch = 0.85f, SliderPitch = 1.25f;
 
+    /// <summary>How far under its caption a slider stands.</summary>
+    public const float SliderDrop = 0.6f;
+
     /// <summary>Where a row's caption starts and how wide it may be, and where its control stands (its middle).</summary>
     public const float CaptionX = -4.3f, CaptionWidth = 5.6f, ControlX = 3.05f;
 
@@ -74,27 +77,51 @@ internal static class SettingsPanel
     /// <summary>The rows of one page's settings, in the catalogue's order, each bound to <paramref name="sound"/>.</summary>
     private static void BuildRows(SceneObject page, SettingsPage which, settings sound)
     {
+        var settings = SettingsCatalogue.On(which).ToArray();
+        var heights = RowHeights(settings);
         var rows = new List<settings.Row>(sound.rows);
-        float y = FirstRowY;
-        foreach (var setting in SettingsCatalogue.On(which))
+        for (int i = 0; i < settings.Length; i++)
         {
-            var row = new settings.Row(setting);
-            switch (setting.Control)
-            {
-                case SettingControl.Switch or SettingControl.Choice:
-                    row.State = ButtonRow(page, setting, y, sound);
-                    y -= RowPitch;
-                    break;
-                case SettingControl.Slider:
-                    (row.Slider, row.Percent) = SliderRow(page, setting, y, sound);
-                    y -= SliderPitch;
-                    break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(which), setting.Control, $"the {which} page has no row for a {setting.Control} ('{setting.Id}')");
-            }
+            var (setting, row) = (settings[i], new settings.Row(settings[i]));
+            if (setting.Control == SettingControl.Slider) (row.Slider, row.Percent) = SliderRow(page, setting, heights[i], sound);
+            else row.State = ButtonRow(page, setting, heights[i], sound);
             rows.Add(row);
         }
         sound.rows = rows.ToArray();
+    }
+
+    /// <summary>The lowest a row's control may reach, clear of the way back under the pages.</summary>
+    public const float LowestRowY = -2.45f;
+
+    /// <summary>
+    /// Where each row stands: one <see cref="RowPitch"/> under a button's row, one <see cref="SliderPitch"/>
+    /// under a slider's; a page that would reach under <see cref="LowestRowY"/> has its steps drawn closer alike.
+    /// </summary>
+    public static float[] RowHeights(IReadOnlyList<Setting> settings)
+    {
+        var steps = new float[settings.Count];
+        float reach = 0;
+        for (int i = 0; i < settings.Count; i++)
+        {
+            steps[i] = settings[i].Control switch
+            {
+                SettingControl.Switch or SettingControl.Choice => RowPitch,
+                SettingControl.Slider => SliderPitch,
+                _ => throw new ArgumentOutOfRangeException(nameof(settings), settings[i].Control, $"no row of the sound or screen page is a {settings[i].Control} ('{settings[i].Id}')"),
+            };
+            if (i < settings.Count - 1) reach += steps[i];
+        }
+        // A slider at the foot hangs under its caption.
+        float room = FirstRowY - LowestRowY - (settings.Count > 0 && settings[^1].Control == SettingControl.Slider ? SliderDrop : 0);
+        float squeeze = reach > room ? room / reach : 1;
+        var heights = new float[settings.Count];
+        float y = FirstRowY;
+        for (int i = 0; i < settings.Count; i++)
+        {
+            heights[i] = y;
+            y -= steps[i] * squeeze;
+        }
+        return heights;
     }
 
     /// <summary>A caption at the left and, at the right, a narrow button whose caption shows the setting's state; the state's label.</summary>
@@ -117,7 +144,7 @@ internal static class SettingsPanel
         var value = Widgets.TextAt(page, "Значение · " + name, "100", valueEnd, y, 1.6f, 0.42f, look, font: TypeLooks.Text, align: TextAlign.Right,
             color: look.Gold);
         var track = GameArt.Shared.Get(ArtNames.SliderTrack);
-        var bar = new SceneObject(name, page) { LocalPosition = new Vector3(0, y - 0.6f, 0) };
+        var bar = new SceneObject(name, page) { LocalPosition = new Vector3(0, y - SliderDrop, 0) };
         var slider = bar.Add(new Slider
         {
             Size = track.Size, MinValue = 0, MaxValue = 100, WholeNumbers = true, Interactable = true,
