@@ -12,11 +12,11 @@ namespace Secha.Game.Tests.Desktop;
 public class SdlEventSourceTests
 {
     // SDL_EventType.
-    private const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301, TextInput = 0x303;
-    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
+    internal const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301, TextInput = 0x303;
+    internal const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
     private const uint FingerDown = 0x700, FingerUp = 0x701, FingerMotion = 0x702;
     // SDL_WindowEventID, SDL_BUTTON_*, SDL_Keymod, and the ids SDL gives the devices it makes up.
-    private const byte FocusGained = 12, FocusLost = 13, LeftButton = 1, RightButton = 3;
+    internal const byte FocusGained = 12, FocusLost = 13, LeftButton = 1, RightButton = 3;
     private const ushort LeftShift = 0x0001, LeftAlt = 0x0100;
     private const uint TouchMouseId = uint.MaxValue;
     private const long MouseTouchId = -1, Screen = 7, Trackpad = 9;
@@ -54,13 +54,13 @@ public class SdlEventSourceTests
         return bytes;
     }
 
-    private static byte[] Key(uint type, int scancode, ushort mod = 0, bool repeat = false) =>
+    internal static byte[] Key(uint type, int scancode, ushort mod = 0, bool repeat = false) =>
         Union(new SDL_KeyboardEvent { type = type, timestamp = 5, windowID = 1, state = (byte)(type == KeyDown ? 1 : 0), repeat = (byte)(repeat ? 1 : 0), keysym = new SDL_Keysym { scancode = scancode, sym = 0x40000000 | scancode, mod = mod } });
 
-    private static byte[] Button(uint type, int x, int y, byte button = LeftButton, uint which = 0) =>
+    internal static byte[] Button(uint type, int x, int y, byte button = LeftButton, uint which = 0) =>
         Union(new SDL_MouseButtonEvent { type = type, timestamp = 5, windowID = 1, which = which, button = button, state = (byte)(type == MouseButtonDown ? 1 : 0), clicks = 1, x = x, y = y });
 
-    private static byte[] Motion(int x, int y, uint which = 0) =>
+    internal static byte[] Motion(int x, int y, uint which = 0) =>
         Union(new SDL_MouseMotionEvent { type = MouseMotion, timestamp = 5, windowID = 1, which = which, state = 1, x = x, y = y, xrel = 3, yrel = -2 });
 
     private static byte[] Finger(uint type, float x, float y, long device = Screen, long finger = 1) =>
