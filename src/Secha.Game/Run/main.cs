@@ -90,7 +90,8 @@ public sealed class main : Behaviour
         }
         else
         {
-            int c = Game.Random.Range(0, 2);
+            // Each kind of foe at even odds: 0 or 1 for the pawn and the giant.
+            int c = Game.Random.Range(0, enemie.Length);
             Game.Create(enemie[c], new Vector3(Spawns.Foe.At.X, coordY(c), Spawns.Foe.At.Z));
         }
     }

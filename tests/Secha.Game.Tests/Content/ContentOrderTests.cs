@@ -103,7 +103,7 @@ public class ContentOrderTests
         Sprite Picture(string name) => new(name, 1, 1, new byte[4], 100f);
         var sky = Picture(ArtNames.Sky);
         var menuPanel = Picture(ArtNames.PanelMenu);
-        var foe = Picture(ArtNames.PawnFrame("walk", 0));
+        var foe = Picture(ArtNames.FoeFrame(FoeKinds.Pawn, "walk", 0));
         var goneGear = Picture("hero-123.walk.0");
 
         // Before any scene, and in the menu (whose play button leads to the run), every picture stays.

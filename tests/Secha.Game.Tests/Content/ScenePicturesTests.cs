@@ -1,3 +1,4 @@
+using Secha.Game.Content;
 using System.Collections;
 using System.Reflection;
 using Secha.Engine;
@@ -39,7 +40,7 @@ public class ScenePicturesTests
     {
         Assert.Equal(Shown.Menu, GameArt.ShownIn(ArtNames.PanelMenu));
         Assert.Equal(Shown.Menu, GameArt.ShownIn(ArtNames.MenuBody(7)));
-        Assert.Equal(Shown.Run, GameArt.ShownIn(ArtNames.GiantFrame("walk", 0)));
+        Assert.Equal(Shown.Run, GameArt.ShownIn(ArtNames.FoeFrame(FoeKinds.Giant, "walk", 0)));
         Assert.Equal(Shown.Run, GameArt.ShownIn(ArtNames.PanelPause));
         Assert.Equal(Shown.Both, GameArt.ShownIn(ArtNames.Sky));
     }

@@ -23,8 +23,7 @@ public static class ArtNames
     public static string MenuShield(int level) => $"menu.shield.{level}";
 
     // Foes.
-    public static string PawnFrame(string state, int frame) => $"pawn.{state}.{frame}";
-    public static string GiantFrame(string state, int frame) => $"giant.{state}.{frame}";
+    public static string FoeFrame(FoeKind kind, string state, int frame) => $"{kind.Pictures}.{state}.{frame}";
     public const string Arrow = "arrow";
 
     // Pickups and hazards.

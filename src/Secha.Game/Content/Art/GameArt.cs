@@ -27,7 +27,7 @@ public sealed class GameArt
 
     /// <summary>How many bytes of drawn pictures may wait for the host before drawing waits for it.</summary>
     private const long BacklogLimit = 16L << 20;
-    private readonly Lazy<FoeLook> _pawn, _giant;
+    private readonly Dictionary<FoeKind, Lazy<FoeLook>> _foes;
 
     /// <summary>The pictures of this process, each drawn on first use or by <see cref="DrawInBackground"/>.</summary>
     public static GameArt Shared => SharedArt.Value;
@@ -44,8 +44,7 @@ public sealed class GameArt
         _names = jobs.Select(j => j.Name).ToList();
         _fullBleed = jobs.Where(j => j.FullBleed).Select(j => j.Name).ToHashSet();
         _heroes[(0, 0, 0)] = new Lazy<HeroLook>(() => HeroLook.From(0, 0, 0, Get));
-        _pawn = new Lazy<FoeLook>(() => FoeLook.From(FoeKind.Pawn, Get));
-        _giant = new Lazy<FoeLook>(() => FoeLook.From(FoeKind.Giant, Get));
+        _foes = FoeKinds.All.ToDictionary(kind => kind, kind => new Lazy<FoeLook>(() => FoeLook.From(kind, Get)));
         if (drawNow) _shelf.DrawAll();
     }
 
@@ -158,17 +157,13 @@ public sealed class GameArt
     /// <summary>Where the menu's shield ("Щит") goes relative to its body, at scale 1: on the hero's forearm.</summary>
     public static Vector2 MenuShieldOffset => MenuHeroArt.ShieldOffset;
 
-    public FoeLook Pawn => _pawn.Value;
-    public FoeLook Giant => _giant.Value;
-    public FoeLook Foe(FoeKind kind) => kind == FoeKind.Pawn ? Pawn : Giant;
+    /// <summary>The look of a kind of <see cref="FoeKinds"/>; a kind that is not in the table has none and fails.</summary>
+    public FoeLook Foe(FoeKind kind) =>
+        _foes.TryGetValue(kind, out var look) ? look.Value : throw new ArgumentOutOfRangeException(nameof(kind), kind.Name, "no pictures are drawn for a foe kind outside the table");
 
-    /// <summary>The foe look for an enemy template's `type`, the pawn's or the giant's name.</summary>
-    public FoeLook FoeFor(string type) => type switch
-    {
-        MainNames.Pawn => Pawn,
-        MainNames.Giant => Giant,
-        _ => throw new ArgumentException($"no foe look for '{type}'", nameof(type)),
-    };
+    /// <summary>The foe look for an enemy template's `type`, the name of a kind of <see cref="FoeKinds"/>.</summary>
+    public FoeLook FoeFor(string type) =>
+        Foe(FoeKinds.Named(type) ?? throw new ArgumentException($"no foe look for '{type}'", nameof(type)));
 
     /// <summary>
     /// The run's hero wearing the given levels (0 to 7). Drawn on first request, then kept while
@@ -245,9 +240,6 @@ public sealed class GameArt
         return new StateAnimation("beh") { FinalValue = 4 }.With(0, look.WalkClip).With(1, look.ContactClip).With(4, look.DeadClip);
     }
 
-    public IAnimationProgram PawnAnimation() => FoeAnimation(FoeKind.Pawn);
-    public IAnimationProgram GiantAnimation() => FoeAnimation(FoeKind.Giant);
-
     /// <summary>The touch area's controller: boolean "beh" true shakes it briefly; its own picture is left alone.</summary>
     public static IAnimationProgram TouchAreaJolt() => new StateAnimation("beh", isBool: true)
         .With(false, new AnimationClip("still"))
@@ -296,8 +288,7 @@ public sealed class GameArt
             jobs.Add(new(ArtNames.MenuSword(l), n => MenuHeroArt.Sword(n, l)));
             jobs.Add(new(ArtNames.MenuShield(l), n => MenuHeroArt.Shield(n, l)));
         }
-        jobs.AddRange(FoeLook.Jobs(FoeKind.Pawn));
-        jobs.AddRange(FoeLook.Jobs(FoeKind.Giant));
+        foreach (var kind in FoeKinds.All) jobs.AddRange(FoeLook.Jobs(kind));
         jobs.Add(new(ArtNames.Arrow, PickupArt.Arrow));
 
         jobs.Add(new(ArtNames.Bubble, PickupArt.Bubble));
