@@ -74,7 +74,7 @@ public static class Charts
         return Math.Ceiling(longest / 30000) * 1000;
     }
 
-    private static Plot NewPlot(Texts texts, string title, string x, string y)
+    private static Plot NewPlot(string title, string x, string y)
     {
         if (!_fontAdded)
         {
@@ -103,7 +103,7 @@ public static class Charts
 
     private static Chart DistanceChart(IReadOnlyList<Layer> layers, Texts texts)
     {
-        var plot = NewPlot(texts, texts["distance.title"], texts["distance.axis"], texts["runs.share"]);
+        var plot = NewPlot(texts["distance.title"], texts["distance.axis"], texts["runs.share"]);
         var (width, bins) = Bins(layers);
         int n = layers.Count;
         for (int k = 0; k < n; k++)
@@ -156,7 +156,7 @@ public static class Charts
 
     private static Chart LevelChart(IReadOnlyList<Layer> layers, Texts texts, int piece)
     {
-        var plot = NewPlot(texts, texts.Format("levels.title", texts.Piece(piece)), texts["run.axis"], texts["level.axis"]);
+        var plot = NewPlot(texts.Format("levels.title", texts.Piece(piece)), texts["run.axis"], texts["level.axis"]);
         int n = layers.Count;
         for (int k = 0; k < n; k++)
         {
@@ -214,7 +214,7 @@ public static class Charts
 
     private static Chart DeathsChart(IReadOnlyList<Layer> layers, Texts texts)
     {
-        var plot = NewPlot(texts, texts["deaths.title"], texts["distance.axis"], texts["runs.share"]);
+        var plot = NewPlot(texts["deaths.title"], texts["distance.axis"], texts["runs.share"]);
         var (width, bins) = Bins(layers);
         int n = layers.Count;
         var bars = new List<Bar>();
@@ -251,7 +251,7 @@ public static class Charts
 
     private static Chart MoneyChart(IReadOnlyList<Layer> layers, Texts texts)
     {
-        var plot = NewPlot(texts, texts["money.title"], texts["distance.axis"], texts.Game("material.money"));
+        var plot = NewPlot(texts["money.title"], texts["distance.axis"], texts.Game("material.money"));
         int n = layers.Count;
         for (int k = 0; k < n; k++)
         {
@@ -267,7 +267,7 @@ public static class Charts
 
     private static Chart MaterialsChart(IReadOnlyList<Layer> layers, Texts texts)
     {
-        var plot = NewPlot(texts, texts["materials.title"], texts["distance.axis"], texts["per.run"]);
+        var plot = NewPlot(texts["materials.title"], texts["distance.axis"], texts["per.run"]);
         string[] names = ["material.metal", "material.leather", "material.blood"];
         Func<RunRecord, int>[] of = [r => r.Metal, r => r.Leather, r => r.Blood];
         int n = layers.Count;
@@ -288,7 +288,7 @@ public static class Charts
 
     private static Chart FoesChart(IReadOnlyList<Layer> layers, Texts texts)
     {
-        var plot = NewPlot(texts, texts["foes.title"], texts["run.axis"], texts["per.run"]);
+        var plot = NewPlot(texts["foes.title"], texts["run.axis"], texts["per.run"]);
         int n = layers.Count;
         for (int k = 0; k < n; k++)
             foreach (var (of, colour, name) in new (Func<RunRecord, double>, Color, string)[] { (r => r.FoesKilled, Foes, "foes.killed"), (r => r.ExchangesLost, Lost, "exchanges.lost") })

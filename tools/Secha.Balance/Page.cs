@@ -33,10 +33,10 @@ public static class Page
         var moved = figures.Where(f => f.IsMoved).ToArray();
         b.Append("<h2>").Append(E(texts["moved"])).AppendLine("</h2>");
         if (moved.Length == 0) b.Append("<p>").Append(E(texts["nothing.moved"])).AppendLine("</p>");
-        else Table(b, moved, texts, withDirection: true);
+        else Table(b, moved, texts);
         Pictures(b, charts, texts);
         b.Append("<h2>").Append(E(texts["all.figures"])).AppendLine("</h2>");
-        Table(b, figures, texts, withDirection: true);
+        Table(b, figures, texts);
         return End(b);
     }
 
@@ -88,7 +88,7 @@ public static class Page
     {
         var report = file.Report;
         b.Append("<table><tr><th>").Append(E(texts["figure"])).Append("</th><th>").Append(E(texts["median"])).Append("</th><th>")
-            .Append(E(texts["p10.column"])).Append("</th><th>").Append(E(texts["p90.column"])).Append("</th><th>").Append(E(texts["mean"])).AppendLine("</th></tr>");
+            .Append(E(texts["p10"])).Append("</th><th>").Append(E(texts["p90"])).Append("</th><th>").Append(E(texts["mean"])).AppendLine("</th></tr>");
         foreach (var (name, of) in SimulationReport.Figures)
         {
             var s = report.Of(of);
@@ -123,24 +123,19 @@ public static class Page
         b.AppendLine("</table>");
     }
 
-    private static void Table(StringBuilder b, IEnumerable<Moved> figures, Texts texts, bool withDirection)
+    private static void Table(StringBuilder b, IEnumerable<Moved> figures, Texts texts)
     {
         b.Append("<table><tr><th>").Append(E(texts["figure"])).Append("</th><th>").Append(E(texts["before"])).Append("</th><th>").Append(E(texts["after"]))
-            .Append("</th><th>").Append(E(texts["change"])).Append("</th><th>± ").Append(E(texts["spread"])).Append("</th>");
-        if (withDirection) b.Append("<th>").Append(E(texts["direction"])).Append("</th>");
-        b.AppendLine("</tr>");
+            .Append("</th><th>").Append(E(texts["change"])).Append("</th><th>± ").Append(E(texts["spread"])).Append("</th><th>")
+            .Append(E(texts["direction"])).AppendLine("</th></tr>");
         foreach (var f in figures)
         {
             b.Append(f.IsMoved ? "<tr class=\"moved\">" : "<tr>").Append("<td>").Append(E(f.Name)).Append("</td><td>").Append(E(Value(f.Before, texts)))
                 .Append("</td><td>").Append(E(Value(f.After, texts))).Append("</td><td>")
                 .Append(f.Change is { } c ? c.ToString("+0.##;−0.##;0", Inv) : "").Append("</td><td>")
                 .Append(double.IsFinite(f.Spread) ? f.Spread.ToString("0.##", Inv) : "").Append("</td>");
-            if (withDirection)
-            {
-                string cls = f.Direction > 0 ? "up" : f.Direction < 0 ? "down" : "";
-                b.Append("<td class=\"").Append(cls).Append("\">").Append(f.Direction == 0 ? "" : E((f.Direction > 0 ? "↑ " : "↓ ") + texts[f.Direction > 0 ? "up" : "down"])).Append("</td>");
-            }
-            b.AppendLine("</tr>");
+            string cls = f.Direction > 0 ? "up" : f.Direction < 0 ? "down" : "";
+            b.Append("<td class=\"").Append(cls).Append("\">").Append(f.Direction == 0 ? "" : E((f.Direction > 0 ? "↑ " : "↓ ") + texts[f.Direction > 0 ? "up" : "down"])).AppendLine("</td></tr>");
         }
         b.AppendLine("</table>");
     }

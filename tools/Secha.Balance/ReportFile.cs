@@ -21,6 +21,7 @@ public sealed class ReportFile
     {
         Path = path;
         Document = document;
+        Runs = document.RunsOfEachCareer.SelectMany(c => c).ToArray();
         Report = new SimulationReport { Player = document.Player, Seed = document.Seed, FromScratch = document.FromScratch, Careers = document.RunsOfEachCareer };
     }
 
@@ -28,7 +29,8 @@ public sealed class ReportFile
     public SimulationDocument Document { get; }
     /// <summary>The report's runs as the game's own summary reads them.</summary>
     public SimulationReport Report { get; }
-    public IReadOnlyList<RunRecord> Runs => Document.RunsOfEachCareer.SelectMany(c => c).ToArray();
+    /// <summary>Every run of every career, in order.</summary>
+    public IReadOnlyList<RunRecord> Runs { get; }
 
     public static ReportFile Read(string path)
     {
