@@ -475,7 +475,7 @@ public sealed class DesktopHost : Game
     private void UpdateView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        View = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        View = Letterbox.ForWindow(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void SaveWindowSettings()

@@ -394,6 +394,7 @@ public sealed class GameEngine : IHookCaller
     {
         _recorder?.BeginFrame(realSeconds, View.Pixels);
         Time.BeginFrame(realSeconds);
+        View.KeepEdges();
         RunPhysics();                           // 1
         _input.Run();                           // 2
         RunFrameHooks();                        // 3

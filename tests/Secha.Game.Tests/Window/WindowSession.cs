@@ -9,8 +9,8 @@ namespace Secha.Game.Tests.Window;
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
-    /// <summary>The smoke run's window: 4:3, so the 16:9 view gets bars above and below.</summary>
-    public const int Width = 800, Height = 600;
+    /// <summary>The smoke run's window: 5:4, taller than the tallest (4:3) view, so the view gets bars above and below.</summary>
+    public const int Width = 800, Height = 640;
 
     private readonly Lazy<SmokeRun> _smoke;
     private readonly List<string> _folders = new();

@@ -17,6 +17,7 @@ internal static class FullscreenNoteLook
     public static void Add(SceneObject canvas, WidgetLook look, float y = -4.3f)
     {
         var holder = new SceneObject(Name, canvas);
+        holder.Add(new ScreenEdge { Edge = Edge.Bottom });
         var note = new SceneObject("Заметка", holder) { LocalPosition = new Vector3(0, y, 0) };
         note.Add(new Image { Size = new Vector2(11.5f, 0.72f), Color = new Color4(0.05f, 0.02f, 0.05f, 0.82f) });
         var words = Widgets.Text(note, "Надпись", Phrases.FullscreenRefused, Vector2.Zero, 0.36f, look, font: TypeLooks.Text, width: 11f, color: look.Gold);

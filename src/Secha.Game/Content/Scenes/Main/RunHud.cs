@@ -33,6 +33,8 @@ internal static class RunHud
     {
         var art = GameArt.Shared;
         var hud = new SceneObject(MainNames.Hud, canvas);
+        // Along the top of the screen, however tall it is.
+        hud.Add(new ScreenEdge { Edge = Edge.Top });
         var ui = hud.Add(new UIController());
 
         ui.slider = Widgets.Bar(hud, "Здоровье", art.Get(ArtNames.HeroBarBack), art.Get(ArtNames.HeroBarFill), new Vector2(-5.6f, 4.4f));
@@ -46,9 +48,9 @@ internal static class RunHud
         {
             if (i == ShieldChargesLabel)
             {
-                // The shield charges stand beside the shield button that spends them.
+                // The shield charges stand beside the shield button that spends them, which keeps to the middle of the screen's side.
                 var at = ShieldButton.Place + ShieldButton.CountOffset;
-                ui.t[i] = Widgets.TextAt(hud, names[i], "", at.X, at.Y, 1.4f, 0.42f, WidgetLook.Run, align: TextAlign.Center);
+                ui.t[i] = Widgets.TextAt(canvas, names[i], "", at.X, at.Y, 1.4f, 0.42f, WidgetLook.Run, align: TextAlign.Center);
                 continue;
             }
             float x = StatsX + column++ * StatsStep;
