@@ -20,6 +20,8 @@ public sealed class settingsPages : Behaviour
     public Sprite? openFace, closedFace;
     public Color4 currentColor = Color4.White;
     public Color4 otherColor = Color4.White;
+    /// <summary>The shadow under the open tab's caption, and under the others'.</summary>
+    public Color4 currentShadow = Color4.Black, otherShadow = Color4.Black;
 
     /// <summary>The page shown.</summary>
     public int current;
@@ -34,7 +36,7 @@ public sealed class settingsPages : Behaviour
         for (int i = 0; i < pages.Length; i++)
         {
             if (pages[i].ActiveSelf != (i == index)) pages[i].SetActive(i == index);
-            if (i < tabs.Length) tabs[i].Color = i == index ? currentColor : otherColor;
+            if (i < tabs.Length) (tabs[i].Color, tabs[i].Shadow) = i == index ? (currentColor, currentShadow) : (otherColor, otherShadow);
             if (i < tabFaces.Length && (i == index ? openFace : closedFace) is { } face) tabFaces[i].Sprite = face;
         }
     }

@@ -44,6 +44,8 @@ internal static class SettingsPanel
         var pages = panel.Add(new settingsPages
         {
             currentColor = OpenTabCaption, otherColor = look.Text.WithAlpha(0.7f),
+            // Dark letters on the gold face catch a little light rather than cast a shadow.
+            currentShadow = new Color4(1f, 0.95f, 0.7f, 0.35f), otherShadow = Widgets.Shadow,
             openFace = art.Get(ArtNames.OpenTab), closedFace = art.Get(ArtNames.RowButton),
         });
         pages.tabs = new Label[tabs.Count];
