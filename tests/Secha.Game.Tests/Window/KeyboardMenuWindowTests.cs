@@ -70,11 +70,11 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         // The panel opens on the music; over it are the tabs, the controls' last.
         Key("Up", Focus(EntryNames.SettingsTabs[^1]));
         Key("Return", "press '" + EntryNames.SettingsTabs[^1] + "' by key");
-        // Down the page to the pause's row, then along it to its key.
+        // Down the pad's column under the tab to the pause's row, then left along it to its key.
         string binding = EntryNames.Binding("key_pause");
-        for (int i = 0; i < 30 && !game.Log.TrimEnd().EndsWith(Focus(binding), StringComparison.Ordinal); i++)
-            Key(game.Log.TrimEnd().EndsWith(Focus(EntryNames.Binding("pad_pause")), StringComparison.Ordinal) ? "Left" : "Down", "focus on");
-        Assert.EndsWith(Focus(binding), game.Log.TrimEnd(), StringComparison.Ordinal);
+        foreach (var pad in new[] { "pad_up", "pad_down", "pad_right", "pad_left", "pad_shield", "pad_pickup", "pad_pause" })
+            Key("Down", Focus(EntryNames.Binding(pad)));
+        Key("Left", Focus(binding));
         Key("Return", "press '" + binding + "' by key Enter");
         // P by its place, beside O and under 0: the binding names the key that sits there.
         Key("p", controlsSettings.BoundLine + " key_pause P");
