@@ -39,9 +39,6 @@ public static class Bindings
 
     public const int None = -1;
 
-    /// <summary>Grows by one at every change, so what shows the bindings knows when to write them again.</summary>
-    public static int version;
-
     /// <summary>One binding: the deed, whether it is a pad button's, which of a move's two keys, and the variable that holds it.</summary>
     public sealed class Slot(Deed deed, bool pad, int set, string field, int defaultValue, Func<int> get, Action<int> put)
     {
@@ -143,7 +140,6 @@ public static class Bindings
         foreach (var other in Slots)
             if (!ReferenceEquals(other, slot) && other.Pad == slot.Pad && other.Value == value) other.Value = old;
         slot.Value = value;
-        version++;
     }
 
     /// <summary>Tells the engine's pad which buttons make the moves and the pickup.</summary>
@@ -156,7 +152,6 @@ public static class Bindings
     public static void RestoreDefaults()
     {
         foreach (var slot in Slots) slot.Value = slot.Default;
-        version++;
     }
 
     /// <summary>
@@ -174,7 +169,6 @@ public static class Bindings
             log.Write($"stored {slot.Key} {slot.Value} cannot be used; taking {taken}");
             slot.Value = taken;
         }
-        version++;
     }
 
     private static bool Usable(Slot slot, int value, int index)
