@@ -27,8 +27,11 @@ public sealed class DesktopInputTests : IDisposable
     [InlineData("!A | A+B | A+B | B", "· | B | · | ·")]
     // A stick leant while away waits to come back near the middle before it leans for the game.
     [InlineData("!lean | lean | centre | lean", "· | · | · | lean")]
-    // A pad pulled out while the window is away is still heard lost, and one plugged in afresh starts anew.
+    // A pad pulled out while the window is away is still heard lost, and one plugged in afresh starts anew, its stick too.
     [InlineData("A | !A | !none | A", "A | · | lost | A")]
+    [InlineData("!lean | !none | lean", "· | lost | lean")]
+    // A button held from before leaves the stick to the player.
+    [InlineData("!A | A+lean | A+lean", "· | lean | lean")]
     public void The_pad_is_heard_only_while_the_window_has_the_focus_and_not_for_what_it_held_from_before(string frames, string expected)
     {
         var input = Input();
@@ -36,18 +39,14 @@ public sealed class DesktopInputTests : IDisposable
         foreach (var frame in frames.Split('|', StringSplitOptions.TrimEntries))
         {
             bool active = !frame.StartsWith('!');
-            _pad = frame.TrimStart('!') switch
-            {
-                "none" => GamepadState.None,
-                "lean" => new GamepadState(true, new Vector2(0.9f, 0), GamepadButtons.None),
-                "centre" => new GamepadState(true, Vector2.Zero, GamepadButtons.None),
-                var buttons => new GamepadState(true, Vector2.Zero, buttons.Split('+').Aggregate(GamepadButtons.None, (all, b) => all | b switch
+            var parts = frame.TrimStart('!').Split('+');
+            _pad = parts[0] == "none" ? GamepadState.None : new GamepadState(true, parts.Contains("lean") ? new Vector2(0.9f, 0) : Vector2.Zero,
+                parts.Aggregate(GamepadButtons.None, (all, b) => all | b switch
                 {
                     "A" => GamepadButtons.A,
                     "B" => GamepadButtons.B,
                     _ => GamepadButtons.None,
-                })),
-            };
+                }));
             input.Read(_host.Engine, active, 1280, 720, Letterbox.Fit(1280, 720));
             _host.Step();
             var seen = _host.Engine.Input;
@@ -57,6 +56,26 @@ public sealed class DesktopInputTests : IDisposable
             said.Add(heard.Count == 0 ? "·" : string.Join("+", heard));
         }
         Assert.Equal(expected, string.Join(" | ", said));
+    }
+
+    [Fact]
+    public void Alt_Enter_switches_fullscreen_in_its_frame_only()
+    {
+        var input = Input();
+        var view = Letterbox.Fit(1280, 720);
+        var said = new List<bool>();
+        // SDL_KeyboardEvent for Return (40) with the left Alt (0x0100) held, then frames with no key.
+        var e = new byte[56];
+        MemoryMarshal.Write(e, 0x300u);
+        MemoryMarshal.Write(e.AsSpan(16), 40);
+        MemoryMarshal.Write(e.AsSpan(24), (ushort)0x0100);
+        _events.Hear(e);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            input.Read(_host.Engine, true, 1280, 720, view);
+            said.Add(input.FullscreenToggled);
+        }
+        Assert.Equal([true, false, false], said);
     }
 
     [Fact]

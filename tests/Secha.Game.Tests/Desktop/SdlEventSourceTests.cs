@@ -77,9 +77,9 @@ public class SdlEventSourceTests
             "press 100 50; move 120 50; move 140 60; release 140 60"
         },
         {
-            "a key held and repeated by the system counts once, Alt+Enter switches fullscreen, Shift+Tab goes back; typed text and F5 are no key",
+            "a key held and repeated by the system counts once, Alt+Enter switches fullscreen, Shift+Tab goes back; typed text, F5 and a scancode past SDL's last are no key",
             [[Key(KeyDown, Up), Key(KeyDown, Up, repeat: true), Key(KeyDown, Up, repeat: true)], [Key(KeyUp, Up), Key(KeyDown, W),
-              Union(new SDL_TextInputEvent { type = TextInput }), Key(KeyDown, F5), Key(KeyDown, Return, LeftAlt), Key(KeyDown, Tab, LeftShift)]],
+              Union(new SDL_TextInputEvent { type = TextInput }), Key(KeyDown, F5), Key(KeyDown, 512), Key(KeyUp, 512), Key(KeyDown, Return, LeftAlt), Key(KeyDown, Tab, LeftShift)]],
             "key Up | key W; fullscreen; key BackTab"
         },
         {
