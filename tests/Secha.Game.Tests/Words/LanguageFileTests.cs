@@ -29,6 +29,25 @@ public class LanguageFileTests
         Assert.Equal(Languages.All.Skip(1).Append(Languages.Russian), Languages.All.Select(Languages.After));
     }
 
+    /// <summary>The schema translators' tools check the files with says what the files hold: its keys, the required ones, the shape of an id.</summary>
+    [Fact]
+    public void Each_file_holds_what_the_schema_beside_them_describes()
+    {
+        using var schema = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(Path.Combine(Folder, "language.schema.json")));
+        var root = schema.RootElement;
+        var allowed = root.GetProperty("properties").EnumerateObject().Select(p => p.Name).ToHashSet();
+        var required = root.GetProperty("required").EnumerateArray().Select(r => r.GetString()!).ToArray();
+        var idShape = new System.Text.RegularExpressions.Regex(root.GetProperty("properties").GetProperty("texts").GetProperty("propertyNames").GetProperty("pattern").GetString()!);
+        foreach (var language in Languages.All)
+        {
+            using var file = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(Path.Combine(Folder, language.Code + ".json")));
+            var keys = file.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+            Assert.Empty(keys.Except(allowed));
+            Assert.Empty(required.Except(keys));
+            Assert.All(language.Ids, id => Assert.Matches(idShape, id));
+        }
+    }
+
     [Fact]
     public void Russian_holds_every_id_the_code_names_and_no_id_twice()
     {
