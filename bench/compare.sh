@@ -5,8 +5,11 @@
 # scene's first frame, frames of the run (3000 of them), peak resident memory, the window's draw time, the
 # game's own allocations per frame, and the game's start-up phases read from its log. The game runs muted
 # (the bare program plays no sound); its peak memory is measured again with the sound on, in a run and through
-# the default start to the menu. Each figure is the median over the rounds; the machine's load average is
-# printed beside them.
+# the default start to the menu; and once more, 1200 frames of the run, against the bare program holding only
+# the textures a run frame draws. A loaded round follows (busy processes on twice the cores, started and
+# stopped here) for the run scene's first frame, then the latency benchmark's median, 99th percentile and
+# worst, quiet and loaded. Each figure is the median over the rounds; the machine's load average is printed
+# beside them.
 #
 #   bench/compare.sh [ROUNDS]        (default 5; needs Xvfb, /usr/bin/time and the .NET SDK)
 set -euo pipefail
@@ -14,6 +17,8 @@ set -euo pipefail
 rounds="${1:-5}"
 frames=3000
 heard=600
+# The run a player sees first, muted, against the bare program holding only the textures a run frame draws.
+run=1200
 # Past the splash's five seconds into the menu, at the few hundred frames a second a virtual display runs.
 menu=2400
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -48,6 +53,9 @@ run_rounds() {
             local game="$work/game-$build/Secha" bare="$work/bare-$build/Secha.Bare"
             echo "bare_${build}_start $(timed "$bare" "$work/sizes.txt" 1) $(grep -o 'first frame [0-9.]*' "$work/out" | awk '{print $3}')"
             echo "barerun_${build}_start $(timed "$bare" "$work/sizes.txt" 1 --run-textures)"
+            echo "barerun_${build}_frames $(timed "$bare" "$work/sizes.txt" $run --run-textures)"
+            rm -rf "$work/data-run"
+            echo "game_${build}_run $(timed "$game" --scene Main --frames $run --mute --data "$work/data-run")"
             rm -rf "$work/data"
             echo "game_${build}_start $(timed "$game" --frames 1 --mute --data "$work/data" --log "$work/start.log")"
             echo "bare_${build}_frames $(timed "$bare" "$work/sizes.txt" $frames) $(grep -o 'draw [0-9.]* µs' "$work/out" | awk '{print $2}')"
@@ -73,6 +81,24 @@ run_rounds() {
     done
 }
 
+# The run scene's first frame once more with busy processes on twice the cores beside it, started
+# and stopped here: a player's machine that is doing something else.
+loaded_rounds() {
+    local busy=() i build
+    for _ in $(seq 1 $((2 * $(nproc)))); do sh -c 'while :; do :; done' & busy+=($!); done
+    for i in $(seq 1 "$rounds"); do
+        echo "loaded round $i of $rounds" >&2
+        for build in native r2r; do
+            echo "loadedbare_${build}_start $(timed "$work/bare-$build/Secha.Bare" "$work/sizes.txt" 1) $(grep -o 'first frame [0-9.]*' "$work/out" | awk '{print $3}')"
+            rm -rf "$work/data-loaded"
+            timed "$work/game-$build/Secha" --scene Main --frames 1 --mute --data "$work/data-loaded" --log "$work/loaded.log" >/dev/null
+            echo "loadedgame_${build}_main $(logged_at "$work/loaded.log" "scene 'Main' shown")"
+        done
+    done
+    kill "${busy[@]}" 2>/dev/null || true
+    wait "${busy[@]}" 2>/dev/null || true
+}
+
 # One virtual display for every run, on a free display number it picks itself; stopped at the end.
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp -noreset 3>"$work/display" >/dev/null 2>&1 &
 xvfb=$!
@@ -82,6 +108,13 @@ export DISPLAY=":$(head -1 "$work/display")"
 load_before="$(cut -d' ' -f1-3 /proc/loadavg)"
 run_rounds >"$work/results" </dev/null
 load_after="$(cut -d' ' -f1-3 /proc/loadavg)"
+loaded_rounds >>"$work/results" </dev/null
+load_loaded="$(cut -d' ' -f1-3 /proc/loadavg)"
+# From a click or a key to the frame that acts on it, at 60 frames a second, quiet and loaded (the
+# benchmark starts its own display, and its own busy processes).
+echo "latency, quiet and loaded..." >&2
+dotnet run --project "$root/bench/Secha.Bench" -c Release -- latency 100 >"$work/latency-quiet.txt" 2>&1 || true
+dotnet run --project "$root/bench/Secha.Bench" -c Release -- latency 100 --load >"$work/latency-loaded.txt" 2>&1 || true
 
 median() { sort -g | awk '{ a[NR] = $1 } END { if (NR == 0) print "nan"; else print (NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
 col() { awk -v k="$1" -v c="$2" '$1 == k && NF >= c { print $c }' "$work/results" | median; }
@@ -110,8 +143,10 @@ figure() {
 figure "start to first frame and exit: game {g}, bare {b}" 'game_{g}_start' 2 'bare_{b}_start' 2 s
 figure "start and exit: game {g}, bare {b} of the run's textures only" 'game_{g}_start' 2 'barerun_{b}_start' 2 s
 figure "--scene Main to its first frame: game {g}, bare {b}'s first" 'game_{g}_main' 2 'bare_{b}_start' 4 s
+figure "the same, loaded (2 busy processes a core): game {g}, bare {b}" 'loadedgame_{g}_main' 2 'loadedbare_{b}_start' 4 s
 figure "frames, whole process, $frames frames: both {b}" 'game_{g}_frames' 2 'bare_{b}_frames' 2 s "" same
 figure "peak resident memory, $frames frames of the run: game {g}, bare {b}" 'game_{g}_frames' 3 'bare_{b}_frames' 3 MiB mib
+figure "peak, $run frames of the run, muted: game {g}, run-texture bare {b}" 'game_{g}_run' 3 'barerun_{b}_frames' 3 MiB mib
 figure "peak memory with the sound on, $heard frames: game {g}, bare {b}" 'game_{g}_heard' 2 'bare_{b}_frames' 3 MiB mib
 figure "peak, sound on, the default start to the menu: game {g}, bare {b}" 'game_{g}_menuheard' 2 'bare_{b}_frames' 3 MiB mib
 figure "draw, CPU per frame (the window's draw call): both {b}" 'game_{g}_frames' 4 'bare_{b}_frames' 4 µs "" same
@@ -120,6 +155,12 @@ for b in native r2r; do
     read -r mean largest quiet quietmean <<<"${alloc:-- - - -}"
     printf 'allocated per frame after 300 warm-up frames (%s): %s bytes a frame (largest %s); %s quiet frames: %s bytes a frame\n' "$b" "$mean" "$largest" "$quiet" "$quietmean"
 done
+printf '\nfrom a click or a key to the frame that acts on it, 60 frames a second (the latency benchmark, 100 tries each):\n'
+for what in quiet loaded; do
+    grep -E '^  (click|arrow)' "$work/latency-$what.txt" | sed -E "s/^  ([a-z]+).*: (median .*)$/  $what, \1: \2/" || echo "  $what: no figures (see the latency benchmark)"
+done
+printf 'load average during the loaded round: %s at its end\n' "$load_loaded"
+
 printf '\nstart-up phases of the game (seconds since the process started, median):\n'
 for b in native r2r; do
     printf '  %-6s first frame %s, splash %s, menu ready %s; run ready (started with --scene Main) %s\n' "$b" \

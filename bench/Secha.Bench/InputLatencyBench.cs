@@ -9,7 +9,8 @@ namespace Secha.Bench;
 /// taps an arrow key, and each try is timed from the moment the command is handed to xdotool (one
 /// xdotool reading commands as they come, so no program start is counted) to the moment the game's
 /// log holds the line of the frame that acted on it (the tap, the key). The tries are spread over
-/// the phase of the frame by a seeded random pause, so the worst case is met.
+/// the phase of the frame by a seeded random pause, so the worst case is met. The game runs at sixty
+/// frames a second; with <c>--load</c> busy processes on twice the cores run beside it.
 /// Needs Xvfb and xdotool; the game is built (Release) first.
 /// </summary>
 internal static class InputLatencyBench
@@ -19,6 +20,8 @@ internal static class InputLatencyBench
     public static int Run(string[] args)
     {
         int tries = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 100;
+        // With --load, busy processes on twice the cores run beside the game (started and stopped here).
+        bool loaded = args.Contains("--load");
         if (Find("Xvfb") is not { } xvfb || Find("xdotool") is not { } xdotool)
         {
             Console.Error.WriteLine("latency: needs Xvfb and xdotool on the PATH");
@@ -38,7 +41,13 @@ internal static class InputLatencyBench
         server.BeginErrorReadLine();
         var env = new Dictionary<string, string> { ["DISPLAY"] = ":" + server.StandardOutput.ReadLine()!.Trim() };
         var log = Path.Combine(work, "log.txt");
-        using var process = Start("dotnet", [game, "--scene", "Smoke", "--size", $"{Width}x{Height}", "--mute", "--data", Path.Combine(work, "data"), "--log", log], env);
+        // Sixty frames a second, as a player's display paces them (a virtual display does not).
+        var data = Path.Combine(work, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"),
+            $$"""{ "width": {{Width}}, "height": {{Height}}, "fullscreen": false, "vSync": true, "frameCap": 60 }""");
+        var load = loaded ? BackgroundLoad.Start(2 * Environment.ProcessorCount) : null;
+        using var process = Start("dotnet", [game, "--scene", "Smoke", "--size", $"{Width}x{Height}", "--mute", "--data", data, "--log", log], env);
         try
         {
             WaitFor(() => Read(log).Contains("smoke scene running"), "the smoke scene", TimeSpan.FromSeconds(60));
@@ -60,13 +69,16 @@ internal static class InputLatencyBench
             driver.StandardInput.Close();
             process.Kill();
             process.WaitForExit();
-            Console.WriteLine($"from the command handed to xdotool to the log line of the frame that acted on it, {tries} tries each:");
+            load?.Dispose();
+            Console.WriteLine($"from the command handed to xdotool to the log line of the frame that acted on it, {tries} tries each, 60 frames a second" +
+                (loaded ? $", {2 * Environment.ProcessorCount} busy processes beside it:" : ":"));
             Report("click (press and release back to back) on the target", clicks);
             Report("arrow key tapped (down and up back to back)", keys);
             return 0;
         }
         finally
         {
+            load?.Dispose();
             if (!process.HasExited) process.Kill();
             if (!server.HasExited) server.Kill();
             Directory.Delete(work, recursive: true);
@@ -102,7 +114,39 @@ internal static class InputLatencyBench
     {
         var sorted = ms.Order().ToArray();
         double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-        Console.WriteLine($"  {what}: median {median:0.0} ms, worst {sorted[^1]:0.0} ms, best {sorted[0]:0.0} ms");
+        // The 99th percentile by rank: the value that 99 in a hundred tries do not exceed.
+        double p99 = sorted[Math.Max(0, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        Console.WriteLine($"  {what}: median {median:0.0} ms, p99 {p99:0.0} ms, worst {sorted[^1]:0.0} ms, best {sorted[0]:0.0} ms");
+    }
+
+    /// <summary>Processes that keep a core busy each, until disposed.</summary>
+    private sealed class BackgroundLoad : IDisposable
+    {
+        private readonly List<Process> _busy = new();
+
+        public static BackgroundLoad Start(int processes)
+        {
+            var load = new BackgroundLoad();
+            for (int i = 0; i < processes; i++)
+            {
+                var start = new ProcessStartInfo("sh") { UseShellExecute = false };
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add("while :; do :; done");
+                load._busy.Add(Process.Start(start)!);
+            }
+            return load;
+        }
+
+        public void Dispose()
+        {
+            foreach (var p in _busy)
+            {
+                if (!p.HasExited) p.Kill();
+                p.WaitForExit();
+                p.Dispose();
+            }
+            _busy.Clear();
+        }
     }
 
     /// <summary>The log file read as it grows, from where the last read stopped.</summary>

@@ -10,7 +10,7 @@ using Secha.Bench.Frames;
 //   sizes FILE the picture sizes and a run frame's sprites, for the bare program (bench/Secha.Bare)
 //   soak [MINUTES]      a good player headless for an hour, minute by minute
 //   autoplay [RUNS]     what a simulated minute of the good player costs on one core
-//   latency [TRIES]     the real window's delay from a click or a key (xdotool) to the frame that acts on it (needs Xvfb)
+//   latency [TRIES] [--load]  the real window's delay from a click or a key (xdotool) to the frame that acts on it, at 60 frames a second, median, p99 and worst (needs Xvfb); --load beside busy processes on twice the cores
 string[] known = ["art", "sounds", "frame", "minutes", "sizes", "soak", "autoplay", "latency"];
 string what = args.Length > 0 ? args[0] : "all";
 switch (what)

@@ -2,11 +2,14 @@
 # Installs СЕЧА for the current user, from the unpacked archive this script sits in:
 #   the game        ~/.local/lib/secha/
 #   a launcher      ~/.local/bin/secha (a link to the game)
-#   the menu entry  $XDG_DATA_HOME/applications/secha.desktop   (XDG_DATA_HOME is ~/.local/share when unset)
-#   the icons       $XDG_DATA_HOME/icons/hicolor/SIZExSIZE/apps/secha.png
+#   the menu entry  $XDG_DATA_HOME/applications/io.github.secha.Secha.desktop   (XDG_DATA_HOME is ~/.local/share when unset)
+#   the icons       $XDG_DATA_HOME/icons/hicolor/SIZExSIZE/apps/io.github.secha.Secha.png
+#   the metainfo    $XDG_DATA_HOME/metainfo/io.github.secha.Secha.metainfo.xml   (what a software centre lists)
+#   the manual page $XDG_DATA_HOME/man/man6/secha.6
 # Every file, link and folder it makes is written down in ~/.local/lib/secha/.installed, and
 #   ~/.local/lib/secha/install.sh --uninstall
 # removes exactly those again. Saved progress (~/.local/share/secha/) is the player's and stays.
+# Older versions named the menu entry and the icons "secha": installing and uninstalling remove those too.
 set -euo pipefail
 
 usage="usage: install.sh [--uninstall]"
@@ -30,10 +33,23 @@ game_dir="$HOME/.local/lib/secha"
 bin_dir="$HOME/.local/bin"
 launcher="$bin_dir/secha"
 apps_dir="$data_home/applications"
-entry="$apps_dir/secha.desktop"
+app_id=io.github.secha.Secha
+entry="$apps_dir/$app_id.desktop"
 icons_dir="$data_home/icons/hicolor"
+metainfo_dir="$data_home/metainfo"
+metainfo="$metainfo_dir/$app_id.metainfo.xml"
+man_dir="$data_home/man/man6"
+man_page="$man_dir/secha.6"
+old_entry="$apps_dir/secha.desktop"
 manifest="$game_dir/.installed"
 icon_sizes="16 24 32 48 64 128 256 512"
+
+# What an older version installed under the name "secha": its menu entry and icons.
+remove_old_names() {
+    local size
+    rm -f -- "$old_entry"
+    for size in $icon_sizes; do rm -f -- "$icons_dir/${size}x${size}/apps/secha.png"; done
+}
 
 # Lines of the manifest: "f PATH" a file or link, "d PATH" a folder the install made.
 uninstall() {
@@ -56,6 +72,7 @@ uninstall() {
         esac
     done < "$manifest"
     rm -f -- "$manifest"
+    remove_old_names
     # Folders last, deepest first (they were noted outermost first), and only while empty:
     # whatever else the player has put in them stays.
     local i
@@ -72,9 +89,11 @@ ours() {
         */../*|*/..|*/./*|*/.) return 1 ;;
     esac
     case "$kind:$path" in
-        "f:$game_dir"/*|"f:$launcher"|"f:$entry"|"f:$icons_dir"/*x*/apps/secha.png) return 0 ;;
-        "d:$game_dir"|"d:$game_dir"/*|"d:$bin_dir"|"d:$apps_dir"|"d:$icons_dir"|"d:$icons_dir"/*) return 0 ;;
-        "d:$HOME/.local"|"d:$HOME/.local/lib"|"d:$data_home"|"d:$data_home/icons") return 0 ;;
+        "f:$game_dir"/*|"f:$launcher"|"f:$entry"|"f:$icons_dir"/*x*/apps/"$app_id".png|"f:$metainfo"|"f:$man_page") return 0 ;;
+        # An older version's manifest names its entry and icons by the old name.
+        "f:$old_entry"|"f:$icons_dir"/*x*/apps/secha.png) return 0 ;;
+        "d:$game_dir"|"d:$game_dir"/*|"d:$bin_dir"|"d:$apps_dir"|"d:$icons_dir"|"d:$icons_dir"/*|"d:$metainfo_dir") return 0 ;;
+        "d:$HOME/.local"|"d:$HOME/.local/lib"|"d:$data_home"|"d:$data_home/icons"|"d:$data_home/man"|"d:$man_dir") return 0 ;;
         "d:"*)
             # The folders above XDG_DATA_HOME that the install had to make.
             case "$data_home" in "$path"/*) return 0 ;; esac ;;
@@ -110,11 +129,11 @@ make_dir() {
 install() {
     local source
     source="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
-    if [ ! -x "$source/Secha" ] || [ ! -f "$source/secha.desktop" ]; then
-        echo "install.sh: run it from the unpacked archive (Secha and secha.desktop beside it)" >&2
+    if [ ! -x "$source/Secha" ] || [ ! -f "$source/$app_id.desktop" ]; then
+        echo "install.sh: run it from the unpacked archive (Secha and $app_id.desktop beside it)" >&2
         return 2
     fi
-    case "$game_dir$apps_dir$icons_dir" in
+    case "$game_dir$apps_dir$icons_dir$metainfo_dir$man_dir" in
         *$'\n'*) echo "install.sh: a path with a line break cannot go into the menu entry" >&2; return 2 ;;
     esac
     if [ "$source" = "$game_dir" ]; then
@@ -159,9 +178,20 @@ install() {
     local size
     for size in $icon_sizes; do
         make_dir "$icons_dir/${size}x${size}/apps"
-        note f "$icons_dir/${size}x${size}/apps/secha.png"
-        cp -- "$source/icons/secha-$size.png" "$icons_dir/${size}x${size}/apps/secha.png"
+        note f "$icons_dir/${size}x${size}/apps/$app_id.png"
+        cp -- "$source/icons/secha-$size.png" "$icons_dir/${size}x${size}/apps/$app_id.png"
     done
+    remove_old_names
+
+    make_dir "$metainfo_dir"
+    note f "$metainfo"
+    cp -- "$source/$app_id.metainfo.xml" "$metainfo"
+    chmod 644 "$metainfo"
+
+    make_dir "$man_dir"
+    note f "$man_page"
+    cp -- "$source/secha.6" "$man_page"
+    chmod 644 "$man_page"
 
     make_dir "$apps_dir"
     note f "$entry"
@@ -174,11 +204,12 @@ install() {
             TryExec=*) ;;
             *) printf '%s\n' "$line" ;;
         esac
-    done < "$source/secha.desktop" > "$entry"
+    done < "$source/$app_id.desktop" > "$entry"
     chmod 644 "$entry"
 
     echo "СЕЧА installed in $game_dir"
     echo "  menu entry: $entry"
+    echo "  manual:     man secha (from $man_page)"
     case ":${PATH:-}:" in
         *":$bin_dir:"*) echo "  start it from the menu or with: secha" ;;
         *) echo "  start it from the menu or with: $launcher" ;;

@@ -27,12 +27,35 @@ public sealed class DesktopAudioDevice : IAudioDevice
         {
             // Making a tiny effect is what brings the sound library up; without a device it throws here.
             using var probe = new SoundEffect(new byte[4], 22050, AudioChannels.Mono);
+            WarmVoicePath(probe);
             ApplyMasterVolume();
         }
         catch (Exception ex) when (IsDeviceFailure(ex))
         {
             GoSilent(ex);
         }
+    }
+
+    /// <summary>
+    /// Plays the silent probe and stops it, and lets the library's frame step find it stopped: the
+    /// first voice to start, to be stepped while it plays and to end in a process runs the sound
+    /// library's code for each the first time, which allocates (some 4 KiB at the first start, 40
+    /// bytes at the first step, 168 bytes at the first end). Done here,
+    /// before any frame, a sound that ends mid-run allocates nothing.
+    /// </summary>
+    private static void WarmVoicePath(SoundEffect probe)
+    {
+        using var voice = probe.CreateInstance();
+        voice.Volume = 0f;
+        voice.Play();
+        // The library's frame step meets a playing voice, then the voice is stopped by hand.
+        Microsoft.Xna.Framework.FrameworkDispatcher.Update();
+        voice.Stop();
+        _ = voice.State;
+        voice.Play();
+        // The library's own step returns a stopped voice to its pool: the path a voice that ends by itself takes.
+        voice.Stop(immediate: true);
+        Microsoft.Xna.Framework.FrameworkDispatcher.Update();
     }
 
     public void Play(AudioSource source, float listenerVolume, float busVolume)

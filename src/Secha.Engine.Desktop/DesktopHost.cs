@@ -203,7 +203,11 @@ public sealed class DesktopHost : Game
     {
         _sceneToShow = scene;
         UploadMadePictures(double.PositiveInfinity);
+        // The pictures no scene in sight shows leave the GPU (the menu's in a run), and the memory
+        // the graphics library held for them goes back to the system.
+        bool released = Engine.Content is { } content && SpriteTextures.Release(content.InSight) > 0;
         if (GC.GetTotalAllocatedBytes() - _allocatedAtCollection >= LoadGarbageWorthCollecting) CollectLoadGarbage();
+        else if (released) NativeMemory.ReturnFreed();
     }
 
     /// <summary>Aggressive: the memory a load used is given back to the system, not kept for later.</summary>
@@ -245,7 +249,9 @@ public sealed class DesktopHost : Game
     {
         if (_ending) return;
         // The cap holds whether or not the display's refresh is waited for (vsync alone may be faster, or absent).
-        if (_replay == null) _pacer.Wait(Engine.Display.FrameCap);
+        // Input that came while the pacer waited is taken in now, not a frame later: the framework
+        // pumped the window's events before this frame began, before the wait.
+        if (_replay == null && _pacer.Wait(Engine.Display.FrameCap)) Sdl.PumpEvents();
         _stats.FrameStarting(Engine);
         if (_closeRequested)
         {
@@ -423,6 +429,7 @@ public sealed class DesktopHost : Game
         Engine.Log.Write($"fullscreen refused by the window system (the window is {width}x{height} on a {mode.Width}x{mode.Height} display); staying in a window");
         _settings = _settings with { Fullscreen = false };
         Engine.Display.Take(false, _settings.VSync, _settings.FrameCap);
+        Engine.Display.FullscreenRefused(Engine.Time.RealNow);
         // Back to the window the player had, then the back buffer follows the size it really gets.
         var (w, h) = WindowFit.Fit(_settings.Width, _settings.Height, mode.Width, mode.Height);
         _graphics.IsFullScreen = false;
@@ -483,7 +490,7 @@ public sealed class DesktopHost : Game
     private void UpdateView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        View = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        View = Letterbox.ForWindow(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     private void SaveWindowSettings()

@@ -25,83 +25,24 @@ internal sealed class DesktopInput : IDisposable
     private readonly List<PlatformEvent> _taken = new(256);
     private readonly List<HostInput> _inputs = new(256);
 
-    public DesktopInput(DebugLog log)
+    /// <summary>Listens to the window library's events, or reads the devices once a frame where it cannot, and reads the system's gamepads.</summary>
+    public DesktopInput(DebugLog log) : this(log, SdlEventSource.TryStart(out var problem), problem, FrameworkPad, GamePad.MaximumGamePadCount)
     {
-        _events = SdlEventSource.TryStart(out var problem);
+    }
+
+    /// <param name="events">Where the events come from; null to read the mouse and keyboard once a frame, for <paramref name="problem"/>.</param>
+    /// <param name="pads">How each of the system's <paramref name="padSlots"/> gamepad slots stands now.</param>
+    internal DesktopInput(DebugLog log, SdlEventSource? events, string? problem, Func<int, GamepadState> pads, int padSlots)
+    {
+        _events = events;
+        _pads = pads;
+        _padSlots = padSlots;
         if (_events == null) log.Write($"{PollingLine} ({problem}): presses and keys shorter than a frame are missed");
     }
 
-    // The keys the fallback reads (the events name theirs by place, in InputTranslator).
+    // The keys the fallback reads, by the framework's numbers (the events name theirs by place, in InputTranslator).
     internal static readonly (Keys Device, Key Engine)[] PolledKeys =
-    [
-        (Keys.Up, Key.Up),
-        (Keys.Down, Key.Down),
-        (Keys.Left, Key.Left),
-        (Keys.Right, Key.Right),
-        (Keys.Escape, Key.Escape),
-        (Keys.Enter, Key.Enter),
-        (Keys.Space, Key.Space),
-        (Keys.F11, Key.F11),
-        (Keys.W, Key.W),
-        (Keys.A, Key.A),
-        (Keys.S, Key.S),
-        (Keys.D, Key.D),
-        (Keys.Tab, Key.Tab),
-        (Keys.Pause, Key.Pause),
-        (Keys.E, Key.E),
-        (Keys.B, Key.B),
-        (Keys.C, Key.C),
-        (Keys.F, Key.F),
-        (Keys.G, Key.G),
-        (Keys.H, Key.H),
-        (Keys.I, Key.I),
-        (Keys.J, Key.J),
-        (Keys.K, Key.K),
-        (Keys.L, Key.L),
-        (Keys.M, Key.M),
-        (Keys.N, Key.N),
-        (Keys.O, Key.O),
-        (Keys.P, Key.P),
-        (Keys.Q, Key.Q),
-        (Keys.R, Key.R),
-        (Keys.T, Key.T),
-        (Keys.U, Key.U),
-        (Keys.V, Key.V),
-        (Keys.X, Key.X),
-        (Keys.Y, Key.Y),
-        (Keys.Z, Key.Z),
-        (Keys.D0, Key.D0),
-        (Keys.D1, Key.D1),
-        (Keys.D2, Key.D2),
-        (Keys.D3, Key.D3),
-        (Keys.D4, Key.D4),
-        (Keys.D5, Key.D5),
-        (Keys.D6, Key.D6),
-        (Keys.D7, Key.D7),
-        (Keys.D8, Key.D8),
-        (Keys.D9, Key.D9),
-        (Keys.LeftShift, Key.LeftShift),
-        (Keys.RightShift, Key.RightShift),
-        (Keys.LeftControl, Key.LeftControl),
-        (Keys.RightControl, Key.RightControl),
-        (Keys.Back, Key.Backspace),
-        (Keys.Insert, Key.Insert),
-        (Keys.Delete, Key.Delete),
-        (Keys.Home, Key.Home),
-        (Keys.End, Key.End),
-        (Keys.PageUp, Key.PageUp),
-        (Keys.PageDown, Key.PageDown),
-        (Keys.NumPad0, Key.NumPad0),
-        (Keys.NumPad1, Key.NumPad1),
-        (Keys.NumPad2, Key.NumPad2),
-        (Keys.NumPad3, Key.NumPad3),
-        (Keys.NumPad4, Key.NumPad4),
-        (Keys.NumPad5, Key.NumPad5),
-        (Keys.NumPad6, Key.NumPad6),
-        (Keys.NumPad7, Key.NumPad7),
-        (Keys.NumPad8, Key.NumPad8),
-        (Keys.NumPad9, Key.NumPad9),
-    ];
+        KeyTable.Rows.Where(row => row.VirtualKey != 0).Select(row => ((Keys)row.VirtualKey, row.Key)).ToArray();
 
     private static readonly (Buttons Device, GamepadButtons Engine)[] PadMap =
     [
@@ -123,11 +64,13 @@ internal sealed class DesktopInput : IDisposable
         (Buttons.RightTrigger, GamepadButtons.RightTrigger),
     ];
 
+    private readonly Func<int, GamepadState> _pads;
+    private readonly int _padSlots;
     private readonly PadChoice _pad = new();
     // An inactive window hears the pad connected or not but untouched, and what it held meanwhile is not a press on return.
     private readonly PadFocus _padFocus = new();
     // Made once, so reading the pads each frame makes no new delegate.
-    private static readonly Func<int, GamepadState> PadSlot = Pad;
+    private static readonly Func<int, GamepadState> FrameworkPad = Pad;
 
     private KeyboardState _keys;
     private bool _buttonWasDown;
@@ -240,7 +183,7 @@ internal sealed class DesktopInput : IDisposable
     }
 
     /// <summary>The first connected gamepad as it stands, keeping to the one in use while it stays connected.</summary>
-    private GamepadState ReadPad() => _pad.Read(PadSlot, GamePad.MaximumGamePadCount);
+    private GamepadState ReadPad() => _pad.Read(_pads, _padSlots);
 
     private static GamepadState Pad(int index)
     {

@@ -23,80 +23,8 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 internal sealed class InputTranslator
 {
-    internal static readonly (int Scancode, Key Engine)[] KeyMap =
-    [
-        (82, Key.Up),
-        (81, Key.Down),
-        (80, Key.Left),
-        (79, Key.Right),
-        (41, Key.Escape),
-        (40, Key.Enter),
-        (88, Key.Enter),    // the keypad's Enter
-        (44, Key.Space),
-        (68, Key.F11),
-        // Letters by where they sit, not by what they type: W A S D stay under the left hand in a
-        // Russian layout (where they type Ц Ф Ы В) and on any other.
-        (26, Key.W),
-        (4, Key.A),
-        (22, Key.S),
-        (7, Key.D),
-        (43, Key.Tab),
-        (72, Key.Pause),
-        (8, Key.E),
-        // The rest of the keys a deed can be bound to.
-        (5, Key.B),
-        (6, Key.C),
-        (9, Key.F),
-        (10, Key.G),
-        (11, Key.H),
-        (12, Key.I),
-        (13, Key.J),
-        (14, Key.K),
-        (15, Key.L),
-        (16, Key.M),
-        (17, Key.N),
-        (18, Key.O),
-        (19, Key.P),
-        (20, Key.Q),
-        (21, Key.R),
-        (23, Key.T),
-        (24, Key.U),
-        (25, Key.V),
-        (27, Key.X),
-        (28, Key.Y),
-        (29, Key.Z),
-        (30, Key.D1),
-        (31, Key.D2),
-        (32, Key.D3),
-        (33, Key.D4),
-        (34, Key.D5),
-        (35, Key.D6),
-        (36, Key.D7),
-        (37, Key.D8),
-        (38, Key.D9),
-        (39, Key.D0),
-        (225, Key.LeftShift),
-        (229, Key.RightShift),
-        (224, Key.LeftControl),
-        (228, Key.RightControl),
-        (42, Key.Backspace),
-        (73, Key.Insert),
-        (76, Key.Delete),
-        (74, Key.Home),
-        (77, Key.End),
-        (75, Key.PageUp),
-        (78, Key.PageDown),
-        (89, Key.NumPad1),
-        (90, Key.NumPad2),
-        (91, Key.NumPad3),
-        (92, Key.NumPad4),
-        (93, Key.NumPad5),
-        (94, Key.NumPad6),
-        (95, Key.NumPad7),
-        (96, Key.NumPad8),
-        (97, Key.NumPad9),
-        (98, Key.NumPad0),
-    ];
+    // The engine's key at each place code (SDL's scancode), from the key table.
+    private static readonly Key?[] KeyAt = MakeKeyAt();
 
     private enum Holder : byte { None, Mouse, Finger }
 
@@ -234,10 +162,12 @@ internal sealed class InputTranslator
 
     private bool IsPlace(int scancode) => (uint)scancode < (uint)_fromBefore.Length;
 
-    private static Key? EngineKey(int scancode)
+    private static Key? EngineKey(int scancode) => (uint)scancode < (uint)KeyAt.Length ? KeyAt[scancode] : null;
+
+    private static Key?[] MakeKeyAt()
     {
-        foreach (var (code, key) in KeyMap)
-            if (code == scancode) return key;
-        return null;
+        var at = new Key?[512];
+        foreach (var row in KeyTable.Rows) at[row.Scancode] = row.Key;
+        return at;
     }
 }

@@ -2,7 +2,11 @@ using Secha.Engine.Drawing;
 
 namespace Secha.Engine.Desktop;
 
-/// <summary>Where the 16:9 view sits in a window of any size: the largest such rectangle, centred, with bars around it.</summary>
+/// <summary>
+/// Where the view of a given shape sits in a window of any size: the largest such rectangle,
+/// centred, with bars around it. The host asks for the window's own shape as far as the view
+/// takes it (<see cref="Camera.AspectFor"/>), so only a window wider than 16:9 or taller than 4:3 has bars.
+/// </summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height)
 {
     /// <summary>The view inside a window of the given size in pixels.</summary>
@@ -23,6 +27,10 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
         }
         return new Letterbox((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
+
+    /// <summary>The view in a window of the given size: the window's own shape, or the nearest the view takes (16:9 at the widest, 4:3 at the tallest).</summary>
+    public static Letterbox ForWindow(int windowWidth, int windowHeight) =>
+        Fit(windowWidth, windowHeight, Camera.AspectFor(windowWidth, windowHeight));
 
     public bool Contains(int x, int y) => x >= X && y >= Y && x < X + Width && y < Y + Height;
 

@@ -35,6 +35,24 @@ public static unsafe class Sdl
     public static IntPtr Function(string name) =>
         TryLoad(out var sdl) && NativeLibrary.TryGetExport(sdl, name, out var address) ? address : IntPtr.Zero;
 
+    private static IntPtr _pump = IntPtr.Zero;
+    private static bool _pumpLooked;
+
+    /// <summary>
+    /// Takes in the events that reached the window system since the last pump, so the event watch
+    /// hears them now (on the main thread, as the framework's own pump does); nothing where the
+    /// library is missing.
+    /// </summary>
+    public static void PumpEvents()
+    {
+        if (!_pumpLooked)
+        {
+            _pump = Function("SDL_PumpEvents");
+            _pumpLooked = true;
+        }
+        if (_pump != IntPtr.Zero) ((delegate* unmanaged[Cdecl]<void>)_pump)();
+    }
+
     /// <summary>
     /// Shows the platform's simple message box with one button and waits until it is dismissed.
     /// False when it could not be shown (no display, no library); the caller has said it on stderr already.

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Secha.Engine.Input;
 
 namespace Secha.Engine.Desktop;
 
@@ -21,15 +22,28 @@ internal sealed unsafe class SdlEventSource : IDisposable
     private readonly Lock _lock = new();
     private readonly List<PlatformEvent> _incoming = new(256);
     private readonly IntPtr _remove;
-    // SDL_GetTouchDeviceType, where the library has it: what kind of surface a touch came from.
-    private readonly delegate* unmanaged[Cdecl]<long, int> _touchType;
+    // What kind of surface a touch came from: true for a touchscreen.
+    private readonly Func<long, bool> _onScreen;
+    // The place codes of the keys down right now, asked as the window gains the focus.
+    private readonly KeysDown _keysDown;
     private GCHandle _self;
 
-    private SdlEventSource(IntPtr remove, IntPtr touchType)
+    /// <summary>Writes the place codes of the keys down now into the span and says how many.</summary>
+    internal delegate int KeysDown(Span<int> into);
+
+    /// <summary>
+    /// A source that hears only what is handed to <see cref="Hear"/>: touches are on a screen when
+    /// <paramref name="onScreen"/> says so, and <paramref name="keysDown"/> tells the keys down as the focus comes.
+    /// </summary>
+    internal SdlEventSource(Func<long, bool> onScreen, KeysDown keysDown) : this(IntPtr.Zero, onScreen, keysDown)
+    {
+    }
+
+    private SdlEventSource(IntPtr remove, Func<long, bool> onScreen, KeysDown keysDown)
     {
         _remove = remove;
-        _touchType = (delegate* unmanaged[Cdecl]<long, int>)touchType;
-        _self = GCHandle.Alloc(this);
+        _onScreen = onScreen;
+        _keysDown = keysDown;
     }
 
     /// <summary>Starts listening; null (with the reason) when the window library offers no event watch.</summary>
@@ -41,7 +55,11 @@ internal sealed unsafe class SdlEventSource : IDisposable
             problem = Sdl.TryLoad(out _) ? "the window library has no event watch" : "the window library (SDL2) was not found";
             return null;
         }
-        var source = new SdlEventSource(remove, Sdl.Function("SDL_GetTouchDeviceType"));
+        // SDL_GetTouchDeviceType, where the library has it (0 is a touchscreen); a library too old to tell counts every touch as one.
+        var touchType = (delegate* unmanaged[Cdecl]<long, int>)Sdl.Function("SDL_GetTouchDeviceType");
+        Func<long, bool> onScreen = touchType == null ? _ => true : device => touchType(device) == 0;
+        var source = new SdlEventSource(remove, onScreen, HeldKeys.Down);
+        source._self = GCHandle.Alloc(source);
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, byte*, int>, IntPtr, void>)add)(&Heard, GCHandle.ToIntPtr(source._self));
         problem = null;
         return source;
@@ -60,7 +78,7 @@ internal sealed unsafe class SdlEventSource : IDisposable
 
     public void Dispose()
     {
-        if (!_self.IsAllocated) return;
+        if (!_self.IsAllocated || _remove == IntPtr.Zero) return;
         ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, byte*, int>, IntPtr, void>)_remove)(&Heard, GCHandle.ToIntPtr(_self));
         _self.Free();
     }
@@ -70,29 +88,31 @@ internal sealed unsafe class SdlEventSource : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Heard(IntPtr self, byte* sdlEvent)
     {
-        var bytes = new ReadOnlySpan<byte>(sdlEvent, EventSize);
-        if (U32(bytes, 0) == WindowEvent && bytes[12] == FocusGained && GCHandle.FromIntPtr(self).Target is SdlEventSource focused)
-        {
-            // Asked now, in the order of the events: a key that goes down from here on comes as its own event.
-            Span<int> held = stackalloc int[HeldKeys.LinuxToScancode.Length];
-            int count = HeldKeys.Down(held);
-            lock (focused._lock)
-            {
-                focused._incoming.Add(new PlatformEvent(PlatformEventKind.FocusGained));
-                foreach (int scancode in held[..count]) focused._incoming.Add(new PlatformEvent(PlatformEventKind.KeyHeld, Scancode: scancode));
-            }
-        }
-        else if (Read(bytes) is PlatformEvent e && GCHandle.FromIntPtr(self).Target is SdlEventSource source)
-        {
-            if (e.Kind is PlatformEventKind.FingerDown or PlatformEventKind.FingerMotion or PlatformEventKind.FingerUp)
-                e = e with { Indirect = !source.OnScreen(e.Device) };
-            lock (source._lock) source._incoming.Add(e);
-        }
+        if (GCHandle.FromIntPtr(self).Target is SdlEventSource source) source.Hear(new ReadOnlySpan<byte>(sdlEvent, EventSize));
         return 1;
     }
 
-    /// <summary>True for a touchscreen (SDL's direct touch device); a library too old to tell counts every touch as one.</summary>
-    private bool OnScreen(long touchDevice) => _touchType == null || _touchType(touchDevice) == 0;
+    /// <summary>Takes in one SDL_Event, as the window library hands it over: the bytes of its union.</summary>
+    internal void Hear(ReadOnlySpan<byte> sdlEvent)
+    {
+        if (U32(sdlEvent, 0) == WindowEvent && sdlEvent[12] == FocusGained)
+        {
+            // Asked now, in the order of the events: a key that goes down from here on comes as its own event.
+            Span<int> held = stackalloc int[KeyTable.Rows.Length];
+            int count = _keysDown(held);
+            lock (_lock)
+            {
+                _incoming.Add(new PlatformEvent(PlatformEventKind.FocusGained));
+                foreach (int scancode in held[..count]) _incoming.Add(new PlatformEvent(PlatformEventKind.KeyHeld, Scancode: scancode));
+            }
+        }
+        else if (Read(sdlEvent) is PlatformEvent e)
+        {
+            if (e.Kind is PlatformEventKind.FingerDown or PlatformEventKind.FingerMotion or PlatformEventKind.FingerUp)
+                e = e with { Indirect = !_onScreen(e.Device) };
+            lock (_lock) _incoming.Add(e);
+        }
+    }
 
     /// <summary>The event an SDL_Event holds, when it is one the game listens to.</summary>
     private static PlatformEvent? Read(ReadOnlySpan<byte> e)

@@ -27,6 +27,35 @@ internal static class SpriteTextures
         public readonly byte[] Smaller = smaller;
     }
 
+    /// <summary>Every sprite given a texture here, in the order they were (the main thread's alone).</summary>
+    private static readonly List<Sprite> Uploaded = new();
+
+    /// <summary>
+    /// Gives up the texture of every sprite that <paramref name="keep"/> turns down: the GPU copy
+    /// goes, and the sprite is made again when it is needed (its pixels left with the upload).
+    /// Returns the bytes let go, every smaller copy counted.
+    /// </summary>
+    public static long Release(Func<Sprite, bool> keep)
+    {
+        long bytes = 0;
+        for (int i = Uploaded.Count - 1; i >= 0; i--)
+        {
+            var sprite = Uploaded[i];
+            if (sprite.HostTexture is not Texture2D texture)
+            {
+                Uploaded.RemoveAt(i);
+                continue;
+            }
+            if (keep(sprite) || !sprite.CanRemakePixels) continue;
+            bytes += LevelsLength(texture.Width, texture.Height);
+            sprite.HostTexture = null;
+            texture.Dispose();
+            Uploaded[i] = Uploaded[^1];
+            Uploaded.RemoveAt(Uploaded.Count - 1);
+        }
+        return bytes;
+    }
+
     public static Texture2D For(GraphicsDevice device, Sprite sprite)
     {
         if (sprite.HostTexture is Texture2D { IsDisposed: false } cached && ReferenceEquals(cached.GraphicsDevice, device)) return cached;
@@ -85,6 +114,7 @@ internal static class SpriteTextures
             }
             // The levels leave memory with the reference: the GPU holds the picture now.
             sprite.HostTexture = made;
+            Uploaded.Add(sprite);
             return made;
         }
         int length = sprite.Width * sprite.Height * 4;
@@ -96,6 +126,7 @@ internal static class SpriteTextures
             var texture = UploadInPlace(device, sprite.Width, sprite.Height, work, sprite.Premultiplied);
             texture.Name = sprite.Name;
             sprite.HostTexture = texture;
+            Uploaded.Add(sprite);
             return texture;
         }
         finally

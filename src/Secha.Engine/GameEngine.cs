@@ -160,6 +160,7 @@ public sealed class GameEngine : IHookCaller
         Physics.Clear();
         var scene = new Scene(name);
         Scene = scene;
+        Content?.Entered(name);
         build(scene);
         var roots = scene.Roots.ToArray();
         foreach (var r in roots) Enter(r);
@@ -393,6 +394,7 @@ public sealed class GameEngine : IHookCaller
     {
         _recorder?.BeginFrame(realSeconds, View.Pixels);
         Time.BeginFrame(realSeconds);
+        View.KeepEdges();
         RunPhysics();                           // 1
         _input.Run();                           // 2
         RunFrameHooks();                        // 3

@@ -7,9 +7,19 @@ namespace Secha;
 /// <summary>Reads the game's command line: options as <c>--name value</c> or <c>--name=value</c>.</summary>
 public static class CommandLine
 {
-    public const string Usage =
+    /// <summary>The codes --language takes, one per language file: "ru|en".</summary>
+    private static readonly string LanguageCodes = string.Join("|", Languages.All.Select(l => l.Code));
+
+    private static readonly string LanguageOption = "  --language " + LanguageCodes;
+
+    /// <summary>The same codes as a sentence names them: "ru or en", "ru, en or de".</summary>
+    private static readonly string LanguageChoice = Languages.All.Count == 1
+        ? Languages.All[0].Code
+        : string.Join(", ", Languages.All.SkipLast(1).Select(l => l.Code)) + " or " + Languages.All[^1].Code;
+
+    public static readonly string Usage =
         "usage: secha [--seed N] [--data DIR] [--scene NAME] [--frames N] [--screenshot FILE.png] " +
-        "[--size WxH] [--fullscreen] [--mute] [--language ru|en] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--help]" +
+        "[--size WxH] [--fullscreen] [--mute] [--language " + LanguageCodes + "] [--log FILE] [--record FILE] [--replay FILE [--headless]] [--gallery FILE.png] [--export-sounds DIR] [--export-icons DIR] [--version] [--licenses] [--help]" +
         " | secha simulate --runs N ...";
 
     /// <summary>Ends the one line a command line that is not understood gets.</summary>
@@ -22,11 +32,13 @@ public static class CommandLine
         "  --data DIR            where preferences and window settings live",
         "  --scene NAME          start in this scene",
         "  --frames N            quit after N frames",
-        "  --screenshot FILE.png save the last frame before quitting",
+        "  --screenshot FILE.png",
+        "                        save the last frame before quitting",
         "  --size WxH            window size in pixels, for example 1280x720",
         "  --fullscreen          start in borderless fullscreen (F11 or Alt+Enter toggle it)",
         "  --mute                no sound (the sound device is not opened)",
-        "  --language ru|en      speak Russian or English this session (the settings' choice is kept as it is)",
+        LanguageOption + new string(' ', Math.Max(1, 24 - LanguageOption.Length)) + "speak " + string.Join(", ", Languages.All.Select(l => $"{l.Code} ({l.Name})")) + " this session",
+        "                        (the settings' choice is kept as it is)",
         "  --log FILE            write the debug log, with every tap, swipe and key, to FILE",
         "  --record FILE         write the session (every frame's length and input, the seed, the starting",
         "                        preferences) to FILE, to be played back with --replay",
@@ -37,6 +49,7 @@ public static class CommandLine
         "  --export-sounds DIR   write every sound and music loop as WAV files and quit",
         "  --export-icons DIR    write the game's icon as PNG, .ico and .icns files and quit",
         "  --version             print the game's version",
+        "  --licenses            print the game's licence and the notices of the components it carries",
         "  --help                this text");
 
     /// <summary>The options, or a one-line reason why the command line is not understood.</summary>
@@ -80,7 +93,7 @@ public static class CommandLine
                 return v;
             }
 
-            bool flag = name is "--fullscreen" or "--mute" or "--version" or "--help" or "-h" or "--headless";
+            bool flag = name is "--fullscreen" or "--mute" or "--version" or "--licenses" or "--help" or "-h" or "--headless";
             if (flag && inline != null) return (null, $"{name} takes no value");
             switch (name)
             {
@@ -122,7 +135,7 @@ public static class CommandLine
                         var v = Value();
                         if (error != null) break;
                         if (Languages.Parse(v) is { } language) o = o with { Language = language };
-                        else error = $"--language wants ru or en, not '{v}'";
+                        else error = $"--language wants {LanguageChoice}, not '{v}'";
                         break;
                     }
                 case "--log":
@@ -146,6 +159,7 @@ public static class CommandLine
                     break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--version": o = o with { Version = true }; break;
+                case "--licenses": o = o with { Licenses = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 default:

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Print the game's version and quit.</summary>
     public bool Version { get; init; }
 
+    /// <summary>Print the game's licence and the third-party notices beside it, and quit.</summary>
+    public bool Licenses { get; init; }
+
     /// <summary>Write the art's contact sheet to this PNG and quit, without a window.</summary>
     public string? GalleryPath { get; init; }
 

@@ -307,8 +307,7 @@ public static class Launcher
     public static Language BoxLanguage(LaunchOptions options, string dataFolder)
     {
         if (options.Language is { } asked) return asked;
-        var stored = PreferenceStore.Inspect(Path.Combine(dataFolder, "preferences.json")).GetInt(Languages.Key, (int)Language.Russian);
-        return stored == (int)Language.English ? Language.English : Language.Russian;
+        return Languages.Of(PreferenceStore.Inspect(Path.Combine(dataFolder, "preferences.json")).GetInt(Languages.Key, Languages.Russian.Stored));
     }
 
     private static int Fail(string message, bool usage)

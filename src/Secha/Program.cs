@@ -1,6 +1,9 @@
 using Secha;
 using Secha.Engine;
 
+// Started from a console, a window program on Windows answers on it.
+ParentConsole.Attach();
+
 // The headless tools come first: they take a command line of their own.
 if (args.Length > 0 && args[0] == SimulateCommand.Name) return SimulateCommand.Run(args[1..]);
 
@@ -18,6 +21,11 @@ if (options.Help)
 if (options.Version)
 {
     Console.WriteLine(BuildInfo.Describe("secha"));
+    return 0;
+}
+if (options.Licenses)
+{
+    Console.Write(Licences.Text(AppContext.BaseDirectory));
     return 0;
 }
 // The window's process draws on every core: it runs with fewer malloc arenas (it may start itself again for that).

@@ -70,6 +70,25 @@ public class FocusTests
         Assert.Equal(new[] { "top left", "top right", "bottom left", "bottom right", "top left" }, seen);
     }
 
+    [Theory]
+    [InlineData("top left", Key.Right, "top right")]
+    [InlineData("top left", Key.Down, "bottom left")]
+    [InlineData("top right", Key.S, "bottom right")]
+    [InlineData("bottom right", Key.Left, "bottom left")]     // a row a little off the line is still the row
+    [InlineData("bottom left", Key.W, "top left")]
+    [InlineData("bottom right", Key.Up, "top right")]
+    [InlineData("top left", Key.Left, "top left")]            // nothing that way: the focus stays
+    [InlineData("top left", Key.Up, "top left")]
+    [InlineData("bottom right", Key.D, "bottom right")]
+    public void An_arrow_moves_the_focus_to_the_nearest_control_that_way_and_nowhere_past_the_edge(string start, Key arrow, string expected)
+    {
+        using var host = Open(out _, out _);
+        host.Step();
+        for (int i = 0; i < 4 && host.Engine.Focus.Current!.Owner.Name != start; i++) host.PressKey(Key.Tab);
+        host.PressKey(arrow);
+        Assert.Equal(expected, host.Engine.Focus.Current!.Owner.Name);
+    }
+
     [Fact]
     public void The_panel_on_top_holds_the_focus_and_the_one_below_gets_it_back_where_it_was()
     {
@@ -83,7 +102,7 @@ public class FocusTests
         Assert.Equal("upper only", host.Engine.Focus.Current!.Owner.Name);
         upper.SetActive(false);
         host.Step();
-        Assert.Equal("top right", host.Engine.Focus.Current!.Owner.Name);
+        Assert.Equal("bottom left", host.Engine.Focus.Current!.Owner.Name);
     }
 
     [Fact]

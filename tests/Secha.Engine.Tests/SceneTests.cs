@@ -22,6 +22,8 @@ public class SceneTests
         public bool Ready;
         public readonly List<string> Waited = new();
         public void BeginMaking(string scene) { }
+        public void Entered(string scene) { }
+        public bool InSight(Sprite picture) => true;
         public Action<Sprite>? PreparePicture { get; set; }
         public Action? GiveBackMemory { get; set; }
         public bool IsReadyFor(string scene) => scene != "Main" || Ready;

@@ -24,7 +24,7 @@ public abstract class RunSceneTest : GameTest
     protected SceneObject SpawnFoe(int kind, float x)
     {
         var templates = RunTemplates.Foes();
-        return Engine.Create(templates[kind], new Vector3(x, kind == 0 ? -1.5f : -0.7f, 0));
+        return Engine.Create(templates[kind], new Vector3(x, Secha.Game.Content.FoeKinds.All[kind].WalksAt, 0));
     }
 
     protected SceneObject SpawnArrow(float x) => Engine.Create(RunTemplates.Arrow(), new Vector3(x, -1.7f, 0));

@@ -5,9 +5,10 @@ namespace Secha.Engine.Input;
 
 /// <summary>
 /// The keyboard's and the gamepad's focus. While a <see cref="FocusGroup"/> is shown, its buttons
-/// and sliders take the focus in reading order (rows from the top, each from the left): the arrow
-/// keys, WASD and Tab move it, Enter and Space press the focused button, left and right move a
-/// focused slider by its key step. The focus starts on the control the group had last, else on
+/// and sliders take the focus: the arrow keys, WASD, the pad's D-pad and stick move it to the
+/// nearest control in their direction (and nowhere when none lies that way), Tab and Shift+Tab
+/// through the reading order (rows from the top, each from the left, round the ends), Enter and
+/// Space press the focused button, left and right move a focused slider by its key step. The focus starts on the control the group had last, else on
 /// its default, else on its first control, and its <see cref="UiElement.FocusMark"/> is shown while it holds it. A pointer press
 /// on a control gives that control the focus, so the mouse and the keys work side by side; a
 /// press elsewhere takes it away. Without a group shown only a slider pressed last keeps the focus.
@@ -74,12 +75,13 @@ public sealed class FocusNavigator
             if (Current is Slider loose) StepSlider(loose, (input.WentDown(Key.Right) ? 1 : 0) - (input.WentDown(Key.Left) ? 1 : 0));
             return;
         }
-        bool onSlider = Current is Slider;
         int sideways = (Down(Key.Right) || Down(Key.D) ? 1 : 0) - (Down(Key.Left) || Down(Key.A) ? 1 : 0);
-        int along = (Down(Key.Down) || Down(Key.S) || Down(Key.Tab) ? 1 : 0) - (Down(Key.Up) || Down(Key.W) || Down(Key.BackTab) ? 1 : 0);
-        if (onSlider) StepSlider((Slider)Current!, sideways);
-        else along += sideways;
-        if (along != 0) Move(Math.Sign(along));
+        int upward = (Down(Key.Up) || Down(Key.W) ? 1 : 0) - (Down(Key.Down) || Down(Key.S) ? 1 : 0);
+        int along = (Down(Key.Tab) ? 1 : 0) - (Down(Key.BackTab) ? 1 : 0);
+        if (Current is Slider slider) StepSlider(slider, sideways);
+        else if (sideways != 0) MoveToward(sideways, 0);
+        if (upward != 0) MoveToward(0, upward);
+        if (along != 0) Move(along);
         if (Down(Key.Enter)) PressCurrent(Key.Enter);
         else if (Down(Key.Space)) PressCurrent(Key.Space);
         foreach (var k in NavigationKeys) input.Consume(k);
@@ -93,15 +95,77 @@ public sealed class FocusNavigator
     };
 
     /// <summary>
-    /// A gamepad's direction: up and down move the focus, left and right move a focused slider or,
-    /// elsewhere, the focus. Does nothing while no group is shown.
+    /// A gamepad's direction (y up): up and down move the focus, left and right move a focused slider
+    /// or, elsewhere, the focus. Does nothing while no group is shown.
     /// </summary>
     internal void Steer(int dx, int dy)
     {
         if (Group == null) return;
         if (dx != 0 && Current is Slider slider) StepSlider(slider, dx);
-        else if (dx != 0) Move(dx);
-        else if (dy != 0) Move(-dy);
+        else if (dx != 0 || dy != 0) MoveToward(dx, dy);
+    }
+
+    /// <summary>How much a step sideways of the direction counts against a control, beside a step along it.</summary>
+    private const float SidewaysWeight = 2f;
+
+    /// <summary>How far past the focused control's middle another's must stand to count as lying that way: half a row.</summary>
+    private const float Ahead = 0.125f;
+
+    /// <summary>
+    /// Moves the focus to the nearest control in the direction (<paramref name="dx"/>, <paramref name="dy"/>),
+    /// y up, one of them 0: of the controls whose middle lies that way, the one with the least
+    /// distance along the direction plus twice the gap across it (none when their rectangles
+    /// overlap across, so a wide slider stands under every button above it). Left and right take a
+    /// control of another row only when it lies further that way than up or down, so they keep to
+    /// a row of a grid. With none that way the focus stays.
+    /// </summary>
+    public void MoveToward(int dx, int dy)
+    {
+        if (Group == null) return;
+        Collect();
+        if (_order.Count == 0) return;
+        if (Current == null || !_order.Contains(Current))
+        {
+            Move(dx + dy < 0 ? -1 : 1);
+            return;
+        }
+        var (from, fromHalf) = Extent(Current);
+        bool across = dx != 0;
+        int sign = across ? Math.Sign(dx) : Math.Sign(dy);
+        UiElement? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var c = _order[i];
+            if (c == Current) continue;
+            var (at, half) = Extent(c);
+            float ahead = sign * (across ? at.X - from.X : at.Y - from.Y);
+            if (ahead < Ahead) continue;
+            float side = MathF.Abs(across ? at.Y - from.Y : at.X - from.X);
+            float gap = MathF.Max(0f, side - (across ? half.Y + fromHalf.Y : half.X + fromHalf.X));
+            // Left and right keep to the row: another row counts only when it lies more that way than up or down.
+            float clear = ahead - (across ? half.X + fromHalf.X : half.Y + fromHalf.Y);
+            if (across && gap > 0f && gap >= clear) continue;
+            // The middles' offset across breaks ties between controls that overlap across.
+            float score = ahead + SidewaysWeight * gap + 0.01f * side;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        if (best == null) return;
+        Current = best;
+        Group.Remembered = Current;
+        if (_log.On) _log.Write($"focus on '{Current.Owner.Name}'");
+    }
+
+    /// <summary>A control's middle and half its size as drawn, in canvas units.</summary>
+    private static (System.Numerics.Vector2 Middle, System.Numerics.Vector2 Half) Extent(UiElement c)
+    {
+        var p = c.Owner.Position;
+        var scale = c.Owner.WorldScale;
+        return (new(p.X, p.Y), new(MathF.Abs(c.Size.X * scale.X) / 2, MathF.Abs(c.Size.Y * scale.Y) / 2));
     }
 
     /// <summary>Moves the focus <paramref name="step"/> controls on in reading order (negative: back), round the ends.</summary>

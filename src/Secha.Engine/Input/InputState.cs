@@ -61,6 +61,9 @@ public sealed class InputState
     /// <summary>True if the key went down since the previous frame.</summary>
     public bool WentDown(Key key) => _keysThisFrame.Contains(key);
 
+    /// <summary>True in a frame in which anything was pressed: a key, a pad's button or the pointer.</summary>
+    public bool AnyPress { get; private set; }
+
     /// <summary>A key that the engine itself reports in this frame (a gamepad button standing for it).</summary>
     internal void AddKeyThisFrame(Key key) => _keysThisFrame.Add(key);
 
@@ -113,10 +116,13 @@ public sealed class InputState
         bool leaned = Gamepad.LeftStick.Length() > used && PreviousGamepad.LeftStick.Length() <= used;
         if (Gamepad.Connected && ((Gamepad.Buttons & ~PreviousGamepad.Buttons) != 0 || leaned))
             LastDevice = InputDevice.Gamepad;
+        AnyPress = _keysThisFrame.Count > 0 || (Gamepad.Buttons & ~PreviousGamepad.Buttons) != 0;
         foreach (var e in events)
         {
             PointerPixel = e.Pixel;
-            if (e.Action == PointerAction.Press) LastDevice = InputDevice.Pointer;
+            if (e.Action != PointerAction.Press) continue;
+            LastDevice = InputDevice.Pointer;
+            AnyPress = true;
         }
     }
 }

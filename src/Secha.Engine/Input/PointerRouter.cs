@@ -215,7 +215,9 @@ public sealed class PointerRouter
         if (_heldSlider is { } slider)
         {
             _heldSlider = null;
-            if (slider.IsLiveAndActive) slider.DragEnded.Invoke();
+            // A drag ends with its release even when its slider was hidden meanwhile (Escape closed
+            // the panel mid-drag): the value it moved to stands, so whoever keeps it must hear the end.
+            if (slider.Owner.IsLive && slider.Enabled) slider.DragEnded.Invoke();
         }
         _swipeArea = null;
         bool tap = _tapPending && !cancelled && Vector2.Distance(px, _swipePressPixel) <= SwipeThresholdPixels;

@@ -36,6 +36,15 @@ public interface ISceneContent
     /// </summary>
     Action? GiveBackMemory { get; set; }
 
+    /// <summary>The named scene is being loaded: from now on the scenes in sight are it and those its screen leads to.</summary>
+    void Entered(string scene);
+
+    /// <summary>
+    /// Whether a scene in sight can show the picture. The host may give up the GPU copy of one that
+    /// none can (it is made again, and handed out again, before a scene that shows it is ready).
+    /// </summary>
+    bool InSight(Sprite picture);
+
     /// <summary>Hands out each picture made so far once, for the host to put on the GPU.</summary>
     bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite);
 

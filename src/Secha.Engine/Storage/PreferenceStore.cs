@@ -258,7 +258,8 @@ public sealed class PreferenceStore
                 if (section == "int")
                     ints[key] = jv.TryGetValue<int>(out var i) ? i : throw new FormatException($"'{key}' is not a 32-bit integer");
                 else
-                    floats[key] = jv.TryGetValue<double>(out var d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue ? (float)d
+                    // Judged as the float it becomes: the largest float is written rounded up past it ("3.4028235E+38").
+                    floats[key] = jv.TryGetValue<double>(out var d) && float.IsFinite((float)d) ? (float)d
                         : throw new FormatException($"'{key}' is not a number a 32-bit float can hold");
             }
         }

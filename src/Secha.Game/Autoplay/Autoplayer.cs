@@ -360,6 +360,8 @@ public sealed class Autoplayer
                 _levels[order[_piece]]++;
                 _piece = -1;
                 Wait();
+                // The next click on the button is a click of its own, not the second half of a double click.
+                _actAt = Math.Max(_actAt, Now + upgrade.DoubleClickTime);
                 return;
             }
         }

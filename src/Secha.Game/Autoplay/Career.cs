@@ -48,6 +48,12 @@ public sealed class Career : IDisposable
     public Autoplayer Player { get; }
     public int RunsPlayed { get; private set; }
 
+    /// <summary>
+    /// Called at the end of every frame this career runs, in the menu and in the run alike: a
+    /// watcher that keeps an account of its own (a test's) looks at the game here.
+    /// </summary>
+    public Action? AfterFrame { get; set; }
+
     private GameEngine Engine => Host.Engine;
 
     // What the run in progress has brought so far, counted from the sounds of its frames.
@@ -66,6 +72,7 @@ public sealed class Career : IDisposable
         foreach (var s in Host.Audio.Played) Heard(s.Clip);
         Host.Audio.Played.Clear();
         Host.Audio.Changes.Clear();
+        AfterFrame?.Invoke();
     }
 
     private void Heard(string? clip)
@@ -103,7 +110,9 @@ public sealed class Career : IDisposable
         int moves = Player.Moves, wrong = Player.WrongMoves;
         double startTime = Engine.Time.Now, startReal = Engine.Time.RealNow;
         (_won, _lost, _parried, _arrows, _traps, _cause, _dead) = (0, 0, 0, 0, 0, DeathCause.Survived, false);
-        int distance = 0, keys = 0;
+        // Keys carry over from run to run while the game runs; the run's own are those it found,
+        // each rise of the keys held (a locked chest's key is spent in a frame of its own).
+        int distance = 0, keysFound = 0, keysHeld = arg.key;
         _fallen.Clear();
         while (Engine.Scene?.Name == MainScene.Name)
         {
@@ -113,7 +122,8 @@ public sealed class Career : IDisposable
             CountFallen();
             if (!_dead && torvan.HeroIsDead(Engine)) _dead = true;
             distance = arg.score;
-            keys = arg.key;
+            if (arg.key > keysHeld) keysFound += arg.key - keysHeld;
+            keysHeld = arg.key;
         }
         Player.LeaveRun = false;
         return new RunRecord
@@ -131,7 +141,7 @@ public sealed class Career : IDisposable
             Metal = arg.metall - start.metall,
             Leather = arg.leather - start.leather,
             Blood = arg.blood - start.blood,
-            Keys = keys,
+            Keys = keysFound,
             Sword = start.sword,
             Shield = start.shield,
             Armour = start.armour,

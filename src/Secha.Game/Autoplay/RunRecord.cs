@@ -19,7 +19,7 @@ public sealed record RunRecord
     public int Metal { get; init; }
     public int Leather { get; init; }
     public int Blood { get; init; }
-    /// <summary>Keys held at the end of the run (the run's keys are not saved).</summary>
+    /// <summary>Keys found in the run (keys are not saved, but those left from earlier runs of the same launch are still held).</summary>
     public int Keys { get; init; }
     /// <summary>The pieces' levels (sword, shield, armour) as the run started, after the purchases before it.</summary>
     public int Sword { get; init; }

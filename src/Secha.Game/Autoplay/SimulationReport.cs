@@ -127,7 +127,7 @@ public sealed class SimulationReport
             for (int p = 0; p < 3; p++)
                 levels[Pieces[p]] = Enumerable.Range(1, TopLevel).Select(l => MedianReachedAt(p, l)).ToArray();
         var document = new SimulationDocument(
-            Player, Seed, FromScratch, Runs.Count(), Careers.Count, figures,
+            SimulationDocument.CurrentFormat, GameVersion.Text, Player, Seed, FromScratch, Runs.Count(), Careers.Count, figures,
             Enum.GetValues<DeathCause>().ToDictionary(c => c.ToString().ToLowerInvariant(), Deaths),
             FromScratch ? levels : null,
             Careers);
@@ -135,8 +135,14 @@ public sealed class SimulationReport
     }
 }
 
-/// <summary>What <c>--json</c> writes: the figures of <see cref="SimulationReport"/> and every run of every career.</summary>
+/// <summary>
+/// What <c>--json</c> writes: the figures of <see cref="SimulationReport"/> and every run of every
+/// career, under the number of its layout (raised whenever a reader of the old one would misread
+/// it) and the version of the game that played the runs.
+/// </summary>
 public sealed record SimulationDocument(
+    int Format,
+    string Version,
     string Player,
     int Seed,
     bool FromScratch,
@@ -145,7 +151,10 @@ public sealed record SimulationDocument(
     Dictionary<string, SimulationReport.Spread> PerRun,
     Dictionary<string, int> Deaths,
     Dictionary<string, int?[]>? LevelReachedAtRun,
-    IReadOnlyList<IReadOnlyList<RunRecord>> RunsOfEachCareer);
+    IReadOnlyList<IReadOnlyList<RunRecord>> RunsOfEachCareer)
+{
+    public const int CurrentFormat = 1;
+}
 
 /// <summary>
 /// The simulation's JSON, made by the compiler rather than by reflection at run time: the document,

@@ -1,12 +1,13 @@
 using Secha.Engine.Animation;
 using Secha.Engine.Audio;
 using Secha.Engine.Physics;
+using Secha.Game.Content;
 using Secha.Game.Content.Scenes;
 
 namespace Secha.Game.Combat;
 
 /// <summary>
-/// A foe that walks in from the right, a pawn ("Пешка") or a giant ("Гигант"). It draws its
+/// A foe that walks in from the right, of a kind of <see cref="FoeKinds"/> (a pawn, "Пешка", or a giant, "Гигант"). It draws its
 /// strength from the distance run and makes the combo the player must enter. At the hero it
 /// resolves the exchange (a correct combo: the hero strikes for triple damage and heals 3;
 /// otherwise both trade blows), is knocked back with a fresh combo and comes again, until one side
@@ -27,7 +28,7 @@ public sealed class enemie : Behaviour
     /// <summary>The combo the player must enter against the current foe.</summary>
     public static string combo = "";
 
-    /// <summary><see cref="MainNames.Pawn"/> or <see cref="MainNames.Giant"/>.</summary>
+    /// <summary>The name of its kind in <see cref="FoeKinds"/>: <see cref="MainNames.Pawn"/> or <see cref="MainNames.Giant"/>.</summary>
     public string type = "";
     /// <summary>The foe's controller: "beh" 0 advancing, 1 at contact, 4 dead.</summary>
     public Animator? enemieAnim;
@@ -50,30 +51,21 @@ public sealed class enemie : Behaviour
     protected override void OnCreated()
     {
         hitSound = Game.Find(MainNames.HitSounds);
-        if (type == MainNames.Pawn)
-        {
-            DrawStats(damageFrom: 25, damageTo: 40, hpFrom: 20, hpTo: 21, armorFrom: 0, armorTo: 2);
-            bloodCoordX = -0.3f;
-            bloodCoordY = 1;
-            comboGenerator(3);
-        }
-        if (type == MainNames.Giant)
-        {
-            DrawStats(damageFrom: 35, damageTo: 50, hpFrom: 35, hpTo: 40, armorFrom: 1, armorTo: 3);
-            bloodCoordX = -0.6f;
-            bloodCoordY = 1.5f;
-            comboGenerator(4);
-        }
+        // A `type` that names no kind draws nothing: the current foe's values stay those of the one before.
+        if (FoeKinds.Named(type) is not { } kind) return;
+        DrawStats(kind.Stats);
+        (bloodCoordX, bloodCoordY) = (kind.BleedsFrom.X, kind.BleedsFrom.Y);
+        comboGenerator(kind.ComboLength);
     }
 
     /// <summary>Each stat is a draw times the strength of the distance run, cut to a whole number (integer ranges exclude their top).</summary>
-    private void DrawStats(int damageFrom, int damageTo, int hpFrom, int hpTo, int armorFrom, int armorTo)
+    private void DrawStats(FoeStats stats)
     {
         float b = boost(arg.score);
         var random = Game.Random;
-        damage = MathF.Truncate(random.Range(damageFrom, damageTo) * b);
-        hp = MathF.Truncate(random.Range(hpFrom, hpTo) * b);
-        armor = MathF.Truncate(random.Range(armorFrom, armorTo) * b);
+        damage = MathF.Truncate(random.Range(stats.DamageFrom, stats.DamageTo) * b);
+        hp = MathF.Truncate(random.Range(stats.HealthFrom, stats.HealthTo) * b);
+        armor = MathF.Truncate(random.Range(stats.ArmourFrom, stats.ArmourTo) * b);
         maxhp = hp;
     }
 

@@ -4,6 +4,7 @@ using Secha.Engine.Drawing;
 using Secha.Engine.Scenes;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Scenes;
+using Secha.Game.Content.Scenes.Entry;
 using Secha.Game.Content.Scenes.Splash;
 using Secha.Game.Content.Sound;
 
@@ -11,11 +12,15 @@ namespace Secha.Game.Content;
 
 /// <summary>
 /// The game's pictures and sounds, made on other cores while the first scene runs. A light scene
-/// (the loading screen, the smoke scene) needs none of it; every other scene needs every picture
-/// and the sounds, and its music loop (the run its own, the others both), so a scene is never
-/// shown with a picture missing. The menu's loop is not composed before a scene that plays it is
-/// in sight: a session started in the run does without it until the player goes to the menu.
-/// A game no one hears (<see cref="MusicHeard"/> off) composes no loop at all.
+/// (the loading screen, the smoke scene) needs none of it; the menu and the run each need their
+/// own pictures (<see cref="Shown"/>) and the sounds, and their music loop (the run its own, the
+/// others both), so a scene is never shown with a picture missing. The scenes in sight are the one
+/// shown and those its screen leads to: the menu leads to the run (its play button), the loading
+/// screen to the menu; the run leads to the menu only once the pause or the game-over panel is
+/// up, and then the menu's pictures and loop are made ahead (<see cref="BeginMaking"/>). A scene
+/// that loads lets the host give up the pictures no scene in sight shows (<see cref="InSight"/>):
+/// a run holds none of the menu's. A session started in the run draws none of them until the
+/// player heads for the menu. A game no one hears (<see cref="MusicHeard"/> off) composes no loop.
 /// </summary>
 public sealed class GameContent : ISceneContent
 {
@@ -28,6 +33,12 @@ public sealed class GameContent : ISceneContent
     private readonly ContentMaking _making;
     private Task<GameSounds>? _sounds;
     private bool _menuMusicAsked;
+
+    /// <summary>The first drawing, of the pictures the first scene and those it leads to show; then the last one asked for ahead.</summary>
+    private Task? _drawing, _ahead;
+
+    /// <summary>The scenes whose pictures are kept: before any scene loads, every one.</summary>
+    private volatile Shown _sight = Shown.Both;
 
     private GameContent() : this(ContentMaking.Game)
     {
@@ -82,18 +93,27 @@ public sealed class GameContent : ISceneContent
                 // worker, each soon uploaded, so few stand in memory at once. Asked for, the rest
                 // goes on every core (see IsReadyFor).
                 bool light = IsLight(scene);
+                var wanted = SightOf(scene);
                 var drawing = heard
-                    ? made.ContinueWith(_ => make.DrawPictures(light && !_waitedFor), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap()
-                    : make.DrawPictures(light);
+                    ? made.ContinueWith(_ => make.DrawPictures(wanted, light && !_waitedFor), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap()
+                    : make.DrawPictures(wanted, light);
                 // Behind a loading screen nothing else collects the drawing's leftovers until the menu
                 // loads: they go as soon as the last picture is drawn, with the memory freed outside the
                 // collector's heap. (The host collects them before any other first scene.)
+                _drawing = drawing;
                 if (light)
                     _ = drawing.ContinueWith(_ =>
                     {
                         make.CollectLeftovers();
                         GiveBackMemory?.Invoke();
                     }, make.Scheduler);
+            }
+            else if (Pictures(scene) is var more && more != Shown.Nowhere && _drawing!.IsCompleted && _ahead is null or { IsCompleted: true }
+                && !make.PicturesReady(more))
+            {
+                // A scene came in sight whose pictures are not all held (a session started in the
+                // run, or one the menu's pictures were given up in): they are drawn ahead, unhurried.
+                _ahead = make.DrawPictures(more, true);
             }
             if (MusicHeard && PlaysMenuMusic(scene) && !_menuMusicAsked)
             {
@@ -106,6 +126,31 @@ public sealed class GameContent : ISceneContent
     /// <summary>Whether the scene (or, for a light one, the menu it leads to) plays the menu's loop.</summary>
     private static bool PlaysMenuMusic(string scene) => scene != MainScene.Name;
 
+    /// <summary>The pictures the scene itself shows.</summary>
+    private static Shown Pictures(string scene) => scene switch
+    {
+        MainScene.Name => Shown.Run,
+        EntryScene.Name => Shown.Menu,
+        _ => Shown.Nowhere,
+    };
+
+    /// <summary>The pictures of the scene and of those its screen leads to as it loads: the menu's play button and the loading screen lead on to the run.</summary>
+    private static Shown SightOf(string scene) => scene switch
+    {
+        MainScene.Name => Shown.Run,
+        EntryScene.Name or SplashScene.Name => Shown.Both,
+        _ => Shown.Nowhere,
+    };
+
+    /// <summary>The scene is now the one shown: the scenes in sight are it and those its screen leads to.</summary>
+    public void Entered(string scene) => _sight = SightOf(scene);
+
+    /// <summary>
+    /// Whether a scene in sight shows the picture; false only for one of the game's pictures that no
+    /// scene in sight shows, which the host may give up (it is drawn again before a scene needs it).
+    /// </summary>
+    public bool InSight(Sprite picture) => (GameArt.ShownIn(picture.Name) & _sight) != 0;
+
     /// <summary>Whether the scene can be shown now; asking about a scene that needs content starts making it, if no one has.</summary>
     public bool IsReadyFor(string scene)
     {
@@ -117,7 +162,7 @@ public sealed class GameContent : ISceneContent
         // Made on other threads, a failure would only leave the loading screen up for ever: it is
         // the waiting thread's to report.
         if (GameArt.Shared.Failure is { } failed) throw new InvalidOperationException("the pictures could not be drawn", failed);
-        if (!GameArt.Shared.AllDrawn) return false;
+        if (!_making.PicturesReady(Pictures(scene))) return false;
         var sounds = _sounds;
         if (sounds is { IsFaulted: true }) throw new InvalidOperationException("the sounds could not be made", sounds.Exception!.InnerException);
         return sounds is { IsCompletedSuccessfully: true }
@@ -129,7 +174,7 @@ public sealed class GameContent : ISceneContent
         if (IsLight(scene)) return;
         BeginMaking(scene);
         // This thread draws alongside the workers; the music is composed meanwhile on its own.
-        GameArt.Shared.DrawAll();
+        _making.DrawNow(Pictures(scene));
         var sounds = _sounds!.GetAwaiter().GetResult();
         if (!MusicHeard) return;
         // The run plays its own loop; every other scene is taken to want the menu's too. A loop
@@ -162,13 +207,15 @@ public sealed class GameContent : ISceneContent
 
 /// <summary>
 /// The steps the content is made of, each started by <see cref="GameContent.BeginMaking"/> in its
-/// turn: the pictures drawn in the background (unhurried, on one worker, when nobody waits for them
-/// yet) and hurried once someone does, the sounds made, each music loop composed (returning once it
-/// is), the drawing's leftovers collected. The work that waits for another's end runs on
-/// <see cref="Scheduler"/>.
+/// turn: the pictures of some scenes drawn in the background (unhurried, on one worker, when nobody
+/// waits for them yet) and hurried once someone does, whether a scene's pictures are all held, drawing
+/// them now, the sounds made, each music loop composed (returning once it is), the drawing's leftovers
+/// collected. The work that waits for another's end runs on <see cref="Scheduler"/>.
 /// </summary>
 internal sealed record ContentMaking(
-    Func<bool, Task> DrawPictures,
+    Func<Shown, bool, Task> DrawPictures,
+    Func<Shown, bool> PicturesReady,
+    Action<Shown> DrawNow,
     Action Hurry,
     Func<GameSounds> MakeSounds,
     Action<GameSounds> ComposeRunMusic,
@@ -178,7 +225,9 @@ internal sealed record ContentMaking(
 {
     /// <summary>The game's own: its pictures and sounds, on the thread pool.</summary>
     public static ContentMaking Game { get; } = new(
-        unhurried => GameArt.Shared.DrawInBackground(unhurried),
+        (scenes, unhurried) => GameArt.Shared.DrawInBackground(scenes, unhurried),
+        scenes => GameArt.Shared.IsReadyFor(scenes),
+        scenes => GameArt.Shared.DrawFor(scenes),
         () => GameArt.Shared.Hurry(),
         () => GameSounds.Shared,
         sounds => sounds.ComposeRunMusicNow(),

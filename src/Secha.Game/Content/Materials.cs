@@ -14,7 +14,7 @@ public enum MaterialKind
 
 /// <summary>
 /// One row of <see cref="Materials"/>: the text that names it (a pickup's `type`, the object's
-/// name, the caption), the pictures of its resource and stuff pickups (null where there is none),
+/// name), the caption the player reads for it in each language, the pictures of its resource and stuff pickups (null where there is none),
 /// its icon, the counter of <c>arg</c> that holds it and the key it is stored under (null for
 /// keys, which last one run).
 /// </summary>
@@ -23,11 +23,12 @@ public sealed class MaterialRow
     private readonly Func<int> _held;
     private readonly Action<int> _setHeld;
 
-    internal MaterialRow(MaterialKind kind, string text, string? resourcePicture, string? stuffPicture, UiIcon icon, string? storeKey,
+    internal MaterialRow(MaterialKind kind, string text, Phrase caption, string? resourcePicture, string? stuffPicture, UiIcon icon, string? storeKey,
         Func<int> held, Action<int> setHeld)
     {
         Kind = kind;
         Text = text;
+        Caption = caption;
         ResourcePicture = resourcePicture;
         StuffPicture = stuffPicture;
         Icon = icon;
@@ -38,6 +39,7 @@ public sealed class MaterialRow
 
     public MaterialKind Kind { get; }
     public string Text { get; }
+    public Phrase Caption { get; }
     public string? ResourcePicture { get; }
     public string? StuffPicture { get; }
     public UiIcon Icon { get; }
@@ -60,15 +62,15 @@ public sealed class MaterialRow
 /// </summary>
 public static class Materials
 {
-    public static readonly MaterialRow Metal = new(MaterialKind.Metal, "Металл", ArtNames.ResourceMetal, ArtNames.StuffMetal, UiIcon.Metal,
+    public static readonly MaterialRow Metal = new(MaterialKind.Metal, "Металл", Phrases.Metal, ArtNames.ResourceMetal, ArtNames.StuffMetal, UiIcon.Metal,
         "metall", () => arg.metall, v => arg.metall = v);
-    public static readonly MaterialRow Leather = new(MaterialKind.Leather, "Кожа", ArtNames.ResourceLeather, ArtNames.StuffLeather, UiIcon.Leather,
+    public static readonly MaterialRow Leather = new(MaterialKind.Leather, "Кожа", Phrases.Leather, ArtNames.ResourceLeather, ArtNames.StuffLeather, UiIcon.Leather,
         "leather", () => arg.leather, v => arg.leather = v);
-    public static readonly MaterialRow Blood = new(MaterialKind.Blood, "Кровь", ArtNames.ResourceBlood, ArtNames.StuffBlood, UiIcon.Blood,
+    public static readonly MaterialRow Blood = new(MaterialKind.Blood, "Кровь", Phrases.Blood, ArtNames.ResourceBlood, ArtNames.StuffBlood, UiIcon.Blood,
         "blood", () => arg.blood, v => arg.blood = v);
-    public static readonly MaterialRow Key = new(MaterialKind.Key, "Ключ", null, ArtNames.StuffKey, UiIcon.Keys,
+    public static readonly MaterialRow Key = new(MaterialKind.Key, "Ключ", Phrases.Keys, null, ArtNames.StuffKey, UiIcon.Keys,
         null, () => arg.key, v => arg.key = v);
-    public static readonly MaterialRow Money = new(MaterialKind.Money, "Деньги", null, null, UiIcon.Money,
+    public static readonly MaterialRow Money = new(MaterialKind.Money, "Деньги", Phrases.Money, null, null, UiIcon.Money,
         "money", () => arg.money, v => arg.money = v);
 
     /// <summary>Every row, in the order of <see cref="MaterialKind"/>.</summary>

@@ -98,13 +98,8 @@ public static class RunLayout
         /// <summary>One foe wake-up in this many sends an arrow instead.</summary>
         public const int ArrowOneIn = 8;
 
-        /// <summary>Where foe template r walks: the pawn lower than the giant; any other at -1.</summary>
-        public static float FoeY(int r) => r switch
-        {
-            0 => -1.5f,
-            1 => -0.7f,
-            _ => -1f,
-        };
+        /// <summary>Where foe template r walks: its kind's height in <see cref="FoeKinds"/> (the pawn lower than the giant); an index of no kind at -1.</summary>
+        public static float FoeY(int r) => r >= 0 && r < FoeKinds.All.Count ? FoeKinds.All[r].WalksAt : -1f;
 
         /// <summary>The run's distance grows by one metre this often (seconds of game time) while the hero lives.</summary>
         public const float MetreEvery = 0.25f;

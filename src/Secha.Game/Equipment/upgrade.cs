@@ -56,11 +56,30 @@ public sealed class upgrade : Behaviour
     /// <summary>Drops in one burst.</summary>
     public const int BurstSize = 25;
 
+    /// <summary>
+    /// A press this soon after a purchase, in real seconds, is the second half of a double click:
+    /// it buys nothing, so one click's worth of intent never spends two levels' price.
+    /// </summary>
+    public const double DoubleClickTime = 0.4;
+
+    /// <summary>How long an unmet requirement's price flashes after a refused press, and how many times it lights.</summary>
+    public const float FlashTime = 0.6f;
+    public const int FlashBlinks = 3;
+
+    /// <summary>The colour an unmet price flashes in: the light red the equipment screen marks its choice with.</summary>
+    public Color4 flashColor = new(1f, 0.42352942f, 0.42352942f, 1f);
+
+    private double _boughtAt = double.NegativeInfinity;
+    private TimedTask? _flash;
+    // The prices' own colours, taken when a flash starts and given back when it ends.
+    private readonly Color4[] _priceColors = new Color4[5];
+
     protected override void OnCreated() => overload_panel();
 
     /// <summary>Reads the piece's level, bursts black drops at it and shows the next prices and markers.</summary>
     public void overload_panel()
     {
+        EndFlash();
         if (LevelOf(item) is { } level)
         {
             item_lvl = level;
@@ -86,8 +105,10 @@ public sealed class upgrade : Behaviour
 
     public void button_upgrade()
     {
+        if (Game.Time.RealNow - _boughtAt < DoubleClickTime) return;
         if (InStock() && check_color() && item_lvl < Progress.MaxLevel)
         {
+            _boughtAt = Game.Time.RealNow;
             PlayClip(0);
             Raise(item);
             var at = BurstPoint(item);
@@ -103,7 +124,62 @@ public sealed class upgrade : Behaviour
         else
         {
             PlayClip(1);
+            FlashUnmet();
         }
+    }
+
+    /// <summary>Whether requirement <paramref name="index"/> (metal, leather, blood, money, record) is met by the stock now.</summary>
+    private bool Met(int index) => index switch
+    {
+        0 => arg.metall >= metall_upgrade,
+        1 => arg.leather >= leather_upgrade,
+        2 => arg.blood >= blood_upgrade,
+        3 => arg.money >= money_upgrade,
+        _ => arg.score_record >= record_upgrade,
+    };
+
+    /// <summary>A refused press: the price of each requirement not met blinks, so the player sees why.</summary>
+    private void FlashUnmet()
+    {
+        if (item_lvl >= Progress.MaxLevel) return;
+        EndFlash();
+        int unmet = 0;
+        for (int i = 0; i < _priceColors.Length; i++)
+        {
+            if (Met(i) || i >= t.Length || t[i] == null) continue;
+            unmet |= 1 << i;
+            _priceColors[i] = t[i].Color;
+        }
+        if (unmet != 0) _flash = StartTask(flash(unmet), nameof(flash));
+    }
+
+    private IEnumerator<Wait> flash(int unmet)
+    {
+        float phase = FlashTime / (2 * FlashBlinks);
+        for (int blink = 0; blink < FlashBlinks; blink++)
+        {
+            Light(unmet, true);
+            yield return Wait.For(phase);
+            Light(unmet, false);
+            yield return Wait.For(phase);
+        }
+        _flash = null;
+    }
+
+    private void Light(int unmet, bool on)
+    {
+        for (int i = 0; i < _priceColors.Length; i++)
+            if ((unmet & (1 << i)) != 0) t[i].Color = on ? flashColor : _priceColors[i];
+    }
+
+    /// <summary>Stops a flash under way and gives the prices their own colours back.</summary>
+    private void EndFlash()
+    {
+        if (_flash is not { IsDone: false } running) return;
+        running.Cancel();
+        _flash = null;
+        for (int i = 0; i < _priceColors.Length && i < t.Length; i++)
+            if (t[i] != null && t[i].Color == flashColor) t[i].Color = _priceColors[i];
     }
 
     public void arg_upgrade_overload()

@@ -29,6 +29,7 @@ internal static class Pickup
     {
         if (Materials.Find(type) is not { } row || row.Kind == MaterialKind.Money || (row.Kind == MaterialKind.Key && !keys)) return false;
         row.Held += 1;
+        RunGains.Add(row.Kind, 1);
         return true;
     }
 

@@ -30,6 +30,7 @@ public sealed class money : Behaviour
     {
         if (m < 1) return;
         arg.money += m;
+        RunGains.Add(Content.MaterialKind.Money, m);
         // Hidden and shown again at once, so the entrance replays from its start.
         Owner.SetActive(false);
         Owner.SetActive(true);
@@ -57,6 +58,7 @@ public sealed class money : Behaviour
         if (m >= 1)
         {
             arg.money += m;
+            RunGains.Add(Content.MaterialKind.Money, m);
             m = 0;
         }
     }

@@ -30,6 +30,7 @@ public sealed class main : Behaviour
     protected override void OnCreated()
     {
         Game.Time.Scale = arg.normal;
+        RunGains.Reset();
         // The first waits are drawn in this order, so a seeded run replays the same.
         StartTask(TreeGenerator(FirstWait(Spawns.Tree)));
         StartTask(BubbleGenerator(FirstWait(Spawns.Bubble)));
@@ -89,7 +90,8 @@ public sealed class main : Behaviour
         }
         else
         {
-            int c = Game.Random.Range(0, 2);
+            // Each kind of foe at even odds: 0 or 1 for the pawn and the giant.
+            int c = Game.Random.Range(0, enemie.Length);
             Game.Create(enemie[c], new Vector3(Spawns.Foe.At.X, coordY(c), Spawns.Foe.At.Z));
         }
     }

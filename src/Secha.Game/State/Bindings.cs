@@ -17,8 +17,11 @@ public static class Bindings
     public static int key_right = (int)Key.Right;
     public static int key_left = (int)Key.Left;
     public static int key_shield = (int)Key.E;
-    /// <summary>No key picks up at first: the mouse and the pad's shoulder do.</summary>
-    public static int key_pickup = None;
+    /// <summary>
+    /// F picks up at first: under the left hand beside the moves' W A S D and the shield's E, and
+    /// neither bound to anything else nor a key the menus use.
+    /// </summary>
+    public static int key_pickup = (int)Key.F;
     public static int key_pause = (int)Key.Escape;
     public static int key_up2 = (int)Key.W;
     public static int key_down2 = (int)Key.S;
@@ -35,9 +38,6 @@ public static class Bindings
     public static int pad_pause = Place(GamepadButtons.Start);
 
     public const int None = -1;
-
-    /// <summary>Grows by one at every change, so what shows the bindings knows when to write them again.</summary>
-    public static int version;
 
     /// <summary>One binding: the deed, whether it is a pad button's, which of a move's two keys, and the variable that holds it.</summary>
     public sealed class Slot(Deed deed, bool pad, int set, string field, int defaultValue, Func<int> get, Action<int> put)
@@ -64,7 +64,7 @@ public static class Bindings
         new(Deed.Right, false, 0, nameof(key_right), (int)Key.Right, () => key_right, v => key_right = v),
         new(Deed.Left, false, 0, nameof(key_left), (int)Key.Left, () => key_left, v => key_left = v),
         new(Deed.Shield, false, 0, nameof(key_shield), (int)Key.E, () => key_shield, v => key_shield = v),
-        new(Deed.Pickup, false, 0, nameof(key_pickup), None, () => key_pickup, v => key_pickup = v),
+        new(Deed.Pickup, false, 0, nameof(key_pickup), (int)Key.F, () => key_pickup, v => key_pickup = v),
         new(Deed.Pause, false, 0, nameof(key_pause), (int)Key.Escape, () => key_pause, v => key_pause = v),
         new(Deed.Up, false, 1, nameof(key_up2), (int)Key.W, () => key_up2, v => key_up2 = v),
         new(Deed.Down, false, 1, nameof(key_down2), (int)Key.S, () => key_down2, v => key_down2 = v),
@@ -140,7 +140,6 @@ public static class Bindings
         foreach (var other in Slots)
             if (!ReferenceEquals(other, slot) && other.Pad == slot.Pad && other.Value == value) other.Value = old;
         slot.Value = value;
-        version++;
     }
 
     /// <summary>Tells the engine's pad which buttons make the moves and the pickup.</summary>
@@ -150,16 +149,9 @@ public static class Bindings
         game.Gamepad.PickupButton = PadOf(Deed.Pickup);
     }
 
-    /// <summary>Stores every binding as it is now.</summary>
-    public static void Store(Secha.Engine.Storage.PreferenceStore prefs)
-    {
-        foreach (var slot in Slots) Progress.Store(prefs, slot.Key);
-    }
-
     public static void RestoreDefaults()
     {
         foreach (var slot in Slots) slot.Value = slot.Default;
-        version++;
     }
 
     /// <summary>
@@ -177,7 +169,6 @@ public static class Bindings
             log.Write($"stored {slot.Key} {slot.Value} cannot be used; taking {taken}");
             slot.Value = taken;
         }
-        version++;
     }
 
     private static bool Usable(Slot slot, int value, int index)

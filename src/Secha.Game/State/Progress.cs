@@ -12,20 +12,15 @@ public static class Progress
 {
     public const string GameTimeKey = "gameTime";
     public const string FeedbackKey = "feedback";
-    public const string MusicKey = "music";
-    public const string VolumeKey = "volume";
-    public const string MusicVolumeKey = "music_volume";
-    public const string EffectsVolumeKey = "effects_volume";
-    public const string ShakeKey = "shake";
 
     /// <summary>Equipment levels run from 0 to this.</summary>
     public const int MaxLevel = 7;
 
     /// <summary>
     /// Every stored key, in the order the load reads them. The progress rows come first, in the
-    /// order the saves store them ("gameTime" leading, left out by the shop's save). Music and
-    /// the rating flag that are anything but 0 or 1 are taken as 1 (on, rated: the prompt is
-    /// offered only while the flag is 0).
+    /// order the saves store them ("gameTime" leading, left out by the shop's save), then the
+    /// settings in the order of <see cref="SettingsCatalogue"/>. A rating flag that is anything
+    /// but 0 or 1 is taken as 1 (rated: the prompt is offered only while the flag is 0).
     /// </summary>
     public static readonly IReadOnlyList<StoredKey> Keys =
     [
@@ -39,17 +34,8 @@ public static class Progress
         new(Materials.Money.StoreKey!, nameof(arg.money), 0, int.MaxValue, progress: true),
         new("score_record", nameof(arg.score_record), 0, int.MaxValue, progress: true),
         new(FeedbackKey, nameof(arg.feedback), 0, 1, otherwise: 1),
-        new(MusicKey, nameof(arg.music), 0, 1, otherwise: 1),
-        new(VolumeKey, nameof(arg.volume), 0, 1),
-        // A language the game does not know is taken as Russian, the default.
-        new(Languages.Key, nameof(arg.language), 0, 1, otherwise: 0),
-        // The settings added since: a store written before them loads them at their defaults.
-        new(MusicVolumeKey, nameof(arg.music_volume), 0, 1),
-        new(EffectsVolumeKey, nameof(arg.effects_volume), 0, 1),
-        new(ShakeKey, nameof(arg.shake), 0, 1, otherwise: 1),
-        // The key and the pad button of each deed; one that makes no sense is taken as the default.
-        .. Bindings.Slots.Select(slot => new StoredKey(slot.Key, slot.Key, Bindings.None, slot.Pad ? Bindings.LastPad : Bindings.LastKey,
-            otherwise: slot.Default, holder: typeof(Bindings))),
+        // The settings, from their catalogue: a store written before one of them loads it at its default.
+        .. SettingsCatalogue.StoredKeys,
     ];
 
     /// <summary>The progress keys a save stores after "gameTime", in their order: what the shop's save stores.</summary>

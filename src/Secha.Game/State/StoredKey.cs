@@ -50,6 +50,13 @@ public sealed class StoredKey
     /// <summary>The variable's value now.</summary>
     public double Value => IsFloat ? (double)(float)Field.GetValue(null)! : (double)(int)Field.GetValue(null)!;
 
+    /// <summary>Sets the variable (a float's or an int's, as it is).</summary>
+    public void Set(double value)
+    {
+        if (IsFloat) Field.SetValue(null, (float)value);
+        else Field.SetValue(null, (int)value);
+    }
+
     /// <summary>Reads the key into the variable, with the variable's current value as the default.</summary>
     public void Load(PreferenceStore prefs)
     {
@@ -70,8 +77,7 @@ public sealed class StoredKey
         double value = Value;
         if (value >= Min && value <= Max) return null;
         double taken = Otherwise ?? (double.IsNaN(value) ? Max : Math.Clamp(value, Min, Max));
-        if (IsFloat) Field.SetValue(null, (float)taken);
-        else Field.SetValue(null, (int)taken);
+        Set(taken);
         string shown = IsFloat ? ((float)value).ToString(CultureInfo.InvariantCulture) : ((int)value).ToString(CultureInfo.InvariantCulture);
         string range = Max >= int.MaxValue && Min == 0 ? "is negative" : $"is outside {Min}..{Max}";
         return $"stored {Key} {shown} {range}; taking {taken}";

@@ -75,10 +75,6 @@ public sealed class arg : Behaviour
         score_fact = false;
         StartTask(timeInGame(), nameof(timeInGame));
         load();
-        // The two bus volumes hold in every scene, whichever one the game starts in.
-        Game.Audio.SetBusVolume(Secha.Engine.Audio.AudioBus.Music, music_volume);
-        Game.Audio.SetBusVolume(Secha.Engine.Audio.AudioBus.Effects, effects_volume);
-        Bindings.Apply(Game);
         Game.Log.Write("feedback" + feedback);
     }
 
@@ -99,11 +95,12 @@ public sealed class arg : Behaviour
         }
     }
 
-    /// <summary>Reads the saved keys; a missing key leaves its variable as it is.</summary>
+    /// <summary>Reads the saved keys (a missing key leaves its variable as it is) and applies the settings read.</summary>
     private void load()
     {
         Progress.Load(Game.Prefs, Game.Log);
-        // The scene was built before the store was read: its labels take the language read.
-        Languages.Refresh(Game);
+        // The settings hold in every scene, whichever one the game starts in; the scene was built
+        // before the store was read, and its labels take the language read.
+        SettingsCatalogue.Loaded(Game);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Secha.Engine.Input;
 
 namespace Secha.Game.Ui;
@@ -15,27 +14,24 @@ public static class ControlNames
     /// <summary>The moves in the order the texts name them: up, down, right, left (the combo's codes 1 to 4).</summary>
     private static readonly Deed[] Moves = [Deed.Up, Deed.Down, Deed.Right, Deed.Left];
 
-    public static string Of(Key? key) => key switch
+    // The phrase of each key the languages word, by the key's number; null for a key named alike in every language.
+    private static readonly Phrase?[] Worded = MakeWorded();
+
+    /// <summary>A key's name as the key table gives it: the same in every language, or worded by each.</summary>
+    public static string Of(Key? key)
     {
-        null => Nothing,
-        Key.Up => "↑",
-        Key.Down => "↓",
-        Key.Left => "←",
-        Key.Right => "→",
-        Key.Escape => "Esc",
-        Key.Space => Phrases.SpaceKey.Shown,
-        Key.LeftShift => Phrases.LeftShift.Shown,
-        Key.RightShift => Phrases.RightShift.Shown,
-        Key.LeftControl => Phrases.LeftControl.Shown,
-        Key.RightControl => Phrases.RightControl.Shown,
-        Key.PageUp => "PgUp",
-        Key.PageDown => "PgDn",
-        Key.Delete => "Del",
-        Key.Insert => "Ins",
-        >= Key.D0 and <= Key.D9 => ((int)key - (int)Key.D0).ToString(CultureInfo.InvariantCulture),
-        >= Key.NumPad0 and <= Key.NumPad9 => "Num " + ((int)key - (int)Key.NumPad0).ToString(CultureInfo.InvariantCulture),
-        _ => key.Value.ToString(),
-    };
+        if (key is not { } k) return Nothing;
+        if (Worded[(int)k] is { } phrase) return phrase.Shown;
+        return KeyTable.Of(k)?.Name ?? k.ToString();
+    }
+
+    private static Phrase?[] MakeWorded()
+    {
+        var worded = new Phrase?[Enum.GetValues<Key>().Max(k => (int)k) + 1];
+        foreach (var row in KeyTable.Rows)
+            if (row.TextId is { } id) worded[(int)row.Key] ??= new Phrase(id);
+        return worded;
+    }
 
     public static string Of(GamepadButtons button) => button switch
     {

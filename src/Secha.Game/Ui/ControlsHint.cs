@@ -18,8 +18,6 @@ public sealed class ControlsHint : Behaviour
     /// <summary>How long the hint stays at most, in seconds of real time while the game runs.</summary>
     public const float ShowFor = 4f;
 
-    public const string Text = "Проведите мышью или нажмите стрелки\nв порядке, показанном выше";
-
     private bool _newPlayer;
     private bool _shown;
     private bool _done;

@@ -17,7 +17,12 @@ public sealed class ResourcesPanel : Behaviour
     // Copies may share these: a cache only spares writing a text its label already shows.
     [SharedWithCopies] private readonly LabelCache _leather = new(), _metall = new(), _blood = new(), _money = new(), _record = new();
 
-    protected override void OnCreated() => StartTask(overloadArg(), nameof(overloadArg));
+    // The labels show what the player holds from the scene's first frame, not only after the first half-second wait.
+    protected override void OnCreated()
+    {
+        showNow();
+        StartTask(overloadArg(), nameof(overloadArg));
+    }
 
     /// <summary>Shows the panel and starts one more refresh chain on it.</summary>
     public void panelTrue()
@@ -36,11 +41,20 @@ public sealed class ResourcesPanel : Behaviour
         while (true)
         {
             yield return Wait.For(0.5f);
-            _leather.Show(leather, arg.leather, static (s, v, _) => NumberText.Write(s, (int)v));
-            _metall.Show(metall, arg.metall, static (s, v, _) => NumberText.Write(s, (int)v));
-            _blood.Show(blood, arg.blood, static (s, v, _) => NumberText.Write(s, (int)v));
-            _money.Show(money, arg.money, static (s, v, _) => NumberText.Write(s, (int)v));
-            _record.Show(record, arg.score_record, static (s, v, _) => LabelCache.WithUnit(s, (int)v, 'm'));
+            showNow();
         }
+    }
+
+    /// <summary>
+    /// Writes what the player holds into the labels: every half second, and once when the panel is
+    /// created (after the store was read), so the labels show in the scene's first frame.
+    /// </summary>
+    public void showNow()
+    {
+        _leather.Show(leather, arg.leather, static (s, v, _) => NumberText.Write(s, (int)v));
+        _metall.Show(metall, arg.metall, static (s, v, _) => NumberText.Write(s, (int)v));
+        _blood.Show(blood, arg.blood, static (s, v, _) => NumberText.Write(s, (int)v));
+        _money.Show(money, arg.money, static (s, v, _) => NumberText.Write(s, (int)v));
+        _record.Show(record, arg.score_record, static (s, v, _) => LabelCache.WithUnit(s, (int)v, 'm'));
     }
 }

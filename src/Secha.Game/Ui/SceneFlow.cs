@@ -12,6 +12,12 @@ public static class SceneFlow
     public const string Menu = "Entry";
 
     /// <summary>
+    /// A panel that leads to the menu is up (the pause, the game over): what the menu shows and
+    /// plays is made ahead now, so leaving for it waits for nothing.
+    /// </summary>
+    public static void MenuInSight(GameEngine game) => game.Content?.BeginMaking(Menu);
+
+    /// <summary>
     /// Leaves the run: full health, no distance and no shield charges for the next one, normal
     /// speed, then the scene loads at the end of the frame. Keys and resources stay.
     /// </summary>

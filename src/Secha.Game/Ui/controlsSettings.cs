@@ -24,7 +24,6 @@ public sealed class controlsSettings : Behaviour
 
     private int _capturing = -1;
     private long _lastFrame = -1;
-    private (int, int) _shown = (-1, -1);
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
@@ -51,11 +50,27 @@ public sealed class controlsSettings : Behaviour
         Changed();
     }
 
-    protected override void OnCreated() => Show();
+    protected override void OnCreated()
+    {
+        // A binding's button follows its setting, and every button the language; the one waiting for a key shows that it waits.
+        var bindings = SettingsCatalogue.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            int index = i;
+            bindings[i].Watch(this, () =>
+            {
+                if (_capturing != index) SetCaption(index, ControlNames.Of(Bindings.Slots[index]));
+            });
+        }
+        SettingsCatalogue.Language.Watch(this, () =>
+        {
+            if (_capturing < 0) Show();
+        });
+        Show();
+    }
 
     protected override void OnUpdate()
     {
-        if (_shown != (Bindings.version, arg.language) && _capturing < 0) Show();
         if (_capturing < 0) return;
         // The page was put away (or the panel closed) while it waited: the wait is over.
         if (Game.Time.Frame > _lastFrame + 1)
@@ -116,14 +131,12 @@ public sealed class controlsSettings : Behaviour
 
     private void Changed()
     {
-        Bindings.Store(Game.Prefs);
-        Bindings.Apply(Game);
+        SettingsCatalogue.BindingsChanged(Game);
         Show();
     }
 
     private void Show()
     {
-        _shown = (Bindings.version, arg.language);
         for (int i = 0; i < Bindings.Slots.Length; i++) SetCaption(i, ControlNames.Of(Bindings.Slots[i]));
         if (status != null) status.Owner.SetActive(false);
     }

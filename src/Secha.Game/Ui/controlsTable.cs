@@ -12,18 +12,16 @@ public sealed class controlsTable : Behaviour
     public Label[] keys = Array.Empty<Label>();
     public Label[] pads = Array.Empty<Label>();
 
-    private (int, int) _shown = (-1, -1);
-
-    protected override void OnCreated() => Write();
-
-    protected override void OnUpdate()
+    protected override void OnCreated()
     {
-        if (_shown != (Bindings.version, arg.language)) Write();
+        // Written anew at a change of any binding or of the language.
+        foreach (var binding in SettingsCatalogue.Bindings) binding.Watch(this, Write);
+        SettingsCatalogue.Language.Watch(this, Write);
+        Write();
     }
 
     private void Write()
     {
-        _shown = (Bindings.version, arg.language);
         Set(keys, 0, ControlNames.ComboKeys());
         Set(pads, 0, ControlNames.ComboPad());
         Deed[] deeds = [Deed.Pickup, Deed.Shield, Deed.Pause];

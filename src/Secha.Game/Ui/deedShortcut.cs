@@ -7,19 +7,16 @@ public sealed class deedShortcut : Behaviour
 {
     public Deed deed;
 
-    private int _version = -1;
-
-    protected override void OnCreated() => Follow();
-
-    // The bindings change in the menu, or a test changes them: the button follows at the next frame.
-    protected override void OnUpdate()
+    protected override void OnCreated()
     {
-        if (_version != Bindings.version) Follow();
+        // The deed's key and pad button are followed as they change.
+        foreach (var binding in SettingsCatalogue.Bindings)
+            if (binding.Slot!.Deed == deed) binding.Watch(this, Follow);
+        Follow();
     }
 
     private void Follow()
     {
-        _version = Bindings.version;
         if (Get<Button>() is not { } button) return;
         button.Shortcut = Bindings.KeyOf(deed);
         button.PadShortcut = Bindings.PadOf(deed);

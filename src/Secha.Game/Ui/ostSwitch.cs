@@ -8,6 +8,6 @@ public sealed class ostSwitch : Behaviour
     protected override void OnCreated()
     {
         if (Get<AudioSource>() is { } source)
-            source.Enabled = Game.Prefs.GetInt(Progress.MusicKey, 0) != 0;
+            source.Enabled = Game.Prefs.GetInt(SettingsCatalogue.Music.Id, 0) != 0;
     }
 }

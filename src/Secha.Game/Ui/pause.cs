@@ -46,6 +46,7 @@ public sealed class pause : Behaviour
         {
             oldTimeScale = Game.Time.Scale;
             Game.Time.Scale = 0;
+            SceneFlow.MenuInSight(Game);
             if (image != null && spr.Length > 1) image.Sprite = spr[1];
         }
         else

@@ -22,6 +22,12 @@ public sealed class restartPanel : Behaviour
     public SceneObject? feedback;
     /// <summary>The panel's place from the template, kept while it moves under the canvas.</summary>
     public Vector3 oldCoord;
+    /// <summary>What the run gathered, one label per row of <see cref="GainsShown"/>, each written "+N".</summary>
+    public Label[] gains = Array.Empty<Label>();
+
+    /// <summary>What the panel says the run gathered, in the order of its labels.</summary>
+    public static readonly IReadOnlyList<Content.MaterialKind> GainsShown =
+        [Content.MaterialKind.Metal, Content.MaterialKind.Leather, Content.MaterialKind.Blood, Content.MaterialKind.Money, Content.MaterialKind.Key];
 
     protected override void OnCreated()
     {
@@ -35,10 +41,12 @@ public sealed class restartPanel : Behaviour
         Owner.LocalScale = Vector3.One;
         if (t.Length > 0) t[0].Text = NumberText.Write(arg.score);
         if (t.Length > 1) t[1].Text = NumberText.Write(arg.score_record);
+        for (int i = 0; i < gains.Length && i < GainsShown.Count; i++) gains[i].Text = "+" + NumberText.Write(RunGains.Of(GainsShown[i]));
         // A dead hero's run has nothing to pause or resume: the button goes, and with it Escape's
         // and Pause's hold on the run, so the panel is left by its own two buttons only.
         foreach (var o in Game.Objects)
             if (o.Get<pause>() != null) o.SetActive(false);
+        SceneFlow.MenuInSight(Game);
     }
 
     /// <summary>Starts a new run.</summary>

@@ -7,7 +7,8 @@ namespace Secha.Game.Ui;
 /// <summary>
 /// The splash: the title flickers through random looks of type, with a click each time, and
 /// settles on the third look with a last, softer and higher click; the menu follows 5 seconds
-/// after the start, whatever the flicker is doing.
+/// after the start, whatever the flicker is doing, or at once when the player presses a key, a
+/// pad's button or the pointer.
 /// </summary>
 public sealed class timerSplashScreen : Behaviour
 {
@@ -26,10 +27,23 @@ public sealed class timerSplashScreen : Behaviour
     private float k = 0;
     private int s = 0;
 
+    /// <summary>The debug log's line when a press skips the splash.</summary>
+    public const string SkippedLine = "splash skipped";
+
+    private bool _skipped;
+
     protected override void OnCreated()
     {
         StartTask(loading(), nameof(loading));
         StartTask(changeFonts(), nameof(changeFonts));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_skipped || !Game.Input.AnyPress) return;
+        _skipped = true;
+        Game.Log.Write(SkippedLine);
+        Game.LoadScene(NextScene);
     }
 
     private IEnumerator<Wait> loading()

@@ -1,174 +1,139 @@
 namespace Secha.Game.Words;
 
 /// <summary>
-/// Every text the player reads, Russian and English side by side. The Russian text is also the
-/// key: the scenes are built with their Russian texts, and each label that shows one of them
-/// follows the language (see <see cref="Languages.Attach"/>). A test walks every scene for a
-/// Russian label text missing here.
+/// The texts code names, each by its id in the language files (Words/Languages/): the builders
+/// hand these to the widgets, which make their labels follow the language. The words themselves
+/// live only in the files; a test checks that Russian holds every id named here.
 /// </summary>
 public static class Phrases
 {
     // ---------------------------------------------------------------- shared
-    public static readonly Phrase Title = new("СЕЧА", "СЕЧА");
-    public static readonly Phrase ToMenu = new("В меню", "Menu");
-    public static readonly Phrase Back = new("Назад", "Back");
+    public static readonly Phrase Title = new("shared.title");
+    public static readonly Phrase ToMenu = new("shared.to_menu");
+    public static readonly Phrase Back = new("shared.back");
     /// <summary>The unit of distance beside a number.</summary>
-    public static readonly Phrase Metres = new("м", "m");
+    public static readonly Phrase Metres = new("shared.metres");
 
     // ---------------------------------------------------------------- menu
-    public static readonly Phrase Play = new("Играть", "Play");
-    public static readonly Phrase Equipment = new("Снаряжение", "Equipment");
-    public static readonly Phrase Settings = new("Настройки", "Settings");
-    public static readonly Phrase Quit = new("Выход", "Quit");
+    public static readonly Phrase Play = new("menu.play");
+    public static readonly Phrase Equipment = new("menu.equipment");
+    public static readonly Phrase Settings = new("menu.settings");
+    public static readonly Phrase Quit = new("menu.quit");
 
     // ---------------------------------------------------------------- settings
-    public static readonly Phrase Music = new("Музыка", "Music");
-    public static readonly Phrase Volume = new("Громкость", "Volume");
-    public static readonly Phrase LanguageCaption = new("Язык", "Language");
-    public static readonly Phrase SoundTab = new("Звук", "Sound");
-    public static readonly Phrase ScreenTab = new("Экран", "Screen");
-    public static readonly Phrase MasterVolume = new("Общая громкость", "Master volume");
-    public static readonly Phrase MusicVolume = new("Громкость музыки", "Music volume");
-    public static readonly Phrase EffectsVolume = new("Громкость звуков", "Effects volume");
-    public static readonly Phrase Fullscreen = new("Полный экран", "Fullscreen");
-    public static readonly Phrase VSync = new("Вертикальная синхронизация", "Vertical sync");
-    public static readonly Phrase FrameCap = new("Предел кадров в секунду", "Frame rate limit");
-    public static readonly Phrase Shake = new("Тряска экрана", "Screen shake");
+    public static readonly Phrase Music = new("settings.music");
+    public static readonly Phrase LanguageCaption = new("settings.language");
+    public static readonly Phrase SoundTab = new("settings.tab_sound");
+    public static readonly Phrase ScreenTab = new("settings.tab_screen");
+    public static readonly Phrase MasterVolume = new("settings.master_volume");
+    public static readonly Phrase MusicVolume = new("settings.music_volume");
+    public static readonly Phrase EffectsVolume = new("settings.effects_volume");
+    public static readonly Phrase Fullscreen = new("settings.fullscreen");
+    public static readonly Phrase VSync = new("settings.vsync");
+    public static readonly Phrase FrameCap = new("settings.frame_cap");
+    public static readonly Phrase Shake = new("settings.shake");
+    /// <summary>The note of a fullscreen the window system did not carry out.</summary>
+    public static readonly Phrase FullscreenRefused = new("settings.fullscreen_refused");
     /// <summary>What the frame cap's button shows when there is none.</summary>
-    public static readonly Phrase NoCap = new("нет", "none");
+    public static readonly Phrase NoCap = new("settings.no_cap");
 
-    /// <summary>Each language's own name for itself, shown the same whatever the game speaks, so a player who cannot read the other finds theirs.</summary>
-    public static string NameOf(Language language) => language == Language.English ? "English" : "Русский";
+    /// <summary>What a switch's button shows when it is on, and when it is off.</summary>
+    public static readonly Phrase On = new("settings.on");
+    public static readonly Phrase Off = new("settings.off");
 
     // ---------------------------------------------------------------- equipment and shop
-    public static readonly Phrase Damage = new("Урон", "Damage");
-    public static readonly Phrase Armour = new("Броня", "Armour");
-    public static readonly Phrase ShieldCharges = new("Заряды щита", "Shield charges");
-    public static readonly Phrase ChargeHeals = new("Лечение заряда", "Heal per charge");
-    public static readonly Phrase Sword = new("Меч", "Sword");
-    public static readonly Phrase Shield = new("Щит", "Shield");
-    public static readonly Phrase BodyArmour = new("Доспех", "Body armour");
-    public static readonly Phrase NextLevel = new("Следующий уровень", "Next level");
+    public static readonly Phrase Damage = new("equipment.damage");
+    public static readonly Phrase Armour = new("equipment.armour");
+    public static readonly Phrase ShieldCharges = new("equipment.shield_charges");
+    public static readonly Phrase ChargeHeals = new("equipment.charge_heals");
+    public static readonly Phrase Sword = new("equipment.sword");
+    public static readonly Phrase Shield = new("equipment.shield");
+    public static readonly Phrase BodyArmour = new("equipment.body_armour");
+    public static readonly Phrase NextLevel = new("shop.next_level");
     /// <summary>The shop's line in place of the prices once a piece has no level above it.</summary>
-    public static readonly Phrase LastLevel = new("Достигнут последний уровень", "Last level reached");
-    public static readonly Phrase Metal = new("Металл", "Metal");
-    public static readonly Phrase Leather = new("Кожа", "Leather");
-    public static readonly Phrase Blood = new("Кровь", "Blood");
-    public static readonly Phrase Money = new("Деньги", "Money");
-    public static readonly Phrase RecordInMetres = new("Рекорд, м", "Record, m");
-    public static readonly Phrase Upgrade = new("Улучшить", "Upgrade");
+    public static readonly Phrase LastLevel = new("shop.last_level");
+    public static readonly Phrase Metal = new("material.metal");
+    public static readonly Phrase Leather = new("material.leather");
+    public static readonly Phrase Blood = new("material.blood");
+    public static readonly Phrase Money = new("material.money");
+    public static readonly Phrase Keys = new("material.key");
+    public static readonly Phrase RecordInMetres = new("shop.record_in_metres");
+    public static readonly Phrase Upgrade = new("shop.upgrade");
 
     // ---------------------------------------------------------------- game over and rating
-    public static readonly Phrase Fallen = new("ВЫ ПАЛИ В БОЮ", "YOU FELL IN BATTLE");
-    public static readonly Phrase Distance = new("Пройдено", "Distance");
-    public static readonly Phrase Record = new("Рекорд", "Record");
-    public static readonly Phrase NewRecord = new("Новый рекорд!", "New record!");
-    public static readonly Phrase Thanks = new("Спасибо за оценку!", "Thank you for rating!");
-    public static readonly Phrase RateQuestion = new("Понравилась СЕЧА? Оцените:", "Enjoying СЕЧА? Rate it:");
-    public static readonly Phrase Rate = new("Оценить", "Rate");
-    public static readonly Phrase Again = new("Заново", "Again");
+    public static readonly Phrase Fallen = new("game_over.fallen");
+    public static readonly Phrase Distance = new("game_over.distance");
+    public static readonly Phrase Record = new("game_over.record");
+    public static readonly Phrase NewRecord = new("game_over.new_record");
+    public static readonly Phrase Thanks = new("rating.thanks");
+    public static readonly Phrase RateQuestion = new("rating.question");
+    public static readonly Phrase Rate = new("rating.rate");
+    public static readonly Phrase Again = new("game_over.again");
 
     // ---------------------------------------------------------------- pause and its controls table
-    public static readonly Phrase Paused = new("ПАУЗА", "PAUSED");
-    public static readonly Phrase Resume = new("Продолжить", "Resume");
-    public static readonly Phrase Controls = new("Управление", "Controls");
-    public static readonly Phrase Mouse = new("Мышь", "Mouse");
-    public static readonly Phrase Keyboard = new("Клавиатура", "Keyboard");
-    public static readonly Phrase Gamepad = new("Геймпад", "Gamepad");
-    public static readonly Phrase Combo = new("Комбо", "Combo");
-    public static readonly Phrase Swipe = new("проведите", "swipe");
-    public static readonly Phrase ArrowsOrWasd = new("стрелки или WASD", "arrows or WASD");
-    public static readonly Phrase StickOrDpad = new("стик или крестовина", "stick or D-pad");
-    public static readonly Phrase PickUp = new("Подобрать", "Pick up");
-    public static readonly Phrase Click = new("щелчок", "click");
-    public static readonly Phrase ShieldButton = new("кнопка щита", "shield button");
-    public static readonly Phrase Pause = new("Пауза", "Pause");
-    public static readonly Phrase PauseButton = new("кнопка паузы", "pause button");
-    public static readonly Phrase Buttons = new("Кнопки", "Menus");
-    public static readonly Phrase MenuKeys = new("стрелки, Tab, Enter", "arrows, Tab, Enter");
-    public static readonly Phrase MenuPad = new("крестовина, A, B", "D-pad, A, B");
+    public static readonly Phrase Paused = new("pause.title");
+    public static readonly Phrase Resume = new("pause.resume");
+    public static readonly Phrase Controls = new("controls.title");
+    public static readonly Phrase Mouse = new("controls.mouse");
+    public static readonly Phrase Keyboard = new("controls.keyboard");
+    public static readonly Phrase Gamepad = new("controls.gamepad");
+    public static readonly Phrase Combo = new("controls.combo");
+    public static readonly Phrase Swipe = new("controls.swipe");
+    public static readonly Phrase ArrowsOrWasd = new("controls.arrows_or_wasd");
+    public static readonly Phrase StickOrDpad = new("controls.stick_or_dpad");
+    public static readonly Phrase PickUp = new("controls.pick_up");
+    /// <summary>The shield as a deed of the controls (the piece of the shop is <see cref="Shield"/>).</summary>
+    public static readonly Phrase ShieldDeed = new("controls.shield");
+    public static readonly Phrase Click = new("controls.click");
+    public static readonly Phrase ShieldButton = new("controls.shield_button");
+    public static readonly Phrase Pause = new("controls.pause");
+    public static readonly Phrase PauseButton = new("controls.pause_button");
+    public static readonly Phrase Buttons = new("controls.menus");
+    public static readonly Phrase MenuKeys = new("controls.menu_keys");
+    public static readonly Phrase MenuPad = new("controls.menu_pad");
 
     // ---------------------------------------------------------------- the run
-    public static readonly Phrase Hint = new(
-        "Проведите мышью или нажмите стрелки\nв порядке, показанном выше",
-        "Swipe with the mouse or press the arrows\nin the order shown above");
-    public static readonly Phrase PadHint = new(
-        "Отклоните стик или нажмите крестовину\nв порядке, показанном выше",
-        "Flick the stick or press the D-pad\nin the order shown above");
+    public static readonly Phrase Hint = new("hint.keys");
+    public static readonly Phrase PadHint = new("hint.pad");
     // The hint with moves bound elsewhere: its first line, then each way and its key or button.
-    public static readonly Phrase KeyHintLead = new("Проведите мышью или нажмите клавиши", "Swipe with the mouse or press the keys");
-    public static readonly Phrase PadHintLead = new("Отклоните стик или нажмите кнопки", "Flick the stick or press the buttons");
-    public static readonly Phrase WayUp = new("вверх", "up");
-    public static readonly Phrase WayDown = new("вниз", "down");
-    public static readonly Phrase WayRight = new("вправо", "right");
-    public static readonly Phrase WayLeft = new("влево", "left");
+    public static readonly Phrase KeyHintLead = new("hint.keys_lead");
+    public static readonly Phrase PadHintLead = new("hint.pad_lead");
+    public static readonly Phrase WayUp = new("hint.up");
+    public static readonly Phrase WayDown = new("hint.down");
+    public static readonly Phrase WayRight = new("hint.right");
+    public static readonly Phrase WayLeft = new("hint.left");
 
     // ---------------------------------------------------------------- controls and their names
-    public static readonly Phrase KeyColumn = new("Клавиша", "Key");
-    public static readonly Phrase SecondKey = new("Вторая", "Second");
-    public static readonly Phrase Up = new("Вверх", "Up");
-    public static readonly Phrase Down = new("Вниз", "Down");
-    public static readonly Phrase Right = new("Вправо", "Right");
-    public static readonly Phrase Left = new("Влево", "Left");
-    public static readonly Phrase RestoreDefaults = new("По умолчанию", "Defaults");
-    public static readonly Phrase PressAKey = new("Нажмите клавишу · Esc — отмена", "Press a key · Esc cancels");
-    public static readonly Phrase PressAButton = new("Нажмите кнопку геймпада · B — отмена", "Press a pad button · B cancels");
-    public static readonly Phrase Or = new("или", "or");
-    public static readonly Phrase StickOr = new("стик или", "stick or");
-    public static readonly Phrase SpaceKey = new("Пробел", "Space");
-    public static readonly Phrase LeftShift = new("Л. Shift", "L Shift");
-    public static readonly Phrase RightShift = new("П. Shift", "R Shift");
-    public static readonly Phrase LeftControl = new("Л. Ctrl", "L Ctrl");
-    public static readonly Phrase RightControl = new("П. Ctrl", "R Ctrl");
-    public static readonly Phrase DPadUp = new("крест. ↑", "D-pad ↑");
-    public static readonly Phrase DPadDown = new("крест. ↓", "D-pad ↓");
-    public static readonly Phrase DPadLeft = new("крест. ←", "D-pad ←");
-    public static readonly Phrase DPadRight = new("крест. →", "D-pad →");
+    public static readonly Phrase KeyColumn = new("controls.key_column");
+    public static readonly Phrase SecondKey = new("controls.second_column");
+    public static readonly Phrase Up = new("controls.up");
+    public static readonly Phrase Down = new("controls.down");
+    public static readonly Phrase Right = new("controls.right");
+    public static readonly Phrase Left = new("controls.left");
+    public static readonly Phrase RestoreDefaults = new("controls.defaults");
+    public static readonly Phrase PressAKey = new("controls.press_key");
+    public static readonly Phrase PressAButton = new("controls.press_button");
+    public static readonly Phrase Or = new("controls.or");
+    public static readonly Phrase StickOr = new("controls.stick_or");
+    // The keys' worded names (key.space and the like) come by their ids from the engine's key table.
+    public static readonly Phrase DPadUp = new("key.dpad_up");
+    public static readonly Phrase DPadDown = new("key.dpad_down");
+    public static readonly Phrase DPadLeft = new("key.dpad_left");
+    public static readonly Phrase DPadRight = new("key.dpad_right");
 
     // ---------------------------------------------------------------- what went wrong with the data folder ({0}, {1} filled in)
     /// <summary>The menu's line, once, when the saved progress was damaged and moved aside: {0} is the name it was moved to.</summary>
-    public static readonly Phrase SetAsideNotice = new(
-        "Сохранение было повреждено и отложено как {0}; прогресс начат заново",
-        "The saved progress was damaged and set aside as {0}; progress starts anew");
+    public static readonly Phrase SetAsideNotice = new("data.set_aside");
     /// <summary>The message box of a copy refused because another runs on the folder {0}.</summary>
-    public static readonly Phrase HeldBox = new(
-        "С папкой данных «{0}» уже работает другая копия игры. Сначала закройте её (эта копия ничего не изменила).",
-        "Another copy of the game is running on the data folder '{0}'. Close it first (this copy changed nothing).");
+    public static readonly Phrase HeldBox = new("data.lock_held");
     /// <summary>The message box of a copy refused because the folder {0} cannot be locked through the file {1}.</summary>
-    public static readonly Phrase LockBox = new(
-        "Папку данных «{0}» не удаётся заблокировать: файл «{1}» не годится для этого. Удалите или исправьте его (эта копия ничего не изменила).",
-        "The data folder '{0}' cannot be locked: the file '{1}' cannot serve for it. Remove or repair it first (this copy changed nothing).");
+    public static readonly Phrase LockBox = new("data.lock_unusable");
     /// <summary>The crash's message box: {0} the error, {1} the report's file.</summary>
-    public static readonly Phrase CrashBox = new(
-        "Игра остановилась из-за ошибки ({0}). Отчёт записан в {1}.",
-        "The game stopped on an error ({0}). A report was written to {1}.");
-    public static readonly Phrase CrashNoReportBox = new(
-        "Игра остановилась из-за ошибки ({0}). Отчёт записать не удалось.",
-        "The game stopped on an error ({0}). No report could be written.");
+    public static readonly Phrase CrashBox = new("data.crash");
+    /// <summary>The crash's message box when no report could be written: {0} the error.</summary>
+    public static readonly Phrase CrashNoReportBox = new("data.crash_no_report");
 
-    /// <summary>Every phrase above, for looking one up by its Russian text.</summary>
-    private static readonly Phrase[] All =
-    [
-        Title, ToMenu, Back, Metres,
-        Play, Equipment, Settings, Quit,
-        Music, Volume, LanguageCaption,
-        SoundTab, ScreenTab, MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VSync, FrameCap, Shake, NoCap,
-        Damage, Armour, ShieldCharges, ChargeHeals, Sword, Shield, BodyArmour, NextLevel, LastLevel,
-        Metal, Leather, Blood, Money, RecordInMetres, Upgrade,
-        Fallen, Distance, Record, NewRecord, Thanks, RateQuestion, Rate, Again,
-        Paused, Resume, Controls, Mouse, Keyboard, Gamepad, Combo, Swipe, ArrowsOrWasd, StickOrDpad,
-        PickUp, Click, ShieldButton, Pause, PauseButton, Buttons, MenuKeys, MenuPad,
-        Hint, PadHint, KeyHintLead, PadHintLead, WayUp, WayDown, WayRight, WayLeft,
-        KeyColumn, SecondKey, Up, Down, Right, Left, RestoreDefaults, PressAKey, PressAButton, Or, StickOr,
-        SpaceKey, LeftShift, RightShift, LeftControl, RightControl, DPadUp, DPadDown, DPadLeft, DPadRight,
-        SetAsideNotice, HeldBox, LockBox, CrashBox, CrashNoReportBox,
-    ];
-
-    private static readonly Dictionary<string, Phrase> ByRussian = All.ToDictionary(p => p.Russian, StringComparer.Ordinal);
-
-    /// <summary>The phrase whose Russian text this is, or null.</summary>
-    public static Phrase? Find(string russian) => ByRussian.GetValueOrDefault(russian);
-
-    /// <summary>Every phrase of the table.</summary>
-    public static IReadOnlyList<Phrase> Table => All;
+    /// <summary>Every phrase above, for the tests that hold them against the files.</summary>
+    public static IReadOnlyList<Phrase> Table { get; } = typeof(Phrases).GetFields()
+        .Where(f => f.FieldType == typeof(Phrase)).Select(f => (Phrase)f.GetValue(null)!).ToArray();
 }

@@ -17,9 +17,15 @@ public sealed class Wording : Behaviour
     /// <summary>Writes the phrase in the language spoken now, unless the label shows something else.</summary>
     public void Apply()
     {
-        if (Owner.Get<Label>() is not { } label) return;
-        var now = label.Characters;
-        if (!now.SequenceEqual(phrase.Russian) && !now.SequenceEqual(phrase.English)) return;
+        if (Owner.Get<Label>() is not { } label || !ShowsPhrase(label.Characters)) return;
         label.Text = phrase.Shown;
+    }
+
+    /// <summary>Whether the label shows the phrase in one of the languages, as the builder or the last switch wrote it.</summary>
+    private bool ShowsPhrase(ReadOnlySpan<char> now)
+    {
+        foreach (var language in Languages.All)
+            if (now.SequenceEqual(phrase.In(language))) return true;
+        return false;
     }
 }

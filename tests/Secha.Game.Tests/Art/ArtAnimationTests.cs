@@ -1,3 +1,4 @@
+using Secha.Game.Content;
 using Secha.Engine.Animation;
 using Secha.Engine.Drawing;
 using Secha.Game.Content.Art;
@@ -79,7 +80,7 @@ public class ArtAnimationTests
         Assert.False(look.StrikeClip.Loop);
         Assert.True(look.WalkClip.Loop);
         // A foe's blow is over by the time it advances again, 0.5 s after contact.
-        Assert.InRange(Art.Pawn.ContactClip.Length, 0.3f, 0.5f);
+        Assert.All(FoeKinds.All, kind => Assert.InRange(Art.Foe(kind).ContactClip.Length, 0.3f, 0.5f));
     }
 
     [Fact]
@@ -145,8 +146,8 @@ public class ArtAnimationTests
             var look = Art.Hero(0, 0, 0);
             return (new Rig(Art.HeroAnimation(0, 0, 0)), new[] { look.WalkClip, look.StrikeClip, look.ParryClip, look.DeadClip }.ToDictionary(c => c.Name));
         }
-        var foe = who == "pawn" ? Art.Pawn : Art.Giant;
-        var program = who == "pawn" ? Art.PawnAnimation() : Art.GiantAnimation();
-        return (new Rig(program), new[] { foe.WalkClip, foe.ContactClip, foe.DeadClip }.ToDictionary(c => c.Name));
+        var kind = FoeKinds.All.Single(k => k.Pictures == who);
+        var foe = Art.Foe(kind);
+        return (new Rig(Art.FoeAnimation(kind)), new[] { foe.WalkClip, foe.ContactClip, foe.DeadClip }.ToDictionary(c => c.Name));
     }
 }

@@ -42,8 +42,8 @@ public class ArtPicturesTests
         Assert.Equal(2, Art.ScreenSplats.Distinct().Count());
         Assert.Equal(2, Art.PauseButtonLooks.Distinct().Count());
         Assert.Equal(5, Art.RequirementMarkers.Distinct().Count());
-        Assert.Same(Art.Giant, Art.FoeFor(MainNames.Giant));
-        Assert.Same(Art.Pawn, Art.FoeFor(MainNames.Pawn));
+        Assert.Same(Art.Foe(FoeKinds.Giant), Art.FoeFor(MainNames.Giant));
+        Assert.Same(Art.Foe(FoeKinds.Pawn), Art.FoeFor(MainNames.Pawn));
         Assert.Throws<ArgumentOutOfRangeException>(() => Art.MenuSword(8));
     }
 
@@ -95,8 +95,8 @@ public class ArtPicturesTests
     public static TheoryData<string, float, float> Figures() => new()
     {
         { ArtNames.HeroFrame("walk", 0), 2.5f, Feet("hero") },
-        { ArtNames.PawnFrame("walk", 0), 3.0f, Feet("pawn") },
-        { ArtNames.GiantFrame("walk", 0), 4.6f, Feet("giant") },
+        { ArtNames.FoeFrame(FoeKinds.Pawn, "walk", 0), 3.0f, Feet("pawn") },
+        { ArtNames.FoeFrame(FoeKinds.Giant, "walk", 0), 4.6f, Feet("giant") },
     };
 
     [Theory]

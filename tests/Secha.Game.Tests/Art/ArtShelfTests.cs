@@ -35,4 +35,41 @@ public class ArtShelfTests
         Assert.True(await Task.WhenAny(background, Task.Delay(Bound)) == background, "the background did not end");
         Assert.True(shelf.AllMade);
     }
+
+    [Fact]
+    public async Task A_scene_draws_its_own_pictures_and_draws_again_one_the_host_let_go_as_the_same_picture()
+    {
+        var draws = new Dictionary<string, int>();
+        var handed = new List<string>();
+        var names = new[] { ArtNames.MenuBody(0), ArtNames.Sky, ArtNames.Arrow, ArtNames.Leaf };
+        var jobs = names.Select(n => new ArtJob(n, name =>
+        {
+            lock (draws) draws[name] = draws.GetValueOrDefault(name) + 1;
+            return new Sprite(name, 4, 4, new byte[4 * 4 * 4], 100);
+        }, FullBleed: true)).ToList();
+        // Like the window's host: the pixels are taken and turned into what waits for the GPU.
+        var shelf = new ArtShelf(jobs, s => { lock (handed) handed.Add(s.Name); }) { Prepare = s => s.HostTexture = s.TakePixels() };
+
+        await shelf.DrawInBackground(Shown.Run);
+        Assert.Equal(new[] { ArtNames.Sky, ArtNames.Arrow }.Order(), draws.Keys.Order());
+        Assert.True(shelf.IsReadyFor(Shown.Run));
+        Assert.False(shelf.IsReadyFor(Shown.Menu));
+
+        // The host gives up the sky's GPU copy: the run is not ready until it is drawn again, into the same picture.
+        var sky = shelf.Get(ArtNames.Sky);
+        Assert.Equal(1, draws[ArtNames.Sky]);
+        sky.HostTexture = null;
+        Assert.False(shelf.IsReadyFor(Shown.Run));
+        shelf.DrawFor(Shown.Run);
+        Assert.True(shelf.IsReadyFor(Shown.Run));
+        Assert.Same(sky, shelf.Get(ArtNames.Sky));
+        Assert.NotNull(sky.HostTexture);
+        Assert.Equal((2, 1), (draws[ArtNames.Sky], draws[ArtNames.Arrow]));
+        Assert.Equal(2, handed.Count(n => n == ArtNames.Sky));
+
+        // The menu's come when asked for; the picture no scene shows is never drawn for one.
+        await shelf.DrawInBackground(Shown.Menu, workers: 1);
+        Assert.True(shelf.IsReadyFor(Shown.Both));
+        Assert.False(draws.ContainsKey(ArtNames.Leaf));
+    }
 }

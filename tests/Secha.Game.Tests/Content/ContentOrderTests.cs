@@ -1,4 +1,6 @@
+using Secha.Engine.Drawing;
 using Secha.Game.Content;
+using Secha.Game.Content.Art;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
 using Secha.Game.Content.Scenes.Splash;
@@ -54,18 +56,87 @@ public class ContentOrderTests
         Assert.Equal(before + ", " + after, string.Join(", ", steps));
     }
 
+    [Theory]
+    // The menu and the loading screen lead to the run: both scenes' pictures are drawn. A run
+    // started on its own draws the run's alone.
+    [InlineData(SplashScene.Name, Shown.Both)]
+    [InlineData(EntryScene.Name, Shown.Both)]
+    [InlineData(MainScene.Name, Shown.Run)]
+    public void A_start_draws_the_pictures_of_the_scenes_in_sight(string first, Shown drawnFirst)
+    {
+        var drawn = new List<Shown>();
+        var (content, _, held, _) = Making(heard: false, drawn);
+        content.BeginMaking(first);
+        held.RunAll();
+        Assert.Equal([drawnFirst], drawn);
+    }
+
+    [Fact]
+    public void In_a_run_the_menus_pictures_are_drawn_ahead_once_a_panel_leads_there_and_only_once()
+    {
+        var drawn = new List<Shown>();
+        bool menuHeld = false;
+        var (content, _, held, drawing) = Making(heard: false, drawn, ready: scenes => scenes != Shown.Menu || menuHeld);
+        content.BeginMaking(MainScene.Name);
+        // Asked for while the run's are still drawn: nothing more starts yet.
+        content.BeginMaking(EntryScene.Name);
+        Assert.Equal([Shown.Run], drawn);
+        drawing.SetResult();
+        held.RunAll();
+
+        // The pause panel opens: the menu's pictures are drawn ahead, unhurried, once however often it opens.
+        content.BeginMaking(EntryScene.Name);
+        content.BeginMaking(EntryScene.Name);
+        Assert.Equal([Shown.Run, Shown.Menu], drawn);
+        Assert.False(content.IsReadyFor(EntryScene.Name));
+
+        // Once they are held nothing is drawn again.
+        menuHeld = true;
+        content.BeginMaking(EntryScene.Name);
+        Assert.Equal(2, drawn.Count);
+    }
+
+    [Fact]
+    public void A_scene_that_loads_keeps_in_sight_the_pictures_of_the_scenes_it_leads_to_and_lets_the_others_go()
+    {
+        var (content, _, _, _) = Making(heard: false);
+        Sprite Picture(string name) => new(name, 1, 1, new byte[4], 100f);
+        var sky = Picture(ArtNames.Sky);
+        var menuPanel = Picture(ArtNames.PanelMenu);
+        var foe = Picture(ArtNames.FoeFrame(FoeKinds.Pawn, "walk", 0));
+        var goneGear = Picture("hero-123.walk.0");
+
+        // Before any scene, and in the menu (whose play button leads to the run), every picture stays.
+        Assert.True(new[] { sky, menuPanel, foe, goneGear }.All(content.InSight));
+        content.Entered(EntryScene.Name);
+        Assert.True(new[] { sky, menuPanel, foe, goneGear }.All(content.InSight));
+
+        // A run lets the menu's go and keeps its own and the shared field.
+        content.Entered(MainScene.Name);
+        Assert.Equal([true, false, true, true], new[] { sky, menuPanel, foe, goneGear }.Select(content.InSight));
+
+        // The smoke scene shows none of the game's pictures.
+        content.Entered(SmokeScene.Name);
+        Assert.DoesNotContain(true, new[] { sky, menuPanel, foe }.Select(content.InSight));
+    }
+
     /// <summary>Content made by stand-ins that write down each step they take, their follow-ups held until the test runs them.</summary>
-    private static (GameContent Content, List<string> Steps, HeldScheduler Held, TaskCompletionSource Drawing) Making(bool heard)
+    private static (GameContent Content, List<string> Steps, HeldScheduler Held, TaskCompletionSource Drawing) Making(bool heard, List<Shown>? drawn = null,
+        Func<Shown, bool>? ready = null)
     {
         var steps = new List<string>();
         var drawing = new TaskCompletionSource();
         var held = new HeldScheduler();
         var content = new GameContent(new ContentMaking(
-            DrawPictures: unhurried =>
+            DrawPictures: (scenes, unhurried) =>
             {
                 steps.Add(unhurried ? "draw unhurried" : "draw");
-                return drawing.Task;
+                drawn?.Add(scenes);
+                // The first drawing ends when the test says so; one asked for later is still going.
+                return steps.Count(step => step.StartsWith("draw", StringComparison.Ordinal)) == 1 ? drawing.Task : new TaskCompletionSource().Task;
             },
+            PicturesReady: scenes => ready?.Invoke(scenes) ?? false,
+            DrawNow: scenes => steps.Add("draw now"),
             Hurry: () => steps.Add("hurry"),
             MakeSounds: () =>
             {

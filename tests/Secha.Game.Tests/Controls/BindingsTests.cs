@@ -35,7 +35,7 @@ public class BindingsTests : RunSceneTest
         { "key_down2", K(Key.K), "down" },
         { "key_right", K(Key.D0), "right" },
         { "key_shield", K(Key.Q), "shield" },
-        { "key_pickup", K(Key.F), "pickup" },
+        { "key_pickup", K(Key.G), "pickup" },
         { "key_pause", K(Key.P), "pause" },
         { "pad_up", P(GamepadButtons.Y), "up" },
         { "pad_left", P(GamepadButtons.X), "left" },
@@ -57,6 +57,23 @@ public class BindingsTests : RunSceneTest
         // Escape always pauses (it also goes back); a deed that had no key has nothing old to try.
         if (old != Bindings.None && !(deed == "pause" && !slot.Pad))
             Assert.False(Does(deed, () => Press(slot.Pad, old)), $"{key}'s old {old} still does {deed}");
+    }
+
+    [Fact]
+    public void A_fresh_player_picks_up_with_f_a_key_no_other_binding_and_no_menu_holds()
+    {
+        var pickup = Bindings.SlotOf(Deed.Pickup, pad: false);
+        Assert.Equal((int)Key.F, pickup.Value);
+        Assert.DoesNotContain(Bindings.Slots, s => s != pickup && !s.Pad && s.Default == pickup.Default);
+        Assert.True(Does("pickup", () => Host.PressKey(Key.F)), "F does not pick up in a run");
+        // On a panel F is no menu key: it neither moves the focus nor presses.
+        Host.PressKey(Key.Escape);
+        Host.Step();
+        var focused = Engine.Focus.Current;
+        Assert.NotNull(focused);
+        Host.PressKey(Key.F);
+        Assert.Same(focused, Engine.Focus.Current);
+        Assert.True(PausePanel.ActiveSelf);
     }
 
     /// <summary>Whether <paramref name="act"/> did the deed, from a fresh start for it.</summary>
@@ -153,12 +170,12 @@ public class BindingsTests : RunSceneTest
         Host.PressPad(GamepadButtons.A);
         Assert.False(PausePanel.ActiveSelf);
 
-        // Bound to the D-pad's up, it pauses the run; on the panel the D-pad steers the focus and the panel stays.
-        Rebind("pad_pause", P(GamepadButtons.DPadUp));
-        Host.PressPad(GamepadButtons.DPadUp);
+        // Bound to the D-pad's right, it pauses the run; on the panel the D-pad steers the focus and the panel stays.
+        Rebind("pad_pause", P(GamepadButtons.DPadRight));
+        Host.PressPad(GamepadButtons.DPadRight);
         Assert.True(PausePanel.ActiveSelf);
         var focused = Engine.Focus.Current;
-        Host.PressPad(GamepadButtons.DPadUp);
+        Host.PressPad(GamepadButtons.DPadRight);
         Assert.True(PausePanel.ActiveSelf);
         Assert.NotSame(focused, Engine.Focus.Current);
     }

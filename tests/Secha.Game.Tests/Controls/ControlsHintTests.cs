@@ -78,7 +78,7 @@ public class ControlsHintTests : GameTest
         Host.PressPad(GamepadButtons.DPadUp);
         Engage(" 1 2 3");
         Assert.True(HintShown);
-        Assert.Equal(Secha.Game.Words.Phrases.PadHint.Russian, HintText);
+        Assert.Equal(Secha.Game.Words.Phrases.PadHint.In(Secha.Game.Words.Languages.Russian), HintText);
     }
 
     private string HintText => Engine.Objects.First(o => o.Name == MainNames.Hint).FindChild("Надпись")!.Require<Secha.Engine.Ui.Label>().Text;
@@ -97,7 +97,7 @@ public class ControlsHintTests : GameTest
         // The panel's table is written from the bindings when it first shows: as they first are, in the words it was built with.
         StartRun(record: 120);
         Host.PressKey(Key.Escape);
-        string[] keys = ["стрелки или WASD", "—", "E", "Esc"];
+        string[] keys = ["стрелки или WASD", "F", "E", "Esc"];
         Assert.Equal(keys, Column("Клавиатура"));
         Assert.Equal(new[] { "стик или крестовина", "RB", "LB", "Start" }, Column("Геймпад"));
 
@@ -116,16 +116,16 @@ public class ControlsHintTests : GameTest
         // As the game first has them, the texts are the ones it always showed.
         StartRun(record: 0);
         Engage(" 1 2 3");
-        Assert.Equal(ControlsHint.Text, HintText);
-        Assert.Equal(new[] { "стрелки или WASD", "—", "E", "Esc" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
+        Assert.Equal(Secha.Game.Words.Phrases.Hint.In(Secha.Game.Words.Languages.Russian), HintText);
+        Assert.Equal(new[] { "стрелки или WASD", "F", "E", "Esc" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
         Assert.Equal(new[] { "стик или крестовина", "RB", "LB", "Start" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Геймпад")));
 
         // A pad used while the hint shows: the hint speaks of the pad.
         Host.LeanStick(new Vector2(0, 1));
-        Assert.Equal(Secha.Game.Words.Phrases.PadHint.Russian, HintText);
+        Assert.Equal(Secha.Game.Words.Phrases.PadHint.In(Secha.Game.Words.Languages.Russian), HintText);
 
         Bindings.Bind(Bindings.SlotOf(Deed.Up, pad: false), (int)Key.I);
-        Bindings.Bind(Bindings.SlotOf(Deed.Pickup, pad: false), (int)Key.F);
+        Bindings.Bind(Bindings.SlotOf(Deed.Pickup, pad: false), (int)Key.G);
         Bindings.Bind(Bindings.SlotOf(Deed.Pause, pad: false), (int)Key.P);
         Bindings.Bind(Bindings.SlotOf(Deed.Up, pad: true), Bindings.Place(GamepadButtons.Y));
         StartRun(record: 0);
@@ -136,7 +136,7 @@ public class ControlsHintTests : GameTest
         Assert.Equal("Проведите мышью или нажмите клавиши\nвверх I, вниз ↓, вправо →, влево ←", HintText);
         // The table is read on the pause panel, which the pause's new key brings up.
         Host.PressKey(Key.P);
-        Assert.Equal(new[] { "I ↓ → ← или W S D A", "F", "E", "Esc или P" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
+        Assert.Equal(new[] { "I ↓ → ← или W S D A", "G", "E", "Esc или P" }, new[] { "Комбо", "Подобрать", "Щит", "Пауза" }.Select(d => Cell(d, "Клавиатура")));
         Assert.Equal("стик или Y ↓ → ←", Cell("Комбо", "Геймпад"));
     }
 }

@@ -116,9 +116,12 @@ public class GamepadTests : RunSceneTest
         Host.PressPad(GamepadButtons.Start);
         var focus = Engine.Focus;
         Assert.Equal(MainNames.Resume, focus.Current!.Owner.Name);
+        // The two buttons stand side by side: down finds nothing under "Продолжить", right finds "В меню".
         Host.PressPad(GamepadButtons.DPadDown);
+        Assert.Equal(MainNames.Resume, focus.Current!.Owner.Name);
+        Host.PressPad(GamepadButtons.DPadRight);
         Assert.Equal(MainNames.ToMenu, focus.Current!.Owner.Name);
-        Host.PressPad(GamepadButtons.DPadUp);
+        Host.PressPad(GamepadButtons.DPadLeft);
         Assert.Equal(MainNames.Resume, focus.Current!.Owner.Name);
         // The D-pad moved the focus, not the fight.
         Assert.Equal("", arg.combo);

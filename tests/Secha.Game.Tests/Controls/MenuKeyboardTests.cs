@@ -16,7 +16,7 @@ public class MenuKeyboardTests : MenuTest
         Engine.Objects.Where(o => !o.IsDestroyed && o.Name == FocusMarks.Name && o.ActiveInHierarchy).Select(o => o.Parent!.Name).ToArray();
 
     [Fact]
-    public void The_focus_walks_the_main_panel_in_reading_order_round_its_ends_with_its_outline_shown()
+    public void The_focus_walks_the_main_panel_down_to_its_end_and_by_tab_round_its_ends_with_its_outline_shown()
     {
         OpenMenu();
         Host.Step();
@@ -24,7 +24,8 @@ public class MenuKeyboardTests : MenuTest
         Assert.Equal(order[0], Focused);
         Assert.Equal(new[] { order[0] }, MarksShown());
 
-        foreach (var key in new[] { Key.Down, Key.Tab, Key.S })
+        // Down (or S) stops at the last button; Tab goes round to the first.
+        foreach (var (key, wraps) in new[] { (Key.Down, false), (Key.Tab, true), (Key.S, false) })
         {
             var seen = new List<string?>();
             for (int i = 0; i < order.Length; i++)
@@ -32,9 +33,12 @@ public class MenuKeyboardTests : MenuTest
                 Host.PressKey(key);
                 seen.Add(Focused);
             }
-            Assert.Equal(order.Skip(1).Append(order[0]), seen);
+            Assert.Equal(order.Skip(1).Append(wraps ? order[0] : order[^1]), seen);
+            if (!wraps) Host.PressKey(Key.Tab);
         }
         Host.PressKey(Key.Up);
+        Assert.Equal(EntryNames.Play, Focused);
+        Host.PressKey(Key.BackTab);
         Assert.Equal(EntryNames.Quit, Focused);
         Host.PressKey(Key.BackTab);
         Assert.Equal(EntryNames.Settings, Focused);

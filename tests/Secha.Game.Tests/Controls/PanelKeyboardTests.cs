@@ -24,17 +24,18 @@ public class PanelKeyboardTests : RunSceneTest
         Host.PressKey(Key.Escape);
         Host.Step();
         Assert.Equal(MainNames.Resume, Focused);
-        foreach (var k in new[] { Key.Down, Key.W, Key.Right, Key.A, Key.Left })
+        // The two buttons stand side by side: up and down find nothing, left and right go across.
+        foreach (var k in new[] { Key.Down, Key.W, Key.Right, Key.A, Key.D })
             Host.PressKey(k);
         Assert.Equal(" 1", arg.combo);
         Assert.Equal(MainNames.ToMenu, Focused);
-        Host.PressKey(Key.Up);
+        Host.PressKey(Key.Left);
         Host.PressKey(Key.Enter);
         Assert.False(PausePanel.ActiveSelf);
 
         // Left on "В меню", the next pause still starts on "Продолжить".
         Host.PressKey(Key.Escape);
-        Host.PressKey(Key.Down);
+        Host.PressKey(Key.Right);
         Assert.Equal(MainNames.ToMenu, Focused);
         Host.PressKey(Key.Escape);
         Host.PressKey(Key.Escape);
@@ -48,7 +49,7 @@ public class PanelKeyboardTests : RunSceneTest
     }
 
     [Fact]
-    public void On_the_game_over_panel_the_focus_reads_left_to_right_and_enter_starts_a_new_run()
+    public void On_the_game_over_panel_the_focus_goes_left_and_right_and_stops_at_the_ends_and_enter_starts_a_new_run()
     {
         arg.feedback = 1;
         Die();
@@ -57,6 +58,8 @@ public class PanelKeyboardTests : RunSceneTest
         Host.PressKey(Key.Right);
         Assert.Equal(MainNames.ToMenu, Focused);
         Host.PressKey(Key.Right);
+        Assert.Equal(MainNames.ToMenu, Focused);
+        Host.PressKey(Key.Left);
         Assert.Equal(MainNames.Again, Focused);
 
         // No pause over a run that is over: Escape leaves the focus where it is.

@@ -24,19 +24,6 @@ public class InputTranslatorTests
         ["Escape"] = 41, ["F11"] = 68, ["Tab"] = 43, ["W"] = 26, ["E"] = 8, ["Q"] = 20, ["F5"] = 62, ["LeftShift"] = 225, ["Keypad7"] = 95,
     };
 
-    [Fact]
-    public void Every_key_the_game_knows_is_read_both_from_events_and_by_the_once_a_frame_fallback_and_found_held_at_focus()
-    {
-        // Shift+Tab is made from Tab, not read as a key of its own.
-        var wanted = Enum.GetValues<Key>().Where(k => k != Key.BackTab).ToHashSet();
-        Assert.Empty(wanted.Except(InputTranslator.KeyMap.Select(k => k.Engine)));
-        Assert.Empty(wanted.Except(DesktopInput.PolledKeys.Select(k => k.Engine)));
-        // Each can be found held as the window gains the focus, one key to a code.
-        Assert.Empty(InputTranslator.KeyMap.Select(k => k.Scancode).Except(HeldKeys.LinuxToScancode.Select(k => k.Scancode)));
-        Assert.Equal(HeldKeys.LinuxToScancode.Length, HeldKeys.LinuxToScancode.Select(k => k.Linux).Distinct().Count());
-        Assert.Equal(HeldKeys.LinuxToScancode.Length, HeldKeys.LinuxToScancode.Select(k => k.Scancode).Distinct().Count());
-    }
-
     [Theory]
     // A click whose press and release fall in one frame is both, in order.
     [InlineData("down 100 50; up 100 50", "press 100 50; release 100 50")]
@@ -64,6 +51,9 @@ public class InputTranslatorTests
     [InlineData("down 100 50; f1 down 0.5 0.5; f1 up 0.5 0.5; up 100 50", "press 100 50; release 100 50")]
     // A finger lifted on the window's last column is inside; one slid off the window is cancelled, like a mouse let go outside.
     [InlineData("f1 down 1 1; f1 up 1 1", "press 1279 719; release 1279 719")]
+    // The first column and row are inside too, for the mouse and a finger; the mouse one past the last is not.
+    [InlineData("f1 down 0 0; f1 up 0 0", "press 0 0; release 0 0")]
+    [InlineData("down 0 0; up 0 0; down 1280 50; up 1280 50; down 50 720; up 50 720", "press 0 0; release 0 0")]
     [InlineData("f1 down 0.5 0.5; f1 up 1.2 0.5", "press 639.5 359.5; cancel 1534.8 359.5")]
     // The touch the system makes up from the mouse is not counted again either, and a trackpad's fingers only move the mouse.
     [InlineData("mf down 0.5 0.5; mf up 0.5 0.5", "")]
@@ -94,13 +84,16 @@ public class InputTranslatorTests
 
     [Theory]
     // 960×700: the view sits between bars of 80 pixels above and below.
-    [InlineData("down 480 350; up 480 350", "press 480 270; release 480 270")]
-    [InlineData("f1 down 0.5 0.5; f1 up 0.5 0.5", "press 479.5 269.5; release 479.5 269.5")]
+    [InlineData(960, 700, "down 480 350; up 480 350", "press 480 270; release 480 270")]
+    [InlineData(960, 700, "f1 down 0.5 0.5; f1 up 0.5 0.5", "press 479.5 269.5; release 479.5 269.5")]
     // A press on the bar is in the window, though above the view.
-    [InlineData("down 10 40; up 10 40", "press 10 -40; release 10 -40")]
-    public void Positions_are_handed_over_in_view_pixels_of_a_letterboxed_window(string frames, string expected)
+    [InlineData(960, 700, "down 10 40; up 10 40", "press 10 -40; release 10 -40")]
+    // 1600×720, a wide window: bars of 160 pixels left and right.
+    [InlineData(1600, 720, "down 800 360; up 800 360", "press 640 360; release 640 360")]
+    [InlineData(1600, 720, "f1 down 0.5 0.5; f1 up 0.5 0.5", "press 639.5 359.5; release 639.5 359.5")]
+    public void Positions_are_handed_over_in_view_pixels_of_a_letterboxed_window(int width, int height, string frames, string expected)
     {
-        Assert.Equal(expected, Translate(frames, 960, 700));
+        Assert.Equal(expected, Translate(frames, width, height));
     }
 
     private static string Translate(string frames, int width, int height)
@@ -153,7 +146,7 @@ public class InputTranslatorTests
         };
     }
 
-    private static string Say(HostInput input) => input.Kind switch
+    internal static string Say(HostInput input) => input.Kind switch
     {
         HostInputKind.Key => "key " + input.Key,
         HostInputKind.Fullscreen => "fullscreen",

@@ -65,4 +65,37 @@ public class LetterboxTests
         Assert.Equal(wx, world.X, 1);
         Assert.Equal(wy, world.Y, 1);
     }
+
+    [Theory]
+    // 16:10, 4:3 and 16:9 windows are all view: a taller one shows more above and below.
+    [InlineData(1280, 800, 0, 0, 1280, 800)]
+    [InlineData(1920, 1200, 0, 0, 1920, 1200)]
+    [InlineData(1024, 768, 0, 0, 1024, 768)]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    // Taller than 4:3 (5:4): 4:3 with bars above and below, 1280 wide makes 960 tall.
+    [InlineData(1280, 1024, 0, 32, 1280, 960)]
+    // Wider than 16:9: pillarboxed, since the foes' spawn point at the right edge sets their timing.
+    [InlineData(2560, 1080, 320, 0, 1920, 1080)]
+    public void A_window_is_all_view_from_16_9_to_4_3_and_barred_beyond(int ww, int wh, int x, int y, int w, int h)
+    {
+        Assert.Equal(new Letterbox(x, y, w, h), Letterbox.ForWindow(ww, wh));
+    }
+
+    [Theory]
+    // A 16:10 view shows the same width and 11.1 units of height: its corners stand 0.56 beyond a 16:9 view's.
+    [InlineData(1280, 800, 0, 0, -8.8889f, 5.5556f)]
+    [InlineData(1280, 800, 1280, 800, 8.8889f, -5.5556f)]
+    [InlineData(1024, 768, 0, 0, -8.8889f, 6.6667f)]
+    [InlineData(2560, 1080, 320, 0, -8.8889f, 5f)]
+    public void On_a_taller_window_a_corner_pixel_reaches_the_taller_views_corner(int ww, int wh, int px, int py, float wx, float wy)
+    {
+        var view = Letterbox.ForWindow(ww, wh);
+        using var host = new HeadlessHost();
+        host.Engine.View.Pixels = new System.Numerics.Vector2(view.Width, view.Height);
+
+        var world = host.Engine.View.PixelToWorld(view.ToView(px, py));
+
+        Assert.Equal(wx, world.X, 2);
+        Assert.Equal(wy, world.Y, 2);
+    }
 }

@@ -45,6 +45,31 @@ public sealed class SpriteTexturesTests
     }
 
     [Fact]
+    public void Each_smaller_copy_is_the_rounded_mean_of_the_premultiplied_pixels_under_it()
+    {
+        // 4×2, straight alpha: red, green, blue and a clear white above; red, green, black and a half-clear grey below.
+        byte[] straight =
+        [
+            255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 0,
+            255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 100, 100, 100, 128,
+        ];
+        var sprite = new Sprite("small", 4, 2, straight.ToArray(), 4f, remake: () => straight.ToArray());
+        SpriteTextures.Prepare(sprite);
+
+        byte[] expected =
+        [
+            // The picture premultiplied: the clear white is nothing, the grey at half is 50.
+            255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 0, 0, 0, 0,
+            255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 50, 50, 50, 128,
+            // 2×1: the mean of each 2×2 block, rounded.
+            128, 128, 0, 255, 13, 13, 76, 160,
+            // 1×1.
+            71, 71, 38, 208,
+        ];
+        Assert.Equal(expected, SpriteTextures.PreparedLevelsOf(sprite));
+    }
+
+    [Fact]
     public void A_picture_that_cannot_make_its_pixels_again_keeps_them_and_waits_for_the_upload()
     {
         var kept = new Sprite("kept", 4, 4, new byte[64], 4f);

@@ -29,4 +29,17 @@ public sealed class TypefaceTests
         Assert.Contains("SIL OPEN FONT LICENSE", licence);
         Assert.Contains("The Inter Project Authors", licence);
     }
+
+    [Fact]
+    public void Lines_are_set_as_tall_as_asked_and_a_typeface_no_package_carries_is_inter_said_once()
+    {
+        var log = new Engine.DebugLog();
+        using var fonts = new FontShelf(log);
+        foreach (int pixels in new[] { 12, 24, 34, 72, 216 })
+        {
+            Assert.InRange(fonts.Get(Typefaces.InterName, pixels).LineHeight, pixels - 1, pixels + 1);
+            Assert.Equal(fonts.Get(Typefaces.InterName, pixels).LineHeight, fonts.Get("Arial", pixels).LineHeight);
+        }
+        Assert.Equal(["typeface 'Arial' is not carried by any package; using " + Typefaces.InterName], log.Lines);
+    }
 }

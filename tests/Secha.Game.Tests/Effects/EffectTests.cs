@@ -60,6 +60,25 @@ public class EffectTests : RunSceneTest
     }
 
     [Fact]
+    public void Numbers_made_together_at_one_point_stand_a_line_apart_and_stay_so_as_they_rise()
+    {
+        // One exchange: the heal and the blow at the hero's point in one frame; a number a frame later stays on its point.
+        var at = new Vector3(-6, -1, 0);
+        Hero.damageFunc(3, at);
+        Hero.damageFunc(-30, at);
+        var (heal, blow) = (Host.All(MainNames.DamageNumber).First(), Host.All(MainNames.DamageNumber).Last());
+        Assert.Equal(("+3", "-30"), (heal.Require<Label>().Text, blow.Require<Label>().Text));
+        float size = heal.Require<Label>().FontSize;
+        Assert.True(MathF.Abs(blow.Position.Y - heal.Position.Y) >= size * 0.9f, $"{heal.Position} and {blow.Position} overlap");
+        Assert.Equal(at.Y, heal.Position.Y, 3);
+
+        Host.AdvanceSeconds(0.5f);
+        Assert.True(MathF.Abs(blow.Position.Y - heal.Position.Y) >= size * 0.9f, $"{heal.Position} and {blow.Position} came together");
+        Hero.damageFunc(-4, at);
+        Assert.Equal(at.Y, Host.All(MainNames.DamageNumber).Last().Position.Y, 3);
+    }
+
+    [Fact]
     public void A_loss_of_negative_zero_shows_as_no_change()
     {
         float none = 0f;

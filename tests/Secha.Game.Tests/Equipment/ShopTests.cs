@@ -219,4 +219,53 @@ public class ShopTests : MenuTest
         Assert.All(colours.Skip(1), c => Assert.Equal(Unmet, c));
         Assert.Contains("колор", Host.Log);
     }
+
+    [Fact]
+    public void A_second_press_within_the_double_click_time_of_a_purchase_buys_nothing_and_a_press_after_it_buys()
+    {
+        // 0: bought; 0.2 s: the double click's second press, nothing; 0.45 s: a press of its own, bought.
+        var shop = Open(0);
+        Stock(shop, 3, 10 * shop.record_step);
+        shop.overload_panel();
+        Press(EntryNames.Upgrade);
+        Assert.Equal(1, arg.sword);
+        int money = arg.money;
+        int sounds = Host.Sounds.Count;
+
+        Host.AdvanceSeconds(0.2f);
+        Press(EntryNames.Upgrade);
+        Assert.Equal((1, money, sounds), (arg.sword, arg.money, Host.Sounds.Count));
+
+        Host.AdvanceSeconds(0.25f);
+        Press(EntryNames.Upgrade);
+        Assert.Equal(2, arg.sword);
+        Assert.Equal(money - 2 * shop.money_step, arg.money);
+    }
+
+    [Fact]
+    public void A_refused_press_flashes_the_unmet_price_and_record_for_a_moment_and_leaves_the_met_ones_be()
+    {
+        var shop = Open(1);
+        Stock(shop, 1, 0);
+        arg.money = shop.money_step - 1;
+        shop.overload_panel();
+        var colours = shop.t.Take(5).Select(l => l.Color).ToArray();
+        var markers = shop.p.Select(m => m.Require<Image>().Color).ToArray();
+
+        Press(EntryNames.Upgrade);
+        Assert.Equal(0, arg.shield);
+        // Money (3) and the record (4) flash; metal, leather and blood are met and stay as they were.
+        var lit = new bool[5];
+        for (float t = 0; t < upgrade.FlashTime; t += 1 / 60f)
+        {
+            for (int i = 0; i < 5; i++) lit[i] |= shop.t[i].Color == shop.flashColor;
+            Host.Step();
+        }
+        Assert.Equal(new[] { false, false, false, true, true }, lit);
+        Host.AdvanceSeconds(0.1f);
+        Assert.Equal(colours, shop.t.Take(5).Select(l => l.Color));
+        // The markers, which the next press reads, keep their colours throughout.
+        Assert.Equal(markers, shop.p.Select(m => m.Require<Image>().Color));
+        Assert.Equal(0, arg.shield);
+    }
 }

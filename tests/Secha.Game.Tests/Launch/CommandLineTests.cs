@@ -19,10 +19,11 @@ public class CommandLineTests
         { ["--scene=a=b"], new LaunchOptions { Scene = "a=b" } },
         { ["--screenshot", "out/shot.PNG", "--log", "log.txt"], new LaunchOptions { ScreenshotPath = "out/shot.PNG", LogPath = "log.txt" } },
         { ["--fullscreen", "--mute", "-h"], new LaunchOptions { Fullscreen = true, Mute = true, Help = true } },
-        { ["--language", "en"], new LaunchOptions { Language = Secha.Game.Words.Language.English } },
-        { ["--language=ru"], new LaunchOptions { Language = Secha.Game.Words.Language.Russian } },
+        { ["--language", "en"], new LaunchOptions { Language = Secha.Game.Words.Languages.Parse("en") } },
+        { ["--language=ru"], new LaunchOptions { Language = Secha.Game.Words.Languages.Russian } },
         { ["--gallery", "g.png", "--export-sounds", "wav"], new LaunchOptions { GalleryPath = "g.png", SoundsFolder = "wav" } },
         { ["--export-icons=icons", "--version"], new LaunchOptions { IconsFolder = "icons", Version = true } },
+        { ["--licenses"], new LaunchOptions { Licenses = true } },
         // The last of a repeated option holds.
         { ["--seed", "1", "--seed", "2"], new LaunchOptions { Seed = 2 } },
     };
@@ -54,10 +55,11 @@ public class CommandLineTests
     [InlineData("--size wants WIDTHxHEIGHT in pixels (64 to 16384 each), not '800'", "--size", "800")]
     [InlineData("--size wants WIDTHxHEIGHT in pixels (64 to 16384 each), not '-800x600'", "--size=-800x600")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
-    [InlineData("--language wants ru or en, not 'EN'", "--language", "EN")]
-    [InlineData("--language wants ru or en, not 'de'", "--language=de")]
+    [InlineData("--language wants ru, en or de, not 'EN'", "--language", "EN")]
+    [InlineData("--language wants ru, en or de, not 'russian'", "--language=russian")]
     [InlineData("--language needs a value", "--language")]
     [InlineData("--mute takes no value", "--mute=")]
+    [InlineData("--licenses takes no value", "--licenses=all")]
     [InlineData("--version takes no value", "--version=1")]
     [InlineData("--export-icons wants a folder", "--export-icons=")]
     [InlineData("--screenshot wants a .png file, not 'shot.jpg'", "--screenshot", "shot.jpg")]

@@ -25,8 +25,13 @@ public sealed class ToolOptionsTests : IDisposable
     }
 
     [Fact]
-    public void Help_and_version_print_and_quit()
+    public void Help_version_and_licences_print_and_quit()
     {
+        // A copy build/package did not make has its own licence inside and no notices beside it, and says where they are.
+        var (licences, _) = Run("--licenses");
+        Assert.StartsWith(File.ReadAllText(Path.Combine(RepositoryFolder.Root, "LICENSE")).TrimEnd(), licences.Replace("\r\n", "\n"));
+        Assert.Contains("THIRD-PARTY-NOTICES.txt, which build/package writes", licences);
+
         var (help, _) = Run("--help");
         Assert.Equal(CommandLine.Help.Trim(), help.Trim());
         var (version, _) = Run("--version");

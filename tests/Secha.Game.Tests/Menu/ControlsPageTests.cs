@@ -122,7 +122,7 @@ public class ControlsPageTests : MenuTest
 
         Press(EntryNames.Binding(binding));
         Assert.True(status.Owner.ActiveInHierarchy);
-        Assert.Equal((pad ? Secha.Game.Words.Phrases.PressAButton : Secha.Game.Words.Phrases.PressAKey).Russian, status.Text);
+        Assert.Equal((pad ? Secha.Game.Words.Phrases.PressAButton : Secha.Game.Words.Phrases.PressAKey).In(Secha.Game.Words.Languages.Russian), status.Text);
 
         if (pad) Host.PressPad(GamepadButtons.Y);
         else Host.PressKey(Key.Q);

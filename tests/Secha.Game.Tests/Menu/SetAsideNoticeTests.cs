@@ -11,38 +11,42 @@ namespace Secha.Game.Tests.Menu;
 /// </summary>
 public class SetAsideNoticeTests : MenuTest
 {
-    private string Notice => Host.Require(EntryNames.SetAsideNotice).Require<Label>().Text;
+    /// <summary>What the line says, or null while its band is hidden.</summary>
+    private string? Notice => Host.Find(EntryNames.SetAsideNotice)?.FindChild("Полоса") is { ActiveInHierarchy: true } band ? band.FindChild("Надпись")!.Require<Label>().Text : null;
 
     [Theory]
-    [InlineData(Language.Russian, "Сохранение было повреждено и отложено как preferences.json.damaged-")]
-    [InlineData(Language.English, "The saved progress was damaged and set aside as preferences.json.damaged-")]
-    public void Damaged_progress_set_aside_is_told_once_by_name_in_the_language_spoken(Language language, string start)
+    [InlineData("ru")]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void Damaged_progress_set_aside_is_told_once_by_name_in_the_language_spoken(string code)
     {
-        File.WriteAllText(Host.PreferencesPath, "{\"int\":{\"language\":" + (int)language + ",\"sword\":");
+        var language = Languages.Parse(code)!;
+        File.WriteAllText(Host.PreferencesPath, "{\"int\":{\"language\":" + language.Stored + ",\"sword\":");
         Relaunch();
         GameScenes.Register(Engine.Scenes);
         Languages.ForSession = language;
 
         OpenMenu();
-        var aside = Assert.Single(Directory.GetFiles(Host.DataFolder, "preferences.json.damaged-*"));
-        Assert.StartsWith(start, Notice);
-        Assert.Contains(Path.GetFileName(aside), Notice);
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(Host.DataFolder, "preferences.json.damaged-*")));
+        // The language's own words, not Russian's in their place.
+        Assert.NotNull(language.Text(Phrases.SetAsideNotice.Id));
+        Assert.Equal(string.Format(language.Text(Phrases.SetAsideNotice.Id)!, aside), Notice);
 
         // A switch of language while it shows is followed.
-        var other = language == Language.English ? Language.Russian : Language.English;
+        var other = Languages.After(language);
         Languages.Switch(Engine, other);
         Host.Step();
-        Assert.Equal(string.Format(Phrases.SetAsideNotice.In(other), Path.GetFileName(aside)), Notice);
+        Assert.Equal(string.Format(Phrases.SetAsideNotice.In(other), aside), Notice);
 
         Host.Load(MainScene.Name);
         OpenMenu();
-        Assert.Equal("", Notice);
+        Assert.Null(Notice);
     }
 
     [Fact]
     public void Nothing_is_told_when_nothing_was_set_aside()
     {
         OpenMenu();
-        Assert.Equal("", Notice);
+        Assert.Null(Notice);
     }
 }

@@ -4,6 +4,7 @@ using Secha.Engine.Input;
 using Secha.Engine.Ui;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
+using Secha.Game.Words;
 
 namespace Secha.Game.Tests.Menu;
 
@@ -20,12 +21,12 @@ public class SettingsTableTests : MenuTest
         { "music_volume", 0, 1, 1, "music bus" },
         { "effects_volume", 0, 1, 1, "effects bus" },
         { "shake", 0, 1, 1, "shake" },
-        { "language", 0, 1, 0, "language" },
+        { "language", 0, Languages.All.Count - 1, 0, "language" },
         // The bindings: a key's number or a pad button's place, -1 for none; what each does is in the controls' tests.
         { "key_up", -1, Bindings.LastKey, (int)Key.Up, "binding" },
         { "key_up2", -1, Bindings.LastKey, (int)Key.W, "binding" },
         { "key_shield", -1, Bindings.LastKey, (int)Key.E, "binding" },
-        { "key_pickup", -1, Bindings.LastKey, -1, "binding" },
+        { "key_pickup", -1, Bindings.LastKey, (int)Key.F, "binding" },
         { "key_pause", -1, Bindings.LastKey, (int)Key.Escape, "binding" },
         { "pad_up", -1, Bindings.LastPad, 0, "binding" },
         { "pad_shield", -1, Bindings.LastPad, 8, "binding" },
@@ -92,12 +93,12 @@ public class SettingsTableTests : MenuTest
                 ShakeOffKeepsTheCameraAndTheTouchAreaStill();
                 break;
             case "language":
-                // Its lowest is the default, Russian; the other end speaks English.
+                // Its lowest is the default, Russian; the other end speaks the last language of the files.
                 OpenMenu();
                 Assert.Equal("Играть", Caption(EntryNames.Play));
                 Engine.Prefs.SetInt(key, (int)max);
                 OpenMenu();
-                Assert.Equal("Play", Caption(EntryNames.Play));
+                Assert.Equal(Phrases.Play.In(Languages.All[^1]), Caption(EntryNames.Play));
                 break;
             case "binding":
                 // Bound to nothing, the deed has no key or button: the controls page says so.
@@ -168,14 +169,15 @@ public class SettingsTableTests : MenuTest
         Press(EntryNames.Settings);
         Press(EntryNames.SettingsTabs[1]);
         var sound = Host.Require(EntryNames.Music).Require<settings>();
-        Assert.Equal("ON", sound.shakeState!.Text);
+        var shake = sound.RowOf(SettingsCatalogue.Shake).State!;
+        Assert.Equal("ON", shake.Text);
         Press(EntryNames.ShakeButton);
-        Assert.Equal(("OFF", 0, 0), (sound.shakeState.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
+        Assert.Equal(("OFF", 0, 0), (shake.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
 
         Press(EntryNames.SettingsTabs[0]);
         var bar = Host.Require(EntryNames.MusicVolumeSlider);
         Host.TapAtPixel(Host.PixelOf(bar));
-        Assert.Equal(("50", 0.5f, 0.5f), (sound.musicValue!.Text, Engine.Audio.BusVolume(AudioBus.Music), Engine.Prefs.GetFloat("music_volume", -1)));
+        Assert.Equal(("50", 0.5f, 0.5f), (sound.RowOf(SettingsCatalogue.MusicVolume).Percent!.Text, Engine.Audio.BusVolume(AudioBus.Music), Engine.Prefs.GetFloat("music_volume", -1)));
         // The menu's music, playing all along, was turned down as it played.
         Assert.Equal(0.5f, Host.Audio.Changes.Last(c => c.Source == EntryNames.Music).BusVolume);
         Assert.Equal(1f, Engine.Audio.BusVolume(AudioBus.Effects));
@@ -188,9 +190,11 @@ public class SettingsTableTests : MenuTest
         Press(EntryNames.Settings);
         Press(EntryNames.SettingsTabs[1]);
         var sound = Host.Require(EntryNames.Music).Require<settings>();
+        var (fullscreen, vsync, frameCap) = (sound.RowOf(SettingsCatalogue.Fullscreen).State!, sound.RowOf(SettingsCatalogue.VSync).State!,
+            sound.RowOf(SettingsCatalogue.FrameCap).State!);
         var display = Engine.Display;
         // The defaults are what the game did before the settings existed: a window, vsync, no cap.
-        Assert.Equal(("OFF", "ON", "нет"), (sound.fullscreenState!.Text, sound.vsyncState!.Text, sound.frameCapState!.Text));
+        Assert.Equal(("OFF", "ON", "нет"), (fullscreen.Text, vsync.Text, frameCap.Text));
 
         Press(EntryNames.FullscreenButton);
         Press(EntryNames.VSyncButton);
@@ -198,16 +202,16 @@ public class SettingsTableTests : MenuTest
         for (int i = 0; i < 5; i++)
         {
             Press(EntryNames.FrameCapButton);
-            caps.Add(sound.frameCapState.Text);
+            caps.Add(frameCap.Text);
         }
         Assert.Equal((true, false), (display.Fullscreen, display.VSync));
         Assert.Equal(new[] { "30", "60", "120", "144", "нет" }, caps);
-        Assert.Equal(("ON", "OFF"), (sound.fullscreenState.Text, sound.vsyncState.Text));
+        Assert.Equal(("ON", "OFF"), (fullscreen.Text, vsync.Text));
 
         // F11 in the window, or a fullscreen the window system refused, changes the host's settings: the switch follows.
         display.Take(fullscreen: false, vsync: false, frameCap: 60);
         Host.Step();
-        Assert.Equal(("OFF", "60"), (sound.fullscreenState.Text, sound.frameCapState.Text));
+        Assert.Equal(("OFF", "60"), (fullscreen.Text, frameCap.Text));
     }
 
     [Theory]

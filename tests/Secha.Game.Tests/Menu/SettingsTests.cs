@@ -1,3 +1,5 @@
+using Secha.Game.Tests.Words;
+using Secha.Game.Words;
 using Secha.Engine.Audio;
 using Secha.Engine.Input;
 using Secha.Engine.Ui;
@@ -112,9 +114,10 @@ public class SettingsTests : MenuTest
         Engine.Prefs.SetInt("shake", 0);
         OpenMenu();
 
-        Assert.Equal(35f, Settings.musicSlider!.Value, 3);
-        Assert.Equal(60f, Settings.effectsSlider!.Value, 3);
-        Assert.Equal(("35", "60", "OFF"), (Settings.musicValue!.Text, Settings.effectsValue!.Text, Settings.shakeState!.Text));
+        var (music, effects) = (Settings.RowOf(SettingsCatalogue.MusicVolume), Settings.RowOf(SettingsCatalogue.EffectsVolume));
+        Assert.Equal(35f, music.Slider!.Value, 3);
+        Assert.Equal(60f, effects.Slider!.Value, 3);
+        Assert.Equal(("35", "60", "OFF"), (music.Percent!.Text, effects.Percent!.Text, Settings.RowOf(SettingsCatalogue.Shake).State!.Text));
     }
 
     [Fact]
@@ -124,7 +127,7 @@ public class SettingsTests : MenuTest
         Press(EntryNames.Settings);
         Host.TapAtPixel(Host.PixelOf(Host.Require(EntryNames.EffectsVolumeSlider)));
 
-        Assert.Equal(("50", 0.5f, 0.5f, 0.5f), (Settings.effectsValue!.Text, arg.effects_volume, Engine.Audio.BusVolume(AudioBus.Effects), Engine.Prefs.GetFloat("effects_volume", -1)));
+        Assert.Equal(("50", 0.5f, 0.5f, 0.5f), (Settings.RowOf(SettingsCatalogue.EffectsVolume).Percent!.Text, arg.effects_volume, Engine.Audio.BusVolume(AudioBus.Effects), Engine.Prefs.GetFloat("effects_volume", -1)));
         Assert.Equal(1f, Engine.Audio.BusVolume(AudioBus.Music));
     }
 
@@ -138,30 +141,40 @@ public class SettingsTests : MenuTest
         for (int i = 0; i < 2; i++)
         {
             Press(EntryNames.ShakeButton);
-            turns.Add((Settings.shakeState!.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
+            turns.Add((Settings.RowOf(SettingsCatalogue.Shake).State!.Text, arg.shake, Engine.Prefs.GetInt("shake", -1)));
         }
         Assert.Equal(new[] { ("OFF", 0, 0), ("ON", 1, 1) }, turns);
     }
 
-    [Fact]
-    public void A_tab_shows_its_page_alone_with_its_caption_gold_and_the_panel_comes_back_on_the_page_it_was_left_on()
+    [Theory]
+    [MemberData(nameof(EveryLanguage.Codes), MemberType = typeof(EveryLanguage))]
+    public void A_tab_shows_its_page_alone_marked_open_whatever_has_the_focus_and_the_panel_comes_back_on_the_page_it_was_left_on(string language)
     {
+        Engine.Prefs.SetInt(Languages.Key, EveryLanguage.Stored(language));
         OpenMenu();
         Press(EntryNames.Settings);
         string[] pages = [EntryNames.SoundPage, EntryNames.ScreenPage, EntryNames.ControlsPage];
-        var look = Secha.Game.Content.Scenes.WidgetLook.Menu;
+        var open = Secha.Game.Content.Art.GameArt.Shared.Get(Secha.Game.Content.Art.ArtNames.OpenTab);
         void AssertOn(int page)
         {
             Assert.Equal(pages.Select((_, i) => i == page), pages.Select(Shown));
-            var captions = EntryNames.SettingsTabs.Select(t => Host.Require(t).FindChild(Widgets.Caption)!.Require<Label>().Color).ToArray();
-            Assert.Equal(look.Gold, captions[page]);
-            Assert.All(captions.Where((_, i) => i != page), c => Assert.NotEqual(look.Gold, c));
+            var tabs = EntryNames.SettingsTabs.Select(Host.Require).ToArray();
+            Assert.Equal(tabs.Select((_, i) => i == page), tabs.Select(t => t.Require<Image>().Sprite == open));
+            var captions = tabs.Select(t => t.FindChild(Widgets.Caption)!.Require<Label>().Color).ToArray();
+            Assert.Equal(SettingsPanel.OpenTabCaption, captions[page]);
+            Assert.All(captions.Where((_, i) => i != page), c => Assert.NotEqual(SettingsPanel.OpenTabCaption, c));
         }
 
         AssertOn(0);
         Press(EntryNames.SettingsTabs[2]);
         AssertOn(2);
+        // The focus leaves the tabs, or stands on another: the open one stays marked.
+        Host.PressKey(Key.Down);
+        Assert.NotEqual(EntryNames.SettingsTabs[2], Engine.Focus.Current?.Owner.Name);
+        AssertOn(2);
         Press(EntryNames.SettingsTabs[1]);
+        Host.PressKey(Key.Left);
+        Assert.Equal(EntryNames.SettingsTabs[0], Engine.Focus.Current?.Owner.Name);
         AssertOn(1);
 
         Press(EntryNames.Back);

@@ -90,4 +90,29 @@ public class SplashTests : GameTest
         Assert.Equal(EntryScene.Name, Engine.Scene!.Name);
         Assert.NotNull(Host.Find(EntryNames.MainPanel));
     }
+
+    public enum Skip { Key, Click, PadButton }
+
+    [Theory]
+    [InlineData(Skip.Key)]
+    [InlineData(Skip.Click)]
+    [InlineData(Skip.PadButton)]
+    public void A_key_a_click_or_a_pad_button_on_the_title_goes_to_the_menu_at_once(Skip how)
+    {
+        AdvanceGameTime(0.5, Frame);
+        Assert.Equal(SplashScene.Name, Engine.Scene!.Name);
+        switch (how)
+        {
+            case Skip.Key: Host.PressKey(Secha.Engine.Input.Key.Enter); break;
+            case Skip.Click: Host.TapAtPixel(new Vector2(300, 200)); break;
+            case Skip.PadButton: Host.PressPad(Secha.Engine.Input.GamepadButtons.A); break;
+        }
+        Host.Step(1, Frame);
+        Assert.Equal(EntryScene.Name, Engine.Scene!.Name);
+        Assert.Contains(timerSplashScreen.SkippedLine, Host.Log);
+        // The press that skipped the splash does nothing in the menu: its focus still stands on its first button.
+        Host.Step(3, Frame);
+        Assert.Equal(EntryScene.Name, Engine.Scene!.Name);
+        Assert.True(Host.Require(EntryNames.MainPanel).ActiveSelf);
+    }
 }

@@ -1,3 +1,4 @@
+using Secha.Game.Content;
 using Secha.Engine.Audio;
 using Secha.Game.Content.Sound;
 
@@ -21,8 +22,8 @@ public class GameSoundsTests
             int n = i;
             data.Add($"swipe {n}", s => s.Swipes[n], 0.3);
         }
-        data.Add("pawn hit", s => s.PawnHit, 0.6);
-        data.Add("giant hit", s => s.GiantHit, 0.6);
+        data.Add("pawn hit", s => s.FoeHit(FoeKinds.Pawn), 0.6);
+        data.Add("giant hit", s => s.FoeHit(FoeKinds.Giant), 0.6);
         data.Add("arrow deflect", s => s.ArrowDeflect, 0.6);
         data.Add("arrow hit", s => s.ArrowHit, 0.6);
         data.Add("shield heal", s => s.ShieldHeal, 1.5);

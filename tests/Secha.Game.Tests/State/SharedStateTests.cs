@@ -133,7 +133,7 @@ public class SharedStateTests : GameTest
     [InlineData("feedback", 2, 1)]
     [InlineData("feedback", -1, 1)]
     // A language the game does not speak is taken as the default, Russian.
-    [InlineData("language", 2, 0)]
+    [InlineData("language", 99, 0)]
     [InlineData("language", -1, 0)]
     public void Stored_values_the_game_cannot_use_are_brought_into_range_with_a_log_line(string key, int stored, int expected)
     {
@@ -174,7 +174,7 @@ public class SharedStateTests : GameTest
     {
         Assert.Equal(new[]
         {
-            "gameTime", "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record", "feedback", "music", "volume", "language", "music_volume", "effects_volume", "shake",
+            "gameTime", "sword", "shield", "armour", "metall", "leather", "blood", "money", "score_record", "feedback", "music", "volume", "music_volume", "effects_volume", "shake", "language",
             "key_up", "key_down", "key_right", "key_left", "key_shield", "key_pickup", "key_pause", "key_up2", "key_down2", "key_right2", "key_left2",
             "pad_up", "pad_down", "pad_right", "pad_left", "pad_shield", "pad_pickup", "pad_pause",
         }, Progress.Keys.Select(k => k.Key));

@@ -31,6 +31,34 @@ public class GameOverTests : RunSceneTest
     }
 
     [Fact]
+    public void The_panel_says_what_the_run_gathered_and_the_next_run_starts_from_nothing()
+    {
+        // Held before the run: not this run's gains. In it: a metal and a key tapped, 40 money banked, a key spent on a chest.
+        (arg.metall, arg.money, arg.key) = (50, 500, 2);
+        var driver = Host.Require(MainNames.Driver).Require<main>();
+        SceneObject Place(Template t)
+        {
+            var o = Engine.Create(t, new Vector3(HeroObject.Position.X + 3f, -3.7f, 0));
+            o.Get<Secha.Engine.Physics.RigidBody>()?.Sleep();
+            return o;
+        }
+        Host.TapOn(Place(driver.resource[0]));
+        var key = driver.stuff.Single(t => t.Root.Get<stuff>()!.type == Secha.Game.Content.Materials.Key.Text);
+        Host.TapOn(Place(key));
+        money.Pay(40);
+        Host.Step(3);
+        arg.key -= 1;
+
+        var gains = Die().Require<restartPanel>().gains.Select(l => l.Text).ToArray();
+        Assert.Equal(new[] { "+1", "+0", "+0", "+40", "+1" }, gains);
+
+        Click(MainNames.GameOver + "/" + MainNames.Again);
+        Host.Step();
+        Host.Require(MainNames.Driver).Require<main>().Enabled = false;
+        Assert.Equal(new[] { "+0", "+0", "+0", "+0", "+0" }, Die().Require<restartPanel>().gains.Select(l => l.Text));
+    }
+
+    [Fact]
     public void A_run_that_beat_the_record_shows_the_mark_and_a_rated_game_asks_no_more()
     {
         arg.feedback = 1;

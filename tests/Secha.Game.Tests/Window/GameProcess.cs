@@ -56,6 +56,11 @@ internal sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
+    /// <summary>The exit code once the game has ended, and still after it was disposed; null while it runs.</summary>
+    public int? EndedWith => _ended ?? (_process.HasExited ? _process.ExitCode : null);
+
+    private int? _ended;
+
     public string StandardOutput { get { lock (_out) return _out.ToString(); } }
 
     public string StandardError { get { lock (_err) return _err.ToString(); } }
@@ -111,6 +116,7 @@ internal sealed class GameProcess : IDisposable
             }
         }
         catch (InvalidOperationException) { }
+        if (_process.HasExited) _ended = _process.ExitCode;
         _process.Dispose();
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Secha.Engine.Desktop;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
+using Secha.Game.Content.Scenes.Splash;
 
 namespace Secha.Game.Tests.Window;
 
@@ -52,6 +53,10 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow Menu(WindowSession session, string folder, string data, string logName, int? seed = null) =>
         Open(session, EntryScene.Name, ["--data", data, .. seed is { } s ? new[] { "--seed", s.ToString() } : []], folder, logName, (20, 700), null);
+
+    /// <summary>The splash, in a fresh data folder under <paramref name="folder"/>, shown and taking input with the pointer on the window.</summary>
+    public static GameWindow Splash(WindowSession session, string folder) =>
+        Open(session, SplashScene.Name, ["--data", Path.Combine(folder, "data")], folder, "log.txt", (640, 500), null);
 
     /// <summary>
     /// The game on <paramref name="scene"/>, silent, in a window of <see cref="Width"/> by

@@ -35,10 +35,70 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
     [SkippableFact]
     public void Enter_held_in_another_window_presses_nothing_when_the_focus_comes_back()
     {
-        var xev = Tools.Find("xev");
-        WindowPrerequisite.Require(xev == null ? "xev (the other window) is not installed" : null);
         var folder = session.NewFolder();
         using var game = GameWindow.Menu(session, folder, Path.Combine(folder, "data"), "held.log");
+        HeldFromAnotherWindow(game, "Return", Engine.Input.Key.Enter, "by key Enter", () => { });
+
+        // The menu's first entry was never pressed; once let go, Enter presses again, and other keys count as ever.
+        Assert.DoesNotContain("by key Enter", game.Log, StringComparison.Ordinal);
+        game.XdoUntil("focus on '" + EntryNames.Equipment + "'", "key", "Down");
+        game.XdoUntil("press '" + EntryNames.Equipment + "' by key Enter", "key", "Return");
+    }
+
+    [SkippableFact]
+    public void An_arrow_held_in_another_window_leaves_another_arrow_pressed_on_return_its_press()
+    {
+        var folder = session.NewFolder();
+        using var game = GameWindow.Menu(session, folder, Path.Combine(folder, "data"), "arrows.log");
+        int moves = game.Count("focus on");
+        // Left is still down when Down is pressed: only Left went down elsewhere, so only Left is unheard.
+        HeldFromAnotherWindow(game, "Left", Engine.Input.Key.Left, "focus on", () =>
+            game.XdoUntil(Focus(EntryNames.Equipment), "key", "Down"));
+        Assert.Equal(moves + 1, game.Count("focus on"));
+    }
+
+    [SkippableFact]
+    public void A_deed_bound_to_a_letter_is_done_by_that_letter()
+    {
+        var folder = session.NewFolder();
+        using var game = GameWindow.Menu(session, folder, Path.Combine(folder, "data"), "bound.log");
+        void Key(string key, string seen) => game.XdoUntil(seen, "key", key);
+
+        Key("Down", Focus(EntryNames.Equipment));
+        Key("Down", Focus(EntryNames.Settings));
+        Key("Return", "press '" + EntryNames.Settings + "' by key");
+        // The panel opens on the music; over it are the tabs, the controls' last.
+        Key("Up", Focus(EntryNames.SettingsTabs[^1]));
+        Key("Return", "press '" + EntryNames.SettingsTabs[^1] + "' by key");
+        // Down the pad's column under the tab to the pause's row, then left along it to its key.
+        string binding = EntryNames.Binding("key_pause");
+        foreach (var pad in new[] { "pad_up", "pad_down", "pad_right", "pad_left", "pad_shield", "pad_pickup", "pad_pause" })
+            Key("Down", Focus(EntryNames.Binding(pad)));
+        Key("Left", Focus(binding));
+        Key("Return", "press '" + binding + "' by key Enter");
+        // P by its place, beside O and under 0: the binding names the key that sits there.
+        Key("p", controlsSettings.BoundLine + " key_pause P");
+
+        Key("Escape", "key Escape");
+        Key("Up", Focus(EntryNames.Equipment));
+        Key("Up", Focus(EntryNames.Play));
+        Key("Return", "press '" + EntryNames.Play + "' by key");
+        game.WaitFor(() => game.Log.Contains(DesktopHost.ShownLine(MainScene.Name)), "the run", TimeSpan.FromSeconds(180));
+        Key("p", pause.PausedLine);
+        Key("p", pause.ResumedLine);
+    }
+
+    private static string Focus(string name) => "focus on '" + name + "'";
+
+    /// <summary>
+    /// Holds <paramref name="xKey"/> in another program's window until the system repeats it, gives
+    /// the game the focus back and waits until the game has heard the key's repeats (or seen
+    /// <paramref name="pressed"/>, were it taken for a press), does <paramref name="whileHeld"/>, and lets go.
+    /// </summary>
+    private void HeldFromAnotherWindow(GameWindow game, string xKey, Engine.Input.Key key, string pressed, Action whileHeld)
+    {
+        var xev = Tools.Find("xev");
+        WindowPrerequisite.Require(xev == null ? "xev (the other window) is not installed" : null);
         using var other = new OtherWindow(xev!, session.Display.Display!);
         // Waited for by asking again (xdotool's own waiting has no end), as is each change of focus below.
         string otherId = "";
@@ -50,21 +110,18 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         try
         {
             // Held there until the system repeats it, as a key leant on does.
-            game.Xdo("keydown", "Return");
-            game.WaitFor(() => other.KeyPresses >= 2, "the other window to hear Return repeated");
+            game.Xdo("keydown", xKey);
+            game.WaitFor(() => other.KeyPresses >= 2, $"the other window to hear {xKey} repeated");
+            int before = game.Count(pressed);
             game.Xdo("windowfocus", game.Id);
-            var heard = DesktopInput.HeldFromBeforeLine(Engine.Input.Key.Enter);
-            game.WaitFor(() => game.Log.Contains(heard) || game.Log.Contains("by key Enter"), "the repeats of Return to reach the game");
+            var heard = DesktopInput.HeldFromBeforeLine(key);
+            game.WaitFor(() => game.Log.Contains(heard) || game.Count(pressed) > before, $"the repeats of {xKey} to reach the game");
+            whileHeld();
         }
         finally
         {
-            game.Xdo("keyup", "Return");
+            game.Xdo("keyup", xKey);
         }
-
-        // The menu's first entry was never pressed; once let go, Enter presses again, and other keys count as ever.
-        Assert.DoesNotContain("by key Enter", game.Log, StringComparison.Ordinal);
-        game.XdoUntil("focus on '" + EntryNames.Equipment + "'", "key", "Down");
-        game.XdoUntil("press '" + EntryNames.Equipment + "' by key Enter", "key", "Return");
     }
 
     /// <summary>Another program's window, xev's, which prints every event it gets.</summary>

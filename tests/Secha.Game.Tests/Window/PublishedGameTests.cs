@@ -13,6 +13,7 @@ namespace Secha.Game.Tests.Window;
 public sealed class PublishedGameTests(WindowSession session, PublishedGame package, ITestOutputHelper output)
 {
     private const int Width = 800, Height = 450;
+    private const string AppId = "io.github.secha.Secha";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     private Dictionary<string, string?> GameEnvironment() => new()
@@ -61,7 +62,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Equal($"secha {BuildInfo.Version}", text.Trim());
 
         var files = Directory.GetFiles(package.Folder).Select(Path.GetFileName).ToHashSet();
-        foreach (var needed in new[] { "README.md", "Inter-OFL.txt", "install.sh", "secha.desktop", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so" })
+        foreach (var needed in new[] { "README.md", "LICENSE", "THIRD-PARTY-NOTICES.txt", "Inter-OFL.txt", "install.sh", $"{AppId}.desktop", $"{AppId}.metainfo.xml", "secha.6", "libSDL2-2.0.so.0", "libopenal.so", "libSkiaSharp.so" })
             Assert.Contains(needed, files);
         // Native code: one executable, no runtime beside it to load assemblies, no assemblies, no symbols to carry.
         Assert.Equal("\u007fELF"u8.ToArray(), File.ReadAllBytes(package.Executable)[..4]);
@@ -73,6 +74,71 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Empty(foreign);
         Assert.False(Directory.Exists(Path.Combine(package.Folder, "runtimes")), "native libraries for other platforms came along");
         Assert.Contains("## Install", File.ReadAllText(Path.Combine(package.Folder, "README.md")));
+    }
+
+    [SkippableFact]
+    public void The_archive_carries_the_licence_and_a_notice_for_everything_it_ships_which_the_game_prints_as_well()
+    {
+        SkipUnlessAvailable();
+        ShippedNotices.AssertComplete(package.Folder, package.Folder, "libopenal.so");
+        var (code, printed) = PublishedGame.Run(package.Executable, ["--licenses"], new(), Patience);
+        Assert.Equal(0, code);
+        Assert.StartsWith(File.ReadAllText(Path.Combine(package.Folder, "LICENSE")).TrimEnd(), printed);
+        Assert.EndsWith(File.ReadAllText(Path.Combine(package.Folder, "THIRD-PARTY-NOTICES.txt")), printed);
+    }
+
+    [SkippableFact]
+    public void The_metainfo_desktop_entry_manual_and_screenshots_are_what_a_software_centre_and_a_desktop_take()
+    {
+        SkipUnlessAvailable();
+        var appstream = Tools.Find("appstreamcli");
+        var desktopValidate = Tools.Find("desktop-file-validate");
+        WindowPrerequisite.Require(appstream == null || desktopValidate == null ? "appstreamcli and desktop-file-validate are needed (Debian: appstream, desktop-file-utils)" : null);
+
+        var metainfo = Path.Combine(package.Folder, $"{AppId}.metainfo.xml");
+        var (code, said) = PublishedGame.Run(appstream!, ["validate", "--no-net", "--no-color", metainfo], new(), Patience);
+        Assert.True(code == 0, $"appstreamcli validate:\n{said}");
+        Assert.DoesNotMatch(@"(?m)^[EW]: ", said);
+        var xml = System.Xml.Linq.XDocument.Load(metainfo).Root!;
+        Assert.Equal(BuildInfo.Version, (string?)xml.Element("releases")!.Elements("release").First().Attribute("version"));
+        Assert.Equal($"{AppId}.desktop", xml.Element("launchable")!.Value);
+
+        // Debian 12's validator predates the entry format 1.5 and its SingleMainWindow; it may say only that.
+        (code, said) = PublishedGame.Run(desktopValidate!, [Path.Combine(package.Folder, $"{AppId}.desktop")], new(), Patience);
+        var complaints = said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => !l.Contains("value \"1.5\" for key \"Version\"", StringComparison.Ordinal) && !l.Contains("key \"SingleMainWindow\"", StringComparison.Ordinal)).ToList();
+        Assert.True(complaints.Count == 0, $"desktop-file-validate:\n{said}");
+        var entry = File.ReadAllLines(Path.Combine(package.Folder, $"{AppId}.desktop"));
+        Assert.Contains(entry, l => l.StartsWith("Keywords[ru]=", StringComparison.Ordinal));
+        Assert.Contains("SingleMainWindow=true", entry);
+
+        var manual = File.ReadAllText(Path.Combine(package.Folder, "secha.6"));
+        Assert.Contains(".TH SECHA \"6\"", manual);
+        foreach (var option in new[] { "\\-\\-licenses", "\\-\\-screenshot", "\\-\\-version" }) Assert.Contains(option, manual);
+
+        // The screenshots the metainfo names are drawn beside the archive, with the checksums of the archive.
+        var beside = Path.GetDirectoryName(package.Archive)!;
+        foreach (var image in xml.Descendants("image"))
+        {
+            var shot = Path.Combine(beside, "screenshots", Path.GetFileName(new Uri(image.Value).LocalPath));
+            Screenshot.AssertDrawn(shot, (int)image.Attribute("width")!, (int)image.Attribute("height")!, $"the metainfo's screenshot {Path.GetFileName(shot)}");
+        }
+        var sums = File.ReadAllLines(Path.Combine(beside, "SHA256SUMS"));
+        var hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(package.Archive)));
+        Assert.Contains($"{hash}  {Path.GetFileName(package.Archive)}", sums);
+    }
+
+    [SkippableFact]
+    public void Packaging_the_same_commit_again_gives_the_same_bytes()
+    {
+        SkipUnlessAvailable();
+        var again = package.NewFolder();
+        var (code, log) = PublishedGame.Run(Tools.Find("bash")!, [Path.Combine(RepositoryFolder.Root, "build", "package"), "linux-x64", "--output", again],
+            new() { ["DOTNET"] = Tools.DotnetHost() }, TimeSpan.FromMinutes(15));
+        Assert.True(code == 0, $"build/package failed ({code}):\n{log}");
+        var second = Path.Combine(again, Path.GetFileName(package.Archive));
+        Assert.True(File.ReadAllBytes(package.Archive).AsSpan().SequenceEqual(File.ReadAllBytes(second)), "the second archive differs from the first");
+        Assert.Equal(File.ReadAllText(Path.Combine(Path.GetDirectoryName(package.Archive)!, "SHA256SUMS")), File.ReadAllText(Path.Combine(again, "SHA256SUMS")));
     }
 
     [SkippableFact]
@@ -225,20 +291,35 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         File.WriteAllText(other, "[Desktop Entry]\nName=Other\n");
         Directory.CreateDirectory(Path.Combine(dataHome, "secha"));
         File.WriteAllText(Path.Combine(dataHome, "secha", "preferences.json"), "{}");
-        var before = Snapshot(folder);
         var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = ownDataHome ? dataHome : null, ["PATH"] = "/usr/bin:/bin" };
+        // What an older version installed under the name "secha" goes, on install as on uninstall.
+        var oldNames = new[] { Path.Combine(dataHome, "applications", "secha.desktop"), Path.Combine(dataHome, "icons", "hicolor", "48x48", "apps", "secha.png") };
+        void LeaveOldNames()
+        {
+            foreach (var old in oldNames)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(old)!);
+                File.WriteAllText(old, "an older version's");
+            }
+        }
+        LeaveOldNames();
+        // Everything but the older version's files is as it was once the game is uninstalled.
+        var before = Snapshot(folder).Where(e => !oldNames.Any(o => e.StartsWith(Path.GetRelativePath(folder, o) + " ", StringComparison.Ordinal))).ToList();
 
         var (code, said) = PublishedGame.Run(Path.Combine(package.Folder, "install.sh"), [], env, Patience);
         Assert.True(code == 0, said);
+        Assert.DoesNotContain(oldNames, File.Exists);
         var gameDir = Path.Combine(home, ".local", "lib", "secha");
-        var entry = File.ReadAllLines(Path.Combine(dataHome, "applications", "secha.desktop"));
+        var entry = File.ReadAllLines(Path.Combine(dataHome, "applications", $"{AppId}.desktop"));
         Assert.Equal("[Desktop Entry]", entry[0]);
         Assert.Contains("Name=СЕЧА", entry);
         Assert.Contains("Categories=Game;ActionGame;", entry);
-        Assert.Contains("Icon=secha", entry);
+        Assert.Contains($"Icon={AppId}", entry);
         Assert.Contains($"Exec=\"{Path.Combine(gameDir, "Secha")}\"", entry);
         foreach (int size in new[] { 16, 32, 48, 64, 128, 256, 512 })
-            Assert.True(File.Exists(Path.Combine(dataHome, "icons", "hicolor", $"{size}x{size}", "apps", "secha.png")), $"no {size} px icon");
+            Assert.True(File.Exists(Path.Combine(dataHome, "icons", "hicolor", $"{size}x{size}", "apps", $"{AppId}.png")), $"no {size} px icon");
+        Assert.Contains($"<id>{AppId}</id>", File.ReadAllText(Path.Combine(dataHome, "metainfo", $"{AppId}.metainfo.xml")));
+        Assert.StartsWith(".\\\" DO NOT MODIFY THIS FILE!", File.ReadAllText(Path.Combine(dataHome, "man", "man6", "secha.6")));
         var (run, version) = PublishedGame.Run(Path.Combine(home, ".local", "bin", "secha"), ["--version"], env, Patience);
         Assert.Equal((0, $"secha {BuildInfo.Version}"), (run, version.Trim()));
 
@@ -246,6 +327,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         (code, said) = PublishedGame.Run(Path.Combine(package.Folder, "install.sh"), [], env, Patience);
         Assert.True(code == 0, said);
 
+        LeaveOldNames();
         (code, said) = PublishedGame.Run(Path.Combine(gameDir, "install.sh"), ["--uninstall"], env, Patience);
         Assert.True(code == 0, said);
         Assert.Equal(before, Snapshot(folder));

@@ -20,8 +20,8 @@ public sealed class SettingsWindowTests(WindowSession session)
 
         // First launch: 100 becomes 95, Russian becomes English.
         Launch("first.log", volume: 0.95, language: 1, said: "language en");
-        // Second launch: a step from 95 is 90, and the switch from English turns back to Russian.
-        Launch("second.log", volume: 0.9, language: 0, said: "language ru");
+        // Second launch: a step from 95 is 90, and the switch from English turns to the next language, German.
+        Launch("second.log", volume: 0.9, language: 2, said: "language de");
 
         void Launch(string logName, double volume, int language, string said)
         {
@@ -36,13 +36,11 @@ public sealed class SettingsWindowTests(WindowSession session)
             game.Xdo("key", "Left");
             game.WaitFor(() => MenuWindowTests.Stored(data, "float", "volume") is { } v && Math.Abs(v - volume) < 1e-4, $"the volume {volume} to be stored");
 
-            // Up over the music to the tabs (the last one first), the screen page, and down its rows to the language.
+            // Up over the music to the tab above it (the last one), left to the screen page's, and down its rows to the language.
             Key("Up", Focus(EntryNames.MusicButton));
             Key("Up", Focus(EntryNames.SettingsTabs[^1]));
-            Key("Up", Focus(EntryNames.SettingsTabs[1]));
+            Key("Left", Focus(EntryNames.SettingsTabs[1]));
             Key("Return", "press '" + EntryNames.SettingsTabs[1] + "' by key");
-            // The focus reads the tabs' row to its end before it goes down the page.
-            Key("Down", Focus(EntryNames.SettingsTabs[2]));
             foreach (var row in new[] { EntryNames.FullscreenButton, EntryNames.VSyncButton, EntryNames.FrameCapButton, EntryNames.ShakeButton, EntryNames.LanguageButton })
                 Key("Down", Focus(row));
             Key("Return", said);

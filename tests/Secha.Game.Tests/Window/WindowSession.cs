@@ -9,8 +9,8 @@ namespace Secha.Game.Tests.Window;
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
-    /// <summary>The smoke run's window: 4:3, so the 16:9 view gets bars above and below.</summary>
-    public const int Width = 800, Height = 600;
+    /// <summary>The smoke run's window: 5:4, taller than the tallest (4:3) view, so the view gets bars above and below.</summary>
+    public const int Width = 800, Height = 640;
 
     private readonly Lazy<SmokeRun> _smoke;
     private readonly List<string> _folders = new();
@@ -55,7 +55,8 @@ public sealed class WindowSession : IDisposable
         var folder = NewFolder();
         var run = new SmokeRun(folder);
         // Sixty frames a second, as a player's display paces them: the warm-up then spans the
-        // first seconds, the start tone's whole life among them, instead of a few milliseconds a frame.
+        // first seconds instead of a few milliseconds a frame, and the start tone, the first voice
+        // of the process to end, ends after it, among the frames whose allocations count.
         Directory.CreateDirectory(run.DataFolder);
         File.WriteAllText(Path.Combine(run.DataFolder, "window.json"),
             $$"""{ "width": {{Width}}, "height": {{Height}}, "fullscreen": false, "vSync": true, "frameCap": 60 }""");

@@ -13,9 +13,9 @@ namespace Secha.Game.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests(WindowSession session)
 {
-    // The 800×600 window holds an 800×450 view with 75-pixel bars above and below; the view
-    // is 10 units tall, so one unit is 45 pixels.
-    private const int ViewTop = 75;
+    // The 800×640 window (5:4, taller than the tallest view) holds an 800×600 view, 4:3, with
+    // 20-pixel bars above and below; the view is 17.8 units wide and 13.3 tall, so one unit is 45 pixels.
+    private const int ViewTop = 20;
     private const float PixelsPerUnit = 45f;
 
     private SmokeRun Run()
@@ -150,7 +150,7 @@ public sealed class WindowSmokeTests(WindowSession session)
     private static (int X, int Y) View(Vector2 p) => View(p.X, p.Y);
 
     private static (int X, int Y) View(float x, float y) =>
-        ((int)(WindowSession.Width / 2f + x * PixelsPerUnit), (int)(ViewTop + 225f - y * PixelsPerUnit));
+        ((int)(WindowSession.Width / 2f + x * PixelsPerUnit), (int)(ViewTop + 300f - y * PixelsPerUnit));
 
     private static Color4 Over(Color4 top, Color4 under) => new(
         top.R * top.A + under.R * (1 - top.A), top.G * top.A + under.G * (1 - top.A), top.B * top.A + under.B * (1 - top.A));

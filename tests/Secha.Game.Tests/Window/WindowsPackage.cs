@@ -99,8 +99,47 @@ public sealed class WindowsPackage : IDisposable
     };
 
     /// <summary>The packaged game started under Wine, its output collected.</summary>
-    internal GameProcess Start(IEnumerable<string> args, string? display) =>
-        GameProcess.StartProgram(_wine!, [Path.Combine(Folder, "Secha.exe"), .. args], Environment(display));
+    internal GameProcess Start(IEnumerable<string> args, string? display)
+    {
+        var game = GameProcess.StartProgram(_wine!, [Path.Combine(Folder, "Secha.exe"), .. args], Environment(display));
+        lock (_started) _started.Add(game);
+        return game;
+    }
+
+    private readonly List<GameProcess> _started = new();
+
+    /// <summary>How many games were started under Wine so far.</summary>
+    public int Started { get { lock (_started) return _started.Count; } }
+
+    /// <summary>What Wine writes when a program it runs faults where nothing handles the fault, and ends it (with the fault's code, 0xC0000005, as 5).</summary>
+    public const string WineFaultLine = "wine: Unhandled page fault";
+
+    /// <summary>
+    /// Wine's own line, with the exit code, when a game started since the <paramref name="since"/>th
+    /// ended on a fault Wine reports and the game said nothing of a crash of its own (its crash line,
+    /// or the runtime's unhandled exception); null when none did.
+    /// </summary>
+    public string? WineFaultSince(int since)
+    {
+        GameProcess[] games;
+        lock (_started) games = _started.Skip(since).ToArray();
+        foreach (var game in games)
+            if (game.EndedWith is int code && WineFault(code, game.StandardError) is { } fault) return fault;
+        return null;
+    }
+
+    /// <summary>Wine's fault line with the exit code, when a game that ended so faulted in Wine and said nothing of a crash of its own; else null.</summary>
+    public static string? WineFault(int exitCode, string standardError)
+    {
+        if (exitCode == 0 || GameCrashed(standardError)) return null;
+        var line = standardError.Split('\n').FirstOrDefault(l => l.Contains(WineFaultLine, StringComparison.Ordinal));
+        return line == null ? null : $"{line.Trim()} (exit code {exitCode})";
+    }
+
+    /// <summary>Whether the game itself said it crashed: the launcher's crash line, or the runtime's for an exception that escaped it.</summary>
+    public static bool GameCrashed(string standardError) =>
+        standardError.Contains("secha: the game stopped on an error", StringComparison.Ordinal)
+        || standardError.Contains("Unhandled exception.", StringComparison.Ordinal);
 
     /// <summary>Runs the packaged game under Wine to its end: the exit code, standard output and standard error.</summary>
     public (int Code, string Out, string Err) Run(IEnumerable<string> args, string? display, TimeSpan limit)

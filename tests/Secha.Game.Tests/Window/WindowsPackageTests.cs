@@ -43,14 +43,43 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
     {
         RequirePackage(window: false);
 
-        var (code, stdout, stderr) = package.Run(args, display: null, Patience);
+        OnceMoreIfWineFaults(() =>
+        {
+            var (code, stdout, stderr) = package.Run(args, display: null, Patience);
 
-        Assert.True(code == exitCode, $"exit code {code}, not {exitCode}; stdout: {stdout}; stderr: {stderr}");
-        if (said.Length == 0) Assert.Equal("", stdout.Trim());
-        else Assert.StartsWith(said, stdout.Trim());
-        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (error.Length == 0) Assert.Empty(lines);
-        else Assert.StartsWith(error, Assert.Single(lines));
+            Assert.True(code == exitCode, $"exit code {code}, not {exitCode}; stdout: {stdout}; stderr: {stderr}");
+            if (said.Length == 0) Assert.Equal("", stdout.Trim());
+            else Assert.StartsWith(said, stdout.Trim());
+            var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (error.Length == 0) Assert.Empty(lines);
+            else Assert.StartsWith(error, Assert.Single(lines));
+        }, () => { });
+    }
+
+    [SkippableFact]
+    public void The_archive_leaves_out_the_debugger_dump_and_network_files_and_has_a_notice_for_everything_it_ships()
+    {
+        RequirePackage(window: false);
+        var files = Directory.GetFiles(package.Folder).Select(Path.GetFileName).ToList();
+        var needless = files.Where(f => System.Text.RegularExpressions.Regex.IsMatch(f!, @"^(createdump\.exe|mscordaccore.*|mscordbi\.dll|Microsoft\.DiaSymReader\..*|msquic\.dll|System\.Net\..*)$")).ToList();
+        Assert.Empty(needless);
+        ShippedNotices.AssertComplete(package.Folder, package.Folder, "openal.dll");
+    }
+
+    [SkippableFact]
+    public void Secha_exe_is_sharp_at_any_scale_runs_as_itself_on_windows_10_and_11_speaks_utf8_and_says_who_made_it()
+    {
+        RequirePackage(window: false);
+        var program = Path.Combine(package.Folder, "Secha.exe");
+        var manifest = System.Text.Encoding.UTF8.GetString(PeResources.Find(program, PeResources.Manifest) ?? []);
+        foreach (var line in new[] { ">PerMonitorV2</dpiAwareness>", "<supportedOS Id=\"{8e0f7a12-bfb3-4fe8-b9a5-48fd50a15a9a}\" />", ">UTF-8</activeCodePage>" })
+            Assert.Contains(line, manifest);
+        var version = PeResources.VersionStrings(PeResources.Find(program, PeResources.Version) ?? []);
+        Assert.Equal("СЕЧА", version.GetValueOrDefault("ProductName"));
+        Assert.Equal("The СЕЧА developers", version.GetValueOrDefault("CompanyName"));
+        Assert.Contains("The СЕЧА developers", version.GetValueOrDefault("LegalCopyright"));
+        Assert.Contains("СЕЧА", version.GetValueOrDefault("FileDescription"));
+        Assert.StartsWith(BuildInfo.Version, version.GetValueOrDefault("ProductVersion"));
     }
 
     [SkippableFact]
@@ -58,6 +87,11 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
     {
         RequirePackage(window: true);
         output.WriteLine($"build/package win-x64 took {package.PackagingTime.TotalSeconds:0.0} s; the prefix's first start {package.PrefixTime.TotalSeconds:0.0} s");
+        OnceMoreIfWineFaults(PlaysAndDraws, () => { });
+    }
+
+    private void PlaysAndDraws()
+    {
         var folder = package.NewFolder();
         var shot = Path.Combine(folder, "shot.png");
         var log = Path.Combine(folder, "log.txt");
@@ -73,10 +107,44 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
         Screenshot.AssertDrawn(shot, Width, Height, "the run's frame under Wine");
     }
 
+    /// <summary>
+    /// Runs <paramref name="test"/>, and once more when it failed because Wine itself faulted in a
+    /// game it ran (under a heavy load Wine now and then does: "wine: Unhandled page fault", exit
+    /// code 5) while the game said nothing of a crash of its own; the fault is written to the test's
+    /// output with the machine's load. A crash of the game, or any other failure, fails at once.
+    /// </summary>
+    private void OnceMoreIfWineFaults(Action test, Action beforeAgain)
+    {
+        int since = package.Started;
+        try
+        {
+            test();
+        }
+        catch (Exception first) when (package.WineFaultSince(since) is { } fault)
+        {
+            output.WriteLine($"Wine faulted, not the game: {fault}; load {Load()} on {System.Environment.ProcessorCount} cores; trying once more (the failure it caused: {first.Message.Split('\n')[0]})");
+            beforeAgain();
+            test();
+        }
+    }
+
+    /// <summary>The machine's load averages over 1, 5 and 15 minutes, as the kernel gives them.</summary>
+    private static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
     [SkippableFact]
     public void A_purchase_is_kept_in_appdata_and_read_again_at_the_next_start()
     {
         RequirePackage(window: true);
+        // A try that Wine cut short leaves its data folder behind: the next starts as from nothing.
+        OnceMoreIfWineFaults(PurchaseKept, () =>
+        {
+            foreach (var appData in package.AppDataFolders())
+                if (Directory.Exists(Path.Combine(appData, "secha"))) Directory.Delete(Path.Combine(appData, "secha"), recursive: true);
+        });
+    }
+
+    private void PurchaseKept()
+    {
         var xdo = Xdotool.For(session);
         var folder = package.NewFolder();
         Assert.DoesNotContain(package.AppDataFolders(), a => Directory.Exists(Path.Combine(a, "secha")));

@@ -23,8 +23,7 @@ public static class ArtNames
     public static string MenuShield(int level) => $"menu.shield.{level}";
 
     // Foes.
-    public static string PawnFrame(string state, int frame) => $"pawn.{state}.{frame}";
-    public static string GiantFrame(string state, int frame) => $"giant.{state}.{frame}";
+    public static string FoeFrame(FoeKind kind, string state, int frame) => $"{kind.Pictures}.{state}.{frame}";
     public const string Arrow = "arrow";
 
     // Pickups and hazards.
@@ -132,6 +131,8 @@ public static class ArtNames
     public const string RowButton = "button.row";
     public const string RowButtonPressed = "button.row.pressed";
     public const string FocusRowButton = "focus.row";
+    /// <summary>The settings' tab of the page shown.</summary>
+    public const string OpenTab = "button.tab.open";
     /// <summary>The controls page's buttons of bound keys, smaller than a row's, and their focus ring.</summary>
     public const string KeyButton = "button.key";
     public const string KeyButtonPressed = "button.key.pressed";

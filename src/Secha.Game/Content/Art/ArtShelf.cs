@@ -15,6 +15,8 @@ internal sealed class ArtShelf
     private sealed class Unit(ArtJob[] jobs)
     {
         public readonly ArtJob[] Jobs = jobs;
+        /// <summary>The scenes that show one of its pictures.</summary>
+        public readonly Shown Shown = jobs.Aggregate(Shown.Nowhere, (all, job) => all | PictureScenes.Of(job.Name));
         public readonly ManualResetEventSlim Finished = new(false);
         public Sprite[]? Made;
         public Exception? Failure;
@@ -24,9 +26,10 @@ internal sealed class ArtShelf
     private readonly Unit[] _units;
     private readonly Dictionary<string, (Unit Unit, int Index)> _byName = new(StringComparer.Ordinal);
     private readonly Action<Sprite>? _onMade;
-    private Task? _background, _hurried;
+    private readonly List<Task> _drawings = new();
     private List<Unit>? _order;
     private int _backgroundWorkers;
+    private bool _hurried;
 
     private readonly UploadBacklog? _backlog;
 
@@ -74,15 +77,36 @@ internal sealed class ArtShelf
     public bool IsMade(string name) => Volatile.Read(ref _byName[name].Unit.State) == Done;
 
     /// <summary>Why the drawing in the background stopped (a picture failed; those after it are never drawn), or null.</summary>
-    public Exception? Failure => FailureOf(_background) ?? FailureOf(_hurried);
-
-    private static Exception? FailureOf(Task? drawing) => drawing is { IsFaulted: true } ? drawing.Exception!.Flatten().InnerExceptions[0] : null;
+    public Exception? Failure
+    {
+        get
+        {
+            lock (_units)
+                foreach (var drawing in _drawings)
+                    if (drawing.IsFaulted) return drawing.Exception!.Flatten().InnerExceptions[0];
+            return null;
+        }
+    }
 
     /// <summary>True once every picture is drawn.</summary>
     public bool AllMade => _units.All(u => Volatile.Read(ref u.State) == Done);
 
+    /// <summary>
+    /// True once every picture the scenes show is drawn and still held (on the GPU, ready for it, or
+    /// in memory): none waits to be drawn, or to be drawn again after the host let it go.
+    /// </summary>
+    public bool IsReadyFor(Shown scenes)
+    {
+        foreach (var unit in _units)
+            if ((unit.Shown & scenes) != 0 && (Volatile.Read(ref unit.State) != Done || IsLetGo(unit))) return false;
+        return true;
+    }
+
     /// <summary>Draws everything not yet drawn, side by side, this thread helping; returns when all are done.</summary>
     public void DrawAll() => Parallel.ForEach(_units, Ensure);
+
+    /// <summary>Draws (or draws again) what the scenes show, side by side, this thread helping; returns when it is all held.</summary>
+    public void DrawFor(Shown scenes) => Parallel.ForEach(_units.Where(u => (u.Shown & scenes) != 0), Ensure);
 
     /// <summary>
     /// Starts drawing everything on worker threads (once), the named pictures first: by default on
@@ -90,35 +114,75 @@ internal sealed class ArtShelf
     /// frames meanwhile; fewer when nobody waits for the pictures yet (see <see cref="Hurry"/>).
     /// The task ends when the background has drawn (or met) every picture.
     /// </summary>
-    public Task DrawInBackground(IEnumerable<string>? first = null, int workers = 0)
+    public Task DrawInBackground(IEnumerable<string>? first = null, int workers = 0) => DrawInBackground(null, first, workers);
+
+    /// <summary>
+    /// Starts drawing on worker threads what the scenes show (every picture for null), the named
+    /// pictures first, and drawing again those the host let go; as <see cref="DrawInBackground(IEnumerable{string}?, int)"/>
+    /// otherwise. Each call starts its own drawing: a picture asked for twice is still drawn once.
+    /// </summary>
+    public Task DrawInBackground(Shown? scenes, IEnumerable<string>? first = null, int workers = 0)
     {
         lock (_units)
         {
-            if (_background != null) return _background;
             var order = new List<Unit>();
             var seen = new HashSet<Unit>();
             foreach (var name in first ?? [])
                 if (_byName.TryGetValue(name, out var at) && seen.Add(at.Unit)) order.Add(at.Unit);
             foreach (var unit in _units)
                 if (seen.Add(unit)) order.Add(unit);
+            if (scenes is Shown wanted) order.RemoveAll(u => (u.Shown & wanted) == 0);
             _order = order;
             _backgroundWorkers = workers > 0 ? Math.Min(workers, AllWorkers) : AllWorkers;
-            _background = Draw(order, _backgroundWorkers);
-            return _background;
+            _hurried = false;
+            var drawing = Draw(order, _backgroundWorkers);
+            _drawings.RemoveAll(d => d.IsCompletedSuccessfully);
+            _drawings.Add(drawing);
+            return drawing;
         }
     }
 
     /// <summary>
     /// Someone now waits for the pictures that the background draws with fewer workers than it
-    /// could have: the rest is drawn on every core but one, in the same order (once; nothing
-    /// when the background draws with them all already, or has not begun).
+    /// could have: the rest of the last drawing asked for is drawn on every core but one, in the
+    /// same order (once; nothing when it draws with them all already, or has ended).
     /// </summary>
     public void Hurry()
     {
         lock (_units)
         {
-            if (_order == null || _hurried != null || _backgroundWorkers >= AllWorkers || _background!.IsCompleted) return;
-            _hurried = Draw(_order, AllWorkers);
+            if (_order == null || _hurried || _backgroundWorkers >= AllWorkers || _drawings.Count == 0 || _drawings[^1].IsCompleted) return;
+            _hurried = true;
+            _drawings.Add(Draw(_order, AllWorkers));
+        }
+    }
+
+    /// <summary>
+    /// True when a picture of the unit was handed to the host, which later let it go (its GPU copy
+    /// gone, its pixels too): it must be drawn again before a scene that shows it can be.
+    /// </summary>
+    private static bool IsLetGo(Unit unit)
+    {
+        if (unit.Made is not { } made) return false;
+        foreach (var s in made)
+            if (IsLetGo(s)) return true;
+        return false;
+    }
+
+    private static bool IsLetGo(Sprite s) => s.HostTexture == null && s.CanRemakePixels && !s.HasPixels;
+
+    /// <summary>Draws the pictures of the unit that the host let go again, and hands them out once more.</summary>
+    private void DrawAgain(Unit unit)
+    {
+        lock (unit)
+        {
+            foreach (var s in unit.Made!)
+            {
+                if (!IsLetGo(s)) continue;
+                _ = s.Rgba;
+                Prepare?.Invoke(s);
+                _onMade?.Invoke(s);
+            }
         }
     }
 
@@ -131,7 +195,7 @@ internal sealed class ArtShelf
         return Task.Run(() => Parallel.ForEach(partitioner, options, unit =>
         {
             // Only the background waits for room: whoever asks for a picture draws it at once.
-            if (Volatile.Read(ref unit.State) == Pending) _backlog?.WaitForRoom();
+            if (Volatile.Read(ref unit.State) == Pending || IsLetGo(unit)) _backlog?.WaitForRoom();
             Ensure(unit);
         }));
     }
@@ -188,5 +252,6 @@ internal sealed class ArtShelf
         }
         if (unit.Failure != null)
             throw new InvalidOperationException($"the picture '{unit.Jobs[0].Name}' could not be drawn: {unit.Failure.Message}", unit.Failure);
+        if (IsLetGo(unit)) DrawAgain(unit);
     }
 }

@@ -4,7 +4,8 @@ namespace Secha.Game.Content.Art;
 
 /// <summary>
 /// The foes, drawn facing right and mirrored to face the hero: black silhouettes backlit by the
-/// sun behind them, with ember-red eyes. The pawn carries a spear, the giant a spiked club.
+/// sun behind them, with ember-red eyes. Every kind is drawn by the same hand from its
+/// <see cref="FoeFigure"/>: the pawn's carries a spear, the giant's a spiked club.
 /// </summary>
 internal static class FoeArt
 {
@@ -18,31 +19,66 @@ internal static class FoeArt
         ThighWidth: 0.58f, ShinWidth: 0.44f, ArmWidth: 0.44f, ForearmWidth: 0.38f, HipWidth: 0.95f, ChestWidth: 1.35f,
         FootLength: 0.52f);
 
-    public static Build BuildOf(FoeKind kind) => kind == FoeKind.Pawn ? PawnBuild : GiantBuild;
+    /// <summary>The lanky pawn: a ragged cloak behind him, a levelled spear, a kettle helmet.</summary>
+    public static readonly FoeFigure Pawn = new()
+    {
+        Build = PawnBuild,
+        // The pivot is the middle of its 3 units.
+        Ground = -1.5f,
+        Bounds = (-3.9f, -1.9f, 5.4f, 3.4f),
+        PixelsPerUnit = ArtScale.Figures,
+        Gait = new(Stride: 26, Lean: 9, HeadTilt: -5, NearArm: 10, NearElbow: 30, FarArm: 35, FarArmSwing: 8, FarElbow: 45, Weapon: 15, Bob: 0.03f),
+        Contact = FoePoses.PawnContact(FoePoses.Stance(15)),
+        WeaponReach = 2.0f,
+        SparkSize = 0.35f,
+        Behind = Cloak,
+        Weapon = Spear,
+        Torso = (hw, cw, h) => Geo.Smooth(new(-hw, -0.05f), new(hw, -0.05f), new(cw + 0.02f, h * 0.7f), new(cw * 0.85f, h + 0.05f), new(-cw * 0.9f, h + 0.05f), new(-cw - 0.03f, h * 0.55f)),
+        StrapWidth = 0.07f,
+        BeltTop = 0.11f,
+        BuckleY = 0.065f,
+        BuckleRadius = 0.03f,
+        Head = KettleHelm,
+        EyeHeight = 0.0f,
+    };
 
-    /// <summary>Feet relative to the pivot: the pawn's pivot is the middle of its 3 units, the giant's the middle of its 4.6.</summary>
-    public static float Ground(FoeKind kind) => kind == FoeKind.Pawn ? -1.5f : -2.3f;
+    /// <summary>The hulking giant: a spiked club on his shoulder, a horned helm, wrapped shins and a spiked shoulder plate.</summary>
+    public static readonly FoeFigure Giant = new()
+    {
+        Build = GiantBuild,
+        // The pivot is the middle of its 4.6 units.
+        Ground = -2.3f,
+        Bounds = (-4.6f, -2.8f, 7.6f, 4.4f),
+        PixelsPerUnit = 96f,
+        Gait = new(Stride: 22, Lean: 14, HeadTilt: -12, NearArm: 15, NearElbow: 35, FarArm: 30, FarArmSwing: 10, FarElbow: 35, Weapon: 75, Bob: 0.05f),
+        Contact = FoePoses.GiantContact(FoePoses.Stance(75)),
+        WeaponReach = 1.8f,
+        SparkSize = 0.55f,
+        Weapon = Club,
+        // He hunches, his chest and shoulders far wider than his hips.
+        Torso = (hw, cw, h) => Geo.Smooth(new(-hw, -0.05f), new(hw * 1.1f, -0.05f), new(cw * 1.05f, h * 0.55f), new(cw * 0.9f, h * 0.98f), new(-cw * 0.35f, h * 1.08f), new(-cw * 1.05f, h * 0.75f), new(-hw * 1.2f, h * 0.3f)),
+        StrapWidth = 0.14f,
+        BeltTop = 0.2f,
+        BuckleY = 0.11f,
+        BuckleRadius = 0.06f,
+        Head = HornedHelm,
+        EyeHeight = 0.1f,
+        Shins = Greaves,
+        Shoulder = Pauldron,
+    };
 
-    /// <summary>Picture bounds around the pivot, in the mirrored picture (facing left).</summary>
-    public static (float Left, float Bottom, float Right, float Top) Bounds(FoeKind kind) => kind == FoeKind.Pawn
-        ? (-3.9f, -1.9f, 5.4f, 3.4f)
-        : (-4.6f, -2.8f, 7.6f, 4.4f);
-
-    public static float PixelsPerUnit(FoeKind kind) => kind == FoeKind.Pawn ? ArtScale.Figures : 96f;
-
-    public static void Draw(SKCanvas c, Ink ink, FoeKind kind, Skeleton s)
+    public static void Draw(SKCanvas c, Ink ink, FoeFigure figure, Skeleton s)
     {
         var b = s.Build;
         var body = Palette.FoeBody;
         var far = Palette.Mix(body, SKColors.Black, 0.3f);
-        bool giant = kind == FoeKind.Giant;
 
-        if (!giant) Cloak(c, ink, s);
+        figure.Behind?.Invoke(c, ink, s);
 
         // Far limbs first.
         Limb(c, ink, s.Hip, s.FarKnee, s.FarFoot, b.ThighWidth, b.ShinWidth, far);
         Foot(c, ink, s.FarKnee, s.FarFoot, b, far);
-        if (!s.Pose.WeaponInFront) WeaponArm(c, ink, kind, s, far);
+        if (!s.Pose.WeaponInFront) WeaponArm(c, ink, figure, s, far);
 
         // Rag hanging from the belt, swaying.
         float sway = MathF.Sin(s.Pose.Cloth * MathF.PI * 2) * 0.05f;
@@ -54,10 +90,7 @@ internal static class FoeArt
                    new(hw * 0.2f + sway, -b.Thigh * 0.45f), new(-hw * 0.3f + sway, -b.Thigh * 0.6f), new(-hw - 0.05f + sway, -b.Thigh * 0.4f)))
             c.DrawPath(rag, ink.Fill(Palette.Mix(Palette.ClothDark, body, 0.35f)));
         float cw = b.ChestWidth / 2, h = b.Torso;
-        // Torso: the giant hunches, his chest and shoulders far wider than his hips.
-        using (var torso = giant
-            ? Geo.Smooth(new(-hw, -0.05f), new(hw * 1.1f, -0.05f), new(cw * 1.05f, h * 0.55f), new(cw * 0.9f, h * 0.98f), new(-cw * 0.35f, h * 1.08f), new(-cw * 1.05f, h * 0.75f), new(-hw * 1.2f, h * 0.3f))
-            : Geo.Smooth(new(-hw, -0.05f), new(hw, -0.05f), new(cw + 0.02f, h * 0.7f), new(cw * 0.85f, h + 0.05f), new(-cw * 0.9f, h + 0.05f), new(-cw - 0.03f, h * 0.55f)))
+        using (var torso = figure.Torso(hw, cw, h))
         {
             c.DrawPath(torso, ink.Fill(body));
             if (!ink.IsSilhouette)
@@ -66,9 +99,9 @@ internal static class FoeArt
                 c.ClipPath(torso, SKClipOperation.Intersect, true);
                 // A crossed strap and a belt in dull leather: just enough to break the black.
                 var strap = Palette.Mix(Palette.LeatherDark, body, 0.35f);
-                c.DrawLine(-cw, h * 0.95f, cw, h * 0.15f, ink.Stroke(strap, giant ? 0.14f : 0.07f, SKStrokeCap.Butt));
-                c.DrawRect(new SKRect(-cw, 0.02f, cw, giant ? 0.2f : 0.11f), ink.Fill(strap));
-                c.DrawCircle(cw * 0.45f, giant ? 0.11f : 0.065f, giant ? 0.06f : 0.03f, ink.Fill(Palette.Mix(Palette.Iron, body, 0.5f)));
+                c.DrawLine(-cw, h * 0.95f, cw, h * 0.15f, ink.Stroke(strap, figure.StrapWidth, SKStrokeCap.Butt));
+                c.DrawRect(new SKRect(-cw, 0.02f, cw, figure.BeltTop), ink.Fill(strap));
+                c.DrawCircle(cw * 0.45f, figure.BuckleY, figure.BuckleRadius, ink.Fill(Palette.Mix(Palette.Iron, body, 0.5f)));
                 c.Restore();
             }
         }
@@ -80,49 +113,11 @@ internal static class FoeArt
         c.Save();
         c.Translate(head.X, head.Y);
         c.RotateDegrees(s.TorsoAngle - 90 + s.Pose.HeadTilt);
-        if (giant)
-        {
-            // A low-set head with a horned helm.
-            c.DrawCircle(0, 0, r, ink.Fill(body));
-            using var jaw = Geo.Polygon(new(-r * 0.3f, -r * 0.2f), new(r * 1.1f, -r * 0.35f), new(r * 0.9f, -r * 1.0f), new(-r * 0.4f, -r * 0.9f));
-            c.DrawPath(jaw, ink.Fill(body));
-            using var helm = new SKPath();
-            helm.MoveTo(-r * 1.1f, -r * 0.05f);
-            helm.CubicTo(-r * 1.2f, r * 1.4f, r * 1.2f, r * 1.4f, r * 1.15f, -r * 0.05f);
-            helm.Close();
-            c.DrawPath(helm, ink.Fill(Palette.Mix(Palette.IronDark, body, 0.55f)));
-            foreach (float side in new[] { 1f, -1f })
-            {
-                using var horn = new SKPath();
-                float x = side * r * 0.8f;
-                horn.MoveTo(x - r * 0.25f, r * 0.55f);
-                horn.CubicTo(x + side * r * 0.9f, r * 0.8f, x + side * r * 1.2f, r * 1.5f, x + side * r * 0.9f, r * 2.1f);
-                horn.CubicTo(x + side * r * 0.6f, r * 1.4f, x + side * r * 0.2f, r * 1.1f, x + r * 0.25f, r * 0.9f);
-                horn.Close();
-                c.DrawPath(horn, ink.Fill(side > 0 ? Palette.Mix(new SKColor(0x4A, 0x3A, 0x30), body, 0.5f) : far));
-            }
-        }
-        else
-        {
-            c.DrawCircle(0, 0, r, ink.Fill(body));
-            using var jaw = Geo.Polygon(new(r * 0.4f, r * 0.3f), new(r * 1.1f, -r * 0.1f), new(r * 0.8f, -r * 0.8f), new(-r * 0.2f, -r * 0.9f));
-            c.DrawPath(jaw, ink.Fill(body));
-            // Kettle helmet with a wide brim and a spike.
-            var helmColor = Palette.Mix(Palette.IronDark, body, 0.5f);
-            using var dome = new SKPath();
-            dome.MoveTo(-r * 1.05f, r * 0.2f);
-            dome.CubicTo(-r * 1.0f, r * 1.35f, r * 1.0f, r * 1.35f, r * 1.05f, r * 0.2f);
-            dome.Close();
-            c.DrawPath(dome, ink.Fill(helmColor));
-            using var brim = Geo.Smooth(new(-r * 1.5f, r * 0.12f), new(r * 1.55f, r * 0.12f), new(r * 1.4f, r * 0.3f), new(-r * 1.4f, r * 0.3f));
-            c.DrawPath(brim, ink.Fill(helmColor));
-            using var spike = Geo.Polygon(new(-r * 0.12f, r * 1.0f), new(r * 0.12f, r * 1.0f), new(0, r * 1.7f));
-            c.DrawPath(spike, ink.Fill(helmColor));
-        }
+        figure.Head(c, ink, r, body, far);
         if (!ink.IsSilhouette && !s.Pose.Lifeless)
         {
             // Glowing eyes under the brim: the one colour a foe shows.
-            float ey = giant ? r * 0.1f : r * 0.0f;
+            float ey = r * figure.EyeHeight;
             var eye = new SKPoint(r * 0.62f, ey);
             using var glow = new SKPaint { IsAntialias = true };
             using (var g = Geo.Radial(eye, r * 0.55f, new[] { Palette.FoeEye.Fade(0.7f), Palette.FoeEye.Fade(0f) }))
@@ -137,31 +132,76 @@ internal static class FoeArt
 
         Limb(c, ink, s.Hip, s.NearKnee, s.NearFoot, b.ThighWidth, b.ShinWidth, body);
         Foot(c, ink, s.NearKnee, s.NearFoot, b, body);
-        if (giant && !ink.IsSilhouette)
-        {
-            // Leather wraps round the giant's shins.
-            var band = Palette.Mix(Palette.LeatherDark, body, 0.45f);
-            var k = Geo.Lerp(s.NearKnee, s.NearFoot, 0.55f);
-            using var greave = Geo.Tapered(Geo.Lerp(s.NearKnee, s.NearFoot, 0.3f), k, b.ShinWidth + 0.06f, b.ShinWidth + 0.05f);
-            c.DrawPath(greave, ink.Fill(band));
-        }
-        if (s.Pose.WeaponInFront) WeaponArm(c, ink, kind, s, body);
+        if (figure.Shins != null && !ink.IsSilhouette) figure.Shins(c, ink, s, body);
+        if (s.Pose.WeaponInFront) WeaponArm(c, ink, figure, s, body);
         // The near arm.
         Limb(c, ink, s.NearShoulder, s.NearElbow, s.NearHand, b.ArmWidth, b.ForearmWidth, body);
         c.DrawCircle(s.NearHand.X, s.NearHand.Y, b.ForearmWidth * 0.6f, ink.Fill(body));
-        if (giant)
+        figure.Shoulder?.Invoke(c, ink, s, body);
+    }
+
+    /// <summary>The giant's low-set head under a horned helm, drawn at the head's middle.</summary>
+    private static void HornedHelm(SKCanvas c, Ink ink, float r, SKColor body, SKColor far)
+    {
+        c.DrawCircle(0, 0, r, ink.Fill(body));
+        using var jaw = Geo.Polygon(new(-r * 0.3f, -r * 0.2f), new(r * 1.1f, -r * 0.35f), new(r * 0.9f, -r * 1.0f), new(-r * 0.4f, -r * 0.9f));
+        c.DrawPath(jaw, ink.Fill(body));
+        using var helm = new SKPath();
+        helm.MoveTo(-r * 1.1f, -r * 0.05f);
+        helm.CubicTo(-r * 1.2f, r * 1.4f, r * 1.2f, r * 1.4f, r * 1.15f, -r * 0.05f);
+        helm.Close();
+        c.DrawPath(helm, ink.Fill(Palette.Mix(Palette.IronDark, body, 0.55f)));
+        foreach (float side in new[] { 1f, -1f })
         {
-            // A shoulder plate with spikes.
-            var sh = s.NearShoulder;
-            var plate = Palette.Mix(Palette.IronDark, body, 0.45f);
-            using var pauldron = Geo.Smooth(sh + new SKPoint(-0.35f, -0.12f), sh + new SKPoint(-0.28f, 0.3f), sh + new SKPoint(0.3f, 0.28f), sh + new SKPoint(0.38f, -0.15f), sh + new SKPoint(0, 0.0f));
-            c.DrawPath(pauldron, ink.Fill(plate));
-            for (int i = 0; i < 3; i++)
-            {
-                var at = sh + new SKPoint(-0.2f + i * 0.2f, 0.26f);
-                using var spike = Geo.Polygon(at + new SKPoint(-0.06f, 0), at + new SKPoint(0.06f, 0), at + new SKPoint(0.02f, 0.22f));
-                c.DrawPath(spike, ink.Fill(plate));
-            }
+            using var horn = new SKPath();
+            float x = side * r * 0.8f;
+            horn.MoveTo(x - r * 0.25f, r * 0.55f);
+            horn.CubicTo(x + side * r * 0.9f, r * 0.8f, x + side * r * 1.2f, r * 1.5f, x + side * r * 0.9f, r * 2.1f);
+            horn.CubicTo(x + side * r * 0.6f, r * 1.4f, x + side * r * 0.2f, r * 1.1f, x + r * 0.25f, r * 0.9f);
+            horn.Close();
+            c.DrawPath(horn, ink.Fill(side > 0 ? Palette.Mix(new SKColor(0x4A, 0x3A, 0x30), body, 0.5f) : far));
+        }
+    }
+
+    /// <summary>The pawn's head under a kettle helmet with a wide brim and a spike, drawn at the head's middle.</summary>
+    private static void KettleHelm(SKCanvas c, Ink ink, float r, SKColor body, SKColor far)
+    {
+        c.DrawCircle(0, 0, r, ink.Fill(body));
+        using var jaw = Geo.Polygon(new(r * 0.4f, r * 0.3f), new(r * 1.1f, -r * 0.1f), new(r * 0.8f, -r * 0.8f), new(-r * 0.2f, -r * 0.9f));
+        c.DrawPath(jaw, ink.Fill(body));
+        var helmColor = Palette.Mix(Palette.IronDark, body, 0.5f);
+        using var dome = new SKPath();
+        dome.MoveTo(-r * 1.05f, r * 0.2f);
+        dome.CubicTo(-r * 1.0f, r * 1.35f, r * 1.0f, r * 1.35f, r * 1.05f, r * 0.2f);
+        dome.Close();
+        c.DrawPath(dome, ink.Fill(helmColor));
+        using var brim = Geo.Smooth(new(-r * 1.5f, r * 0.12f), new(r * 1.55f, r * 0.12f), new(r * 1.4f, r * 0.3f), new(-r * 1.4f, r * 0.3f));
+        c.DrawPath(brim, ink.Fill(helmColor));
+        using var spike = Geo.Polygon(new(-r * 0.12f, r * 1.0f), new(r * 0.12f, r * 1.0f), new(0, r * 1.7f));
+        c.DrawPath(spike, ink.Fill(helmColor));
+    }
+
+    /// <summary>Leather wraps round the giant's near shin.</summary>
+    private static void Greaves(SKCanvas c, Ink ink, Skeleton s, SKColor body)
+    {
+        var band = Palette.Mix(Palette.LeatherDark, body, 0.45f);
+        var k = Geo.Lerp(s.NearKnee, s.NearFoot, 0.55f);
+        using var greave = Geo.Tapered(Geo.Lerp(s.NearKnee, s.NearFoot, 0.3f), k, s.Build.ShinWidth + 0.06f, s.Build.ShinWidth + 0.05f);
+        c.DrawPath(greave, ink.Fill(band));
+    }
+
+    /// <summary>The giant's shoulder plate with spikes, over his near arm.</summary>
+    private static void Pauldron(SKCanvas c, Ink ink, Skeleton s, SKColor body)
+    {
+        var sh = s.NearShoulder;
+        var plate = Palette.Mix(Palette.IronDark, body, 0.45f);
+        using var pauldron = Geo.Smooth(sh + new SKPoint(-0.35f, -0.12f), sh + new SKPoint(-0.28f, 0.3f), sh + new SKPoint(0.3f, 0.28f), sh + new SKPoint(0.38f, -0.15f), sh + new SKPoint(0, 0.0f));
+        c.DrawPath(pauldron, ink.Fill(plate));
+        for (int i = 0; i < 3; i++)
+        {
+            var at = sh + new SKPoint(-0.2f + i * 0.2f, 0.26f);
+            using var spike = Geo.Polygon(at + new SKPoint(-0.06f, 0), at + new SKPoint(0.06f, 0), at + new SKPoint(0.02f, 0.22f));
+            c.DrawPath(spike, ink.Fill(plate));
         }
     }
 
@@ -188,11 +228,10 @@ internal static class FoeArt
         c.DrawPath(cloak, ink.Fill(Palette.Mix(Palette.ClothDark, Palette.FoeBody, 0.55f)));
     }
 
-    private static void WeaponArm(SKCanvas c, Ink ink, FoeKind kind, Skeleton s, SKColor color)
+    private static void WeaponArm(SKCanvas c, Ink ink, FoeFigure figure, Skeleton s, SKColor color)
     {
         var b = s.Build;
-        if (kind == FoeKind.Pawn) Spear(c, ink, s.FarHand, s.WeaponAngle);
-        else Club(c, ink, s.FarHand, s.WeaponAngle);
+        figure.Weapon(c, ink, s.FarHand, s.WeaponAngle);
         Limb(c, ink, s.FarShoulder, s.FarElbow, s.FarHand, b.ArmWidth, b.ForearmWidth, color);
         c.DrawCircle(s.FarHand.X, s.FarHand.Y, b.ForearmWidth * 0.62f, ink.Fill(color));
     }

@@ -5,8 +5,8 @@ using Secha.Engine.Drawing;
 namespace Secha.Game.Content.Art;
 
 /// <summary>
-/// One kind of foe facing left: frames and clips of the advance, the blow at contact and the fall.
-/// Pivot in the middle of the figure (the pawn's feet 1.5 units below it, the giant's 2.3).
+/// One kind of foe facing left: frames and clips of the advance, the blow at contact and the fall,
+/// drawn from its kind's figure. Pivot in the middle of the figure (the feet at its figure's ground).
 /// </summary>
 public sealed class FoeLook
 {
@@ -16,7 +16,7 @@ public sealed class FoeLook
         Walk = walk;
         Contact = contact;
         Dead = dead;
-        WalkClip = new AnimationClip("advance", walk, kind == FoeKind.Giant ? 9f : 12f, loop: true);
+        WalkClip = new AnimationClip("advance", walk, kind.WalkFrames, loop: true);
         // The blow fills the half second before the foe advances again.
         ContactClip = new AnimationClip("contact", contact, contact.Count / 0.5f, loop: false);
         DeadClip = new AnimationClip("dead", dead, 10f, loop: false);
@@ -32,56 +32,52 @@ public sealed class FoeLook
 
     public IEnumerable<Sprite> AllFrames => Walk.Concat(Contact).Concat(Dead);
 
-    internal static string Prefix(FoeKind kind) => kind == FoeKind.Pawn ? "pawn" : "giant";
-
     internal static List<ArtJob> Jobs(FoeKind kind)
     {
-        string prefix = Prefix(kind);
+        var figure = kind.Figure;
         var jobs = new List<ArtJob>();
         for (int i = 0; i < FoePoses.WalkFrames; i++)
         {
-            var pose = FoePoses.Walk(kind, i);
-            jobs.Add(new ArtJob($"{prefix}.walk.{i}", n => Frame(n, kind, pose)));
+            var pose = FoePoses.Walk(figure.Gait, i);
+            jobs.Add(new ArtJob(ArtNames.FoeFrame(kind, "walk", i), n => Frame(n, figure, pose)));
         }
-        var contact = FoePoses.Contact(kind);
+        var contact = figure.Contact;
         for (int i = 0; i < contact.Length; i++)
         {
             var pose = contact[i];
             bool hit = i == FoePoses.ContactHitFrame;
-            jobs.Add(new ArtJob($"{prefix}.contact.{i}", n => Frame(n, kind, pose, hit: hit)));
+            jobs.Add(new ArtJob(ArtNames.FoeFrame(kind, "contact", i), n => Frame(n, figure, pose, hit: hit)));
         }
         for (int i = 0; i < FoePoses.Dead.Length; i++)
         {
             var (tilt, pose) = FoePoses.Dead[i];
-            jobs.Add(new ArtJob($"{prefix}.dead.{i}", n => Frame(n, kind, pose, tilt)));
+            jobs.Add(new ArtJob(ArtNames.FoeFrame(kind, "dead", i), n => Frame(n, figure, pose, tilt)));
         }
         return jobs;
     }
 
     internal static FoeLook From(FoeKind kind, Func<string, Sprite> sprite)
     {
-        string prefix = Prefix(kind);
-        Sprite[] Take(string state, int count) => Enumerable.Range(0, count).Select(i => sprite($"{prefix}.{state}.{i}")).ToArray();
-        return new FoeLook(kind, Take("walk", FoePoses.WalkFrames), Take("contact", FoePoses.Contact(kind).Length), Take("dead", FoePoses.Dead.Length));
+        Sprite[] Take(string state, int count) => Enumerable.Range(0, count).Select(i => sprite(ArtNames.FoeFrame(kind, state, i))).ToArray();
+        return new FoeLook(kind, Take("walk", FoePoses.WalkFrames), Take("contact", kind.Figure.Contact.Length), Take("dead", FoePoses.Dead.Length));
     }
 
-    private static Sprite Frame(string name, FoeKind kind, FigurePose pose, float tilt = 0, bool hit = false)
+    private static Sprite Frame(string name, FoeFigure figure, FigurePose pose, float tilt = 0, bool hit = false)
     {
-        var build = FoeArt.BuildOf(kind);
-        float ground = FoeArt.Ground(kind);
+        var build = figure.Build;
+        float ground = figure.Ground;
         var s = new Skeleton(build, pose, ground);
-        var (left, bottom, right, top) = FoeArt.Bounds(kind);
+        var (left, bottom, right, top) = figure.Bounds;
         var pivot = new SKPoint(-build.HipWidth * 0.5f, ground);
         // A falling body is kept on the ground, whatever part of it comes lowest.
         var lift = tilt == 0 ? SKPoint.Empty : new SKPoint(0, MathF.Max(0, ground - s.LowestAfterTilt(tilt, pivot)));
-        var sprite = Lit.Render(name, left, bottom, right, top, FoeArt.PixelsPerUnit(kind), Palette.FoeRim.Fade(0.85f),
-            (c, ink) => FoeArt.Draw(c, ink, kind, s),
+        var sprite = Lit.Render(name, left, bottom, right, top, figure.PixelsPerUnit, Palette.FoeRim.Fade(0.85f),
+            (c, ink) => FoeArt.Draw(c, ink, figure, s),
             hit ? (c, ink) =>
             {
                 // Where the weapon lands: a flash at the tip.
-                float reach = kind == FoeKind.Pawn ? 2.0f : 1.8f;
-                var tip = Geo.Polar(s.FarHand, s.WeaponAngle, reach);
-                Glints.Spark(c, tip, kind == FoeKind.Pawn ? 0.35f : 0.55f);
+                var tip = Geo.Polar(s.FarHand, s.WeaponAngle, figure.WeaponReach);
+                Glints.Spark(c, tip, figure.SparkSize);
             } : null,
             tilt, pivot, lift, mirror: true);
         // Once down, the body lies on the ground line whatever part of it ends up lowest.

@@ -9,7 +9,7 @@ namespace Secha.Game.Content.Art;
 public static class Gallery
 {
     /// <param name="pngPath">Where to write the PNG.</param>
-    /// <param name="captionTypeface">TrueType bytes for the captions; null uses whatever face the system offers.</param>
+    /// <param name="captionTypeface">OpenType bytes for the captions; null uses whatever face the system offers.</param>
     public static void Write(string pngPath, byte[]? captionTypeface)
     {
         var art = GameArt.Shared;

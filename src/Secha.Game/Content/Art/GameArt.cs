@@ -27,7 +27,7 @@ public sealed class GameArt
 
     /// <summary>How many bytes of drawn pictures may wait for the host before drawing waits for it.</summary>
     private const long BacklogLimit = 16L << 20;
-    private readonly Lazy<FoeLook> _pawn, _giant;
+    private readonly Dictionary<FoeKind, Lazy<FoeLook>> _foes;
 
     /// <summary>The pictures of this process, each drawn on first use or by <see cref="DrawInBackground"/>.</summary>
     public static GameArt Shared => SharedArt.Value;
@@ -44,8 +44,7 @@ public sealed class GameArt
         _names = jobs.Select(j => j.Name).ToList();
         _fullBleed = jobs.Where(j => j.FullBleed).Select(j => j.Name).ToHashSet();
         _heroes[(0, 0, 0)] = new Lazy<HeroLook>(() => HeroLook.From(0, 0, 0, Get));
-        _pawn = new Lazy<FoeLook>(() => FoeLook.From(FoeKind.Pawn, Get));
-        _giant = new Lazy<FoeLook>(() => FoeLook.From(FoeKind.Giant, Get));
+        _foes = FoeKinds.All.ToDictionary(kind => kind, kind => new Lazy<FoeLook>(() => FoeLook.From(kind, Get)));
         if (drawNow) _shelf.DrawAll();
     }
 
@@ -67,6 +66,21 @@ public sealed class GameArt
     /// then puts the other cores to it); the task ends with the drawing.
     /// </summary>
     public Task DrawInBackground(bool unhurried = false) => _shelf.DrawInBackground(workers: unhurried ? 1 : 0);
+
+    /// <summary>
+    /// Starts drawing what the scenes show (and drawing again what the host let go), as
+    /// <see cref="DrawInBackground(bool)"/> does for every picture; each call starts its own drawing.
+    /// </summary>
+    public Task DrawInBackground(Shown scenes, bool unhurried) => _shelf.DrawInBackground(scenes, workers: unhurried ? 1 : 0);
+
+    /// <summary>True once every picture the scenes show is drawn and held (none waits to be drawn again).</summary>
+    public bool IsReadyFor(Shown scenes) => _shelf.IsReadyFor(scenes);
+
+    /// <summary>Draws what the scenes show and is not held, this thread helping; returns once it is all held.</summary>
+    public void DrawFor(Shown scenes) => _shelf.DrawFor(scenes);
+
+    /// <summary>The scenes that show the named picture; one not of the set (the run's hero in other gear) counts as the run's.</summary>
+    public static Shown ShownIn(string name) => PictureScenes.Of(name);
 
     /// <summary>Someone waits for the pictures: those the background has yet to draw are drawn on every core but one.</summary>
     public void Hurry() => _shelf.Hurry();
@@ -143,17 +157,13 @@ public sealed class GameArt
     /// <summary>Where the menu's shield ("Щит") goes relative to its body, at scale 1: on the hero's forearm.</summary>
     public static Vector2 MenuShieldOffset => MenuHeroArt.ShieldOffset;
 
-    public FoeLook Pawn => _pawn.Value;
-    public FoeLook Giant => _giant.Value;
-    public FoeLook Foe(FoeKind kind) => kind == FoeKind.Pawn ? Pawn : Giant;
+    /// <summary>The look of a kind of <see cref="FoeKinds"/>; a kind that is not in the table has none and fails.</summary>
+    public FoeLook Foe(FoeKind kind) =>
+        _foes.TryGetValue(kind, out var look) ? look.Value : throw new ArgumentOutOfRangeException(nameof(kind), kind.Name, "no pictures are drawn for a foe kind outside the table");
 
-    /// <summary>The foe look for an enemy template's `type`, the pawn's or the giant's name.</summary>
-    public FoeLook FoeFor(string type) => type switch
-    {
-        MainNames.Pawn => Pawn,
-        MainNames.Giant => Giant,
-        _ => throw new ArgumentException($"no foe look for '{type}'", nameof(type)),
-    };
+    /// <summary>The foe look for an enemy template's `type`, the name of a kind of <see cref="FoeKinds"/>.</summary>
+    public FoeLook FoeFor(string type) =>
+        Foe(FoeKinds.Named(type) ?? throw new ArgumentException($"no foe look for '{type}'", nameof(type)));
 
     /// <summary>
     /// The run's hero wearing the given levels (0 to 7). Drawn on first request, then kept while
@@ -230,9 +240,6 @@ public sealed class GameArt
         return new StateAnimation("beh") { FinalValue = 4 }.With(0, look.WalkClip).With(1, look.ContactClip).With(4, look.DeadClip);
     }
 
-    public IAnimationProgram PawnAnimation() => FoeAnimation(FoeKind.Pawn);
-    public IAnimationProgram GiantAnimation() => FoeAnimation(FoeKind.Giant);
-
     /// <summary>The touch area's controller: boolean "beh" true shakes it briefly; its own picture is left alone.</summary>
     public static IAnimationProgram TouchAreaJolt() => new StateAnimation("beh", isBool: true)
         .With(false, new AnimationClip("still"))
@@ -281,8 +288,7 @@ public sealed class GameArt
             jobs.Add(new(ArtNames.MenuSword(l), n => MenuHeroArt.Sword(n, l)));
             jobs.Add(new(ArtNames.MenuShield(l), n => MenuHeroArt.Shield(n, l)));
         }
-        jobs.AddRange(FoeLook.Jobs(FoeKind.Pawn));
-        jobs.AddRange(FoeLook.Jobs(FoeKind.Giant));
+        foreach (var kind in FoeKinds.All) jobs.AddRange(FoeLook.Jobs(kind));
         jobs.Add(new(ArtNames.Arrow, PickupArt.Arrow));
 
         jobs.Add(new(ArtNames.Bubble, PickupArt.Bubble));
@@ -339,6 +345,7 @@ public sealed class GameArt
         jobs.Add(new(ArtNames.WrongMark, UiArt.WrongMark));
         jobs.Add(new(ArtNames.RowButton, n => UiArt.Button(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, pressed: false), Group: "row button"));
         jobs.Add(new(ArtNames.RowButtonPressed, n => UiArt.Button(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, pressed: true), Group: "row button"));
+        jobs.Add(new(ArtNames.OpenTab, n => UiArt.OpenTab(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight)));
         jobs.Add(new(ArtNames.FocusRowButton, n => UiArt.FocusRing(n, UiArt.RowButtonWidth, UiArt.RowButtonHeight, 0.17f)));
         jobs.Add(new(ArtNames.KeyButton, n => UiArt.Button(n, UiArt.KeyButtonWidth, UiArt.KeyButtonHeight, pressed: false), Group: "key button"));
         jobs.Add(new(ArtNames.KeyButtonPressed, n => UiArt.Button(n, UiArt.KeyButtonWidth, UiArt.KeyButtonHeight, pressed: true), Group: "key button"));

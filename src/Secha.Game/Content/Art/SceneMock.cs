@@ -67,8 +67,8 @@ internal static class SceneMock
 
         var hero = art.Hero(2, 3, 4);
         Put(hero.Walk[2], -6, -1.75f);
-        Put(art.Pawn.Walk[3], 3, -1.5f);
-        Put(art.Giant.Walk[1], 7.6f, -0.7f);
+        Put(art.Foe(FoeKinds.Pawn).Walk[3], 3, FoeKinds.Pawn.WalksAt);
+        Put(art.Foe(FoeKinds.Giant).Walk[1], 7.6f, FoeKinds.Giant.WalksAt);
         Put(art.Arrow, -1.2f, -1.7f);
         Put(art.Get(ArtNames.BloodOnHero), -6.1f, -1.2f, 0.6f);
 

@@ -98,6 +98,24 @@ internal static class UiArt
         return p.ToSprite(name);
     }
 
+    /// <summary>
+    /// The settings' tab of the page shown: a gold slab with a dark rim and a bar under it that
+    /// reaches towards the page, so it reads as open whatever has the focus and in any language.
+    /// </summary>
+    public static Sprite OpenTab(string name, float width, float height)
+    {
+        using var p = new Painter(-width / 2 - 0.03f, -height / 2 - 0.2f, width / 2 + 0.03f, height / 2 + 0.03f, ArtScale.Figures);
+        var c = p.Canvas;
+        float radius = MathF.Min(0.2f, height * 0.3f);
+        using (var side = Ink.Solid(new SKColor(0x5A, 0x38, 0x08))) c.DrawRoundRect(Geo.Box(0, -0.06f, width, height), radius, radius, side);
+        var face = Geo.Box(0, 0, width, height - 0.02f);
+        using (var g = Geo.Linear(new(0, face.Top), new(0, face.Bottom), new[] { Palette.GoldDark, Palette.GoldLight }))
+        using (var paint = Ink.Shaded(g)) c.DrawRoundRect(face, radius, radius, paint);
+        using (var rim = Ink.Line(Palette.Ink.Fade(0.8f), 0.04f, roundJoins: true)) c.DrawRoundRect(Geo.Box(0, 0, width - 0.04f, height - 0.06f), radius, radius, rim);
+        using (var bar = Ink.Solid(Palette.GoldLight)) c.DrawRoundRect(Geo.Box(0, -height / 2 - 0.14f, width * 0.7f, 0.06f), 0.03f, 0.03f, bar);
+        return p.ToSprite(name);
+    }
+
     /// <summary>Gap between a control's edge and the keyboard focus outline around it, world units.</summary>
     public const float FocusGap = 0.09f;
 

@@ -15,10 +15,17 @@ internal static class WorldArt
     /// <summary>Where the sun sits in the sky picture (world units, the picture centred on the camera).</summary>
     public static readonly SKPoint SunAt = new(2.6f, -0.2f);
 
+    /// <summary>
+    /// How far above and below the camera the sky reaches: past the top of the tallest view (4:3,
+    /// 6.67 units) with room for the camera's shake. Its bands are laid out for a 16:9 view, up to
+    /// 5.4; above that the deepest band goes on, with its stars.
+    /// </summary>
+    public const float SkyHalfHeight = 7.1f;
+
     public static Sprite Sky(string name)
     {
-        // Centred on the camera: covers y -5.4 to 5.4.
-        using var p = new Painter(-HalfWidth, -5.4f, HalfWidth, 5.4f, ArtScale.Backdrop, pad: 0);
+        // Centred on the camera.
+        using var p = new Painter(-HalfWidth, -SkyHalfHeight, HalfWidth, SkyHalfHeight, ArtScale.Backdrop, pad: 0);
         var c = p.Canvas;
         var bands = Palette.SkyBands;
         // Bands of colour, each blended softly into the next: reads as layered dusk, not a flat gradient.
@@ -37,7 +44,7 @@ internal static class WorldArt
         }
         using (var shader = Geo.Linear(new(0, top), new(0, horizon), colors.ToArray(), stops.ToArray()))
         using (var paint = new SKPaint { Shader = shader })
-            c.DrawRect(new SKRect(-HalfWidth, -5.4f, HalfWidth, 5.4f), paint);
+            c.DrawRect(new SKRect(-HalfWidth, -SkyHalfHeight, HalfWidth, SkyHalfHeight), paint);
 
         // Faint stars in the deepest band.
         var rng = new ArtRandom(name);
@@ -47,6 +54,15 @@ internal static class WorldArt
                 float x = rng.Range(-HalfWidth, HalfWidth), y = rng.Range(2.6f, 5.3f);
                 star.Color = new SKColor(0xFF, 0xF0, 0xE0).Fade(rng.Range(0.15f, 0.6f) * ((y - 2.6f) / 2.7f));
                 c.DrawCircle(x, y, rng.Range(0.015f, 0.04f), star);
+            }
+        // And over the deep band that a taller view shows above the 16:9 one.
+        var highRng = new ArtRandom(name + "/high");
+        using (var star = new SKPaint { IsAntialias = true })
+            for (int i = 0; i < 36; i++)
+            {
+                float x = highRng.Range(-HalfWidth, HalfWidth), y = highRng.Range(5.4f, SkyHalfHeight);
+                star.Color = new SKColor(0xFF, 0xF0, 0xE0).Fade(highRng.Range(0.25f, 0.6f));
+                c.DrawCircle(x, y, highRng.Range(0.015f, 0.04f), star);
             }
 
         // The sun: a large soft glow, a pale disc, and bars of cloud across it.
@@ -187,13 +203,14 @@ internal static class WorldArt
     /// <summary>The ground: pivot at the middle of its top edge, which goes at y = -3. The pickup lane runs 0.6 to 0.9 below it.</summary>
     public static Sprite Ground(string name)
     {
-        const float depth = 2.5f;
-        using var p = new Painter(-HalfWidth, -depth, HalfWidth, 0.32f, ArtScale.Scenery, pad: 0);
+        // The earth darkens over 2.5 units, what a 16:9 view shows of it, and goes on below for a taller view's.
+        const float depth = 2.5f, reach = 4.5f;
+        using var p = new Painter(-HalfWidth, -reach, HalfWidth, 0.32f, ArtScale.Scenery, pad: 0);
         var c = p.Canvas;
         var rng = new ArtRandom(name);
         using (var shader = Geo.Linear(new(0, 0), new(0, -depth), new[] { Palette.GroundTop, Palette.Ground }))
         using (var paint = new SKPaint { Shader = shader })
-            c.DrawRect(new SKRect(-HalfWidth, -depth, HalfWidth, 0.02f), paint);
+            c.DrawRect(new SKRect(-HalfWidth, -reach, HalfWidth, 0.02f), paint);
         // The lane: a worn, slightly lighter path with edges, where the pickups roll past.
         using (var lane = Geo.Linear(new(0, -0.45f), new(0, -1.05f), new[] { Palette.LaneEdge.Fade(0f), Palette.Lane, Palette.Lane, Palette.LaneEdge.Fade(0f) }, new[] { 0f, 0.25f, 0.75f, 1f }))
         using (var paint = new SKPaint { Shader = lane })

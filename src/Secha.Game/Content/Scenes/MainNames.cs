@@ -59,6 +59,8 @@ public static class MainNames
     public const string Again = "Заново";
     public const string ToMenu = "В меню";
     public const string NewRecord = "Новый рекорд";
+    /// <summary>The game-over panel's line of what the run gathered.</summary>
+    public const string RunGains = "Добыча забега";
     public const string RatePrompt = "Оценка";
     public const string Rate = "Оценить";
     public const string Thanks = "Спасибо";

@@ -53,8 +53,11 @@ public static class MainScene
         // The touch area first, so every other part of the interface draws over it.
         TouchArea(art).SetParent(canvas, keepWorldPosition: false);
         RunHud.Build(canvas);
-        EffectTemplates.MoneyPopup().SetParent(canvas, keepWorldPosition: false);
+        var popup = EffectTemplates.MoneyPopup();
+        popup.Add(new ScreenEdge { Edge = Edge.Top });
+        popup.SetParent(canvas, keepWorldPosition: false);
         ShieldButton.Build().SetParent(canvas, keepWorldPosition: false);
+        FullscreenNoteLook.Add(canvas, WidgetLook.Run);
         scene.Add(canvas);
         scene.Add(PauseScreen.Build());
 
@@ -63,7 +66,6 @@ public static class MainScene
             RunTemplates.Mote(art.Get(ArtNames.Ember), gravityScale: -0.06f, drag: 0.4f, speed: -45f, Color4.White)));
         scene.Add(Motes("Пепел", new Vector3(2, 3.5f, 0), 8f, 0.8f,
             RunTemplates.Mote(art.Get(ArtNames.Ash), gravityScale: 0.03f, drag: 0.6f, speed: -30f, new Color4(1, 1, 1, 0.8f))));
-        Languages.Attach(scene);
     }
 
     private static SceneObject Camera()
@@ -132,7 +134,7 @@ public static class MainScene
     {
         var o = new SceneObject(MainNames.TouchArea) { LocalPosition = new Vector3(0, RunLayout.TouchAreaY, 0) };
         o.Add(new SpriteRenderer { Sprite = art.Get(ArtNames.TouchArea) });
-        o.Add(new SwipeArea { Size = new Vector2(17.8f, 10f), Offset = new Vector2(0, -RunLayout.TouchAreaY) });
+        o.Add(new SwipeArea { Size = new Vector2(17.8f, 14f), Offset = new Vector2(0, -RunLayout.TouchAreaY) });
         var jolt = o.Add(new Animator { Program = GameArt.TouchAreaJolt() });
         var whooshes = GameSounds.Shared.Swipes.Select(clip => o.Add(new AudioSource { Clip = clip })).ToArray();
         o.Add(new heroController { audio_source = whooshes, anim = jolt });

@@ -90,19 +90,15 @@ public static class RunTemplates
         return new[] { new Template(o) };
     }
 
-    /// <summary>The two foes: element 0 the pawn, element 1 the giant (the run driver's spawn heights follow this order).</summary>
-    public static Template[] Foes() => new[]
-    {
-        Foe(MainNames.Pawn, Art.Pawn, Art.PawnAnimation(), new Vector2(1.1f, 2.9f), GameSounds.Shared.PawnHit),
-        Foe(MainNames.Giant, Art.Giant, Art.GiantAnimation(), new Vector2(1.6f, 4.4f), GameSounds.Shared.GiantHit),
-    };
+    /// <summary>A foe of each kind, in the order of <see cref="FoeKinds.All"/> (element 0 the pawn, element 1 the giant), which the run driver's spawn heights follow.</summary>
+    public static Template[] Foes() => FoeKinds.All.Select(Foe).ToArray();
 
-    private static Template Foe(string type, FoeLook look, IAnimationProgram animation, Vector2 box, AudioClip hit)
+    private static Template Foe(FoeKind kind)
     {
-        var o = Drifter(type, look.Walk[0], RunLayout.Order.Foes, box, RunLayout.Contacts.Foe, tag: "enemie");
-        var animator = o.Add(new Animator { Program = animation });
-        o.Add(new AudioSource { Clip = hit });
-        o.Add(new enemie { type = type, enemieAnim = animator, blood = Main.EffectTemplates.BloodDrop() });
+        var o = Drifter(kind.Name, Art.Foe(kind).Walk[0], RunLayout.Order.Foes, kind.Body, RunLayout.Contacts.Foe, tag: "enemie");
+        var animator = o.Add(new Animator { Program = Art.FoeAnimation(kind) });
+        o.Add(new AudioSource { Clip = GameSounds.Shared.FoeHit(kind) });
+        o.Add(new enemie { type = kind.Name, enemieAnim = animator, blood = Main.EffectTemplates.BloodDrop() });
         return new Template(o);
     }
 

@@ -55,6 +55,12 @@ public static class SmokeScene
     /// <summary>The tone played at start.</summary>
     public const float ToneHz = 440f;
 
+    /// <summary>
+    /// How long the tone sounds: past the window's warm-up frames at sixty a second (five seconds),
+    /// so the first voice of the process to end ends among the frames whose allocations count.
+    /// </summary>
+    public const float ToneSeconds = 6f;
+
     public static void Register(SceneRegistry scenes) => scenes.Register(Name, Build);
 
     private static void Build(Scene scene)
@@ -97,7 +103,7 @@ public static class SmokeScene
         scene.Add(pad);
 
         var tone = new SceneObject("Звук");
-        tone.Add(new AudioSource { Clip = SmokeArt.Tone("тон", ToneHz, 0.8f), Volume = 0.8f, PlayOnCreate = true });
+        tone.Add(new AudioSource { Clip = SmokeArt.Tone("тон", ToneHz, ToneSeconds), Volume = 0.8f, PlayOnCreate = true });
         scene.Add(tone);
 
         scene.Add(BuildCanvas());

@@ -4,6 +4,7 @@ using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Sound;
 using Secha.Game.Content.Type;
+using Secha.Game.Words;
 
 namespace Secha.Game.Content.Scenes;
 
@@ -59,6 +60,18 @@ internal static class Widgets
         });
     }
 
+    /// <summary>A line of text as <see cref="Text(SceneObject, string, string, Vector2, float, WidgetLook, FontLook?, TextAlign, float, Color4?)"/> makes it, saying <paramref name="text"/> in the language spoken and following every switch.</summary>
+    public static Label Text(SceneObject parent, string name, Phrase text, Vector2 at, float size, WidgetLook look,
+        FontLook? font = null, TextAlign align = TextAlign.Center, float width = 4f, Color4? color = null) =>
+        Worded(Text(parent, name, text.Shown, at, size, look, font, align, width, color), text);
+
+    /// <summary>Makes a label follow the language with <paramref name="text"/>; the label.</summary>
+    public static Label Worded(Label label, Phrase text)
+    {
+        label.Owner.Add(new Wording { phrase = text });
+        return label;
+    }
+
     /// <summary>
     /// A line of text whose left end (left-aligned), right end (right-aligned) or middle stands at
     /// <paramref name="x"/>: for rows of captions and numbers that line up on an edge.
@@ -69,6 +82,11 @@ internal static class Widgets
         float middle = align switch { TextAlign.Left => x + width / 2, TextAlign.Right => x - width / 2, _ => x };
         return Text(parent, name, text, new Vector2(middle, y), size, look, font ?? TypeLooks.Numbers, align, width, color);
     }
+
+    /// <summary>A line of text placed as <see cref="TextAt(SceneObject, string, string, float, float, float, float, WidgetLook, FontLook?, TextAlign, Color4?)"/> places it, saying <paramref name="text"/> in the language spoken.</summary>
+    public static Label TextAt(SceneObject parent, string name, Phrase text, float x, float y, float width, float size, WidgetLook look,
+        FontLook? font = null, TextAlign align = TextAlign.Left, Color4? color = null) =>
+        Worded(TextAt(parent, name, text.Shown, x, y, width, size, look, font, align, color), text);
 
     /// <summary>A bar of the art: its frame, and over it a slider whose fill covers the frame's inside.</summary>
     public static Slider Bar(SceneObject parent, string name, Sprite back, Sprite fill, Vector2 at)
@@ -94,6 +112,15 @@ internal static class Widgets
             Text(o, Caption, caption, new Vector2(0, 0.03f), small ? 0.36f : MathF.Max(0.36f, 0.42f * scale), look, TypeLooks.Button,
                 width: face.Size.X * scale - 0.2f);
         FocusMarks.Add(button, small ? ArtNames.FocusSmallButton : ArtNames.FocusButton, scale);
+        return button;
+    }
+
+    /// <summary>A button as the other overload makes it, whose caption says <paramref name="caption"/> in the language spoken.</summary>
+    public static Button Button(SceneObject parent, string name, Phrase caption, Vector2 at, WidgetLook look,
+        float scale = 1f, bool small = false, bool click = true)
+    {
+        var button = Button(parent, name, caption.Shown, at, look, scale, small, click);
+        Worded(button.Owner.FindChild(Caption)!.Require<Label>(), caption);
         return button;
     }
 

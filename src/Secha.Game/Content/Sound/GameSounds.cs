@@ -27,7 +27,7 @@ public sealed class GameSounds
         Parallel.Invoke(
             () => hits = HitClips.Create(),
             () => swipes = CombatClips.Swipes(),
-            () => combat = [CombatClips.PawnHit(), CombatClips.GiantHit(), CombatClips.ArrowDeflect(), CombatClips.ArrowHit()],
+            () => combat = [.. FoeKinds.All.Select(kind => kind.MakeHitSound()), CombatClips.ArrowDeflect(), CombatClips.ArrowHit()],
             () => rewards = [RewardClips.ShieldHeal(), RewardClips.ShieldRefused(), RewardClips.Money()],
             () => ui = [RewardClips.UpgradeBought(), RewardClips.UpgradeRefused(),
                 InterfaceClips.Click(), SplashClick, InterfaceClips.RatingClick()]);
@@ -36,13 +36,14 @@ public sealed class GameSounds
         MenuMusic = MenuTheme.Clip();
         HitSounds = hits;
         Swipes = swipes;
-        (PawnHit, GiantHit, ArrowDeflect, ArrowHit) = (combat[0], combat[1], combat[2], combat[3]);
+        FoeHits = combat[..FoeKinds.All.Count];
+        (ArrowDeflect, ArrowHit) = (combat[^2], combat[^1]);
         (ShieldHeal, ShieldRefused, Money) = (rewards[0], rewards[1], rewards[2]);
         (UpgradeBought, UpgradeRefused, UiClick, SplashFlicker, RatingClick) = (ui[0], ui[1], ui[2], ui[3], ui[4]);
 
         Effects =
         [
-            .. HitSounds, .. Swipes, PawnHit, GiantHit, ArrowDeflect, ArrowHit, ShieldHeal, ShieldRefused,
+            .. HitSounds, .. Swipes, .. FoeHits, ArrowDeflect, ArrowHit, ShieldHeal, ShieldRefused,
             Money, UpgradeBought, UpgradeRefused, UiClick, SplashFlicker, RatingClick,
         ];
         _all = new(() => Effects.Concat([MenuMusic, RunMusic]).ToDictionary(c => c.Name));
@@ -80,11 +81,11 @@ public sealed class GameSounds
     /// <summary>Swipe whooshes, played in turn.</summary>
     public IReadOnlyList<AudioClip> Swipes { get; }
 
-    /// <summary>The pawn's own sound when blows land.</summary>
-    public AudioClip PawnHit { get; }
+    /// <summary>Each foe kind's own sound when blows land, in the order of <see cref="FoeKinds.All"/>.</summary>
+    public IReadOnlyList<AudioClip> FoeHits { get; }
 
-    /// <summary>The giant's own sound when blows land.</summary>
-    public AudioClip GiantHit { get; }
+    /// <summary>The sound of a kind's blows; a kind that is not in the table has none and fails.</summary>
+    public AudioClip FoeHit(FoeKind kind) => FoeHits[FoeKinds.IndexOf(kind)];
 
     /// <summary>The arrow knocked away (its clip 0).</summary>
     public AudioClip ArrowDeflect { get; }

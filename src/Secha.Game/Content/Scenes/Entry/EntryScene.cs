@@ -69,11 +69,11 @@ public static class EntryScene
         menu.mainPanel = main;
         menu.panels = new[] { equipment, settingsPanel };
 
+        FullscreenNoteLook.Add(canvas, WidgetLook.Menu);
         // The canvas comes first, so the music's settings find their labels and slider in the scene.
         scene.Add(canvas);
         scene.Add(music);
         scene.Add(menuObject);
-        Languages.Attach(scene);
     }
 
     private static SceneObject Backdrop(string name, Sprite sprite, Vector3 at, int order)

@@ -12,12 +12,12 @@ namespace Secha.Game.Content.Scenes.Entry;
 /// </summary>
 internal static class EquipmentScreen
 {
-    private static readonly (string Icon, string Caption)[] Stats =
+    private static readonly (string Icon, string Name, Phrase Caption)[] Stats =
     {
-        (ArtNames.IconDamage, "Урон"),
-        (ArtNames.IconArmour, "Броня"),
-        (ArtNames.IconShieldCharges, "Заряды щита"),
-        (ArtNames.IconShieldCharges, "Лечение заряда"),
+        (ArtNames.IconDamage, "Урон", Phrases.Damage),
+        (ArtNames.IconArmour, "Броня", Phrases.Armour),
+        (ArtNames.IconShieldCharges, "Заряды щита", Phrases.ShieldCharges),
+        (ArtNames.IconShieldCharges, "Лечение заряда", Phrases.ChargeHeals),
     };
 
     public static SceneObject Build(SceneObject canvas, entry menu, SceneObject sword, SceneObject shield, SceneObject body)
@@ -32,7 +32,7 @@ internal static class EquipmentScreen
         for (int i = 0; i < 4; i++)
         {
             float y = 4.35f - i * 0.74f;
-            var row = new SceneObject("Строка " + Stats[i].Caption, screen) { LocalPosition = new Vector3(-6.05f, y, 0) };
+            var row = new SceneObject("Строка " + Stats[i].Name, screen) { LocalPosition = new Vector3(-6.05f, y, 0) };
             var backing = art.Get(ArtNames.StatRow);
             row.Add(new Image { Sprite = backing, Size = backing.Size });
             Widgets.Picture(row, "Значок", art.Get(Stats[i].Icon), new Vector2(-1.9f, 0), 0.8f);
@@ -53,11 +53,11 @@ internal static class EquipmentScreen
 
         var panels = new[]
         {
-            ShopPanel.Build(screen, upgrade.Sword, "Меч", ShopBalance.Sword),
-            ShopPanel.Build(screen, upgrade.Shield, "Щит", ShopBalance.Shield),
-            ShopPanel.Build(screen, upgrade.Armour, "Доспех", ShopBalance.Armour),
+            ShopPanel.Build(screen, upgrade.Sword, Phrases.Sword, ShopBalance.Sword),
+            ShopPanel.Build(screen, upgrade.Shield, Phrases.Shield, ShopBalance.Shield),
+            ShopPanel.Build(screen, upgrade.Armour, Phrases.BodyArmour, ShopBalance.Armour),
         };
-        Widgets.Button(screen, EntryNames.Back, EntryNames.Back, new Vector2(MenuLayout.ShopPanel.X, -4.25f), WidgetLook.Menu).Click.Add(menu, nameof(entry.openMain), screen);
+        Widgets.Button(screen, EntryNames.Back, Phrases.Back, new Vector2(MenuLayout.ShopPanel.X, -4.25f), WidgetLook.Menu).Click.Add(menu, nameof(entry.openMain), screen);
 
         equipment.button = pickers;
         equipment.bodyParts = new[] { sword, shield, body };

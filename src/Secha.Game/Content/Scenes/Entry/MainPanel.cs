@@ -11,12 +11,12 @@ internal static class MainPanel
     {
         var panel = Widgets.Panel(EntryNames.MainPanel, ArtNames.PanelMenu, MenuLayout.MainPanel, canvas);
         panel.Add(new FocusGroup());
-        Widgets.Text(panel, "Заголовок", "СЕЧА", new Vector2(0, 3.3f), 0.62f, WidgetLook.Menu, font: TypeLooks.Heading, color: WidgetLook.Menu.Gold);
+        Widgets.Text(panel, "Заголовок", Phrases.Title, new Vector2(0, 3.3f), 0.62f, WidgetLook.Menu, font: TypeLooks.Heading, color: WidgetLook.Menu.Gold);
         float y = 1.6f;
-        Widgets.Button(panel, EntryNames.Play, EntryNames.Play, new Vector2(0, y), WidgetLook.Menu).Click.Add(menu, nameof(entry.openScene), MainScene.Name);
-        Widgets.Button(panel, EntryNames.Equipment, EntryNames.Equipment, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.openPanel), equipment);
-        Widgets.Button(panel, EntryNames.Settings, EntryNames.Settings, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.openPanel), settings);
-        Widgets.Button(panel, EntryNames.Quit, EntryNames.Quit, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.quitGame));
+        Widgets.Button(panel, EntryNames.Play, Phrases.Play, new Vector2(0, y), WidgetLook.Menu).Click.Add(menu, nameof(entry.openScene), MainScene.Name);
+        Widgets.Button(panel, EntryNames.Equipment, Phrases.Equipment, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.openPanel), equipment);
+        Widgets.Button(panel, EntryNames.Settings, Phrases.Settings, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.openPanel), settings);
+        Widgets.Button(panel, EntryNames.Quit, Phrases.Quit, new Vector2(0, y -= MenuLayout.ButtonPitch), WidgetLook.Menu).Click.Add(menu, nameof(entry.quitGame));
         return panel;
     }
 }

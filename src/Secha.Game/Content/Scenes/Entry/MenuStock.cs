@@ -27,6 +27,7 @@ internal static class MenuStock
     {
         var art = GameArt.Shared;
         var strip = new SceneObject(EntryNames.Stock, canvas) { LocalPosition = new Vector3(5.3f, 4.45f, 0) };
+        strip.Add(new ScreenEdge { Edge = Edge.Top });
         var panel = strip.Add(new ResourcesPanel());
         var items = Materials.Prices.Select(row => (Icon: row.Icon, Name: row.Text)).Append((Icon: UiIcon.Record, Name: Record)).ToArray();
         var labels = new Label[items.Length];

@@ -1,5 +1,6 @@
 using Secha.Engine.Drawing;
 using Secha.Engine.Ui;
+using Secha.Game.Content.Type;
 
 namespace Secha.Game.Content.Scenes.Entry;
 
@@ -11,7 +12,7 @@ namespace Secha.Game.Content.Scenes.Entry;
 public sealed class SetAsideNotice : Behaviour
 {
     private string? _file;
-    private Language _shownIn;
+    private Language? _shownIn;
 
     protected override void OnCreated()
     {
@@ -29,13 +30,23 @@ public sealed class SetAsideNotice : Behaviour
     {
         _shownIn = Languages.Current;
         if (Owner.Get<Label>() is { } label) label.Text = _file == null ? "" : string.Format(Phrases.SetAsideNotice.Shown, _file);
+        // The band shows only while there is something to tell.
+        Owner.Parent?.SetActive(_file != null);
     }
 
-    /// <summary>The line, across the bottom of the menu's canvas.</summary>
+    /// <summary>
+    /// The line on a dark band along the bottom of the menu's screen, under the main panel (a refused
+    /// fullscreen's note, rarer still, is drawn over it), shown only while it has something to tell.
+    /// </summary>
     public static void Build(SceneObject canvas)
     {
-        var label = Widgets.Text(canvas, EntryNames.SetAsideNotice, "", new Vector2(0, -4.55f), 0.28f, WidgetLook.Menu, width: 15f,
+        var holder = new SceneObject(EntryNames.SetAsideNotice, canvas);
+        holder.Add(new ScreenEdge { Edge = Edge.Bottom });
+        var band = new SceneObject("Полоса", holder) { LocalPosition = new Vector3(0, -4.64f, 0) };
+        band.Add(new Image { Size = new Vector2(14.5f, 0.52f), Color = new Color4(0.05f, 0.02f, 0.05f, 0.82f) });
+        var words = Widgets.Text(band, "Надпись", "", Vector2.Zero, 0.3f, WidgetLook.Menu, font: TypeLooks.Text, width: 14f,
             color: Color4.FromBytes(0xFF, 0xC0, 0x80));
-        label.Owner.Add<SetAsideNotice>();
+        words.ShrinkToFit = true;
+        words.Owner.Add<SetAsideNotice>();
     }
 }

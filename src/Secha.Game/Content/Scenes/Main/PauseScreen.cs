@@ -29,20 +29,22 @@ internal static class PauseScreen
         // Each pause starts on "Продолжить": a quick Enter must never leave the run.
         panel.Add(new FocusGroup { RemembersFocus = false });
         var dim = new SceneObject("Затемнение", panel);
-        dim.Add(new Image { Size = new Vector2(18f, 10.2f), Color = new Color4(0.03f, 0.01f, 0.04f, 0.6f), BlocksPointer = true });
+        // Tall enough for the tallest view (4:3).
+        dim.Add(new Image { Size = new Vector2(18f, 14f), Color = new Color4(0.03f, 0.01f, 0.04f, 0.6f), BlocksPointer = true });
         var back = Widgets.Picture(panel, "Фон", art.Get(ArtNames.PanelPause), new Vector2(0, 0.5f));
         back.Require<Image>().BlocksPointer = true;
-        Widgets.TextAt(panel, "Заголовок", "ПАУЗА", 0, 3.3f, 6f, 0.62f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
+        Widgets.TextAt(panel, "Заголовок", Phrases.Paused, 0, 3.3f, 6f, 0.62f, WidgetLook.Run, font: TypeLooks.Heading, align: TextAlign.Center, color: WidgetLook.Run.Gold);
 
         var looks = art.PauseButtonLooks;
         var button = Widgets.Picture(canvas, MainNames.PauseButton, looks[0], ButtonPlace);
+        button.Add(new ScreenEdge { Edge = Edge.Top });
         var control = button.Add(new Button { Size = looks[0].Size });
         Widgets.Clicks(button, control, WidgetLook.Run);
         var p = button.Add(new pause { pausePanel = panel, spr = looks.ToArray() });
         control.Click.Add(p, nameof(pause.pausePanelController));
 
-        Widgets.Button(panel, MainNames.Resume, "Продолжить", new Vector2(-1.95f, 2.0f), WidgetLook.Run).Click.Add(p, nameof(pause.pausePanelController));
-        Widgets.Button(panel, MainNames.ToMenu, "В меню", new Vector2(1.95f, 2.0f), WidgetLook.Run).Click.Add(p, nameof(pause.inMainMenu));
+        Widgets.Button(panel, MainNames.Resume, Phrases.Resume, new Vector2(-1.95f, 2.0f), WidgetLook.Run).Click.Add(p, nameof(pause.pausePanelController));
+        Widgets.Button(panel, MainNames.ToMenu, Phrases.ToMenu, new Vector2(1.95f, 2.0f), WidgetLook.Run).Click.Add(p, nameof(pause.inMainMenu));
         PauseControls.Build(panel);
         return canvas;
     }

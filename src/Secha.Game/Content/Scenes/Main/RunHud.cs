@@ -33,6 +33,8 @@ internal static class RunHud
     {
         var art = GameArt.Shared;
         var hud = new SceneObject(MainNames.Hud, canvas);
+        // Along the top of the screen, however tall it is.
+        hud.Add(new ScreenEdge { Edge = Edge.Top });
         var ui = hud.Add(new UIController());
 
         ui.slider = Widgets.Bar(hud, "Здоровье", art.Get(ArtNames.HeroBarBack), art.Get(ArtNames.HeroBarFill), new Vector2(-5.6f, 4.4f));
@@ -46,9 +48,9 @@ internal static class RunHud
         {
             if (i == ShieldChargesLabel)
             {
-                // The shield charges stand beside the shield button that spends them.
+                // The shield charges stand beside the shield button that spends them, which keeps to the middle of the screen's side.
                 var at = ShieldButton.Place + ShieldButton.CountOffset;
-                ui.t[i] = Widgets.TextAt(hud, names[i], "", at.X, at.Y, 1.4f, 0.42f, WidgetLook.Run, align: TextAlign.Center);
+                ui.t[i] = Widgets.TextAt(canvas, names[i], "", at.X, at.Y, 1.4f, 0.42f, WidgetLook.Run, align: TextAlign.Center);
                 continue;
             }
             float x = StatsX + column++ * StatsStep;
@@ -76,12 +78,6 @@ internal static class RunHud
         panel.blood = Counter("Счёт крови", ArtNames.IconBlood, 2);
         panel.money = Counter("Счёт денег", ArtNames.IconMoney, 3);
         panel.record = Counter("Счёт рекорда", ArtNames.IconRecord, 4);
-        // Until the first refresh half a second in, the counters show what the player holds now.
-        panel.metall.Text = NumberText.Write(arg.metall);
-        panel.leather.Text = NumberText.Write(arg.leather);
-        panel.blood.Text = NumberText.Write(arg.blood);
-        panel.money.Text = NumberText.Write(arg.money);
-        panel.record.Text = NumberText.Write(arg.score_record) + "m";
     }
 
     private static void FoePanel(SceneObject hud, UIController ui, GameArt art)
@@ -118,7 +114,7 @@ internal static class RunHud
     {
         var plate = art.Get(ArtNames.HintPlate);
         var hint = Widgets.Picture(panel, MainNames.Hint, plate, new Vector2(FoeX - 0.2f, 0.95f));
-        var words = Widgets.TextAt(hint, "Надпись", ControlsHint.Text, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Text);
+        var words = Widgets.TextAt(hint, "Надпись", Phrases.Hint, 0, 0.02f, plate.Size.X - 0.3f, 0.3f, WidgetLook.Run, font: TypeLooks.Button, align: TextAlign.Center, color: WidgetLook.Run.Text);
         // Keys bound elsewhere are named in the hint, in either language: it stays on its plate.
         words.ShrinkToFit = true;
         hint.SetActive(false);

@@ -33,16 +33,17 @@ public static class SplashScene
         var title = new SceneObject(SplashNames.Title, canvas) { LocalPosition = new Vector3(0, 0.25f, 0) };
         var label = title.Add(new Label
         {
-            Text = "СЕЧА",
+            Text = Phrases.Title.Shown,
             Font = TypeLooks.SplashTitle[2],
             FontSize = 2.6f,
             Size = new Vector2(16, 3),
             Color = new Color4(0.97f, 0.9f, 0.76f),
             Shadow = new Color4(0, 0, 0, 0.7f),
         });
+        title.Add(new Wording { phrase = Phrases.Title });
         title.Add(new AudioSource { Clip = GameSounds.SplashClick });
         title.Add(new timerSplashScreen { t = label, f = TypeLooks.SplashTitle.ToArray() });
+        FullscreenNoteLook.Add(canvas, WidgetLook.Menu);
         scene.Add(canvas);
-        Languages.Attach(scene);
     }
 }

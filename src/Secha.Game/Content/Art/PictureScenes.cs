@@ -1,0 +1,48 @@
+namespace Secha.Game.Content.Art;
+
+/// <summary>The scenes that can show a picture: the run ("Main"), the menu ("Entry"), both, or neither.</summary>
+[Flags]
+public enum Shown
+{
+    /// <summary>No scene shows it (a picture kept for the gallery): it is drawn only when asked for by name.</summary>
+    Nowhere = 0,
+    Run = 1,
+    Menu = 2,
+    Both = Run | Menu,
+}
+
+/// <summary>
+/// Which scene shows each picture, so a scene holds only its own on the GPU: the menu's hero,
+/// panels, markers, sliders and the settings' buttons are the menu's; the dusk field, the big
+/// button and the material icons both scenes'; everything else (the run's hero, foes, pickups,
+/// effects, HUD, pause and game-over panels) the run's.
+/// </summary>
+internal static class PictureScenes
+{
+    private static readonly HashSet<string> MenuOnly = new(StringComparer.Ordinal)
+    {
+        ArtNames.PanelMenu, ArtNames.PanelSettings, ArtNames.PanelShop, ArtNames.StatRow,
+        ArtNames.SliderTrack, ArtNames.SliderFill, ArtNames.SliderHandle, ArtNames.FocusSlider,
+        ArtNames.SmallButton, ArtNames.SmallButtonPressed, ArtNames.FocusSmallButton,
+        ArtNames.RowButton, ArtNames.RowButtonPressed, ArtNames.FocusRowButton, ArtNames.OpenTab,
+        ArtNames.KeyButton, ArtNames.KeyButtonPressed, ArtNames.FocusKeyButton,
+        ArtNames.IconShieldCharges,
+        ArtNames.MarkerMetal, ArtNames.MarkerLeather, ArtNames.MarkerBlood, ArtNames.MarkerMoney, ArtNames.MarkerRecord,
+    };
+
+    private static readonly HashSet<string> InBoth = new(StringComparer.Ordinal)
+    {
+        ArtNames.Sky, ArtNames.HillsFar, ArtNames.HillsMid, ArtNames.HillsNear, ArtNames.Ground, ArtNames.Tree(3), ArtNames.Ember,
+        ArtNames.Button, ArtNames.ButtonPressed, ArtNames.FocusButton, ArtNames.BloodDrop,
+        ArtNames.IconDamage, ArtNames.IconArmour, ArtNames.IconMetal, ArtNames.IconLeather, ArtNames.IconBlood, ArtNames.IconMoney, ArtNames.IconRecord,
+    };
+
+    /// <summary>Drawn by the gallery, shown by no scene.</summary>
+    private static readonly HashSet<string> Unused = new(StringComparer.Ordinal) { ArtNames.Leaf, ArtNames.PanelEquipment };
+
+    public static Shown Of(string name) =>
+        Unused.Contains(name) ? Shown.Nowhere
+        : InBoth.Contains(name) ? Shown.Both
+        : MenuOnly.Contains(name) || name.StartsWith("menu.", StringComparison.Ordinal) ? Shown.Menu
+        : Shown.Run;
+}
