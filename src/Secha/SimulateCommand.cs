@@ -206,12 +206,18 @@ public static class SimulateCommand
             process.BeginErrorReadLine();
             processes.Add((process, process.StandardOutput.ReadToEndAsync()));
         }
-        var careers = new List<IReadOnlyList<RunRecord>>();
-        foreach (var (process, output) in processes)
+        // Every job is waited for, even after one failed: a job still playing keeps its copy of the
+        // progress until it ends, and must not outlive the command.
+        var outputs = processes.Select(p =>
         {
-            var text = output.GetAwaiter().GetResult();
-            process.WaitForExit();
-            if (process.ExitCode != 0) throw new InvalidOperationException($"a job's process failed (exit code {process.ExitCode})");
+            var text = p.Output.GetAwaiter().GetResult();
+            p.Process.WaitForExit();
+            return (p.Process.ExitCode, Text: text);
+        }).ToList();
+        var careers = new List<IReadOnlyList<RunRecord>>();
+        foreach (var (exitCode, text) in outputs)
+        {
+            if (exitCode != 0) throw new InvalidOperationException($"a job's process failed (exit code {exitCode})");
             careers.Add(JsonSerializer.Deserialize(text, SimulationJson.Instance.ListRunRecord)
                 ?? throw new InvalidOperationException("a job's process wrote no runs"));
         }

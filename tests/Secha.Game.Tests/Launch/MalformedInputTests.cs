@@ -113,7 +113,8 @@ public sealed class MalformedInputTests : IDisposable
         simulation.Terminate();
         Assert.True(simulation.WaitForExit(Patience), "the simulation did not end on SIGTERM");
 
-        Assert.Empty(Directory.GetFileSystemEntries(Temp, "secha-*"));
+        Assert.True(Directory.GetFileSystemEntries(Temp, "secha-*").Length == 0,
+            $"left behind (exit code {simulation.ExitCode}): {string.Join(", ", Directory.GetFileSystemEntries(Temp, "secha-*").Select(Path.GetFileName))}; stderr: {simulation.StandardError}");
     }
 
     /// <summary>The program's temporary folder is this test's own, so what it leaves there is seen (the runtime's own sockets aside).</summary>
