@@ -62,5 +62,22 @@ public sealed class CrashReportTests : IDisposable
         File.Delete(elsewhere!);
     }
 
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void The_message_box_names_the_error_and_the_report_in_the_games_language(string code)
+    {
+        var language = Secha.Game.Words.Languages.Parse(code)!;
+        var crash = new InvalidOperationException("drill");
+        var told = CrashReport.BoxMessage(crash, "/reports/crash-1.txt", language);
+        var none = CrashReport.BoxMessage(crash, null, language);
+
+        Assert.Equal(string.Format(language.Text(Secha.Game.Words.Phrases.CrashBox.Id)!, "InvalidOperationException: drill", "/reports/crash-1.txt"), told);
+        Assert.Equal(string.Format(language.Text(Secha.Game.Words.Phrases.CrashNoReportBox.Id)!, "InvalidOperationException: drill"), none);
+        // Each language its own words, not another's in their place.
+        if (code != "ru") Assert.NotEqual(CrashReport.BoxMessage(crash, null, Secha.Game.Words.Languages.Russian), none);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }
