@@ -101,6 +101,8 @@ internal static class SpriteTextures
     /// <summary>Uploads the sprite now and keeps the texture on it; its pixels go if they can be made again.</summary>
     public static Texture2D Upload(GraphicsDevice device, Sprite sprite)
     {
+        // A picture not drawn yet is drawn (or waited for) first, and comes with its levels prepared.
+        _ = sprite.Width;
         if (sprite.HostTexture is PreparedLevels prepared)
         {
             var made = new Texture2D(device, sprite.Width, sprite.Height, mipmap: true, SurfaceFormat.Color) { Name = sprite.Name };
