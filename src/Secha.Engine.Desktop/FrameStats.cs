@@ -54,8 +54,12 @@ internal sealed class FrameStats
     public void DrawStarting() => _drawStart = Stopwatch.GetTimestamp();
 
     /// <summary>Called once the scene is drawn: the time between counts once past the warm-up.</summary>
+    /// <summary>How long the last draw took, in milliseconds.</summary>
+    public double LastDrawMs { get; private set; }
+
     public void DrawEnded()
     {
+        LastDrawMs = (Stopwatch.GetTimestamp() - _drawStart) * 1000.0 / Stopwatch.Frequency;
         if (_frames <= WarmUpFrames) return;
         _drawTicks += Stopwatch.GetTimestamp() - _drawStart;
         _draws++;
