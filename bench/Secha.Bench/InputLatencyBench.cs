@@ -86,7 +86,7 @@ internal static class InputLatencyBench
     }
 
     /// <summary>One try: milliseconds from the send to the line, and where they went by the game's trace (null where it has none).</summary>
-    private readonly record struct Try(double Ms, string? Trace);
+    private readonly record struct Try(double Ms, string? Trace, double? ToFrame);
 
     /// <summary>Milliseconds from each send to its line in the log.</summary>
     private static List<Try> Measure(int tries, Random random, Action send, string log, string line)
@@ -109,7 +109,8 @@ internal static class InputLatencyBench
             }
             double ms = Stopwatch.GetElapsedTime(sent).TotalMilliseconds;
             seen++;
-            found.Add(new Try(ms, reader.TraceBefore(line, seen) is { } trace ? Where(sent, trace) : null));
+            var trace = reader.TraceBefore(line, seen);
+            found.Add(new Try(ms, trace is null ? null : Where(sent, trace), trace is null ? null : ToFrame(sent, trace)));
         }
         return found;
     }
@@ -131,6 +132,13 @@ internal static class InputLatencyBench
             $"heard {(heard - sentUs) / 1000:0.0} ms after the send, taken by a frame {(taken - heard) / 1000:0.0} ms later; {m.Groups[3].Value}");
     }
 
+    /// <summary>Milliseconds from the send to the moment the frame took the input, by the game's own trace.</summary>
+    private static double? ToFrame(long sent, string trace)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(trace, @"taken (\d+) µs");
+        return m.Success ? (double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - sent * 1e6 / Stopwatch.Frequency) / 1000 : null;
+    }
+
     private static void Report(string what, List<Try> tries)
     {
         var ms = tries.Select(t => t.Ms).ToList();
@@ -139,6 +147,11 @@ internal static class InputLatencyBench
         // The 99th percentile by rank: the value that 99 in a hundred tries do not exceed.
         double p99 = sorted[Math.Max(0, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
         Console.WriteLine($"  {what}: median {median:0.0} ms, p99 {p99:0.0} ms, worst {sorted[^1]:0.0} ms, best {sorted[0]:0.0} ms");
+        // The same up to the moment the frame took the input, by the game's clock: without the time
+        // this benchmark takes to see the log line, which a busy machine stretches.
+        var framed = tries.Where(t => t.ToFrame != null).Select(t => t.ToFrame!.Value).Order().ToArray();
+        if (framed.Length > 0)
+            Console.WriteLine($"    to the frame that took it: median {framed[framed.Length / 2]:0.0} ms, p99 {framed[Math.Max(0, (int)Math.Ceiling(framed.Length * 0.99) - 1)]:0.0} ms, worst {framed[^1]:0.0} ms");
         foreach (var t in tries.OrderByDescending(t => t.Ms).Take(3))
             Console.WriteLine($"    {t.Ms:0.0} ms: {t.Trace ?? "no trace"}");
     }
