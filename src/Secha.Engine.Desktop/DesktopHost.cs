@@ -276,8 +276,9 @@ public sealed class DesktopHost : Game
             Engine.View.Pixels = new System.Numerics.Vector2(View.Width, View.Height);
             Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         }
-        // Pictures made in the background meanwhile go to the GPU a few at a time, so no frame stalls.
-        UploadMadePictures(UploadBudgetMs);
+        // Pictures made in the background meanwhile go to the GPU a few at a time, so no frame stalls;
+        // a frame that made a texture (the rest of a run's pictures, behind its first frame) is no quiet one.
+        if (UploadMadePictures(UploadBudgetMs)) _stats.LoadWorkDone();
         _frames++;
         if (Engine.QuitRequested) End();
     }

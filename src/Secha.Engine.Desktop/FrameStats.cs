@@ -47,7 +47,7 @@ internal sealed class FrameStats
 
     private bool _loadWork;
 
-    /// <summary>The frame finishes a scene's load (its hidden glyphs made the frame after it showed): it is not a quiet one.</summary>
+    /// <summary>The frame finishes a scene's load (its hidden glyphs made the frame after it showed, a picture drawn behind it put on the GPU): it is not a quiet one.</summary>
     public void LoadWorkDone() => _loadWork = true;
 
     /// <summary>Called as the window starts drawing the scene.</summary>

@@ -28,7 +28,7 @@ internal static class SpriteTextures
     }
 
     /// <summary>Every sprite given a texture here, in the order they were (the main thread's alone).</summary>
-    private static readonly List<Sprite> Uploaded = new();
+    private static readonly List<Sprite> Uploaded = new(512);
 
     /// <summary>
     /// Gives up the texture of every sprite that <paramref name="keep"/> turns down: the GPU copy
