@@ -85,10 +85,13 @@ internal static class InputLatencyBench
         }
     }
 
+    /// <summary>One try: milliseconds from the send to the line, and where they went by the game's trace (null where it has none).</summary>
+    private readonly record struct Try(double Ms, string? Trace, double? ToFrame);
+
     /// <summary>Milliseconds from each send to its line in the log.</summary>
-    private static List<double> Measure(int tries, Random random, Action send, string log, string line)
+    private static List<Try> Measure(int tries, Random random, Action send, string log, string line)
     {
-        var found = new List<double>();
+        var found = new List<Try>();
         var reader = new LogTail(log);
         int seen = reader.Count(line);
         for (int i = 0; i < tries; i++)
@@ -104,19 +107,53 @@ internal static class InputLatencyBench
                 if (Stopwatch.GetElapsedTime(sent) > limit) throw new TimeoutException($"try {i + 1}: no '{line}' in the log after {limit.TotalSeconds} s");
                 Thread.Sleep(0);
             }
-            found.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(sent).TotalMilliseconds;
             seen++;
+            var trace = reader.TraceBefore(line, seen);
+            found.Add(new Try(ms, trace is null ? null : Where(sent, trace), trace is null ? null : ToFrame(sent, trace)));
         }
         return found;
     }
 
-    private static void Report(string what, List<double> ms)
+    /// <summary>
+    /// The try's time split by the game's trace line of the frame that took it: from the send until the
+    /// game heard the event (the X server, the window library, and the wait for the main thread to
+    /// take events in), from then until the frame took it (the pacer's sleep among it), and what the
+    /// pacer and the draw before did. Both processes read the same monotonic clock.
+    /// </summary>
+    private static string Where(long sent, string trace)
     {
+        double sentUs = sent * 1e6 / Stopwatch.Frequency;
+        var m = System.Text.RegularExpressions.Regex.Match(trace, @"heard (\d+) µs, taken (\d+) µs, (.*)$");
+        if (!m.Success) return trace;
+        double heard = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double taken = double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"heard {(heard - sentUs) / 1000:0.0} ms after the send, taken by a frame {(taken - heard) / 1000:0.0} ms later; {m.Groups[3].Value}");
+    }
+
+    /// <summary>Milliseconds from the send to the moment the frame took the input, by the game's own trace.</summary>
+    private static double? ToFrame(long sent, string trace)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(trace, @"taken (\d+) µs");
+        return m.Success ? (double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - sent * 1e6 / Stopwatch.Frequency) / 1000 : null;
+    }
+
+    private static void Report(string what, List<Try> tries)
+    {
+        var ms = tries.Select(t => t.Ms).ToList();
         var sorted = ms.Order().ToArray();
         double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
         // The 99th percentile by rank: the value that 99 in a hundred tries do not exceed.
         double p99 = sorted[Math.Max(0, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
         Console.WriteLine($"  {what}: median {median:0.0} ms, p99 {p99:0.0} ms, worst {sorted[^1]:0.0} ms, best {sorted[0]:0.0} ms");
+        // The same up to the moment the frame took the input, by the game's clock: without the time
+        // this benchmark takes to see the log line, which a busy machine stretches.
+        var framed = tries.Where(t => t.ToFrame != null).Select(t => t.ToFrame!.Value).Order().ToArray();
+        if (framed.Length > 0)
+            Console.WriteLine($"    to the frame that took it: median {framed[framed.Length / 2]:0.0} ms, p99 {framed[Math.Max(0, (int)Math.Ceiling(framed.Length * 0.99) - 1)]:0.0} ms, worst {framed[^1]:0.0} ms");
+        foreach (var t in tries.OrderByDescending(t => t.Ms).Take(3))
+            Console.WriteLine($"    {t.Ms:0.0} ms: {t.Trace ?? "no trace"}");
     }
 
     /// <summary>Processes that keep a core busy each, until disposed.</summary>
@@ -152,6 +189,22 @@ internal static class InputLatencyBench
     /// <summary>The log file read as it grows, from where the last read stopped.</summary>
     private sealed class LogTail(string path)
     {
+        /// <summary>The game's trace line last written before the <paramref name="occurrence"/>-th line holding <paramref name="part"/>, or null.</summary>
+        public string? TraceBefore(string part, int occurrence)
+        {
+            var s = _text.ToString();
+            int at = -1;
+            for (int i = 0; i < occurrence; i++)
+            {
+                at = s.IndexOf(part, at + 1, StringComparison.Ordinal);
+                if (at < 0) return null;
+            }
+            int trace = s.LastIndexOf("input trace:", at, StringComparison.Ordinal);
+            if (trace < 0) return null;
+            int end = s.IndexOf('\n', trace);
+            return s[trace..(end < 0 ? s.Length : end)].Trim();
+        }
+
         private readonly StringBuilder _text = new();
         private long _offset;
 

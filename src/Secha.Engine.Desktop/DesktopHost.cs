@@ -279,15 +279,33 @@ public sealed class DesktopHost : Game
         {
             var client = Window.ClientBounds;
             _input.Read(Engine, IsActive, client.Width, client.Height, View);
+            if (Engine.LogInput && _input.OldestHeardAt != 0) Engine.Log.Write(InputTrace());
             if (_input.FullscreenToggled) ToggleFullscreen();
 
             Engine.View.Pixels = new System.Numerics.Vector2(View.Width, View.Height);
             Engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         }
-        // Pictures made in the background meanwhile go to the GPU a few at a time, so no frame stalls.
-        UploadMadePictures(UploadBudgetMs);
+        // Pictures made in the background meanwhile go to the GPU a few at a time, so no frame stalls;
+        // a frame that made a texture (the rest of a run's pictures, behind its first frame) is no quiet one.
+        if (UploadMadePictures(UploadBudgetMs)) _stats.LoadWorkDone();
         _frames++;
         if (Engine.QuitRequested) End();
+    }
+
+    /// <summary>Logged with the input log on, for a frame that took input: the timestamp prefix of <see cref="InputTrace"/>.</summary>
+    public const string TraceLine = "input trace:";
+
+    /// <summary>
+    /// Where the input of this frame waited, for the latency benchmark: when its oldest event was
+    /// heard and when the frame took it (the machine's monotonic clock, in microseconds, which other
+    /// processes read alike), how long the pacer slept and how late it woke, and the last draw's length.
+    /// </summary>
+    private string InputTrace()
+    {
+        static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+        var (slept, late) = _pacer.LastWait;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{TraceLine} heard {Us(_input.OldestHeardAt):0} µs, taken {Us(Stopwatch.GetTimestamp()):0} µs, pacer slept {Us(slept) / 1000:0.0} ms, woke {Us(late) / 1000:0.0} ms late, last draw {_stats.LastDrawMs:0.0} ms");
     }
 
     /// <summary>One recorded frame in place of the player's; false once the replay is over (the window then closes).</summary>

@@ -120,6 +120,9 @@ internal sealed class DesktopInput : IDisposable
     /// <summary>The input log's line for a key held since before the focus came, heard again and not taken for a press.</summary>
     public static string HeldFromBeforeLine(Key key) => $"key {key} held since before the focus: no press";
 
+    /// <summary>When the oldest event the last <see cref="Read"/> took was heard (a stopwatch timestamp), or 0 for none or when polling.</summary>
+    public long OldestHeardAt => _events?.OldestTakenHeardAt ?? 0;
+
     /// <summary>Events heard while the game does not listen (a replay plays) are let go, so none wait for later.</summary>
     public void Discard() => _events?.TakeAll(_taken);
 

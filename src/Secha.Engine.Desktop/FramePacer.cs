@@ -38,9 +38,13 @@ public sealed class FramePacer
         _sleepCost = frequency / 500;
     }
 
+    /// <summary>Ticks the last <see cref="Wait"/> slept, and how far past the frame's time it woke (0 when it did not sleep).</summary>
+    public (long Slept, long Late) LastWait { get; private set; }
+
     /// <summary>Waits until the frame may start under <paramref name="cap"/> frames a second (0: no cap, no wait); true when it waited.</summary>
     public bool Wait(int cap)
     {
+        LastWait = default;
         if (cap <= 0)
         {
             _next = -1;
@@ -48,7 +52,7 @@ public sealed class FramePacer
         }
         bool waited = false;
         long period = _frequency / cap;
-        long now = _now();
+        long now = _now(), start = now;
         Forget(now);
         if (_next < 0 || now - _next > period) _next = now;
         while (_next - now > 0)
@@ -68,6 +72,7 @@ public sealed class FramePacer
                 now = _now();
             }
         }
+        if (waited) LastWait = (now - start, now - _next);
         _next += period;
         return waited;
     }

@@ -47,15 +47,19 @@ internal sealed class FrameStats
 
     private bool _loadWork;
 
-    /// <summary>The frame finishes a scene's load (its hidden glyphs made the frame after it showed): it is not a quiet one.</summary>
+    /// <summary>The frame finishes a scene's load (its hidden glyphs made the frame after it showed, a picture drawn behind it put on the GPU): it is not a quiet one.</summary>
     public void LoadWorkDone() => _loadWork = true;
 
     /// <summary>Called as the window starts drawing the scene.</summary>
     public void DrawStarting() => _drawStart = Stopwatch.GetTimestamp();
 
     /// <summary>Called once the scene is drawn: the time between counts once past the warm-up.</summary>
+    /// <summary>How long the last draw took, in milliseconds.</summary>
+    public double LastDrawMs { get; private set; }
+
     public void DrawEnded()
     {
+        LastDrawMs = (Stopwatch.GetTimestamp() - _drawStart) * 1000.0 / Stopwatch.Frequency;
         if (_frames <= WarmUpFrames) return;
         _drawTicks += Stopwatch.GetTimestamp() - _drawStart;
         _draws++;

@@ -71,9 +71,22 @@ internal sealed unsafe class SdlEventSource : IDisposable
         into.Clear();
         lock (_lock)
         {
+            OldestTakenHeardAt = _incoming.Count > 0 ? _firstHeardAt : 0;
             into.AddRange(_incoming);
             _incoming.Clear();
         }
+    }
+
+    private long _firstHeardAt;
+
+    /// <summary>When the oldest event of the last <see cref="TakeAll"/> was heard (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), or 0 when it took none.</summary>
+    public long OldestTakenHeardAt { get; private set; }
+
+    /// <summary>Adds a heard event (under the lock), noting when the first of a batch came.</summary>
+    private void Add(PlatformEvent e)
+    {
+        if (_incoming.Count == 0) _firstHeardAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        _incoming.Add(e);
     }
 
     public void Dispose()
@@ -102,15 +115,15 @@ internal sealed unsafe class SdlEventSource : IDisposable
             int count = _keysDown(held);
             lock (_lock)
             {
-                _incoming.Add(new PlatformEvent(PlatformEventKind.FocusGained));
-                foreach (int scancode in held[..count]) _incoming.Add(new PlatformEvent(PlatformEventKind.KeyHeld, Scancode: scancode));
+                Add(new PlatformEvent(PlatformEventKind.FocusGained));
+                foreach (int scancode in held[..count]) Add(new PlatformEvent(PlatformEventKind.KeyHeld, Scancode: scancode));
             }
         }
         else if (Read(sdlEvent) is PlatformEvent e)
         {
             if (e.Kind is PlatformEventKind.FingerDown or PlatformEventKind.FingerMotion or PlatformEventKind.FingerUp)
                 e = e with { Indirect = !_onScreen(e.Device) };
-            lock (_lock) _incoming.Add(e);
+            lock (_lock) Add(e);
         }
     }
 

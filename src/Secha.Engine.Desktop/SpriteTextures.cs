@@ -27,8 +27,11 @@ internal static class SpriteTextures
         public readonly byte[] Smaller = smaller;
     }
 
-    /// <summary>Every sprite given a texture here, in the order they were (the main thread's alone).</summary>
-    private static readonly List<Sprite> Uploaded = new();
+    /// <summary>
+    /// Every sprite given a texture here (the main thread's alone), held weakly: a picture the game
+    /// let go of (the run's hero in gear he no longer wears) still leaves with its texture.
+    /// </summary>
+    private static readonly List<WeakReference<Sprite>> Uploaded = new(512);
 
     /// <summary>
     /// Gives up the texture of every sprite that <paramref name="keep"/> turns down: the GPU copy
@@ -40,16 +43,16 @@ internal static class SpriteTextures
         long bytes = 0;
         for (int i = Uploaded.Count - 1; i >= 0; i--)
         {
-            var sprite = Uploaded[i];
-            if (sprite.HostTexture is not Texture2D texture)
+            bool gone = !Uploaded[i].TryGetTarget(out var sprite) || sprite.HostTexture is not Texture2D;
+            if (!gone && !keep(sprite!) && sprite!.CanRemakePixels)
             {
-                Uploaded.RemoveAt(i);
-                continue;
+                var texture = (Texture2D)sprite.HostTexture!;
+                bytes += LevelsLength(texture.Width, texture.Height);
+                sprite.HostTexture = null;
+                texture.Dispose();
+                gone = true;
             }
-            if (keep(sprite) || !sprite.CanRemakePixels) continue;
-            bytes += LevelsLength(texture.Width, texture.Height);
-            sprite.HostTexture = null;
-            texture.Dispose();
+            if (!gone) continue;
             Uploaded[i] = Uploaded[^1];
             Uploaded.RemoveAt(Uploaded.Count - 1);
         }
@@ -101,6 +104,8 @@ internal static class SpriteTextures
     /// <summary>Uploads the sprite now and keeps the texture on it; its pixels go if they can be made again.</summary>
     public static Texture2D Upload(GraphicsDevice device, Sprite sprite)
     {
+        // A picture not drawn yet is drawn (or waited for) first, and comes with its levels prepared.
+        _ = sprite.Width;
         if (sprite.HostTexture is PreparedLevels prepared)
         {
             var made = new Texture2D(device, sprite.Width, sprite.Height, mipmap: true, SurfaceFormat.Color) { Name = sprite.Name };
@@ -114,7 +119,7 @@ internal static class SpriteTextures
             }
             // The levels leave memory with the reference: the GPU holds the picture now.
             sprite.HostTexture = made;
-            Uploaded.Add(sprite);
+            Uploaded.Add(new WeakReference<Sprite>(sprite));
             return made;
         }
         int length = sprite.Width * sprite.Height * 4;
@@ -126,7 +131,7 @@ internal static class SpriteTextures
             var texture = UploadInPlace(device, sprite.Width, sprite.Height, work, sprite.Premultiplied);
             texture.Name = sprite.Name;
             sprite.HostTexture = texture;
-            Uploaded.Add(sprite);
+            Uploaded.Add(new WeakReference<Sprite>(sprite));
             return texture;
         }
         finally

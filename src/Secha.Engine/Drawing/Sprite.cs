@@ -9,13 +9,23 @@ namespace Secha.Engine.Drawing;
 /// sits on the owning object's position. A picture that knows
 /// how to make its pixels again can hand its buffer to a host once it is on the GPU, so the pixels
 /// leave managed memory; whoever reads them later (a test, the gallery) gets them made anew.
+/// A picture can also be held before it is drawn (<see cref="Later"/>): a scene is built with it,
+/// and it is drawn the first time its size or pixels are looked at, unless it was drawn before.
 /// </summary>
 [SharedWithCopies]
 public sealed class Sprite
 {
-    private readonly Func<byte[]>? _remake;
+    private Func<byte[]>? _remake;
     private readonly object _pixelsLock = new();
     private byte[]? _rgba;
+    private int _width, _height;
+    private float _pixelsPerUnit;
+    private Vector2 _pivot;
+    private bool _premultiplied;
+
+    /// <summary>Draws a picture made by <see cref="Later"/> (it calls <see cref="Fill"/>); null once drawn.</summary>
+    private Action? _draw;
+    private volatile bool _drawn;
 
     /// <param name="rgba">Width × height × 4 bytes, row-major from the top-left pixel.</param>
     /// <param name="pivot">Normalised pivot: (0, 0) is the bottom-left corner, (0.5, 0.5) the centre.</param>
@@ -30,26 +40,98 @@ public sealed class Sprite
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"sprite '{name}': expected {width * height * 4} bytes, got {rgba.Length}", nameof(rgba));
         Name = name;
-        Width = width;
-        Height = height;
+        _width = width;
+        _height = height;
         _rgba = rgba;
         _remake = remake;
-        PixelsPerUnit = pixelsPerUnit;
-        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        Premultiplied = premultiplied;
+        _pixelsPerUnit = pixelsPerUnit;
+        _pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        _premultiplied = premultiplied;
+        _drawn = true;
+    }
+
+    private Sprite(string name, Action draw)
+    {
+        Name = name;
+        _draw = draw;
+    }
+
+    /// <summary>
+    /// A picture drawn later, so a scene can hold it before it is drawn: its size, pivot and pixels
+    /// are known once <paramref name="draw"/> has run and given it a drawing (<see cref="Fill"/>).
+    /// Asking for any of them first runs <paramref name="draw"/> then and there, which draws the
+    /// picture or waits for whoever draws it.
+    /// </summary>
+    public static Sprite Later(string name, Action draw) => new(name, draw);
+
+    /// <summary>True once the picture has its drawing (always, for one made with its pixels).</summary>
+    public bool IsDrawn => _drawn;
+
+    /// <summary>
+    /// Gives a picture made by <see cref="Later"/> its drawing: the size, pivot, pixels (or what the
+    /// host made of them) and the way to make them again are those of <paramref name="drawn"/>.
+    /// </summary>
+    public void Fill(Sprite drawn)
+    {
+        if (_drawn) throw new InvalidOperationException($"sprite '{Name}' is drawn already");
+        if (drawn.Name != Name) throw new ArgumentException($"sprite '{Name}' cannot take the drawing of '{drawn.Name}'", nameof(drawn));
+        lock (_pixelsLock)
+        {
+            _width = drawn.Width;
+            _height = drawn.Height;
+            _pixelsPerUnit = drawn.PixelsPerUnit;
+            _pivot = drawn.Pivot;
+            _premultiplied = drawn.Premultiplied;
+            _remake = drawn._remake;
+            lock (drawn._pixelsLock) _rgba = drawn._rgba;
+            HostTexture = drawn.HostTexture;
+        }
+        _draw = null;
+        _drawn = true;
+    }
+
+    private void EnsureDrawn()
+    {
+        if (_drawn) return;
+        (_draw ?? throw new InvalidOperationException($"sprite '{Name}' has no drawing"))();
+        if (!_drawn) throw new InvalidOperationException($"sprite '{Name}' was not given its drawing");
     }
 
     /// <summary>True when the colour of every pixel is already multiplied by its alpha.</summary>
-    public bool Premultiplied { get; }
+    public bool Premultiplied
+    {
+        get
+        {
+            EnsureDrawn();
+            return _premultiplied;
+        }
+    }
 
     public string Name { get; }
-    public int Width { get; }
-    public int Height { get; }
+
+    public int Width
+    {
+        get
+        {
+            EnsureDrawn();
+            return _width;
+        }
+    }
+
+    public int Height
+    {
+        get
+        {
+            EnsureDrawn();
+            return _height;
+        }
+    }
     /// <summary>The pixels; made again if they were handed over (see <see cref="TakePixels"/>).</summary>
     public byte[] Rgba
     {
         get
         {
+            EnsureDrawn();
             lock (_pixelsLock)
             {
                 if (_rgba != null) return _rgba;
@@ -66,12 +148,20 @@ public sealed class Sprite
     {
         get
         {
+            EnsureDrawn();
             lock (_pixelsLock) return _rgba != null;
         }
     }
 
     /// <summary>True when the pixels can be handed over and made again later.</summary>
-    public bool CanRemakePixels => _remake != null;
+    public bool CanRemakePixels
+    {
+        get
+        {
+            EnsureDrawn();
+            return _remake != null;
+        }
+    }
 
     /// <summary>
     /// Hands the pixel buffer over for good (the caller may write into it) and forgets it, when the
@@ -79,6 +169,7 @@ public sealed class Sprite
     /// </summary>
     public byte[]? TakePixels()
     {
+        EnsureDrawn();
         if (_remake == null) return null;
         lock (_pixelsLock)
         {
@@ -87,8 +178,23 @@ public sealed class Sprite
             return taken;
         }
     }
-    public float PixelsPerUnit { get; }
-    public Vector2 Pivot { get; }
+    public float PixelsPerUnit
+    {
+        get
+        {
+            EnsureDrawn();
+            return _pixelsPerUnit;
+        }
+    }
+
+    public Vector2 Pivot
+    {
+        get
+        {
+            EnsureDrawn();
+            return _pivot;
+        }
+    }
 
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
@@ -96,5 +202,5 @@ public sealed class Sprite
     /// <summary>Hosts may keep a GPU texture here; the engine never reads it.</summary>
     public object? HostTexture { get; set; }
 
-    public override string ToString() => $"Sprite({Name} {Width}x{Height})";
+    public override string ToString() => _drawn ? $"Sprite({Name} {_width}x{_height})" : $"Sprite({Name}, not drawn yet)";
 }

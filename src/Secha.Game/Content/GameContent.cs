@@ -94,9 +94,18 @@ public sealed class GameContent : ISceneContent
                 // goes on every core (see IsReadyFor).
                 bool light = IsLight(scene);
                 var wanted = SightOf(scene);
+                var awaited = WaitsFor(scene);
+                Task Draw()
+                {
+                    if (light || awaited == wanted) return make.DrawPictures(wanted, light && !_waitedFor);
+                    // What the first scene waits for on every core, then the rest of what is in sight
+                    // on one, so the first frame has the cores the scene's making needs.
+                    return make.DrawPictures(awaited, false)
+                        .ContinueWith(_ => make.DrawPictures(wanted, true), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap();
+                }
                 var drawing = heard
-                    ? made.ContinueWith(_ => make.DrawPictures(wanted, light && !_waitedFor), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap()
-                    : make.DrawPictures(wanted, light);
+                    ? made.ContinueWith(_ => Draw(), CancellationToken.None, TaskContinuationOptions.None, make.Scheduler).Unwrap()
+                    : Draw();
                 // Behind a loading screen nothing else collects the drawing's leftovers until the menu
                 // loads: they go as soon as the last picture is drawn, with the memory freed outside the
                 // collector's heap. (The host collects them before any other first scene.)
@@ -134,6 +143,13 @@ public sealed class GameContent : ISceneContent
         _ => Shown.Nowhere,
     };
 
+    /// <summary>
+    /// The pictures a scene waits for before it is entered: the menu all its own, the run those its
+    /// first frame and the second after it show, the rest of its own being drawn behind it (a scene
+    /// holds every picture before it is drawn; one drawn before its turn is drawn then and there).
+    /// </summary>
+    private static Shown WaitsFor(string scene) => scene == MainScene.Name ? Shown.RunAtOnce : Pictures(scene);
+
     /// <summary>The pictures of the scene and of those its screen leads to as it loads: the menu's play button and the loading screen lead on to the run.</summary>
     private static Shown SightOf(string scene) => scene switch
     {
@@ -156,13 +172,16 @@ public sealed class GameContent : ISceneContent
     {
         if (IsLight(scene)) return true;
         BeginMaking(scene);
-        // A scene that needs the pictures is asked for: any still to draw are drawn on every core.
         _waitedFor = true;
-        _making.Hurry();
         // Made on other threads, a failure would only leave the loading screen up for ever: it is
         // the waiting thread's to report.
         if (GameArt.Shared.Failure is { } failed) throw new InvalidOperationException("the pictures could not be drawn", failed);
-        if (!_making.PicturesReady(Pictures(scene))) return false;
+        if (!_making.PicturesReady(WaitsFor(scene)))
+        {
+            // A scene waits for pictures still to draw: they are drawn on every core.
+            _making.Hurry();
+            return false;
+        }
         var sounds = _sounds;
         if (sounds is { IsFaulted: true }) throw new InvalidOperationException("the sounds could not be made", sounds.Exception!.InnerException);
         return sounds is { IsCompletedSuccessfully: true }
@@ -174,7 +193,7 @@ public sealed class GameContent : ISceneContent
         if (IsLight(scene)) return;
         BeginMaking(scene);
         // This thread draws alongside the workers; the music is composed meanwhile on its own.
-        _making.DrawNow(Pictures(scene));
+        _making.DrawNow(WaitsFor(scene));
         var sounds = _sounds!.GetAwaiter().GetResult();
         if (!MusicHeard) return;
         // The run plays its own loop; every other scene is taken to want the menu's too. A loop
@@ -225,7 +244,8 @@ internal sealed record ContentMaking(
 {
     /// <summary>The game's own: its pictures and sounds, on the thread pool.</summary>
     public static ContentMaking Game { get; } = new(
-        (scenes, unhurried) => GameArt.Shared.DrawInBackground(scenes, unhurried),
+        // The menu's first when it is among them (it comes next), else what a run shows first.
+        (scenes, unhurried) => GameArt.Shared.DrawInBackground(scenes, unhurried, first: (scenes & Shown.Menu) != 0 ? Shown.Menu : Shown.RunAtOnce),
         scenes => GameArt.Shared.IsReadyFor(scenes),
         scenes => GameArt.Shared.DrawFor(scenes),
         () => GameArt.Shared.Hurry(),

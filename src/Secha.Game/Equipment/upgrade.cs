@@ -63,7 +63,7 @@ public sealed class upgrade : Behaviour
     public const double DoubleClickTime = 0.4;
 
     /// <summary>How long an unmet requirement's price flashes after a refused press, and how many times it lights.</summary>
-    public const float FlashTime = 0.6f;
+    public const float FlashTime = 0.9f;
     public const int FlashBlinks = 3;
 
     /// <summary>The colour an unmet price flashes in: the light red the equipment screen marks its choice with.</summary>

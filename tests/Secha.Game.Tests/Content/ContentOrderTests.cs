@@ -16,15 +16,19 @@ namespace Secha.Game.Tests.Content;
 /// </summary>
 public class ContentOrderTests
 {
+    /// <summary>The drawings asked for after the first, in their order, for the test to end.</summary>
+    private readonly List<TaskCompletionSource> _later = new();
+
     [Theory]
     // Heard, the loops a start plays are composed before the pictures are drawn; behind the loading
     // screen, heard or not, the pictures are drawn unhurried and the drawing's leftovers are
     // collected once it ends.
     [InlineData(SplashScene.Name, true, "sounds, run loop, menu loop, draw unhurried", "collect, give back")]
     [InlineData(SplashScene.Name, false, "draw unhurried, sounds", "collect, give back")]
-    [InlineData(EntryScene.Name, true, "sounds, run loop, menu loop, draw", "")]
-    [InlineData(MainScene.Name, true, "sounds, run loop, draw", "")]
-    [InlineData(EntryScene.Name, false, "draw, sounds", "")]
+    // Started in a scene, what it waits for is drawn first, hurried, and the rest of what is in sight after it, unhurried.
+    [InlineData(EntryScene.Name, true, "sounds, run loop, menu loop, draw", "draw unhurried")]
+    [InlineData(MainScene.Name, true, "sounds, run loop, draw", "draw unhurried")]
+    [InlineData(EntryScene.Name, false, "draw, sounds", "draw unhurried")]
     public void The_loops_are_composed_before_the_pictures_and_the_loading_screens_leftovers_go_once_they_are_drawn(
         string scene, bool heard, string whileDrawing, string onceDrawn)
     {
@@ -57,18 +61,20 @@ public class ContentOrderTests
     }
 
     [Theory]
-    // The menu and the loading screen lead to the run: both scenes' pictures are drawn. A run
-    // started on its own draws the run's alone.
-    [InlineData(SplashScene.Name, Shown.Both)]
-    [InlineData(EntryScene.Name, Shown.Both)]
-    [InlineData(MainScene.Name, Shown.Run)]
-    public void A_start_draws_the_pictures_of_the_scenes_in_sight(string first, Shown drawnFirst)
+    // The menu and the loading screen lead to the run: both scenes' pictures are drawn, the menu's
+    // first when it is the scene. A run started on its own draws the run's alone, those of its first
+    // second first.
+    [InlineData(SplashScene.Name, new[] { Shown.Both })]
+    [InlineData(EntryScene.Name, new[] { Shown.Menu, Shown.Both })]
+    [InlineData(MainScene.Name, new[] { Shown.RunAtOnce, Shown.Run })]
+    public void A_start_draws_the_pictures_of_the_scenes_in_sight(string first, Shown[] drawings)
     {
         var drawn = new List<Shown>();
-        var (content, _, held, _) = Making(heard: false, drawn);
+        var (content, _, held, drawing) = Making(heard: false, drawn);
         content.BeginMaking(first);
+        drawing.SetResult();
         held.RunAll();
-        Assert.Equal([drawnFirst], drawn);
+        Assert.Equal(drawings, drawn);
     }
 
     [Fact]
@@ -78,22 +84,25 @@ public class ContentOrderTests
         bool menuHeld = false;
         var (content, _, held, drawing) = Making(heard: false, drawn, ready: scenes => scenes != Shown.Menu || menuHeld);
         content.BeginMaking(MainScene.Name);
+        drawing.SetResult();
+        held.RunAll();
         // Asked for while the run's are still drawn: nothing more starts yet.
         content.BeginMaking(EntryScene.Name);
-        Assert.Equal([Shown.Run], drawn);
-        drawing.SetResult();
+        Assert.Equal([Shown.RunAtOnce, Shown.Run], drawn);
+        _later[0].SetResult();
         held.RunAll();
 
         // The pause panel opens: the menu's pictures are drawn ahead, unhurried, once however often it opens.
         content.BeginMaking(EntryScene.Name);
         content.BeginMaking(EntryScene.Name);
-        Assert.Equal([Shown.Run, Shown.Menu], drawn);
+        Assert.Equal([Shown.RunAtOnce, Shown.Run, Shown.Menu], drawn);
         Assert.False(content.IsReadyFor(EntryScene.Name));
 
         // Once they are held nothing is drawn again.
+        _later[1].SetResult();
         menuHeld = true;
         content.BeginMaking(EntryScene.Name);
-        Assert.Equal(2, drawn.Count);
+        Assert.Equal(3, drawn.Count);
     }
 
     [Fact]
@@ -121,7 +130,7 @@ public class ContentOrderTests
     }
 
     /// <summary>Content made by stand-ins that write down each step they take, their follow-ups held until the test runs them.</summary>
-    private static (GameContent Content, List<string> Steps, HeldScheduler Held, TaskCompletionSource Drawing) Making(bool heard, List<Shown>? drawn = null,
+    private (GameContent Content, List<string> Steps, HeldScheduler Held, TaskCompletionSource Drawing) Making(bool heard, List<Shown>? drawn = null,
         Func<Shown, bool>? ready = null)
     {
         var steps = new List<string>();
@@ -132,8 +141,11 @@ public class ContentOrderTests
             {
                 steps.Add(unhurried ? "draw unhurried" : "draw");
                 drawn?.Add(scenes);
-                // The first drawing ends when the test says so; one asked for later is still going.
-                return steps.Count(step => step.StartsWith("draw", StringComparison.Ordinal)) == 1 ? drawing.Task : new TaskCompletionSource().Task;
+                // The first drawing ends when the test says so, and each later one too (_later).
+                if (steps.Count(step => step.StartsWith("draw", StringComparison.Ordinal)) == 1) return drawing.Task;
+                var later = new TaskCompletionSource();
+                _later.Add(later);
+                return later.Task;
             },
             PicturesReady: scenes => ready?.Invoke(scenes) ?? false,
             DrawNow: scenes => steps.Add("draw now"),

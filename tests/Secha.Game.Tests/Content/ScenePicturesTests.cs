@@ -4,6 +4,7 @@ using System.Reflection;
 using Secha.Engine;
 using Secha.Engine.Drawing;
 using Secha.Engine.Headless;
+using Secha.Engine.Ui;
 using Secha.Game.Content.Art;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
@@ -35,14 +36,39 @@ public class ScenePicturesTests
         Assert.True(missing.Count == 0, $"{scene} can show pictures it does not hold: {string.Join(", ", missing)}");
     }
 
-    [Fact]
-    public void The_run_holds_none_of_the_menus_panels_and_the_menu_none_of_the_foes()
+    [Theory]
+    [InlineData(ArtNames.PanelMenu, Shown.Menu)]
+    [InlineData("menu.body.7", Shown.Menu)]
+    [InlineData("giant.walk.0", Shown.Run)]
+    [InlineData(ArtNames.PanelPause, Shown.Run)]
+    [InlineData("hero.walk.3", Shown.Run | Shown.RunAtOnce)]
+    [InlineData("hero-700.walk.3", Shown.Run)]
+    [InlineData(ArtNames.Sky, Shown.Both | Shown.RunAtOnce)]
+    [InlineData(ArtNames.PanelEquipment, Shown.Nowhere)]
+    public void The_run_holds_none_of_the_menus_panels_and_the_menu_none_of_the_foes(string picture, Shown shown) =>
+        Assert.Equal(shown, GameArt.ShownIn(picture));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_run_shows_in_its_first_frame_and_the_second_after_it_only_pictures_its_start_waits_for(int seed)
     {
-        Assert.Equal(Shown.Menu, GameArt.ShownIn(ArtNames.PanelMenu));
-        Assert.Equal(Shown.Menu, GameArt.ShownIn(ArtNames.MenuBody(7)));
-        Assert.Equal(Shown.Run, GameArt.ShownIn(ArtNames.FoeFrame(FoeKinds.Giant, "walk", 0)));
-        Assert.Equal(Shown.Run, GameArt.ShownIn(ArtNames.PanelPause));
-        Assert.Equal(Shown.Both, GameArt.ShownIn(ArtNames.Sky));
+        using var host = new HeadlessHost(seed: seed, rethrow: false);
+        GameScenes.Register(host.Engine.Scenes);
+        host.Load(MainScene.Name);
+        var early = new SortedSet<string>(StringComparer.Ordinal);
+        for (int frame = 0; frame <= 60; frame++)
+        {
+            var list = host.Engine.BuildDrawList();
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Part switch { SpriteRenderer r => r.Sprite, Image image => image.Sprite, _ => null } is { } sprite) early.Add(sprite.Name);
+            host.Step();
+        }
+        var late = early.Where(name => GameArt.Shared.Names.Contains(name) && (GameArt.ShownIn(name) & Shown.RunAtOnce) == 0).ToList();
+        Assert.True(late.Count == 0, $"the run's first second shows pictures its start does not wait for: {string.Join(", ", late)}");
+        Assert.Contains(ArtNames.Sky, early);
     }
 
     /// <summary>

@@ -104,6 +104,11 @@ public class SdlEventSourceTests
             "press 100 50; move 180 50; release 180 50"
         },
         {
+            "neither a lost focus nor another event whose byte 12 happens to be 12 is the focus coming",
+            [[Window(FocusLost), Motion(5, 5, which: 12), Key(KeyDown, Up)]],
+            "key Up"
+        },
+        {
             "a key down as the focus comes is asked for then: its repeats are no press, another key is; a lost focus is no event",
             [[Window(FocusLost), Window(FocusGained), Key(KeyDown, Up), Key(KeyDown, Down)], [Key(KeyDown, Up), Key(KeyUp, Up)], [Key(KeyDown, Up)]],
             "held Up; key Down |  | key Up"

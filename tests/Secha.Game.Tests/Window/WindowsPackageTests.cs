@@ -200,7 +200,16 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
         {
             // Wine's windows carry the program's name as their class, and another process's id than the one started here.
             string window = "";
-            game.WaitUntil(() => (window = x.Run("search", "--onlyvisible", "--class", "^secha\\.exe$").Trim().Split('\n')[^1]).Length > 0, "the game's window", Patience);
+            try
+            {
+                game.WaitUntil(() => (window = x.Run("search", "--onlyvisible", "--class", "^secha\\.exe$").Trim().Split('\n')[^1]).Length > 0, "the game's window", Patience);
+            }
+            catch (TimeoutException ex)
+            {
+                // Say how far the game came: its own log, and what it and Wine wrote.
+                var lines = File.Exists(log) ? GameLog.Read(log).Split('\n') : ["(no log written)"];
+                throw new TimeoutException($"{ex.Message} (load {Load()}); the game's log ends:\n{string.Join('\n', lines.TakeLast(12))}\nstderr: {game.StandardError}\nstdout: {game.StandardOutput}", ex);
+            }
             // The title reaches the window in Cyrillic, not in the question marks of a code page.
             var xprop = Tools.Find("xprop");
             WindowPrerequisite.Require(xprop == null ? "xprop is needed to read the window's title" : null);

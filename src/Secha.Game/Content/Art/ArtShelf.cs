@@ -18,6 +18,8 @@ internal sealed class ArtShelf
         /// <summary>The scenes that show one of its pictures.</summary>
         public readonly Shown Shown = jobs.Aggregate(Shown.Nowhere, (all, job) => all | PictureScenes.Of(job.Name));
         public readonly ManualResetEventSlim Finished = new(false);
+        /// <summary>Its pictures as scenes hold them before they are drawn: each gets its drawing once the unit is drawn.</summary>
+        public Sprite[] Pictures = [];
         public Sprite[]? Made;
         public Exception? Failure;
         public int State;
@@ -53,6 +55,11 @@ internal sealed class ArtShelf
         }
         _units = units.Select(u => new Unit(u.ToArray())).ToArray();
         foreach (var unit in _units)
+        {
+            var u = unit;
+            unit.Pictures = unit.Jobs.Select(job => Sprite.Later(job.Name, () => Ensure(u))).ToArray();
+        }
+        foreach (var unit in _units)
             for (int k = 0; k < unit.Jobs.Length; k++)
                 if (!_byName.TryAdd(unit.Jobs[k].Name, (unit, k)))
                     throw new InvalidOperationException($"two pictures are named '{unit.Jobs[k].Name}'");
@@ -66,12 +73,14 @@ internal sealed class ArtShelf
     /// </summary>
     public Action<Sprite>? Prepare { get; set; }
 
-    /// <summary>The picture, drawn now if no one has started it, waited for if someone is drawing it.</summary>
+    /// <summary>
+    /// The picture, drawn or not: what it looks like is drawn the first time anyone asks for its
+    /// size or pixels (then and there if no one has started it, waited for if someone is drawing it).
+    /// </summary>
     public Sprite Get(string name)
     {
         var (unit, index) = _byName[name];
-        Ensure(unit);
-        return unit.Made![index];
+        return unit.Pictures[index];
     }
 
     public bool IsMade(string name) => Volatile.Read(ref _byName[name].Unit.State) == Done;
@@ -118,10 +127,10 @@ internal sealed class ArtShelf
 
     /// <summary>
     /// Starts drawing on worker threads what the scenes show (every picture for null), the named
-    /// pictures first, and drawing again those the host let go; as <see cref="DrawInBackground(IEnumerable{string}?, int)"/>
+    /// pictures first, then those <paramref name="firstShown"/> shows, and drawing again those the host let go; as <see cref="DrawInBackground(IEnumerable{string}?, int)"/>
     /// otherwise. Each call starts its own drawing: a picture asked for twice is still drawn once.
     /// </summary>
-    public Task DrawInBackground(Shown? scenes, IEnumerable<string>? first = null, int workers = 0)
+    public Task DrawInBackground(Shown? scenes, IEnumerable<string>? first = null, int workers = 0, Shown firstShown = Shown.Nowhere)
     {
         lock (_units)
         {
@@ -129,6 +138,8 @@ internal sealed class ArtShelf
             var seen = new HashSet<Unit>();
             foreach (var name in first ?? [])
                 if (_byName.TryGetValue(name, out var at) && seen.Add(at.Unit)) order.Add(at.Unit);
+            foreach (var unit in _units)
+                if ((unit.Shown & firstShown) != 0 && seen.Add(unit)) order.Add(unit);
             foreach (var unit in _units)
                 if (seen.Add(unit)) order.Add(unit);
             if (scenes is Shown wanted) order.RemoveAll(u => (u.Shown & wanted) == 0);
@@ -230,7 +241,9 @@ internal sealed class ArtShelf
                     var made = ArtJob.DrawUnit(unit.Jobs);
                     if (Prepare is { } prepare)
                         foreach (var s in made) prepare(s);
-                    unit.Made = made;
+                    // The pictures the scenes hold get their drawing whole, with what the host made of it.
+                    for (int k = 0; k < made.Length; k++) unit.Pictures[k].Fill(made[k]);
+                    unit.Made = unit.Pictures;
                 }
                 catch (Exception ex)
                 {

@@ -71,7 +71,8 @@ public sealed class GameArt
     /// Starts drawing what the scenes show (and drawing again what the host let go), as
     /// <see cref="DrawInBackground(bool)"/> does for every picture; each call starts its own drawing.
     /// </summary>
-    public Task DrawInBackground(Shown scenes, bool unhurried) => _shelf.DrawInBackground(scenes, workers: unhurried ? 1 : 0);
+    public Task DrawInBackground(Shown scenes, bool unhurried, Shown first = Shown.Nowhere) =>
+        _shelf.DrawInBackground(scenes, workers: unhurried ? 1 : 0, firstShown: first);
 
     /// <summary>True once every picture the scenes show is drawn and held (none waits to be drawn again).</summary>
     public bool IsReadyFor(Shown scenes) => _shelf.IsReadyFor(scenes);

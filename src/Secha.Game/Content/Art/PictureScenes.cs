@@ -9,6 +9,12 @@ public enum Shown
     Run = 1,
     Menu = 2,
     Both = Run | Menu,
+
+    /// <summary>
+    /// The run's pictures that its first frame and the second after it show (the field, the hero
+    /// walking, the HUD): all a run's start waits for; the rest are drawn behind it.
+    /// </summary>
+    RunAtOnce = 4,
 }
 
 /// <summary>
@@ -37,12 +43,26 @@ internal static class PictureScenes
         ArtNames.IconDamage, ArtNames.IconArmour, ArtNames.IconMetal, ArtNames.IconLeather, ArtNames.IconBlood, ArtNames.IconMoney, ArtNames.IconRecord,
     };
 
+    private static readonly HashSet<string> AtOnce = new(StringComparer.Ordinal)
+    {
+        ArtNames.Sky, ArtNames.HillsFar, ArtNames.HillsMid, ArtNames.HillsNear, ArtNames.Ground,
+        ArtNames.Tree(0), ArtNames.Tree(1), ArtNames.Tree(2), ArtNames.Tree(3), ArtNames.Ember, ArtNames.Ash,
+        ArtNames.HeroBarBack, ArtNames.HeroBarFill, ArtNames.Pause, ArtNames.ShieldButton, ArtNames.TouchArea, ArtNames.MoneyPopup,
+        ArtNames.IconDamage, ArtNames.IconArmour, ArtNames.IconKeys, ArtNames.IconDistance,
+        ArtNames.IconMetal, ArtNames.IconLeather, ArtNames.IconBlood, ArtNames.IconMoney, ArtNames.IconRecord,
+    };
+
     /// <summary>Drawn by the gallery, shown by no scene.</summary>
     private static readonly HashSet<string> Unused = new(StringComparer.Ordinal) { ArtNames.Leaf, ArtNames.PanelEquipment };
 
-    public static Shown Of(string name) =>
-        Unused.Contains(name) ? Shown.Nowhere
-        : InBoth.Contains(name) ? Shown.Both
-        : MenuOnly.Contains(name) || name.StartsWith("menu.", StringComparison.Ordinal) ? Shown.Menu
-        : Shown.Run;
+    public static Shown Of(string name)
+    {
+        var shown = Unused.Contains(name) ? Shown.Nowhere
+            : InBoth.Contains(name) ? Shown.Both
+            : MenuOnly.Contains(name) || name.StartsWith("menu.", StringComparison.Ordinal) ? Shown.Menu
+            : Shown.Run;
+        // The bare hero's walk is what a run shows first; in other gear he is drawn on request.
+        if (AtOnce.Contains(name) || name.StartsWith("hero.walk.", StringComparison.Ordinal)) shown |= Shown.RunAtOnce;
+        return shown;
+    }
 }
