@@ -144,7 +144,8 @@ public sealed class DataFolderStateTests
         }, false, Lock.CannotTake),
     };
 
-    public static TheoryData<string> LockStates => new(LockCases.Keys);
+    /// <summary>Every state; a lock file that may not be written only where the tests do not run as root, who may write any.</summary>
+    public static TheoryData<string> LockStates => new(LockCases.Keys.Where(k => !k.Contains("may not be written") || Environment.UserName != "root"));
 
     [SkippableTheory]
     [MemberData(nameof(LockStates))]
@@ -152,7 +153,6 @@ public sealed class DataFolderStateTests
     {
         Skip.If(OperatingSystem.IsWindows(), "the Unix systems' lock");
         var (make, whileHeld, outcome) = LockCases[state];
-        Skip.If(state.Contains("may not be written") && Environment.UserName == "root", "root may write any file");
         using var folder = new TempFolder();
         const string name = "secha.lock";
         // A lock is the open file's, so a second take in this same process stands for another copy.

@@ -70,14 +70,14 @@ public sealed class DataFolderStateWindowTests(WindowSession session)
             "{\"width\": 900, \"height\": 500" + new string(' ', 1_000_000) + "}"), new(0, null)),
     };
 
-    public static TheoryData<string> Cases => new(States.Keys);
+    /// <summary>Every state; a file that may not be written only where the tests do not run as root, who may write any.</summary>
+    public static TheoryData<string> Cases => new(States.Keys.Where(k => !k.Contains("may not be written") || Environment.UserName != "root"));
 
     [SkippableTheory]
     [MemberData(nameof(Cases))]
     public void Each_state_of_the_data_folder_gets_what_the_readme_gives_it(string what)
     {
         var state = States[what];
-        Skip.If(what.Contains("may not be written") && Environment.UserName == "root", "root may write any file");
         var xdotool = Xdotool.For(session);
         var folder = session.NewFolder();
         var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));

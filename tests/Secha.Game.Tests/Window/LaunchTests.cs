@@ -137,10 +137,13 @@ public sealed partial class LaunchTests(WindowSession session)
     [MemberData(nameof(FilesOnAFullDisk))]
     public void A_file_asked_for_on_a_full_disk_is_one_line_the_progress_is_kept_and_nothing_is_left_cut_short(string option, int exitCode, string says)
     {
+        Skip.IfNot(File.Exists("/dev/full"), "no device that is always full");
         var (folder, env) = Prepare();
-        using var disk = FullDisk.Mount(folder);
         var data = Path.Combine(folder, "data");
-        var file = Path.Combine(disk.Path, option == "--screenshot" ? "asked.png" : "asked.out");
+        var file = Path.Combine(folder, option == "--screenshot" ? "asked.png" : "asked.out");
+        // Writing into /dev/full fails as on a full disk. The log and the recording write their
+        // file straight away; a picture is written first to a temporary file beside it.
+        File.CreateSymbolicLink(option == "--screenshot" ? file + ".tmp" : file, "/dev/full");
 
         var (code, _, err) = GameProcess.Run(["--scene", "Main", "--frames", "90", "--mute", "--data", data, option, file], env, Patience);
 
@@ -148,8 +151,8 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.StartsWith(says, Assert.Single(Lines(err)));
         Assert.Contains("\"gameTime\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
         Assert.Empty(Directory.GetFiles(data, "crash-*"));
-        // A picture is made whole before it is put in place: none at all rather than one cut short.
-        if (option == "--screenshot") Assert.False(File.Exists(file), "a screenshot cut short was left");
+        // Made whole before it is put in place: no picture at all rather than one cut short, and no temporary file left.
+        if (option == "--screenshot") Assert.Empty(Directory.GetFileSystemEntries(folder, "asked.png*"));
     }
 
     [SkippableFact]
