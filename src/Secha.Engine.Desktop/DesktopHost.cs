@@ -218,6 +218,9 @@ public sealed class DesktopHost : Game
         _allocatedAtCollection = GC.GetTotalAllocatedBytes();
     }
 
+    /// <summary>Set while pictures drawn behind a scene's first frame are going to the GPU; their leftovers are collected once they stop coming.</summary>
+    private bool _uploadedSinceCollection;
+
     /// <summary>Bytes allocated since the last load's collection below which a load leaves its garbage to the usual collections.</summary>
     private const long LoadGarbageWorthCollecting = 16L << 20;
     private long _allocatedAtCollection;
@@ -287,7 +290,22 @@ public sealed class DesktopHost : Game
         }
         // Pictures made in the background meanwhile go to the GPU a few at a time, so no frame stalls;
         // a frame that made a texture (the rest of a run's pictures, behind its first frame) is no quiet one.
-        if (UploadMadePictures(UploadBudgetMs)) _stats.LoadWorkDone();
+        if (UploadMadePictures(UploadBudgetMs))
+        {
+            _stats.LoadWorkDone();
+            _uploadedSinceCollection = true;
+        }
+        else if (_uploadedSinceCollection)
+        {
+            // The pictures drawn behind the scene's first frame are on the GPU: their leftovers go.
+            _uploadedSinceCollection = false;
+            // (Once, a few milliseconds, with the little the collector's heap holds then.)
+            if (GC.GetTotalAllocatedBytes() - _allocatedAtCollection >= LoadGarbageWorthCollecting)
+            {
+                CollectLoadGarbage();
+                _stats.LoadWorkDone();
+            }
+        }
         _frames++;
         if (Engine.QuitRequested) End();
     }
