@@ -101,12 +101,15 @@ public sealed class WindowsPackage : IDisposable
     /// <summary>The packaged game started under Wine, its output collected.</summary>
     internal GameProcess Start(IEnumerable<string> args, string? display)
     {
-        var game = GameProcess.StartProgram(_wine!, [Path.Combine(Folder, "Secha.exe"), .. args], Environment(display));
-        lock (_started) _started.Add(game);
+        var list = args.ToList();
+        int log = list.IndexOf("--log");
+        var game = GameProcess.StartProgram(_wine!, [Path.Combine(Folder, "Secha.exe"), .. list], Environment(display));
+        // The log as this machine names it (the game was given Wine's Z: path).
+        lock (_started) _started.Add((game, log >= 0 && log + 1 < list.Count ? list[log + 1][2..].Replace('\\', '/') : null));
         return game;
     }
 
-    private readonly List<GameProcess> _started = new();
+    private readonly List<(GameProcess Game, string? Log)> _started = new();
 
     /// <summary>How many games were started under Wine so far.</summary>
     public int Started { get { lock (_started) return _started.Count; } }
@@ -114,26 +117,43 @@ public sealed class WindowsPackage : IDisposable
     /// <summary>What Wine writes when a program it runs faults where nothing handles the fault, and ends it (with the fault's code, 0xC0000005, as 5).</summary>
     public const string WineFaultLine = "wine: Unhandled page fault";
 
+    /// <summary>The last line the game logs on its way out, after its window has closed and its hooks ran.</summary>
+    public const string ClosingLine = "pictures for the GPU:";
+
+    /// <summary>The exit code of a process ended by SIGKILL, which nothing in the game sends.</summary>
+    public const int Killed = 128 + 9;
+
     /// <summary>
-    /// Wine's own line, with the exit code, when a game started since the <paramref name="since"/>th
-    /// ended on a fault Wine reports and the game said nothing of a crash of its own (its crash line,
-    /// or the runtime's unhandled exception); null when none did.
+    /// What Wine did, when a game started since the <paramref name="since"/>th was cut short by Wine
+    /// (see <see cref="WineFault"/>); null when none was.
     /// </summary>
     public string? WineFaultSince(int since)
     {
-        GameProcess[] games;
+        (GameProcess Game, string? Log)[] games;
         lock (_started) games = _started.Skip(since).ToArray();
-        foreach (var game in games)
-            if (game.EndedWith is int code && WineFault(code, game.StandardError) is { } fault) return fault;
+        foreach (var (game, log) in games)
+        {
+            if (game.EndedWith is not int code) continue;
+            string logged = log != null && File.Exists(log) ? GameLog.Read(log) : "";
+            if (WineFault(code, game.StandardError, logged) is { } fault) return fault;
+        }
         return null;
     }
 
-    /// <summary>Wine's fault line with the exit code, when a game that ended so faulted in Wine and said nothing of a crash of its own; else null.</summary>
-    public static string? WineFault(int exitCode, string standardError)
+    /// <summary>
+    /// Wine's doing, said with the exit code, when a game that ended so was cut short by Wine and
+    /// said nothing of a crash of its own: Wine's page fault (the fault nothing handled), or a
+    /// SIGKILL after the game had logged its last line (Wine ends a process's threads so when
+    /// they are slow to go). Null for anything else, which is the game's to answer for.
+    /// </summary>
+    public static string? WineFault(int exitCode, string standardError, string log = "")
     {
         if (exitCode == 0 || GameCrashed(standardError)) return null;
         var line = standardError.Split('\n').FirstOrDefault(l => l.Contains(WineFaultLine, StringComparison.Ordinal));
-        return line == null ? null : $"{line.Trim()} (exit code {exitCode})";
+        if (line != null) return $"{line.Trim()} (exit code {exitCode})";
+        if (exitCode == Killed && log.Contains(ClosingLine, StringComparison.Ordinal))
+            return $"killed (exit code {exitCode}) on its way out, after the game had logged its last line";
+        return null;
     }
 
     /// <summary>Whether the game itself said it crashed: the launcher's crash line, or the runtime's for an exception that escaped it.</summary>

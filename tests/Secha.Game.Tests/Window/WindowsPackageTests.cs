@@ -122,7 +122,7 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
         }
         catch (Exception first) when (package.WineFaultSince(since) is { } fault)
         {
-            output.WriteLine($"Wine faulted, not the game: {fault}; load {Load()} on {System.Environment.ProcessorCount} cores; trying once more (the failure it caused: {first.Message.Split('\n')[0]})");
+            output.WriteLine($"Wine, not the game: {fault}; load {Load()} on {System.Environment.ProcessorCount} cores; trying once more (the failure it caused: {first.Message.Split('\n')[0]})");
             beforeAgain();
             test();
         }
@@ -174,7 +174,7 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
             Click(MenuWindowTests.BackFromEquipment);
             Click(EntryNames.Quit);
             Assert.True(game.WaitForExit(Patience), "the game under Wine did not close from its quit button");
-            Assert.Equal(0, game.ExitCode);
+            Assert.True(game.ExitCode == 0, $"the game under Wine ended with {game.ExitCode} (load {Load()}); its log ends:\n{string.Join('\n', GameLog.Read(log).Split('\n').TakeLast(6))}\nstderr: {game.StandardError}");
 
             void Click(string button) => MenuWindowTests.Click(xdo, window, at[button], game, log);
         }

@@ -21,4 +21,16 @@ public class WineFaultTests
         Assert.Equal(wine, fault != null);
         if (wine) Assert.Equal(Fault + $" (exit code {exitCode})", fault);
     }
+
+    [Theory]
+    // Killed after the game's last line: Wine ended it on its way out.
+    [InlineData("[9.1] memory: managed heap 40 MiB\n[9.2] pictures for the GPU: the drawing waited for room once", true)]
+    // Killed before it: a game that hung (and that the test ended) is the game's to answer for.
+    [InlineData("[9.1] memory: managed heap 40 MiB", false)]
+    [InlineData("", false)]
+    public void A_kill_counts_as_wine_s_only_after_the_game_logged_its_last_line(string log, bool wine)
+    {
+        Assert.Equal(wine, WindowsPackage.WineFault(WindowsPackage.Killed, "", log) != null);
+        Assert.Null(WindowsPackage.WineFault(1, "", log));
+    }
 }
