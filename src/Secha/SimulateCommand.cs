@@ -126,16 +126,14 @@ public static class SimulateCommand
         using var folder = savedProgress != null ? TemporaryFolder.Create("secha-simulate-") : null;
         if (folder != null && BoundedFile.Read(Path.Combine(savedProgress!, "preferences.json"), PreferenceStore.MaxFileBytes) is { } saved)
             File.WriteAllBytes(Path.Combine(folder.Path, "preferences.json"), saved);
+        using var career = new Career(skill, seed, folder?.Path);
+        var records = new List<RunRecord>(runs);
+        for (int i = 0; i < runs && !Interruption.Requested; i++)
         {
-            using var career = new Career(skill, seed, folder?.Path);
-            var records = new List<RunRecord>(runs);
-            for (int i = 0; i < runs && !Interruption.Requested; i++)
-            {
-                records.Add(career.PlayRun());
-                progress();
-            }
-            return records;
+            records.Add(career.PlayRun());
+            progress();
         }
+        return records;
     }
 
     /// <summary>Passes a signal that asks to stop on to the jobs' processes, which stop after their runs and remove their copies.</summary>
@@ -183,6 +181,20 @@ public static class SimulateCommand
     {
         var progress = Progress(options.Runs);
         var processes = new List<(Process Process, Task<string> Output)>();
+        try
+        {
+            return PlayJobs(options, children, progress, processes);
+        }
+        finally
+        {
+            // Each job's process holds handles and its pipes until it is let go.
+            foreach (var (process, _) in processes) process.Dispose();
+        }
+    }
+
+    private static IReadOnlyList<IReadOnlyList<RunRecord>> PlayJobs(SimulateOptions options, List<Process> children, Action progress,
+        List<(Process Process, Task<string> Output)> processes)
+    {
         for (int job = 0; job < options.Jobs; job++)
         {
             int share = Share(options.Runs, options.Jobs, job);
