@@ -181,6 +181,32 @@ public sealed class BalanceToolTests : IDisposable
         }
     }
 
+    public static TheoryData<string, string> NoReportFiles => new()
+    {
+        { "folder", "a folder stands where the file should be" },
+        { "pipe", "not a regular file (a pipe, a device or a socket)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoReportFiles))]
+    public void What_is_not_a_regular_file_in_a_reports_place_is_refused_at_once(string kind, string reason)
+    {
+        var path = Path.Combine(_fixture.Folder, "not-a-report-" + kind);
+        if (kind == "folder") Directory.CreateDirectory(path);
+        else
+        {
+            // Opened for reading, a pipe waits for a writer that never comes.
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        var (code, output, error) = Run("charts", path, "--out", Path.Combine(_fixture.Folder, "out"));
+        Assert.Equal(2, code);
+        Assert.Equal($"secha-balance: {path}: {reason}", error.Trim());
+        Assert.Equal("", output);
+    }
+
     [Fact]
     public void A_report_whose_runs_disagree_with_its_summary_is_damaged()
     {

@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Secha.Engine.Storage;
 using Secha.Game.Autoplay;
 
 namespace Secha.Balance;
@@ -37,14 +39,18 @@ public sealed class ReportFile
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ReportException($"{path}: no such file");
-            if (info.Length > MaxBytes) throw new ReportException($"{path}: {info.Length} bytes, too large for a report");
-            text = File.ReadAllText(path);
+            // The game's own reader: a pipe or a device in the report's place is refused, never waited on.
+            var bytes = BoundedFile.Read(path, MaxBytes) ?? throw new ReportException($"{path}: no such file");
+            text = new UTF8Encoding(false).GetString(bytes.AsSpan(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? 3 : 0));
+        }
+        catch (FileTooLargeException ex)
+        {
+            throw new ReportException($"{path}: {ex.Reason}, too large for a report");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new ReportException($"{path}: cannot be read: {ex.Message}");
+            // The reader's own lines name the file already.
+            throw new ReportException(ex.Message.StartsWith(path + ":", StringComparison.Ordinal) ? ex.Message : $"{path}: cannot be read: {ex.Message}");
         }
 
         JsonNode? root;
