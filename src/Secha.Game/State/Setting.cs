@@ -107,9 +107,6 @@ public sealed class Setting
     /// <summary>The value now.</summary>
     public double Value(GameEngine game) => _read != null ? _read(game) : Stored!.Value;
 
-    /// <summary>Whether a switch is on.</summary>
-    public bool IsOn(GameEngine game) => Value(game) != 0;
-
     /// <summary>
     /// Makes <paramref name="value"/> the setting's: writes it, stores it, applies it, and tells
     /// every watcher of the setting in <paramref name="game"/>; a value it holds already is stored
