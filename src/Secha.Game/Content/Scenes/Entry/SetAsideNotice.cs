@@ -12,23 +12,20 @@ namespace Secha.Game.Content.Scenes.Entry;
 public sealed class SetAsideNotice : Behaviour
 {
     private string? _file;
-    private Language? _shownIn;
 
     protected override void OnCreated()
     {
         _file = Game.Prefs.TakeSetAsideNotice();
-        if (_file != null) Game.Log.Write($"told that the damaged progress was set aside as {_file}");
+        if (_file != null)
+        {
+            Game.Log.Write($"told that the damaged progress was set aside as {_file}");
+            SettingsCatalogue.Language.Watch(this, Write);
+        }
         Write();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_file != null && Languages.Current != _shownIn) Write();
     }
 
     private void Write()
     {
-        _shownIn = Languages.Current;
         if (Owner.Get<Label>() is { } label) label.Text = _file == null ? "" : string.Format(Phrases.SetAsideNotice.Shown, _file);
         // The band shows only while there is something to tell.
         Owner.Parent?.SetActive(_file != null);
