@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Secha.Engine.Storage;
 
 /// <summary>
@@ -53,36 +51,21 @@ public static class DurableFile
     {
         if (OperatingSystem.IsWindows()) return;
         // Read-only, and not handed on to any program the game starts meanwhile.
-        int fd = open(folder, O_RDONLY | (OperatingSystem.IsMacOS() ? O_CLOEXEC_MAC : O_CLOEXEC_LINUX));
-        if (fd < 0) throw new IOException($"cannot open the folder to flush it (error {Marshal.GetLastPInvokeError()})");
+        int fd = UnixFile.Open(folder, UnixFile.ReadOnly, out int error);
+        if (fd < 0) throw new IOException($"cannot open the folder to flush it (error {error})");
         try
         {
-            if (fsync(fd) != 0)
-            {
-                int error = Marshal.GetLastPInvokeError();
-                // Some file systems cannot sync a folder at all (EINVAL, ENOTSUP): nothing more can be done there.
-                if (error is not (EINVAL or ENOTSUP or EOPNOTSUPP_MAC)) throw new IOException($"the folder could not be flushed (error {error})");
-            }
+            error = UnixFile.Sync(fd);
+            // Some file systems cannot sync a folder at all (EINVAL, ENOTSUP): nothing more can be done there.
+            if (error != 0 && error is not (EINVAL or ENOTSUP or EOPNOTSUPP_MAC)) throw new IOException($"the folder could not be flushed (error {error})");
         }
         finally
         {
-            _ = close(fd);
+            UnixFile.Close(fd);
         }
     }
 
-    private const int O_RDONLY = 0;
-    private const int O_CLOEXEC_LINUX = 0x80000;
-    private const int O_CLOEXEC_MAC = 0x1000000;
     private const int EINVAL = 22;
     private const int ENOTSUP = 95;
     private const int EOPNOTSUPP_MAC = 45;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
 }

@@ -8,7 +8,7 @@ public enum FileKind { Missing, Regular, Folder, Other }
 /// <summary>
 /// The few calls of the C library the data folder needs and .NET does not offer on Linux and
 /// macOS: opening without waiting on a pipe and without following a link, asking what an open
-/// file is, and the operating system's advisory lock on a file or a folder.
+/// file is, flushing a folder to the disk, and the operating system's advisory lock on a file or a folder.
 /// </summary>
 internal static class UnixFile
 {
@@ -48,6 +48,9 @@ internal static class UnixFile
     public static int LockExclusive(int fd) => flock(fd, 2 | 4) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
     public static void Close(int fd) => _ = close(fd);
+
+    /// <summary>Makes what the open file or folder holds reach the disk: 0, or the error number.</summary>
+    public static int Sync(int fd) => fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
 
@@ -98,6 +101,9 @@ internal static class UnixFile
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(int fd, int operation);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
