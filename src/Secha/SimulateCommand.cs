@@ -90,7 +90,8 @@ public static class SimulateCommand
                 ? new[] { PlayCareer(skill, options.Seed, options.Runs, options.DataFolder, Progress(options.Runs)) }
                 : PlayInProcesses(options, children);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException
+            or System.ComponentModel.Win32Exception)
         {
             if (Interruption.Requested) return Interruption.ExitCode;
             Console.Error.WriteLine();
@@ -214,7 +215,12 @@ public static class SimulateCommand
             start.UseShellExecute = false;
             var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a job's process");
             lock (children) children.Add(process);
-            process.ErrorDataReceived += (_, e) => { if (e.Data == "run") progress(); };
+            // A job says "run" after each run; anything else it says (why it failed) is passed on.
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data == "run") progress();
+                else if (!string.IsNullOrEmpty(e.Data)) Console.Error.WriteLine(e.Data);
+            };
             process.BeginErrorReadLine();
             processes.Add((process, process.StandardOutput.ReadToEndAsync()));
         }
@@ -230,8 +236,16 @@ public static class SimulateCommand
         foreach (var (exitCode, text) in outputs)
         {
             if (exitCode != 0) throw new InvalidOperationException($"a job's process failed (exit code {exitCode})");
-            careers.Add(JsonSerializer.Deserialize(text, SimulationJson.Instance.ListRunRecord)
-                ?? throw new InvalidOperationException("a job's process wrote no runs"));
+            List<RunRecord>? runs;
+            try
+            {
+                runs = JsonSerializer.Deserialize(text, SimulationJson.Instance.ListRunRecord);
+            }
+            catch (JsonException)
+            {
+                runs = null;
+            }
+            careers.Add(runs ?? throw new InvalidOperationException("a job's process wrote something other than its runs"));
         }
         return careers;
     }
