@@ -8,10 +8,10 @@ public class ArtShelfTests
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
 
-    [SkippableFact]
+    [Fact]
     public async Task One_worker_draws_a_picture_at_a_time_until_hurried_then_more_draw_beside_it()
     {
-        Skip.If(Environment.ProcessorCount < 3, "hurrying adds workers only with two cores or more beside the main thread");
+        Assert.SkipWhen(Environment.ProcessorCount < 3, "hurrying adds workers only with two cores or more beside the main thread");
         int started = 0;
         using var gate = new ManualResetEventSlim(false);
         var jobs = Enumerable.Range(0, 8).Select(i => new ArtJob($"p{i}", name =>

@@ -55,11 +55,11 @@ public sealed class DataFolderStateTests
 
     public static TheoryData<string> StoreStates => new(StoreCases.Keys);
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(StoreStates))]
     public void The_store_reads_what_it_may_leaves_alone_what_it_may_not_and_never_hangs(string state)
     {
-        Skip.If(OperatingSystem.IsWindows(), "pipes, devices and links of this kind are the Unix systems'");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "pipes, devices and links of this kind are the Unix systems'");
         using var folder = new TempFolder();
         var path = folder.File("preferences.json");
         var (make, fate) = StoreCases[state];
@@ -147,11 +147,11 @@ public sealed class DataFolderStateTests
     /// <summary>Every state; a lock file that may not be written only where the tests do not run as root, who may write any.</summary>
     public static TheoryData<string> LockStates => new(LockCases.Keys.Where(k => !k.Contains("may not be written") || Environment.UserName != "root"));
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LockStates))]
     public void The_folders_lock_is_taken_only_where_no_other_copy_can_take_it_too(string state)
     {
-        Skip.If(OperatingSystem.IsWindows(), "the Unix systems' lock");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "the Unix systems' lock");
         var (make, whileHeld, outcome) = LockCases[state];
         using var folder = new TempFolder();
         const string name = "secha.lock";

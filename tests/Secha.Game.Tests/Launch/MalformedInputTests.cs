@@ -48,11 +48,11 @@ public sealed class MalformedInputTests : IDisposable
         return cases;
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(ReplayCases))]
     public void A_malformed_replay_is_one_line_and_exit_code_2_and_leaves_nothing_behind(string what, bool headless)
     {
-        Skip.If(OperatingSystem.IsWindows() && what == "a pipe", "a pipe of this kind is the Unix systems'");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what == "a pipe", "a pipe of this kind is the Unix systems'");
         var (make, says) = Replays[what];
         var replay = Path.Combine(_folder, "session.replay");
         make(replay);
@@ -79,11 +79,11 @@ public sealed class MalformedInputTests : IDisposable
 
     public static TheoryData<string> ProgressCases => new(Progress.Keys);
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(ProgressCases))]
     public void Simulate_on_progress_it_cannot_read_says_so_and_never_passes_the_scratch_table_off_as_the_saved_one(string what)
     {
-        Skip.If(OperatingSystem.IsWindows() && what.Contains("pipe"), "a pipe of this kind is the Unix systems'");
+        Assert.SkipWhen(OperatingSystem.IsWindows() && what.Contains("pipe"), "a pipe of this kind is the Unix systems'");
         var (make, exitCode, says) = Progress[what];
         var data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
@@ -99,10 +99,10 @@ public sealed class MalformedInputTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(Temp, "secha-*"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_simulation_ended_by_a_signal_leaves_no_copy_of_the_progress_behind()
     {
-        Skip.If(OperatingSystem.IsWindows(), "signals are the Unix systems'");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "signals are the Unix systems'");
         var data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Prefs(data), "{\"int\":{\"sword\":2}}");

@@ -65,13 +65,13 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Equal((1000, 500), (saved["width"]!.GetValue<int>(), saved["height"]!.GetValue<int>()));
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("/dev/zero")]
     [InlineData("/dev/urandom")]
     [InlineData("huge")]
     public void A_device_or_a_huge_file_gives_the_defaults_at_once_and_is_never_written_over(string what)
     {
-        Skip.If(OperatingSystem.IsWindows(), "the Unix systems' devices");
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "the Unix systems' devices");
         var path = Path.Combine(_folder, WindowSettings.FileName);
         if (what == "huge") File.WriteAllText(path, "{\"width\": 900, \"height\": 500" + new string(' ', 1 << 20) + "}");
         else File.CreateSymbolicLink(path, what);

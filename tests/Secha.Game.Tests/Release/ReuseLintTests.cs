@@ -11,7 +11,7 @@ namespace Secha.Game.Tests.Release;
 /// </summary>
 public sealed class ReuseLintTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_repository_passes_reuse_lint()
     {
         var reuse = Tools.Find("reuse");

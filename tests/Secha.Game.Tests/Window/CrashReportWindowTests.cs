@@ -14,7 +14,7 @@ public sealed class CrashReportWindowTests(WindowSession session)
 
     public static TheoryData<string> Places => new(CrashDrill.Places);
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Places))]
     public void A_crash_leaves_a_report_naming_the_exception_and_ends_with_code_1(string place)
     {

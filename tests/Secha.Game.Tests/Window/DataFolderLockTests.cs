@@ -24,7 +24,7 @@ public sealed partial class DataFolderLockTests(WindowSession session)
         { "the simulation on the folder of a running copy works", Holder.Running, Newcomer.Simulate, 0 },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Cases))]
     public void The_data_folder_belongs_to_one_copy_at_a_time(string what, Holder holder, Newcomer newcomer, int exitCode)
     {
@@ -58,12 +58,12 @@ public sealed partial class DataFolderLockTests(WindowSession session)
         if (holder == Holder.Running) Assert.False(first.HasExited, $"{what}: the first copy ended");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_refusals_message_box_speaks_the_games_language_stored_or_asked_for()
     {
         var xdotool = Xdotool.For(session);
-        Skip.If(Tools.Find("xwininfo") == null, "xwininfo is not installed");
-        Skip.IfNot(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
+        Assert.SkipWhen(Tools.Find("xwininfo") == null, "xwininfo is not installed");
+        Assert.SkipUnless(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
         var folder = session.NewFolder();
         var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
         var data = Path.Combine(folder, "data");
@@ -105,12 +105,12 @@ public sealed partial class DataFolderLockTests(WindowSession session)
         Assert.False(first.HasExited, "the first copy ended");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_message_box_goes_with_a_game_that_is_ended_while_it_shows()
     {
         var xdotool = Xdotool.For(session);
-        Skip.If(Tools.Find("xwininfo") == null, "xwininfo is not installed");
-        Skip.IfNot(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
+        Assert.SkipWhen(Tools.Find("xwininfo") == null, "xwininfo is not installed");
+        Assert.SkipUnless(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
         var folder = session.NewFolder();
         var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
         var data = Path.Combine(folder, "data");

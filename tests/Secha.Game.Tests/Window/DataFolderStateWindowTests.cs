@@ -73,7 +73,7 @@ public sealed class DataFolderStateWindowTests(WindowSession session)
     /// <summary>Every state; a file that may not be written only where the tests do not run as root, who may write any.</summary>
     public static TheoryData<string> Cases => new(States.Keys.Where(k => !k.Contains("may not be written") || Environment.UserName != "root"));
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Cases))]
     public void Each_state_of_the_data_folder_gets_what_the_readme_gives_it(string what)
     {

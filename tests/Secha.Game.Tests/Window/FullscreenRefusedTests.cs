@@ -17,7 +17,7 @@ public sealed class FullscreenRefusedTests(WindowSession session)
 
     public static TheoryData<string> Ways => new() { "--fullscreen", "F11", "alt+Return" };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Ways))]
     public void A_refused_fullscreen_leaves_the_game_windowed_drawing_at_the_windows_real_size(string way)
     {

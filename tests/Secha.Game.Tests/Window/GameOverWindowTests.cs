@@ -17,7 +17,7 @@ public sealed class GameOverWindowTests(WindowSession session)
 
     private const string PauseClick = "click on '" + MainNames.PauseButton + "'";
 
-    [SkippableFact]
+    [Fact]
     public void The_pause_button_goes_with_the_game_over_panel_and_escape_there_pauses_nothing()
     {
         // The sky above the fight is on no control.

@@ -11,7 +11,7 @@ namespace Secha.Game.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class KeyboardMenuWindowTests(WindowSession session)
 {
-    [SkippableFact]
+    [Fact]
     public void The_menu_is_played_to_a_run_with_the_keyboard_alone()
     {
         var folder = session.NewFolder();
@@ -32,7 +32,7 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         Assert.True(game.Game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end on SIGTERM");
     }
 
-    [SkippableFact]
+    [Fact]
     public void Enter_held_in_another_window_presses_nothing_when_the_focus_comes_back()
     {
         var folder = session.NewFolder();
@@ -45,7 +45,7 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         game.XdoUntil("press '" + EntryNames.Equipment + "' by key Enter", "key", "Return");
     }
 
-    [SkippableFact]
+    [Fact]
     public void An_arrow_held_in_another_window_leaves_another_arrow_pressed_on_return_its_press()
     {
         var folder = session.NewFolder();
@@ -57,7 +57,7 @@ public sealed class KeyboardMenuWindowTests(WindowSession session)
         Assert.Equal(moves + 1, game.Count("focus on"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_deed_bound_to_a_letter_is_done_by_that_letter()
     {
         var folder = session.NewFolder();

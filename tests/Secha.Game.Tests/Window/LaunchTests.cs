@@ -14,7 +14,7 @@ public sealed partial class LaunchTests(WindowSession session)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    [SkippableFact]
+    [Fact]
     public void Closing_the_terminal_ends_the_game_like_closing_its_window()
     {
         var (folder, env) = Prepare();
@@ -32,7 +32,7 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.True(File.Exists(Path.Combine(data, WindowSettings.FileName)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_size_asked_for_on_the_command_line_is_for_that_session_and_one_beyond_the_display_is_brought_down()
     {
         var (folder, env) = Prepare();
@@ -56,7 +56,7 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.Equal(new WindowSettings(900, 500), WindowSettings.Load(data));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_size_the_player_gives_the_window_is_remembered_even_in_a_session_started_with_another()
     {
         var xdotool = Xdotool.For(session);
@@ -75,7 +75,7 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.Equal(new WindowSettings(820, 460), WindowSettings.Load(data));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_preference_file_that_cannot_be_read_is_left_alone_and_said_once()
     {
         var (folder, env) = Prepare();
@@ -93,7 +93,7 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.DoesNotContain(Directory.GetFiles(data), f => Path.GetFileName(f).StartsWith("preferences.json"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_data_folder_of_its_own_that_cannot_be_written_does_not_stop_the_game()
     {
         var (folder, env) = Prepare();
@@ -110,10 +110,10 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.DoesNotContain("not saved:", File.ReadAllText(log));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_screenshot_that_fails_at_the_end_gives_exit_code_1_and_one_line()
     {
-        Skip.IfNot(File.Exists("/dev/full"), "no device that is always full");
+        Assert.SkipUnless(File.Exists("/dev/full"), "no device that is always full");
         var (folder, env) = Prepare();
         // Writing into /dev/full fails as a full disk does.
         var shot = Path.Combine(folder, "full.png");
@@ -133,11 +133,11 @@ public sealed partial class LaunchTests(WindowSession session)
         { "--screenshot", 1, "secha: screenshot not saved" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(FilesOnAFullDisk))]
     public void A_file_asked_for_on_a_full_disk_is_one_line_the_progress_is_kept_and_nothing_is_left_cut_short(string option, int exitCode, string says)
     {
-        Skip.IfNot(File.Exists("/dev/full"), "no device that is always full");
+        Assert.SkipUnless(File.Exists("/dev/full"), "no device that is always full");
         var (folder, env) = Prepare();
         var data = Path.Combine(folder, "data");
         var file = Path.Combine(folder, option == "--screenshot" ? "asked.png" : "asked.out");
@@ -155,7 +155,7 @@ public sealed partial class LaunchTests(WindowSession session)
         if (option == "--screenshot") Assert.Empty(Directory.GetFileSystemEntries(folder, "asked.png*"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Muted_the_game_plays_without_ever_opening_the_sound_device()
     {
         var (folder, env) = Prepare();
@@ -170,7 +170,7 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.DoesNotContain("no audio device", File.ReadAllText(log));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Without_a_log_file_stdout_stays_empty_and_the_session_and_the_one_before_are_kept_in_the_data_folder()
     {
         var (folder, env) = Prepare();
@@ -187,10 +187,10 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.Contains("scene 'Smoke' shown", File.ReadAllText(Path.Combine(data, LogFile.PreviousName)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_save_that_fails_is_said_once_on_stderr_and_the_game_goes_on()
     {
-        Skip.IfNot(File.Exists("/dev/full"), "no device that is always full");
+        Assert.SkipUnless(File.Exists("/dev/full"), "no device that is always full");
         var (folder, env) = Prepare();
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
@@ -203,12 +203,12 @@ public sealed partial class LaunchTests(WindowSession session)
         Assert.StartsWith("secha: preferences not saved", line);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(null, MallocArenas.Limit)]
     [InlineData("8", "8")]
     public void The_window_runs_with_few_malloc_arenas_unless_the_player_chose_a_number(string? players, string expected)
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the limit is the GNU C library's");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the limit is the GNU C library's");
         var (folder, env) = Prepare();
         env[MallocArenas.Variable] = players;
         var log = Path.Combine(folder, "log.txt");
@@ -225,7 +225,7 @@ public sealed partial class LaunchTests(WindowSession session)
 
     private (string Folder, Dictionary<string, string?> Env) Prepare()
     {
-        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
+        Assert.SkipWhen(session.Display.Unavailable != null, session.Display.Unavailable!);
         var folder = session.NewFolder();
         var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
         env["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");

@@ -27,7 +27,7 @@ public sealed class MenuWindowTests(WindowSession session)
     // Both panels' ways back are called "Назад": the clicks name them apart.
     internal const string BackFromEquipment = "back from the equipment", BackFromSettings = "back from the settings";
 
-    [SkippableFact]
+    [Fact]
     public void A_player_buys_a_level_sets_the_volume_and_quits_from_the_menu_and_the_next_launch_starts_a_run()
     {
         var xdo = Xdotool.For(session);
@@ -89,7 +89,7 @@ public sealed class MenuWindowTests(WindowSession session)
         Assert.Equal(0.3, Stored(data, "float", "volume")!.Value, 2);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Clicks_pressed_and_let_go_back_to_back_on_a_menu_button_open_its_screen_every_time()
     {
         const int Clicks = 20;

@@ -22,10 +22,10 @@ public sealed class PlayersCarryNoToolsTests(PublishedGame package)
         Assert.DoesNotContain(packages, p => ToolsOnly.Any(t => p.Contains(t, StringComparison.OrdinalIgnoreCase)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_linux_archive_carries_no_file_of_the_plotting_library_or_the_text_shaper()
     {
-        Skip.If(package.Unavailable != null, package.Unavailable);
+        Assert.SkipWhen(package.Unavailable != null, package.Unavailable!);
         package.EnsureMade();
         var files = Directory.GetFiles(package.Folder, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
         Assert.Contains("libSkiaSharp.so", files);

@@ -1,5 +1,4 @@
 using Secha.Engine;
-using Xunit.Abstractions;
 
 namespace Secha.Game.Tests.Window;
 
@@ -26,12 +25,12 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
 
     private void SkipUnlessAvailable()
     {
-        Skip.If(package.Unavailable != null, package.Unavailable);
-        Skip.If(session.Display.Unavailable != null, session.Display.Unavailable);
+        Assert.SkipWhen(package.Unavailable != null, package.Unavailable!);
+        Assert.SkipWhen(session.Display.Unavailable != null, session.Display.Unavailable!);
         package.EnsureMade();
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_published_game_starts_on_its_own_runtime_and_draws_its_first_scene()
     {
         SkipUnlessAvailable();
@@ -51,7 +50,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Screenshot.AssertDrawn(shot, Width, Height, "the published game's first frame");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_archive_carries_its_version_the_readme_the_game_as_native_code_and_only_the_linux_native_libraries()
     {
         SkipUnlessAvailable();
@@ -76,7 +75,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Contains("## Install", File.ReadAllText(Path.Combine(package.Folder, "README.md")));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_archive_carries_the_licence_and_a_notice_for_everything_it_ships_which_the_game_prints_as_well()
     {
         SkipUnlessAvailable();
@@ -87,7 +86,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.EndsWith(File.ReadAllText(Path.Combine(package.Folder, "THIRD-PARTY-NOTICES.txt")), printed);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_metainfo_desktop_entry_manual_and_screenshots_are_what_a_software_centre_and_a_desktop_take()
     {
         SkipUnlessAvailable();
@@ -128,7 +127,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Contains($"{hash}  {Path.GetFileName(package.Archive)}", sums);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Packaging_the_same_commit_again_gives_the_same_bytes()
     {
         SkipUnlessAvailable();
@@ -141,13 +140,13 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.Equal(File.ReadAllText(Path.Combine(Path.GetDirectoryName(package.Archive)!, "SHA256SUMS")), File.ReadAllText(Path.Combine(again, "SHA256SUMS")));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_window_shows_the_games_icon_and_a_packaged_build_shows_the_plain_title()
     {
         SkipUnlessAvailable();
         var xdotool = Tools.Find("xdotool");
         var xprop = Tools.Find("xprop");
-        Skip.If(xdotool == null || xprop == null, "xdotool and xprop are needed to read the window's properties");
+        Assert.SkipWhen(xdotool == null || xprop == null, "xdotool and xprop are needed to read the window's properties");
 
         var folder = package.NewFolder();
         var start = new System.Diagnostics.ProcessStartInfo(package.Executable) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -200,7 +199,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_native_game_goes_from_its_splash_to_the_menu_with_every_panel_built()
     {
         SkipUnlessAvailable();
@@ -237,7 +236,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.DoesNotContain("Unhandled exception", errors.Result);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_native_game_records_a_run_and_replays_it_in_its_window_and_without_one()
     {
         SkipUnlessAvailable();
@@ -256,7 +255,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
         Assert.True(code == 0, $"window replay: exit code {code}:\n{said}");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_native_game_simulates_runs_in_its_own_processes_and_draws_its_gallery()
     {
         SkipUnlessAvailable();
@@ -276,7 +275,7 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
 
     public static TheoryData<bool> DataHomes => new() { true, false };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(DataHomes))]
     public void Installing_puts_game_entry_and_icons_in_their_xdg_places_and_uninstalling_removes_exactly_them(bool ownDataHome)
     {

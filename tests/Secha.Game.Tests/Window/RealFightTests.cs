@@ -26,7 +26,7 @@ public sealed partial class RealFightTests(WindowSession session)
         ['1'] = ("0", "-40"), ['2'] = ("0", "40"), ['3'] = ("40", "0"), ['4'] = ("-40", "0"),
     };
 
-    [SkippableFact]
+    [Fact]
     public void Dragging_the_combo_the_hud_shows_kills_a_foe_and_escape_pauses_the_run()
     {
         using var game = GameWindow.Run(session, seed: 3, Press);

@@ -19,7 +19,7 @@ public sealed partial class RealInputTests(WindowSession session)
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    [SkippableFact]
+    [Fact]
     public void Clicks_drags_and_keys_become_taps_swipes_and_keys_and_a_release_outside_cancels()
     {
         var xdo = Xdotool.For(session);
@@ -67,7 +67,7 @@ public sealed partial class RealInputTests(WindowSession session)
         Assert.Equal(1, GameLog.Count(text, "tap at "));
     }
 
-    [SkippableTheory]
+    [Theory]
     // Windows that are not 16:9: the view sits between bars above and below (960×700: bars of
     // 80 pixels), or at the sides (1201×499: bars of 157 pixels).
     [InlineData(960, 700)]
@@ -98,7 +98,7 @@ public sealed partial class RealInputTests(WindowSession session)
         Assert.Equal(SmokeScene.TargetAt.Y, float.Parse(tap.Groups["y"].Value, System.Globalization.CultureInfo.InvariantCulture), 0.1f);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Flicks_sent_as_press_moves_and_release_with_no_pause_swipe_their_way()
     {
         var xdo = Xdotool.For(session);
@@ -124,7 +124,7 @@ public sealed partial class RealInputTests(WindowSession session)
         Assert.Equal(0, GameLog.Count(GameLog.Read(log), "tap at "));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Clicks_pressed_and_let_go_back_to_back_reach_a_chest_every_time()
     {
         const int Clicks = 20;

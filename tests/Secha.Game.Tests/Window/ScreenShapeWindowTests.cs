@@ -16,7 +16,7 @@ public sealed class ScreenShapeWindowTests(WindowSession session)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("key")]
     [InlineData("click")]
     public void A_key_or_a_click_on_the_splash_goes_to_the_menu_before_its_five_seconds(string how)
@@ -30,7 +30,7 @@ public sealed class ScreenShapeWindowTests(WindowSession session)
         Assert.True(skipped - shown < timerSplashScreen.SceneDelay, $"skipped {skipped - shown:0.00} s after the splash showed");
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(EntryScene.Name)]
     [InlineData(MainScene.Name)]
     public void At_16_10_the_top_and_bottom_rows_are_drawn_with_the_sky_and_the_ground(string scene)

@@ -12,7 +12,7 @@ public sealed class SettingsWindowTests(WindowSession session)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
 
-    [SkippableFact]
+    [Fact]
     public void The_volume_and_the_language_set_by_keys_are_kept_for_the_next_launch()
     {
         var folder = session.NewFolder();

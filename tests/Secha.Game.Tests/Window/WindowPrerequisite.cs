@@ -21,6 +21,6 @@ internal static class WindowPrerequisite
     {
         if (missing == null) return;
         if (OnCi) Assert.Fail($"{missing}; on CI every window test must run");
-        Skip.If(true, missing);
+        Assert.Skip(missing);
     }
 }

@@ -24,7 +24,7 @@ public sealed class WindowSmokeTests(WindowSession session)
         return session.Smoke;
     }
 
-    [SkippableFact]
+    [Fact]
     public void Ends_cleanly_after_its_frames_and_remembers_the_window()
     {
         var run = Run();
@@ -35,7 +35,7 @@ public sealed class WindowSmokeTests(WindowSession session)
         Assert.Contains($"\"height\": {WindowSession.Height}", settings);
     }
 
-    [SkippableFact]
+    [Fact]
     public void After_its_warm_up_a_frame_that_creates_nothing_allocates_nothing_though_a_counter_moves_and_a_note_appears()
     {
         var log = File.ReadAllText(Run().LogPath);
@@ -45,7 +45,7 @@ public sealed class WindowSmokeTests(WindowSession session)
         Assert.True(quiet.Groups["bytes"].Value == "0", quiet.Value);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Screenshot_is_the_window_size_and_not_one_flat_colour()
     {
         var shot = Screenshot.Load(Run().ScreenshotPath);
@@ -59,7 +59,7 @@ public sealed class WindowSmokeTests(WindowSession session)
         "half-transparent haze", "tap target", "canvas panel", "slider fill", "slider rest", "bar above the view", "bar below the view",
     ];
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Places))]
     public void Screenshot_shows_the_scene_colour_at(string place)
     {
@@ -87,7 +87,7 @@ public sealed class WindowSmokeTests(WindowSession session)
         Assert.True(Near(seen, expected, 3), $"{place} at pixel {at}: expected {Bytes(expected)}, saw ({seen.Red}, {seen.Green}, {seen.Blue})");
     }
 
-    [SkippableFact]
+    [Fact]
     public void Soft_edge_of_the_disc_blends_without_a_fringe()
     {
         var shot = Screenshot.Load(Run().ScreenshotPath);
@@ -103,7 +103,7 @@ public sealed class WindowSmokeTests(WindowSession session)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void Cyrillic_title_is_drawn_as_text_over_the_background()
     {
         var shot = Screenshot.Load(Run().ScreenshotPath);
@@ -117,14 +117,14 @@ public sealed class WindowSmokeTests(WindowSession session)
         Assert.InRange(background, area / 4, area);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Tone_played_at_start_reaches_the_sound_device()
     {
         var sound = CapturedSound.Read(Run().WavePath);
         Assert.True(sound.Peak > 0.05f, $"the captured sound peaks at {sound.Peak:0.###} of full scale");
     }
 
-    [SkippableFact]
+    [Fact]
     public void With_mute_the_same_start_sends_no_sound_to_the_device()
     {
         // The run without the option is heard (above); the same run with it must be silence.

@@ -3,7 +3,6 @@ using Secha.Engine.Desktop;
 using Secha.Game.Content;
 using Secha.Game.Content.Scenes;
 using Secha.Game.Content.Scenes.Entry;
-using Xunit.Abstractions;
 
 namespace Secha.Game.Tests.Window;
 
@@ -37,7 +36,7 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
         { ["simulate", "--runs", "0"], 2, "", "secha simulate: --runs wants a number of runs (1 or more), not '0'" },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(ConsoleLines))]
     public void A_window_program_still_answers_on_a_redirected_console(string[] args, int exitCode, string said, string error)
     {
@@ -56,7 +55,7 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
         }, () => { });
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_archive_leaves_out_the_debugger_dump_and_network_files_and_has_a_notice_for_everything_it_ships()
     {
         RequirePackage(window: false);
@@ -66,7 +65,7 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
         ShippedNotices.AssertComplete(package.Folder, package.Folder, "openal.dll");
     }
 
-    [SkippableFact]
+    [Fact]
     public void Secha_exe_is_sharp_at_any_scale_runs_as_itself_on_windows_10_and_11_speaks_utf8_and_says_who_made_it()
     {
         RequirePackage(window: false);
@@ -82,7 +81,7 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
         Assert.StartsWith(BuildInfo.Version, version.GetValueOrDefault("ProductVersion"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Plays_four_hundred_frames_of_a_run_and_draws_them()
     {
         RequirePackage(window: true);
@@ -131,7 +130,7 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
     /// <summary>The machine's load averages over 1, 5 and 15 minutes, as the kernel gives them.</summary>
     private static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
-    [SkippableFact]
+    [Fact]
     public void A_purchase_is_kept_in_appdata_and_read_again_at_the_next_start()
     {
         RequirePackage(window: true);
