@@ -225,7 +225,7 @@ public sealed partial class LaunchTests(WindowSession session)
 
     private (string Folder, Dictionary<string, string?> Env) Prepare()
     {
-        Assert.SkipWhen(session.Display.Unavailable != null, session.Display.Unavailable!);
+        if (session.Display.Unavailable != null) Assert.Skip(session.Display.Unavailable);
         var folder = session.NewFolder();
         var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
         env["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");

@@ -25,7 +25,7 @@ public sealed class PlayersCarryNoToolsTests(PublishedGame package)
     [Fact]
     public void The_linux_archive_carries_no_file_of_the_plotting_library_or_the_text_shaper()
     {
-        Assert.SkipWhen(package.Unavailable != null, package.Unavailable!);
+        if (package.Unavailable != null) Assert.Skip(package.Unavailable);
         package.EnsureMade();
         var files = Directory.GetFiles(package.Folder, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
         Assert.Contains("libSkiaSharp.so", files);

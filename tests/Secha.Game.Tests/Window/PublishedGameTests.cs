@@ -25,8 +25,8 @@ public sealed class PublishedGameTests(WindowSession session, PublishedGame pack
 
     private void SkipUnlessAvailable()
     {
-        Assert.SkipWhen(package.Unavailable != null, package.Unavailable!);
-        Assert.SkipWhen(session.Display.Unavailable != null, session.Display.Unavailable!);
+        if (package.Unavailable != null) Assert.Skip(package.Unavailable);
+        if (session.Display.Unavailable != null) Assert.Skip(session.Display.Unavailable);
         package.EnsureMade();
     }
 

@@ -11,7 +11,7 @@ public sealed class ReplayWindowTests(WindowSession session)
     [Fact]
     public void A_run_recorded_in_the_window_replays_to_the_same_state_with_and_without_a_window()
     {
-        Assert.SkipWhen(session.Display.Unavailable != null, session.Display.Unavailable!);
+        if (session.Display.Unavailable != null) Assert.Skip(session.Display.Unavailable);
         var folder = session.NewFolder();
         var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
         env["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
