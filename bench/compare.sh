@@ -82,9 +82,11 @@ run_rounds() {
 }
 
 # The run scene's first frame once more with busy processes on twice the cores beside it, started
-# and stopped here: a player's machine that is doing something else.
+# and stopped here: a player's machine that is doing something else. The busy processes are
+# stopped by the exit trap as well, so a failed step or a Ctrl+C leaves none behind.
+busy=()
 loaded_rounds() {
-    local busy=() i build
+    local i build
     for _ in $(seq 1 $((2 * $(nproc)))); do sh -c 'while :; do :; done' & busy+=($!); done
     for i in $(seq 1 "$rounds"); do
         echo "loaded round $i of $rounds" >&2
@@ -97,12 +99,13 @@ loaded_rounds() {
     done
     kill "${busy[@]}" 2>/dev/null || true
     wait "${busy[@]}" 2>/dev/null || true
+    busy=()
 }
 
 # One virtual display for every run, on a free display number it picks itself; stopped at the end.
 Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp -noreset 3>"$work/display" >/dev/null 2>&1 &
 xvfb=$!
-trap 'kill "$xvfb" 2>/dev/null; rm -rf "$work"' EXIT
+trap 'kill "$xvfb" ${busy[@]+"${busy[@]}"} 2>/dev/null; rm -rf "$work"' EXIT
 for _ in $(seq 1 50); do [ -s "$work/display" ] && break; sleep 0.1; done
 export DISPLAY=":$(head -1 "$work/display")"
 load_before="$(cut -d' ' -f1-3 /proc/loadavg)"
