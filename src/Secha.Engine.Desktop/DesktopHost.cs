@@ -175,6 +175,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice, Engine.Log);
+        Engine.Log.Write(SpriteTextures.FormLine(GraphicsDevice));
         _iconPending = _options.Icon;
         // The real window exists only once the graphics device does, so its title goes on here.
         Sdl.SetWindowTitle(Window.Handle, _options.Title);

@@ -106,6 +106,18 @@ public static unsafe class Sdl
             call(window, t);
     }
 
+    /// <summary>
+    /// Whether the current OpenGL context offers the named extension; false where it cannot be
+    /// asked (no library, no context yet). Call it on the thread that holds the context.
+    /// </summary>
+    public static bool GlExtensionSupported(string extension)
+    {
+        var supported = Function("SDL_GL_ExtensionSupported");
+        if (supported == IntPtr.Zero) return false;
+        fixed (byte* e = Utf8(extension))
+            return ((delegate* unmanaged[Cdecl]<byte*, int>)supported)(e) != 0;
+    }
+
     private static byte[] Utf8(string s)
     {
         var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(s) + 1];

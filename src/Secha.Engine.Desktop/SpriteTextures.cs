@@ -9,7 +9,9 @@ namespace Secha.Engine.Desktop;
 /// batch blends premultiplied colour, so straight-alpha pixels are multiplied by alpha first
 /// (otherwise soft edges show dark fringes); pictures that come premultiplied from their drawing
 /// library are left as they are. Smaller copies (mipmaps) are made in premultiplied space too, so
-/// pictures shown small stay clean.
+/// pictures shown small stay clean. Every level is held on the GPU block-compressed (<see cref="Bc3"/>,
+/// one byte a pixel instead of four); a device that cannot sample the blocks gets them decoded
+/// back to pixels at upload, so a picture is never missing.
 /// The work can be done where a picture is made (<see cref="Prepare"/>, on the drawing threads):
 /// the picture's buffer is handed over and becomes the finished levels, one after another, and
 /// the main thread only copies them to the GPU. Pixels that must stay are worked on in a pooled
@@ -17,15 +19,36 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 internal static class SpriteTextures
 {
-    /// <summary>
-    /// Every level of a picture ready for the GPU: the picture itself in its own buffer (the one it
-    /// was drawn into), and each smaller copy after the other in a second one.
-    /// </summary>
-    private sealed class PreparedLevels(byte[] picture, byte[] smaller)
+    /// <summary>Every level of a picture ready for the GPU, compressed, largest first, one after another in one buffer.</summary>
+    private sealed class PreparedLevels(byte[] blocks)
     {
-        public readonly byte[] Picture = picture;
-        public readonly byte[] Smaller = smaller;
+        public readonly byte[] Blocks = blocks;
     }
+
+    /// <summary>The device whose support for compressed textures was asked last, and its answer.</summary>
+    private static GraphicsDevice? _askedDevice;
+    private static bool _takesBlocks;
+
+    /// <summary>
+    /// Whether the device samples the compressed blocks itself (the OpenGL extension for them,
+    /// asked once the device's context exists); without it every level is decoded to pixels first.
+    /// </summary>
+    private static bool TakesBlocks(GraphicsDevice device)
+    {
+        if (ReferenceEquals(device, _askedDevice)) return _takesBlocks;
+        _takesBlocks = Sdl.GlExtensionSupported("GL_EXT_texture_compression_s3tc");
+        _askedDevice = device;
+        return _takesBlocks;
+    }
+
+    /// <summary>Logged once the device is up: the form the pictures take on the GPU.</summary>
+    public const string CompressedLine = "pictures on the GPU: compressed (BC3)";
+
+    /// <summary>Logged once the device is up where it cannot sample compressed textures.</summary>
+    public const string DecodedLine = "pictures on the GPU: decoded to RGBA, the device has no S3TC compression";
+
+    /// <summary>The line for the log that says how this device holds the pictures.</summary>
+    public static string FormLine(GraphicsDevice device) => TakesBlocks(device) ? CompressedLine : DecodedLine;
 
     /// <summary>
     /// Every sprite given a texture here (the main thread's alone), held weakly: a picture the game
@@ -47,7 +70,7 @@ internal static class SpriteTextures
             if (!gone && !keep(sprite!) && sprite!.CanRemakePixels)
             {
                 var texture = (Texture2D)sprite.HostTexture!;
-                bytes += LevelsLength(texture.Width, texture.Height);
+                bytes += texture.Format == SurfaceFormat.Dxt5 ? Bc3.LevelsBytes(texture.Width, texture.Height) : LevelsLength(texture.Width, texture.Height);
                 sprite.HostTexture = null;
                 texture.Dispose();
                 gone = true;
@@ -71,35 +94,32 @@ internal static class SpriteTextures
 
     /// <summary>
     /// Makes the sprite's levels now, on the calling thread, when its pixels can be handed over
-    /// (they can be made again): the upload then has nothing left to compute. Call it before the
-    /// picture is handed to the main thread.
+    /// (they can be made again): each level is compressed as it is made, and the upload then has
+    /// nothing left to compute. Call it before the picture is handed to the main thread.
     /// </summary>
     public static void Prepare(Sprite sprite)
     {
         if (sprite.HostTexture != null) return;
         byte[]? pixels = sprite.TakePixels();
         if (pixels == null) return;
-        int length = sprite.Width * sprite.Height * 4;
-        if (!sprite.Premultiplied) Premultiply(pixels, length);
-        // The picture stays in its own buffer; only the smaller copies (a third of it) are new.
-        var smaller = new byte[LevelsLength(sprite.Width, sprite.Height) - length];
-        int w = sprite.Width, h = sprite.Height;
-        if (w > 1 || h > 1) Halve(pixels, 0, w, h, smaller, 0, Math.Max(1, w / 2), Math.Max(1, h / 2));
-        int at = 0;
-        (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-        while (w > 1 || h > 1)
+        if (!sprite.Premultiplied) Premultiply(pixels, sprite.Width * sprite.Height * 4);
+        var blocks = new byte[Bc3.LevelsBytes(sprite.Width, sprite.Height)];
+        // Each smaller copy is made over the start of the picture's own buffer, which is let go after.
+        int at = 0, w = sprite.Width, h = sprite.Height;
+        while (true)
         {
+            Bc3.Encode(pixels, w, h, blocks.AsSpan(at));
+            at += Bc3.LevelBytes(w, h);
+            if (w == 1 && h == 1) break;
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(smaller, at, w, h, smaller, at + w * h * 4, nw, nh);
-            at += w * h * 4;
+            Halve(pixels, 0, w, h, pixels, 0, nw, nh);
             (w, h) = (nw, nh);
         }
-        sprite.HostTexture = new PreparedLevels(pixels, smaller);
+        sprite.HostTexture = new PreparedLevels(blocks);
     }
 
-    /// <summary>The levels <see cref="Prepare"/> made for the sprite, largest first, while they wait for the upload; null when there are none.</summary>
-    internal static byte[]? PreparedLevelsOf(Sprite sprite) =>
-        sprite.HostTexture is PreparedLevels p ? [.. p.Picture, .. p.Smaller] : null;
+    /// <summary>The compressed levels <see cref="Prepare"/> made for the sprite, largest first, while they wait for the upload; null when there are none.</summary>
+    internal static byte[]? PreparedLevelsOf(Sprite sprite) => (sprite.HostTexture as PreparedLevels)?.Blocks;
 
     /// <summary>Uploads the sprite now and keeps the texture on it; its pixels go if they can be made again.</summary>
     public static Texture2D Upload(GraphicsDevice device, Sprite sprite)
@@ -108,15 +128,8 @@ internal static class SpriteTextures
         _ = sprite.Width;
         if (sprite.HostTexture is PreparedLevels prepared)
         {
-            var made = new Texture2D(device, sprite.Width, sprite.Height, mipmap: true, SurfaceFormat.Color) { Name = sprite.Name };
-            made.SetData(0, null, prepared.Picture, 0, prepared.Picture.Length);
-            int at = 0, w = sprite.Width, h = sprite.Height;
-            for (int i = 1; i < made.LevelCount; i++)
-            {
-                (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-                made.SetData(i, null, prepared.Smaller, at, w * h * 4);
-                at += w * h * 4;
-            }
+            var made = UploadBlocks(device, sprite.Width, sprite.Height, prepared.Blocks);
+            made.Name = sprite.Name;
             // The levels leave memory with the reference: the GPU holds the picture now.
             sprite.HostTexture = made;
             Uploaded.Add(new WeakReference<Sprite>(sprite));
@@ -140,6 +153,39 @@ internal static class SpriteTextures
         }
     }
 
+    /// <summary>
+    /// A texture of every compressed level, as the blocks are where the device takes them, or
+    /// decoded to pixels (in a pooled buffer) where it does not. The level sizes follow the
+    /// texture's own: half the one before, rounded down, each in whole blocks.
+    /// </summary>
+    private static Texture2D UploadBlocks(GraphicsDevice device, int width, int height, byte[] blocks)
+    {
+        bool takes = TakesBlocks(device);
+        var texture = new Texture2D(device, width, height, mipmap: true, takes ? SurfaceFormat.Dxt5 : SurfaceFormat.Color);
+        byte[]? decoded = takes ? null : ArrayPool<byte>.Shared.Rent(width * height * 4);
+        try
+        {
+            int at = 0, w = width, h = height;
+            for (int i = 0; i < texture.LevelCount; i++)
+            {
+                int size = Bc3.LevelBytes(w, h);
+                if (decoded == null) texture.SetData(i, null, blocks, at, size);
+                else
+                {
+                    Bc3.Decode(blocks.AsSpan(at, size), w, h, decoded);
+                    texture.SetData(i, null, decoded, 0, w * h * 4);
+                }
+                at += size;
+                (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            }
+        }
+        finally
+        {
+            if (decoded != null) ArrayPool<byte>.Shared.Return(decoded);
+        }
+        return texture;
+    }
+
     /// <summary>The bytes of a picture and all its smaller copies down to one pixel.</summary>
     private static int LevelsLength(int w, int h)
     {
@@ -152,20 +198,38 @@ internal static class SpriteTextures
         return total;
     }
 
-    /// <summary>Premultiplies the pixels (unless they are already) and makes each smaller copy over the start of the same buffer.</summary>
+    /// <summary>
+    /// Premultiplies the pixels (unless they are already) and makes each smaller copy over the start
+    /// of the same buffer, each level compressed into a pooled buffer where the device takes the
+    /// blocks (there is nothing to gain from compressing where it does not: the pixels go as they are).
+    /// </summary>
     private static Texture2D UploadInPlace(GraphicsDevice device, int width, int height, byte[] pixels, bool premultiplied)
     {
         if (!premultiplied) Premultiply(pixels, width * height * 4);
-        var texture = new Texture2D(device, width, height, mipmap: true, SurfaceFormat.Color);
-        int w = width, h = height;
-        for (int i = 0; i < texture.LevelCount; i++)
+        bool takes = TakesBlocks(device);
+        var texture = new Texture2D(device, width, height, mipmap: true, takes ? SurfaceFormat.Dxt5 : SurfaceFormat.Color);
+        byte[]? blocks = takes ? ArrayPool<byte>.Shared.Rent(Bc3.LevelBytes(width, height)) : null;
+        try
         {
-            texture.SetData(i, null, pixels, 0, w * h * 4);
-            if (i + 1 == texture.LevelCount) break;
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(pixels, 0, w, h, pixels, 0, nw, nh);
-            w = nw;
-            h = nh;
+            int w = width, h = height;
+            for (int i = 0; i < texture.LevelCount; i++)
+            {
+                if (blocks == null) texture.SetData(i, null, pixels, 0, w * h * 4);
+                else
+                {
+                    Bc3.Encode(pixels, w, h, blocks);
+                    texture.SetData(i, null, blocks, 0, Bc3.LevelBytes(w, h));
+                }
+                if (i + 1 == texture.LevelCount) break;
+                int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+                Halve(pixels, 0, w, h, pixels, 0, nw, nh);
+                w = nw;
+                h = nh;
+            }
+        }
+        finally
+        {
+            if (blocks != null) ArrayPool<byte>.Shared.Return(blocks);
         }
         return texture;
     }

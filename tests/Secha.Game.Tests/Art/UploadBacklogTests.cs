@@ -16,8 +16,8 @@ public class UploadBacklogTests
 
     private static Sprite Picture(string name) => new(name, 30, 30, new byte[30 * 30 * 4], 100);
 
-    /// <summary>Bytes one of the pictures above stands for while it waits.</summary>
-    private const long OnePicture = 30 * 30 * 16 / 3;
+    /// <summary>Bytes one of the pictures above stands for while it waits: its levels, compressed.</summary>
+    private static readonly long OnePicture = Bc3.LevelsBytes(30, 30);
 
     [Fact]
     public async Task A_full_backlog_holds_a_waiter_until_the_host_takes_a_picture_and_a_backlog_nobody_takes_holds_no_one()

@@ -6,8 +6,8 @@ namespace Secha.Game.Tests.Desktop;
 
 /// <summary>
 /// A picture made ready for the GPU on its drawing thread: a premultiplied picture is taken as it
-/// is and a straight one is premultiplied, to the same levels; its pixels are handed over, unless
-/// they cannot be made again.
+/// is and a straight one is premultiplied, to the same levels, each compressed; its pixels are
+/// handed over, unless they cannot be made again.
 /// </summary>
 public sealed class SpriteTexturesTests
 {
@@ -28,24 +28,19 @@ public sealed class SpriteTexturesTests
         var a = SpriteTextures.PreparedLevelsOf(premultiplied)!;
         var b = SpriteTextures.PreparedLevelsOf(straight)!;
         Assert.False(premultiplied.HasPixels || straight.HasPixels, "the pixels stayed in memory beside their levels");
-        // Every level, each half the one before (rounded down), down to one pixel.
-        int expected = 0;
-        for (int w = drawn.Width, h = drawn.Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            expected += w * h * 4;
-            if (w == 1 && h == 1) break;
-        }
-        Assert.Equal(expected, a.Length);
+        // Every level compressed, each half the one before (rounded down), down to one pixel.
+        Assert.Equal(Bc3.LevelsBytes(drawn.Width, drawn.Height), a.Length);
         Assert.Equal(a.Length, b.Length);
-        Assert.Equal(drawn.Rgba, a[..drawn.Rgba.Length]);
-        int worst = 0;
-        for (int i = 0; i < a.Length; i++) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
-        // Dividing by alpha and multiplying again rounds: a step or two, never a fringe.
-        Assert.InRange(worst, 0, 2);
+        var fromA = Picture(a, drawn.Width, drawn.Height);
+        var fromB = Picture(b, drawn.Width, drawn.Height);
+        // The compressed picture keeps close to the drawing, and dividing by alpha and multiplying
+        // again (a step or two) moves it no further than that.
+        Assert.InRange(MeanDifference(fromA, drawn.Rgba), 0, 1.5);
+        Assert.InRange(MeanDifference(fromA, fromB), 0, 1.5);
     }
 
     [Fact]
-    public void Each_smaller_copy_is_the_rounded_mean_of_the_premultiplied_pixels_under_it()
+    public void Each_smaller_copy_is_the_rounded_mean_of_the_premultiplied_pixels_under_it_compressed_after_the_one_before()
     {
         // 4×2, straight alpha: red, green, blue and a clear white above; red, green, black and a half-clear grey below.
         byte[] straight =
@@ -56,16 +51,21 @@ public sealed class SpriteTexturesTests
         var sprite = new Sprite("small", 4, 2, straight.ToArray(), 4f, remake: () => straight.ToArray());
         SpriteTextures.Prepare(sprite);
 
-        byte[] expected =
+        byte[][] levels =
         [
             // The picture premultiplied: the clear white is nothing, the grey at half is 50.
-            255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 0, 0, 0, 0,
-            255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 50, 50, 50, 128,
+            [
+                255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 0, 0, 0, 0,
+                255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 50, 50, 50, 128,
+            ],
             // 2×1: the mean of each 2×2 block, rounded.
-            128, 128, 0, 255, 13, 13, 76, 160,
+            [128, 128, 0, 255, 13, 13, 76, 160],
             // 1×1.
-            71, 71, 38, 208,
+            [71, 71, 38, 208],
         ];
+        var expected = new byte[3 * Bc3.BlockBytes];
+        (int W, int H)[] sizes = [(4, 2), (2, 1), (1, 1)];
+        for (int i = 0; i < levels.Length; i++) Bc3.Encode(levels[i], sizes[i].W, sizes[i].H, expected.AsSpan(i * Bc3.BlockBytes));
         Assert.Equal(expected, SpriteTextures.PreparedLevelsOf(sprite));
     }
 
@@ -76,6 +76,21 @@ public sealed class SpriteTexturesTests
         SpriteTextures.Prepare(kept);
         Assert.True(kept.HasPixels);
         Assert.Null(SpriteTextures.PreparedLevelsOf(kept));
+    }
+
+    /// <summary>The first level of prepared blocks, decoded.</summary>
+    private static byte[] Picture(byte[] blocks, int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        Bc3.Decode(blocks, width, height, rgba);
+        return rgba;
+    }
+
+    private static double MeanDifference(byte[] a, byte[] b)
+    {
+        long total = 0;
+        for (int i = 0; i < a.Length; i++) total += Math.Abs(a[i] - b[i]);
+        return total / (double)a.Length;
     }
 
     private static byte[] Unpremultiplied(byte[] p)

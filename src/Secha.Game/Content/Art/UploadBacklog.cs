@@ -30,8 +30,11 @@ internal sealed class UploadBacklog(long limit)
                 $"pictures for the GPU: the drawing waited for room {(_waits == 1 ? "once" : $"{_waits} times")}, at most {_most / 1048576.0:0.0} MiB waiting at once (the limit is {limit / 1048576.0:0.0} MiB)");
     }
 
-    /// <summary>The bytes a picture stands for while it waits: its pixels and the smaller copies made of them.</summary>
-    private static long Of(Sprite sprite) => sprite.Width * (long)sprite.Height * 16 / 3;
+    /// <summary>
+    /// The bytes a picture stands for while it waits: its levels as the host prepares them, the
+    /// picture and each smaller copy compressed (about a byte a pixel and a third more).
+    /// </summary>
+    private static long Of(Sprite sprite) => Bc3.LevelsBytes(sprite.Width, sprite.Height);
 
     public void Added(Sprite sprite)
     {
