@@ -19,10 +19,16 @@ namespace Secha.Engine.Desktop;
 /// </summary>
 internal static class SpriteTextures
 {
-    /// <summary>Every level of a picture ready for the GPU, compressed, largest first, one after another in one buffer.</summary>
-    private sealed class PreparedLevels(byte[] blocks)
+    /// <summary>
+    /// Every level of a picture ready for the GPU, largest first: compressed, one after another in
+    /// one buffer; or in full colour, the picture itself in its own buffer (the one it was drawn
+    /// into) and each smaller copy after the other in a second one.
+    /// </summary>
+    private sealed class PreparedLevels(byte[] first, byte[]? smaller)
     {
-        public readonly byte[] Blocks = blocks;
+        public readonly byte[] First = first;
+        public readonly byte[]? Smaller = smaller;
+        public bool Compressed => Smaller == null;
     }
 
     /// <summary>The device whose support for compressed textures was asked last, and its answer.</summary>
@@ -70,7 +76,7 @@ internal static class SpriteTextures
             if (!gone && !keep(sprite!) && sprite!.CanRemakePixels)
             {
                 var texture = (Texture2D)sprite.HostTexture!;
-                bytes += texture.Format == SurfaceFormat.Dxt5 ? Bc3.LevelsBytes(texture.Width, texture.Height) : LevelsLength(texture.Width, texture.Height);
+                bytes += texture.Format == SurfaceFormat.Dxt5 ? Bc3.LevelsBytes(texture.Width, texture.Height) : PictureLevels.FullColourBytes(texture.Width, texture.Height);
                 sprite.HostTexture = null;
                 texture.Dispose();
                 gone = true;
@@ -94,18 +100,37 @@ internal static class SpriteTextures
 
     /// <summary>
     /// Makes the sprite's levels now, on the calling thread, when its pixels can be handed over
-    /// (they can be made again): each level is compressed as it is made, and the upload then has
-    /// nothing left to compute. Call it before the picture is handed to the main thread.
+    /// (they can be made again): each level is compressed as it is made (unless the picture keeps
+    /// its full colour), and the upload then has nothing left to compute. Call it before the
+    /// picture is handed to the main thread.
     /// </summary>
     public static void Prepare(Sprite sprite)
     {
         if (sprite.HostTexture != null) return;
         byte[]? pixels = sprite.TakePixels();
         if (pixels == null) return;
-        if (!sprite.Premultiplied) Premultiply(pixels, sprite.Width * sprite.Height * 4);
-        var blocks = new byte[Bc3.LevelsBytes(sprite.Width, sprite.Height)];
+        int w = sprite.Width, h = sprite.Height, length = w * h * 4;
+        if (!sprite.Premultiplied) Premultiply(pixels, length);
+        if (sprite.FullColour)
+        {
+            // The picture stays in its own buffer; only the smaller copies (a third of it) are new.
+            var smaller = new byte[PictureLevels.FullColourBytes(w, h) - length];
+            if (w > 1 || h > 1) Halve(pixels, 0, w, h, smaller, 0, Math.Max(1, w / 2), Math.Max(1, h / 2));
+            int from = 0;
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            while (w > 1 || h > 1)
+            {
+                int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+                Halve(smaller, from, w, h, smaller, from + w * h * 4, nw, nh);
+                from += w * h * 4;
+                (w, h) = (nw, nh);
+            }
+            sprite.HostTexture = new PreparedLevels(pixels, smaller);
+            return;
+        }
+        var blocks = new byte[Bc3.LevelsBytes(w, h)];
         // Each smaller copy is made over the start of the picture's own buffer, which is let go after.
-        int at = 0, w = sprite.Width, h = sprite.Height;
+        int at = 0;
         while (true)
         {
             Bc3.Encode(pixels, w, h, blocks.AsSpan(at));
@@ -115,11 +140,19 @@ internal static class SpriteTextures
             Halve(pixels, 0, w, h, pixels, 0, nw, nh);
             (w, h) = (nw, nh);
         }
-        sprite.HostTexture = new PreparedLevels(blocks);
+        sprite.HostTexture = new PreparedLevels(blocks, null);
     }
 
-    /// <summary>The compressed levels <see cref="Prepare"/> made for the sprite, largest first, while they wait for the upload; null when there are none.</summary>
-    internal static byte[]? PreparedLevelsOf(Sprite sprite) => (sprite.HostTexture as PreparedLevels)?.Blocks;
+    /// <summary>
+    /// The levels <see cref="Prepare"/> made for the sprite, largest first, while they wait for the
+    /// upload (compressed, or pixels for a picture in full colour); null when there are none.
+    /// </summary>
+    internal static byte[]? PreparedLevelsOf(Sprite sprite) => sprite.HostTexture switch
+    {
+        PreparedLevels { Compressed: true } p => p.First,
+        PreparedLevels p => [.. p.First, .. p.Smaller!],
+        _ => null,
+    };
 
     /// <summary>Uploads the sprite now and keeps the texture on it; its pixels go if they can be made again.</summary>
     public static Texture2D Upload(GraphicsDevice device, Sprite sprite)
@@ -128,7 +161,9 @@ internal static class SpriteTextures
         _ = sprite.Width;
         if (sprite.HostTexture is PreparedLevels prepared)
         {
-            var made = UploadBlocks(device, sprite.Width, sprite.Height, prepared.Blocks);
+            var made = prepared.Compressed
+                ? UploadBlocks(device, sprite.Width, sprite.Height, prepared.First)
+                : UploadLevels(device, sprite.Width, sprite.Height, prepared.First, prepared.Smaller!);
             made.Name = sprite.Name;
             // The levels leave memory with the reference: the GPU holds the picture now.
             sprite.HostTexture = made;
@@ -141,7 +176,7 @@ internal static class SpriteTextures
         try
         {
             if (taken == null) Buffer.BlockCopy(sprite.Rgba, 0, work, 0, length);
-            var texture = UploadInPlace(device, sprite.Width, sprite.Height, work, sprite.Premultiplied);
+            var texture = UploadInPlace(device, sprite.Width, sprite.Height, work, sprite.Premultiplied, compress: !sprite.FullColour);
             texture.Name = sprite.Name;
             sprite.HostTexture = texture;
             Uploaded.Add(new WeakReference<Sprite>(sprite));
@@ -186,27 +221,31 @@ internal static class SpriteTextures
         return texture;
     }
 
-    /// <summary>The bytes of a picture and all its smaller copies down to one pixel.</summary>
-    private static int LevelsLength(int w, int h)
+    /// <summary>A texture of a picture in full colour and its smaller copies, one after another.</summary>
+    private static Texture2D UploadLevels(GraphicsDevice device, int width, int height, byte[] picture, byte[] smaller)
     {
-        int total = w * h * 4;
-        while (w > 1 || h > 1)
+        var texture = new Texture2D(device, width, height, mipmap: true, SurfaceFormat.Color);
+        texture.SetData(0, null, picture, 0, picture.Length);
+        int at = 0, w = width, h = height;
+        for (int i = 1; i < texture.LevelCount; i++)
         {
             (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-            total += w * h * 4;
+            texture.SetData(i, null, smaller, at, w * h * 4);
+            at += w * h * 4;
         }
-        return total;
+        return texture;
     }
 
     /// <summary>
     /// Premultiplies the pixels (unless they are already) and makes each smaller copy over the start
     /// of the same buffer, each level compressed into a pooled buffer where the device takes the
-    /// blocks (there is nothing to gain from compressing where it does not: the pixels go as they are).
+    /// blocks (there is nothing to gain from compressing where it does not: the pixels go as they
+    /// are), unless the picture keeps its full colour.
     /// </summary>
-    private static Texture2D UploadInPlace(GraphicsDevice device, int width, int height, byte[] pixels, bool premultiplied)
+    private static Texture2D UploadInPlace(GraphicsDevice device, int width, int height, byte[] pixels, bool premultiplied, bool compress)
     {
         if (!premultiplied) Premultiply(pixels, width * height * 4);
-        bool takes = TakesBlocks(device);
+        bool takes = compress && TakesBlocks(device);
         var texture = new Texture2D(device, width, height, mipmap: true, takes ? SurfaceFormat.Dxt5 : SurfaceFormat.Color);
         byte[]? blocks = takes ? ArrayPool<byte>.Shared.Rent(Bc3.LevelBytes(width, height)) : null;
         try

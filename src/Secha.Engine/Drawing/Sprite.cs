@@ -22,6 +22,7 @@ public sealed class Sprite
     private float _pixelsPerUnit;
     private Vector2 _pivot;
     private bool _premultiplied;
+    private bool _fullColour;
 
     /// <summary>Draws a picture made by <see cref="Later"/> (it calls <see cref="Fill"/>); null once drawn.</summary>
     private Action? _draw;
@@ -31,8 +32,9 @@ public sealed class Sprite
     /// <param name="pivot">Normalised pivot: (0, 0) is the bottom-left corner, (0.5, 0.5) the centre.</param>
     /// <param name="remake">Makes the same pixels again (the drawing is deterministic); without it the pixels stay for good.</param>
     /// <param name="premultiplied">The colour is already multiplied by alpha (as a drawing library keeps it), so a host need not do it again.</param>
+    /// <param name="fullColour">The host keeps every pixel's full colour on the GPU rather than compressing it (see <see cref="FullColour"/>).</param>
     public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit, Vector2? pivot = null, Func<byte[]>? remake = null,
-        bool premultiplied = false)
+        bool premultiplied = false, bool fullColour = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -47,6 +49,7 @@ public sealed class Sprite
         _pixelsPerUnit = pixelsPerUnit;
         _pivot = pivot ?? new Vector2(0.5f, 0.5f);
         _premultiplied = premultiplied;
+        _fullColour = fullColour;
         _drawn = true;
     }
 
@@ -82,6 +85,7 @@ public sealed class Sprite
             _pixelsPerUnit = drawn.PixelsPerUnit;
             _pivot = drawn.Pivot;
             _premultiplied = drawn.Premultiplied;
+            _fullColour = drawn.FullColour;
             _remake = drawn._remake;
             lock (drawn._pixelsLock) _rgba = drawn._rgba;
             HostTexture = drawn.HostTexture;
@@ -104,6 +108,20 @@ public sealed class Sprite
         {
             EnsureDrawn();
             return _premultiplied;
+        }
+    }
+
+    /// <summary>
+    /// True when the host should keep the picture's full colour on the GPU: block compression
+    /// (<see cref="Bc3"/>) would show, as on a dark smooth gradient filling the view, which falls
+    /// into faint blocks.
+    /// </summary>
+    public bool FullColour
+    {
+        get
+        {
+            EnsureDrawn();
+            return _fullColour;
         }
     }
 

@@ -6,8 +6,8 @@ namespace Secha.Game.Tests.Desktop;
 
 /// <summary>
 /// A picture made ready for the GPU on its drawing thread: a premultiplied picture is taken as it
-/// is and a straight one is premultiplied, to the same levels, each compressed; its pixels are
-/// handed over, unless they cannot be made again.
+/// is and a straight one is premultiplied, to the same levels, each compressed (unless the picture
+/// keeps its full colour); its pixels are handed over, unless they cannot be made again.
 /// </summary>
 public sealed class SpriteTexturesTests
 {
@@ -39,8 +39,10 @@ public sealed class SpriteTexturesTests
         Assert.InRange(MeanDifference(fromA, fromB), 0, 1.5);
     }
 
-    [Fact]
-    public void Each_smaller_copy_is_the_rounded_mean_of_the_premultiplied_pixels_under_it_compressed_after_the_one_before()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_smaller_copy_is_the_rounded_mean_of_the_premultiplied_pixels_under_it_compressed_unless_in_full_colour(bool fullColour)
     {
         // 4×2, straight alpha: red, green, blue and a clear white above; red, green, black and a half-clear grey below.
         byte[] straight =
@@ -48,7 +50,7 @@ public sealed class SpriteTexturesTests
             255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 0,
             255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 0, 255, 100, 100, 100, 128,
         ];
-        var sprite = new Sprite("small", 4, 2, straight.ToArray(), 4f, remake: () => straight.ToArray());
+        var sprite = new Sprite("small", 4, 2, straight.ToArray(), 4f, remake: () => straight.ToArray(), fullColour: fullColour);
         SpriteTextures.Prepare(sprite);
 
         byte[][] levels =
@@ -66,7 +68,8 @@ public sealed class SpriteTexturesTests
         var expected = new byte[3 * Bc3.BlockBytes];
         (int W, int H)[] sizes = [(4, 2), (2, 1), (1, 1)];
         for (int i = 0; i < levels.Length; i++) Bc3.Encode(levels[i], sizes[i].W, sizes[i].H, expected.AsSpan(i * Bc3.BlockBytes));
-        Assert.Equal(expected, SpriteTextures.PreparedLevelsOf(sprite));
+        Assert.Equal(fullColour ? [.. levels[0], .. levels[1], .. levels[2]] : expected, SpriteTextures.PreparedLevelsOf(sprite));
+        Assert.Equal(PictureLevels.Bytes(sprite), SpriteTextures.PreparedLevelsOf(sprite)!.Length);
     }
 
     [Fact]

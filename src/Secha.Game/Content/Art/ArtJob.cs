@@ -6,8 +6,9 @@ namespace Secha.Game.Content.Art;
 /// One picture to draw: its name and the code that draws it. Jobs run in parallel. Pictures are
 /// trimmed to what was drawn, except those that fill the view edge to edge; pictures of one
 /// <paramref name="Group"/> (two looks of one button) are trimmed alike, so they keep one size.
+/// A <paramref name="FullColour"/> picture is kept on the GPU uncompressed (<see cref="Sprite.FullColour"/>).
 /// </summary>
-internal readonly record struct ArtJob(string Name, Func<string, Sprite> Draw, bool FullBleed = false, string? Group = null)
+internal readonly record struct ArtJob(string Name, Func<string, Sprite> Draw, bool FullBleed = false, string? Group = null, bool FullColour = false)
 {
     /// <summary>Draws every job now, side by side.</summary>
     public static Dictionary<string, Sprite> RunAll(IReadOnlyList<ArtJob> jobs)
@@ -31,7 +32,7 @@ internal readonly record struct ArtJob(string Name, Func<string, Sprite> Draw, b
         {
             var s = drawn[k];
             int index = k;
-            result[k] = new Sprite(s.Name, s.Width, s.Height, s.Rgba, s.PixelsPerUnit, s.Pivot, () => DrawPixels(unit)[index].Rgba, s.Premultiplied);
+            result[k] = new Sprite(s.Name, s.Width, s.Height, s.Rgba, s.PixelsPerUnit, s.Pivot, () => DrawPixels(unit)[index].Rgba, s.Premultiplied, unit[k].FullColour);
         }
         return result;
     }

@@ -266,7 +266,9 @@ public sealed class GameArt
     {
         var jobs = new List<ArtJob>
         {
-            new(ArtNames.Sky, WorldArt.Sky, FullBleed: true),
+            // The sky alone stays uncompressed on the GPU: its dark smooth gradient, stretched over the
+            // whole view, falls into faint blocks compressed; every other picture looks the same compressed.
+            new(ArtNames.Sky, WorldArt.Sky, FullBleed: true, FullColour: true),
             new(ArtNames.HillsFar, n => WorldArt.Hills(n, 0), FullBleed: true),
             new(ArtNames.HillsMid, n => WorldArt.Hills(n, 1), FullBleed: true),
             new(ArtNames.HillsNear, n => WorldArt.Hills(n, 2), FullBleed: true),

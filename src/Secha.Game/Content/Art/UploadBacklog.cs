@@ -32,9 +32,9 @@ internal sealed class UploadBacklog(long limit)
 
     /// <summary>
     /// The bytes a picture stands for while it waits: its levels as the host prepares them, the
-    /// picture and each smaller copy compressed (about a byte a pixel and a third more).
+    /// picture and each smaller copy (compressed: about a byte a pixel and a third more).
     /// </summary>
-    private static long Of(Sprite sprite) => Bc3.LevelsBytes(sprite.Width, sprite.Height);
+    private static long Of(Sprite sprite) => PictureLevels.Bytes(sprite);
 
     public void Added(Sprite sprite)
     {
