@@ -147,6 +147,9 @@ public sealed class DesktopHost : Game
     /// <summary>Logged when the window's drawing area takes a new size.</summary>
     public static string ResizedLine(int width, int height) => $"window resized to {width}x{height}";
 
+    /// <summary>Logged when a scene's building drew pictures itself, on the loading thread, that no drawing ahead had reached.</summary>
+    public static string MadeWhileLoadingLine(string scene, IEnumerable<string> pictures) => $"scene '{scene}' drew as it loaded: {string.Join(", ", pictures)}";
+
     /// <summary>Logged when the first frame of a freshly loaded scene has been drawn (start-up is read from these lines).</summary>
     public static string ShownLine(string scene) => $"scene '{scene}' shown";
 
@@ -203,6 +206,9 @@ public sealed class DesktopHost : Game
     private void OnSceneLoaded(string scene)
     {
         _sceneToShow = scene;
+        // A picture the scene's building drew itself held up its load on this thread: said, since the
+        // scene's waiting should have had it drawn on the other cores.
+        if (Engine.Content?.TakeMadeOnRequest() is { Count: > 0 } late) Engine.Log.Write(MadeWhileLoadingLine(scene, late));
         UploadMadePictures(double.PositiveInfinity);
         // The pictures no scene in sight shows leave the GPU (the menu's in a run), and the memory
         // the graphics library held for them goes back to the system.

@@ -32,6 +32,8 @@ public class SceneTests
             Waited.Add(scene);
             if (scene == "Main") Ready = true;
         }
+        public IReadOnlyList<string> TakeMadeOnRequest() => [];
+
         public bool TryTakeMadePicture([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Drawing.Sprite? sprite)
         {
             sprite = null;

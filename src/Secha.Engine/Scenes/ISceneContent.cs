@@ -45,6 +45,13 @@ public interface ISceneContent
     /// </summary>
     bool InSight(Sprite picture);
 
+    /// <summary>
+    /// Hands out, once, the names of the pictures made so far by the thread that asked for them
+    /// (a scene's building needed one that no making ahead had reached, so the loading thread made
+    /// it itself); empty when the making ahead covered every one.
+    /// </summary>
+    IReadOnlyList<string> TakeMadeOnRequest();
+
     /// <summary>Hands out each picture made so far once, for the host to put on the GPU.</summary>
     bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite);
 

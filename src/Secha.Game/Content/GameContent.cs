@@ -217,6 +217,8 @@ public sealed class GameContent : ISceneContent
 
     public bool TryTakeMadePicture([NotNullWhen(true)] out Sprite? sprite) => GameArt.Shared.TryTakeDrawn(out sprite);
 
+    public IReadOnlyList<string> TakeMadeOnRequest() => GameArt.Shared.TakeDrawnOnRequest();
+
     public bool TryTakeComposedClip([NotNullWhen(true)] out AudioClip? clip)
     {
         clip = null;

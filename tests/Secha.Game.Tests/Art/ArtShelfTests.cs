@@ -72,4 +72,27 @@ public class ArtShelfTests
         Assert.True(shelf.IsReadyFor(Shown.Both));
         Assert.False(draws.ContainsKey(ArtNames.Leaf));
     }
+
+    [Fact]
+    public async Task Only_a_picture_drawn_by_the_thread_that_asked_for_it_is_told_and_only_once()
+    {
+        var jobs = new[] { "ahead", "waited", "asked" }.Select(n => new ArtJob(n, name => new Sprite(name, 4, 4, new byte[4 * 4 * 4], 100), FullBleed: true)).ToList();
+        var shelf = new ArtShelf(jobs);
+
+        // Drawn in the background, or on every core for someone who waits: ahead, not told.
+        await shelf.DrawInBackground(["ahead"], workers: 1).ContinueWith(_ => { });
+        Assert.Empty(shelf.TakeDrawnOnRequest());
+        var fresh = new ArtShelf(jobs);
+        fresh.DrawFor(Shown.Run);
+        Assert.Empty(fresh.TakeDrawnOnRequest());
+
+        // Asked for by size before any drawing reached it: drawn then and there, and told once.
+        var other = new ArtShelf(jobs);
+        Assert.Equal(4, other.Get("asked").Width);
+        Assert.Equal(["asked"], other.TakeDrawnOnRequest());
+        Assert.Empty(other.TakeDrawnOnRequest());
+        // Asked for again once drawn: nothing is drawn, nothing told.
+        Assert.Equal(4, other.Get("asked").Height);
+        Assert.Empty(other.TakeDrawnOnRequest());
+    }
 }

@@ -82,6 +82,8 @@ public sealed class MenuWindowTests(WindowSession session)
             game.WaitUntil(() => GameLog.IsActive(GameLog.Read(log)), "the window to take input", Patience);
             Click(xdo, window, at[EntryNames.Play], game, log);
             game.WaitUntil(() => GameLog.Read(log).Contains(DesktopHost.ShownLine(MainScene.Name)), "the run", Patience);
+            // The run's pictures were drawn ahead behind the menu: its building drew none itself.
+            Assert.DoesNotContain(DesktopHost.MadeWhileLoadingLine(MainScene.Name, []).TrimEnd(), GameLog.Read(log));
             game.Terminate();
             Assert.True(game.WaitForExit(Patience), "the game did not end on SIGTERM");
         }

@@ -35,6 +35,13 @@ internal sealed class ArtShelf
 
     private readonly UploadBacklog? _backlog;
 
+    /// <summary>Set while this thread draws for the background or for someone waiting on every core, rather than for whoever asked for one picture.</summary>
+    [ThreadStatic]
+    private static bool _drawingAhead;
+
+    /// <summary>The pictures drawn by the thread that asked for them (their size or pixels) before anyone drew them ahead.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _drawnOnRequest = new();
+
     /// <param name="onMade">Told of each picture once it is drawn (on the thread that drew it).</param>
     /// <param name="backlog">
     /// The pictures drawn and not yet taken by the host: drawing in the background waits while it
@@ -112,10 +119,22 @@ internal sealed class ArtShelf
     }
 
     /// <summary>Draws everything not yet drawn, side by side, this thread helping; returns when all are done.</summary>
-    public void DrawAll() => Parallel.ForEach(_units, Ensure);
+    public void DrawAll() => Parallel.ForEach(_units, EnsureAhead);
 
     /// <summary>Draws (or draws again) what the scenes show, side by side, this thread helping; returns when it is all held.</summary>
-    public void DrawFor(Shown scenes) => Parallel.ForEach(_units.Where(u => (u.Shown & scenes) != 0), Ensure);
+    public void DrawFor(Shown scenes) => Parallel.ForEach(_units.Where(u => (u.Shown & scenes) != 0), EnsureAhead);
+
+    /// <summary>
+    /// Hands out, once, the names of the pictures drawn so far by a thread that asked for one of them
+    /// (a scene being built reads its size) before any drawing ahead had reached it: time that thread
+    /// spent drawing instead of the drawing cores, which the scenes' waiting should have covered.
+    /// </summary>
+    public List<string> TakeDrawnOnRequest()
+    {
+        var names = new List<string>();
+        while (_drawnOnRequest.TryDequeue(out var name)) names.Add(name);
+        return names;
+    }
 
     /// <summary>
     /// Starts drawing everything on worker threads (once), the named pictures first: by default on
@@ -207,8 +226,22 @@ internal sealed class ArtShelf
         {
             // Only the background waits for room: whoever asks for a picture draws it at once.
             if (Volatile.Read(ref unit.State) == Pending || IsLetGo(unit)) _backlog?.WaitForRoom();
-            Ensure(unit);
+            EnsureAhead(unit);
         }));
+    }
+
+    private void EnsureAhead(Unit unit)
+    {
+        bool was = _drawingAhead;
+        _drawingAhead = true;
+        try
+        {
+            Ensure(unit);
+        }
+        finally
+        {
+            _drawingAhead = was;
+        }
     }
 
     /// <summary>
@@ -238,6 +271,8 @@ internal sealed class ArtShelf
                 try
                 {
                     Secha.Engine.CrashDrill.At("art");
+                    if (!_drawingAhead)
+                        foreach (var job in unit.Jobs) _drawnOnRequest.Enqueue(job.Name);
                     var made = ArtJob.DrawUnit(unit.Jobs);
                     if (Prepare is { } prepare)
                         foreach (var s in made) prepare(s);

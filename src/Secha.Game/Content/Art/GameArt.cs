@@ -74,6 +74,12 @@ public sealed class GameArt
     public Task DrawInBackground(Shown scenes, bool unhurried, Shown first = Shown.Nowhere) =>
         _shelf.DrawInBackground(scenes, workers: unhurried ? 1 : 0, firstShown: first);
 
+    /// <summary>
+    /// Hands out, once, the pictures drawn so far by a thread that asked for one (its size or pixels)
+    /// before the drawing ahead reached it: what a scene's building drew on the loading thread.
+    /// </summary>
+    public IReadOnlyList<string> TakeDrawnOnRequest() => _shelf.TakeDrawnOnRequest();
+
     /// <summary>True once every picture the scenes show is drawn and held (none waits to be drawn again).</summary>
     public bool IsReadyFor(Shown scenes) => _shelf.IsReadyFor(scenes);
 

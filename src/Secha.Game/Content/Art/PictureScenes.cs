@@ -12,7 +12,8 @@ public enum Shown
 
     /// <summary>
     /// The run's pictures that its first frame and the second after it show (the field, the hero
-    /// walking, the HUD): all a run's start waits for; the rest are drawn behind it.
+    /// walking, the HUD), and those the run reads as it is built (its panels, the pick-ups): all a
+    /// run's start waits for; the rest are drawn behind it.
     /// </summary>
     RunAtOnce = 4,
 }
@@ -50,6 +51,14 @@ internal static class PictureScenes
         ArtNames.HeroBarBack, ArtNames.HeroBarFill, ArtNames.Pause, ArtNames.ShieldButton, ArtNames.TouchArea, ArtNames.MoneyPopup,
         ArtNames.IconDamage, ArtNames.IconArmour, ArtNames.IconKeys, ArtNames.IconDistance,
         ArtNames.IconMetal, ArtNames.IconLeather, ArtNames.IconBlood, ArtNames.IconMoney, ArtNames.IconRecord,
+        // Not on the first frame, but read (their sizes) as the run is built: its panels, their
+        // buttons and stars, the pick-ups' and the foes' bars. Drawn ahead with the rest, or the
+        // loading thread would draw them itself, one after another, with the window waiting.
+        ArtNames.PanelPause, ArtNames.PanelGameOver, ArtNames.HintPlate, ArtNames.NewRecord, ArtNames.Star, ArtNames.FocusStar,
+        ArtNames.Button, ArtNames.ButtonPressed, ArtNames.FocusButton,
+        ArtNames.StuffMetal, ArtNames.StuffLeather, ArtNames.StuffBlood, ArtNames.StuffKey, ArtNames.Bubble,
+        ArtNames.ChestOpen, ArtNames.ChestLocked, ArtNames.ResourceMetal, ArtNames.ResourceLeather, ArtNames.ResourceBlood,
+        ArtNames.TrapArmed, ArtNames.FoeBarBack, ArtNames.FoeBarFill,
     };
 
     /// <summary>Drawn by the gallery, shown by no scene.</summary>
