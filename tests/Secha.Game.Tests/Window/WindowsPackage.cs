@@ -125,7 +125,9 @@ public sealed class WindowsPackage : IDisposable
 
     /// <summary>
     /// What Wine did, when a game started since the <paramref name="since"/>th was cut short by Wine
-    /// (see <see cref="WineFault"/>); null when none was.
+    /// (see <see cref="WineFault"/>) or is stuck in Wine's window system (see <see cref="StuckInWindowSystem"/>);
+    /// null when none was. Asked from an exception filter, it sees a game the failed test started
+    /// still running: the filter runs before the test's <c>using</c> ends it.
     /// </summary>
     public string? WineFaultSince(int since)
     {
@@ -133,12 +135,74 @@ public sealed class WindowsPackage : IDisposable
         lock (_started) games = _started.Skip(since).ToArray();
         foreach (var (game, log) in games)
         {
-            if (game.EndedWith is not int code) continue;
+            if (game.EndedWith is not int code)
+            {
+                if (StuckInWindowSystem(game.Id) is { } stuck) return stuck;
+                continue;
+            }
             string logged = log != null && File.Exists(log) ? GameLog.Read(log) : "";
             if (WineFault(code, game.StandardError, logged) is { } fault) return fault;
         }
         return null;
     }
+
+    /// <summary>Wine's window-system library, whose once-only set-up Wine now and then deadlocks in.</summary>
+    public const string WindowSystemLibrary = "win32u.so";
+
+    /// <summary>The number of the futex system call on 64-bit x86 Linux, where these tests play the package.</summary>
+    private const string FutexCall = "202";
+
+    /// <summary>
+    /// Wine's doing, said, when a thread of the running process waits on a futex in the memory of
+    /// Wine's window-system library: the once-only set-up of its window classes, in which Wine 8 now
+    /// and then deadlocks at a start under a heavy load (one thread runs the set-up and needs the
+    /// loader's lock, which the waiting thread holds while a library it loads registers a window
+    /// class). Nothing of the game's own code waits there; read from /proc while the process lives,
+    /// null when no thread of it waits there or it is gone.
+    /// </summary>
+    public static string? StuckInWindowSystem(int pid)
+    {
+        try
+        {
+            var maps = File.ReadAllText($"/proc/{pid}/maps");
+            foreach (var task in Directory.GetDirectories($"/proc/{pid}/task"))
+            {
+                string call;
+                try { call = File.ReadAllText(Path.Combine(task, "syscall")); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { continue; }
+                if (WaitsInLibrary(call, maps, WindowSystemLibrary))
+                    return $"Wine deadlocked in its window system's set-up: thread {Path.GetFileName(task)} waits on a lock in {WindowSystemLibrary} that never opens";
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a thread's system call, as /proc gives it (its number, then its arguments in hex), is
+    /// a futex wait on an address that <paramref name="maps"/> (the process's memory map) places in
+    /// the library: in one of its own mappings, or in the zero-filled data mapped right after them.
+    /// </summary>
+    internal static bool WaitsInLibrary(string syscall, string maps, string library)
+    {
+        var call = syscall.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (call.Length < 2 || call[0] != FutexCall || !TryHex(call[1], out ulong address)) return false;
+        ulong libraryEnd = 0;
+        foreach (var line in maps.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            var range = fields[0].Split('-');
+            if (range.Length != 2 || !TryHex(range[0], out ulong from) || !TryHex(range[1], out ulong to)) continue;
+            string path = fields.Length == 6 ? fields[5].Trim() : "";
+            bool ours = path.EndsWith("/" + library, StringComparison.Ordinal) || (path.Length == 0 && from == libraryEnd && libraryEnd != 0);
+            libraryEnd = ours ? to : 0;
+            if (ours && address >= from && address < to) return true;
+        }
+        return false;
+    }
+
+    private static bool TryHex(string text, out ulong value) =>
+        ulong.TryParse(text.StartsWith("0x", StringComparison.Ordinal) ? text[2..] : text, System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out value);
 
     /// <summary>
     /// Wine's doing, said with the exit code, when a game that ended so was cut short by Wine and

@@ -109,8 +109,10 @@ public sealed class WindowsPackageTests(WindowSession session, WindowsPackage pa
     /// <summary>
     /// Runs <paramref name="test"/>, and once more when it failed because Wine itself faulted in a
     /// game it ran (under a heavy load Wine now and then does: "wine: Unhandled page fault", exit
-    /// code 5) while the game said nothing of a crash of its own; the fault is written to the test's
-    /// output with the machine's load. A crash of the game, or any other failure, fails at once.
+    /// code 5) while the game said nothing of a crash of its own, or because a game it started is
+    /// stuck in Wine's window system (a deadlock of Wine's own at a start, no window ever shown); the
+    /// fault is written to the test's output with the machine's load. A crash of the game, or any
+    /// other failure, fails at once.
     /// </summary>
     private void OnceMoreIfWineFaults(Action test, Action beforeAgain)
     {
