@@ -50,14 +50,13 @@ public static class Bc3
                 for (int y = 0; y < 4; y++)
                 {
                     int row = Math.Min(height - 1, by + y) * width;
-                    for (int x = 0; x < 4; x++)
+                    if (bx + 4 <= width)
                     {
-                        int from = (row + Math.Min(width - 1, bx + x)) * 4, to = (y * 4 + x) * 4;
-                        block[to] = rgba[from];
-                        block[to + 1] = rgba[from + 1];
-                        block[to + 2] = rgba[from + 2];
-                        block[to + 3] = rgba[from + 3];
+                        rgba.Slice((row + bx) * 4, 16).CopyTo(block.Slice(y * 16, 16));
+                        continue;
                     }
+                    for (int x = 0; x < 4; x++)
+                        rgba.Slice((row + Math.Min(width - 1, bx + x)) * 4, 4).CopyTo(block.Slice((y * 4 + x) * 4, 4));
                 }
                 var output = blocks.Slice(at, BlockBytes);
                 at += BlockBytes;
@@ -133,8 +132,9 @@ public static class Bc3
         for (int v = 0; v < 256; v++)
             for (int bits = 5, at = 0; bits <= 6; bits++, at += 2)
             {
-                int top = (1 << bits) - 1, best = int.MaxValue;
-                for (int a = 0; a <= top; a++)
+                int top = (1 << bits) - 1, best = int.MaxValue, near = (v * top + 127) / 255;
+                // The first end carries two thirds of the colour, so it lies within a step or two of the value rounded.
+                for (int a = Math.Max(0, near - 2); a <= Math.Min(top, near + 2); a++)
                     for (int b = 0; b <= top; b++)
                     {
                         int ea = bits == 5 ? a << 3 | a >> 2 : a << 2 | a >> 4, eb = bits == 5 ? b << 3 | b >> 2 : b << 2 | b >> 4;
@@ -252,6 +252,9 @@ public static class Bc3
         return total;
     }
 
+    /// <summary>How far apart (in any channel) the colours of a block may lie for one colour to be tried for them all.</summary>
+    private const int NearShades = 16;
+
     /// <summary>
     /// The colour half: the ends lie on the line through the block's colours that follows them
     /// most closely (the main axis of their spread), pulled in a little from the outermost colours
@@ -263,11 +266,15 @@ public static class Bc3
     private static void EncodeColour(ReadOnlySpan<byte> block, Span<byte> output, Span<byte> scratch, Span<int> palette)
     {
         float mr = 0, mg = 0, mb = 0;
+        int low = 255, high = 0;
         for (int i = 0; i < 16; i++)
         {
-            mr += block[i * 4];
-            mg += block[i * 4 + 1];
-            mb += block[i * 4 + 2];
+            int r = block[i * 4], g = block[i * 4 + 1], b = block[i * 4 + 2];
+            mr += r;
+            mg += g;
+            mb += b;
+            low = Math.Min(low, Math.Min(r, Math.Min(g, b)));
+            high = Math.Max(high, Math.Max(r, Math.Max(g, b)));
         }
         mr /= 16;
         mg /= 16;
@@ -288,7 +295,7 @@ public static class Bc3
         if (rr >= gg && rr >= bb) vr = 2;
         else if (gg >= bb) vg = 2;
         else vb = 2;
-        for (int n = 0; n < 6; n++)
+        for (int n = 0; n < 4; n++)
         {
             float nr = rr * vr + rg * vg + rb * vb, ng = rg * vr + gg * vg + gb * vb, nb = rb * vr + gb * vg + bb * vb;
             float length = MathF.Max(MathF.Max(MathF.Abs(nr), MathF.Abs(ng)), MathF.Abs(nb));
@@ -311,7 +318,8 @@ public static class Bc3
         // The alpha half is written by now: its scratch is free again.
         Span<byte> indices = scratch[..16], refinedIndices = scratch.Slice(16, 16);
         int error = ColourIndices(block, c0, c1, palette, indices);
-        if (error > 0 && Refine(block, indices, out int r0, out int r1))
+        // Within a level a channel on average, the fit is left as it is.
+        if (error > 48 && Refine(block, indices, out int r0, out int r1))
         {
             int refined = ColourIndices(block, r0, r1, palette, refinedIndices);
             if (refined < error)
@@ -321,7 +329,7 @@ public static class Bc3
             }
         }
         // A block of near shades (a smooth gradient) may come nearer as one colour, finer than the ends alone can be.
-        if (error > 0)
+        if (error > 0 && high - low <= NearShades)
         {
             OneColour((int)(mr + 0.5f), (int)(mg + 0.5f), (int)(mb + 0.5f), output);
             if (BlockError(block, output) <= error) return;
@@ -399,31 +407,29 @@ public static class Bc3
         return true;
     }
 
-    /// <summary>The nearest of the four colours for each pixel; returns the sum of squared differences.</summary>
+    /// <summary>
+    /// The nearest of the four colours for each pixel, found by where the pixel falls along the line
+    /// from the second end to the first (the four lie on it, evenly); returns the sum of squared
+    /// differences. The palette's rounding is the same whichever end comes first.
+    /// </summary>
     private static int ColourIndices(ReadOnlySpan<byte> block, int c0, int c1, Span<int> palette, Span<byte> indices)
     {
-        // The ends in the order the block will hold them, so the in-between colours round as a decoder rounds them.
-        if (c0 >= c1) Palette(c0, c1, palette);
-        else
-        {
-            Palette(c1, c0, palette);
-            (palette[0], palette[1], palette[2], palette[3], palette[4], palette[5]) = (palette[3], palette[4], palette[5], palette[0], palette[1], palette[2]);
-            (palette[6], palette[7], palette[8], palette[9], palette[10], palette[11]) = (palette[9], palette[10], palette[11], palette[6], palette[7], palette[8]);
-        }
+        Palette(c0, c1, palette);
+        int dr = palette[0] - palette[3], dg = palette[1] - palette[4], db = palette[2] - palette[5];
+        int length = dr * dr + dg * dg + db * db;
+        // A step along the line, from the second end: 0 is the second end, 1 a third of the way, 2 two thirds, 3 the first.
+        ReadOnlySpan<byte> choiceAt = [1, 3, 2, 0];
+        float scale = length == 0 ? 0 : 3f / length;
         int total = 0;
         for (int i = 0; i < 16; i++)
         {
-            int r = block[i * 4], g = block[i * 4 + 1], b = block[i * 4 + 2], best = int.MaxValue, choice = 0;
-            for (int k = 0; k < 4; k++)
-            {
-                int dr = r - palette[k * 3], dg = g - palette[k * 3 + 1], db = b - palette[k * 3 + 2];
-                int d = dr * dr + dg * dg + db * db;
-                if (d >= best) continue;
-                best = d;
-                choice = k;
-            }
+            int r = block[i * 4], g = block[i * 4 + 1], b = block[i * 4 + 2];
+            float t = ((r - palette[3]) * dr + (g - palette[4]) * dg + (b - palette[5]) * db) * scale;
+            int choice = choiceAt[Math.Clamp((int)(t + 0.5f), 0, 3)];
+            int k = choice * 3;
+            int er = r - palette[k], eg = g - palette[k + 1], eb = b - palette[k + 2];
             indices[i] = (byte)choice;
-            total += best;
+            total += er * er + eg * eg + eb * eb;
         }
         return total;
     }
