@@ -175,12 +175,17 @@ public static class Bc3
     private static void EncodeAlpha(ReadOnlySpan<byte> block, Span<byte> output, Span<byte> scratch)
     {
         int min = 255, max = 0, innerMin = 255, innerMax = 0;
+        bool clearOrOpaque = false;
         for (int i = 0; i < 16; i++)
         {
             int a = block[i * 4 + 3];
             min = Math.Min(min, a);
             max = Math.Max(max, a);
-            if (a is 0 or 255) continue;
+            if (a is 0 or 255)
+            {
+                clearOrOpaque = true;
+                continue;
+            }
             innerMin = Math.Min(innerMin, a);
             innerMax = Math.Max(innerMax, a);
         }
@@ -196,7 +201,8 @@ public static class Bc3
         byte a0 = (byte)max, a1 = (byte)min;
         AlphaLevels(a0, a1, levels);
         int error = AlphaIndices(block, levels, indices);
-        if (error > 0)
+        // Six levels can only do better where clear or opaque pixels stand beside the others.
+        if (error > 0 && clearOrOpaque)
         {
             if (innerMin > innerMax) innerMin = innerMax = 0;
             AlphaLevels((byte)innerMin, (byte)innerMax, levels);
@@ -238,7 +244,7 @@ public static class Bc3
         for (int i = 0; i < 16; i++)
         {
             int a = block[i * 4 + 3], best = int.MaxValue, choice = 0;
-            for (int k = 0; k < 8; k++)
+            for (int k = 0; k < 8 && best > 0; k++)
             {
                 int d = a - levels[k];
                 d *= d;
