@@ -103,16 +103,19 @@ public static class Launcher
             if (logFile == null) return Fail(problem!, usage: false);
         }
         using var closeLog = logFile;
-        // On Windows the drawing library's native half brings in the system's window and Direct3D
-        // libraries as it loads, and their set-up must not run on a worker while this thread sets up
-        // the window: under Wine the two deadlock at a start now and then (the worker waits in the
-        // window system's once-only set-up while holding the loader's lock, which that set-up, run by
-        // this thread, needs). Loaded here, on this thread, before any worker draws, it cannot race.
-        if (OperatingSystem.IsWindows()) _ = SkiaSharp.SkiaSharpVersion.Native;
-        // Wine's XInput reads the pads on a thread of its own, which runs on after SDL unloads the
-        // library as the game quits, and faults the process on its way out (exit code 137 or worse,
-        // after a clean quit). Held here as well, the library stays until the process ends.
-        if (OperatingSystem.IsWindows()) NativeLibrary.TryLoad("xinput1_4.dll", out _);
+        if (OperatingSystem.IsWindows())
+        {
+            // The drawing library's native half brings in the system's window and Direct3D libraries
+            // as it loads, and their set-up must not run on a worker while this thread sets up the
+            // window: under Wine the two deadlock at a start now and then (the worker waits in the
+            // window system's once-only set-up while holding the loader's lock, which that set-up, run
+            // by this thread, needs). Loaded here, on this thread, before any worker draws, it cannot race.
+            _ = SkiaSharp.SkiaSharpVersion.Native;
+            // Wine's XInput reads the pads on a thread of its own, which runs on after SDL unloads the
+            // library as the game quits, and faults the process on its way out (exit code 137 or worse,
+            // after a clean quit). Held here as well, the library stays until the process ends.
+            NativeLibrary.TryLoad("xinput1_4.dll", out _);
+        }
         // A first scene that needs the pictures and music has them made on other cores at once
         // (a copy refused above never starts them), while the window opens; the loading screen
         // shows first and has them made after that.
