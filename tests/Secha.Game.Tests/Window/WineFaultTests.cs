@@ -35,13 +35,14 @@ public class WineFaultTests
     }
 
     // Part of a process's memory map under Wine: the window-system library's mappings, the zero-filled
-    // data right after them, and another library's.
+    // data right after them, anonymous memory past a gap, and another library's.
     private const string Maps = """
         7f3acf15c000-7f3acf15d000 rw-p 00004000 fe:00 8888752                    /usr/lib/x86_64-linux-gnu/wine/x86_64-unix/dwrite.so
         7f3acf15d000-7f3acf17b000 r--p 00000000 fe:00 8888767                    /usr/lib/x86_64-linux-gnu/wine/x86_64-unix/win32u.so
         7f3acf17b000-7f3acf25f000 r-xp 0001e000 fe:00 8888767                    /usr/lib/x86_64-linux-gnu/wine/x86_64-unix/win32u.so
         7f3acf2b3000-7f3acf2c2000 rw-p 00155000 fe:00 8888767                    /usr/lib/x86_64-linux-gnu/wine/x86_64-unix/win32u.so
-        7f3acf2c2000-7f3acf51c000 rw-p 00000000 00:00 0
+        7f3acf2c2000-7f3acf4c0000 rw-p 00000000 00:00 0
+        7f3acf4d0000-7f3acf4e0000 rw-p 00000000 00:00 0
         7f3acf51c000-7f3acf51d000 r--p 00000000 fe:00 8888755                    /usr/lib/x86_64-linux-gnu/wine/x86_64-unix/libwine.so.1.0
         7f3acf51d000-7f3acf600000 rw-p 00000000 00:00 0
         """;
@@ -50,7 +51,9 @@ public class WineFaultTests
     // A futex wait (202) on the library's data, or on the zero-filled data mapped after it: stuck in Wine.
     [InlineData("202 0x7f3acf2c1168 0x80 0x0 0x29e5a0 0x0 0x0 0x29e578 0x7fc8c5f1b000 0x7fc8c5f1b008", true)]
     [InlineData("202 0x7f3acf3000f0 0x80 0x1 0x0 0x0 0x0 0x204ddf60 0x7fc8c5f1b000 0x7fc8c5f1b008", true)]
-    // A futex elsewhere (another library, the anonymous memory after it), another call, a running thread.
+    // A futex elsewhere (another library, the anonymous memory after it, anonymous memory past a gap
+    // after the library's own), another call, a running thread.
+    [InlineData("202 0x7f3acf4d0040 0x80 0x0 0x0 0x0 0x0 0x0 0x0 0x0", false)]
     [InlineData("202 0x7f3acf15c100 0x80 0x0 0x0 0x0 0x0 0x0 0x0 0x0", false)]
     [InlineData("202 0x7f3acf51e000 0x80 0x0 0x0 0x0 0x0 0x0 0x0 0x0", false)]
     [InlineData("0 0x15 0x2a1e5c0 0x10 0x8 0x0 0x2a1e820 0x2a1e590 0x7fc8c602 0x0", false)]
