@@ -61,18 +61,9 @@ public sealed partial class DataFolderLockTests(WindowSession session)
     [Fact]
     public void The_refusals_message_box_speaks_the_games_language_stored_or_asked_for()
     {
-        var xdotool = Xdotool.For(session);
-        Assert.SkipWhen(Tools.Find("xwininfo") == null, "xwininfo is not installed");
-        Assert.SkipUnless(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
-        var folder = session.NewFolder();
-        var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(data);
         // The player chose English in an earlier session.
-        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"int\":{\"language\":1}}");
-        var log = Path.Combine(folder, "first.txt");
-        using var first = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", data, "--log", log], env);
-        first.WaitUntil(() => GameLog.Read(log).Contains("scene 'Smoke' shown"), "the first copy's window", Patience);
+        var (xdotool, env, data, first) = RunningCopy("{\"int\":{\"language\":1}}");
+        using var _ = first;
 
         uint[] Box(params string[] language)
         {
@@ -108,15 +99,8 @@ public sealed partial class DataFolderLockTests(WindowSession session)
     [Fact]
     public void The_message_box_goes_with_a_game_that_is_ended_while_it_shows()
     {
-        var xdotool = Xdotool.For(session);
-        Assert.SkipWhen(Tools.Find("xwininfo") == null, "xwininfo is not installed");
-        Assert.SkipUnless(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
-        var folder = session.NewFolder();
-        var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
-        var data = Path.Combine(folder, "data");
-        var log = Path.Combine(folder, "first.txt");
-        using var first = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", data, "--log", log], env);
-        first.WaitUntil(() => GameLog.Read(log).Contains("scene 'Smoke' shown"), "the first copy's window", Patience);
+        var (xdotool, env, data, first) = RunningCopy();
+        using var _ = first;
 
         using var second = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", data], env);
         second.WaitUntil(() => MessageBox(xdotool) != null, "the message box", Patience);
@@ -125,6 +109,37 @@ public sealed partial class DataFolderLockTests(WindowSession session)
         // Watched, not waited on: a box left behind would hold the refused copy's output open.
         first.WaitUntil(() => second.HasExited, "the refused copy to end on SIGTERM", Patience);
         first.WaitUntil(() => MessageBox(xdotool) == null, "the box to go", Patience);
+    }
+
+    /// <summary>
+    /// The copy a message-box test starts first, holding a fresh data folder (with the given
+    /// preferences, if any), once its window shows; skipped where SDL can show no box.
+    /// </summary>
+    private (Xdotool Xdo, Dictionary<string, string?> Env, string Data, GameProcess First) RunningCopy(string? preferences = null)
+    {
+        var xdotool = Xdotool.For(session);
+        Assert.SkipWhen(Tools.Find("xwininfo") == null, "xwininfo is not installed");
+        Assert.SkipUnless(Directory.Exists("/usr/share/fonts/X11/misc"), "the X server has no fonts of its own: SDL shows no message box");
+        var folder = session.NewFolder();
+        var env = session.Environment(folder, Path.Combine(folder, "heard.wav"));
+        var data = Path.Combine(folder, "data");
+        if (preferences != null)
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "preferences.json"), preferences);
+        }
+        var log = Path.Combine(folder, "first.txt");
+        var first = GameProcess.Start(["--scene", SmokeScene.Name, "--mute", "--data", data, "--log", log], env);
+        try
+        {
+            first.WaitUntil(() => GameLog.Read(log).Contains("scene 'Smoke' shown"), "the first copy's window", Patience);
+        }
+        catch
+        {
+            first.Dispose();
+            throw;
+        }
+        return (xdotool, env, data, first);
     }
 
     /// <summary>
